@@ -1,0 +1,3 @@
+namespace Lumeno.Platform.Logging;
+
+public readonly record struct LogEntry(LogLevel Level, string Line);
