@@ -60,7 +60,7 @@ public sealed class FrameLoop : IFrameLoop
         Context.MainThreadId = Environment.CurrentManagedThreadId;
         try
         {
-            _time.BeginFrame((float)Math.Max(0, elapsed.TotalSeconds), IsSuspended);
+            _time.BeginFrame(Math.Max(0, elapsed.TotalSeconds), IsSuspended);
             RunPhase(FramePhase.Input);
             RunPhase(FramePhase.Update);
             RunPhase(FramePhase.LateUpdate);

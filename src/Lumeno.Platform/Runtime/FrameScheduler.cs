@@ -7,7 +7,9 @@ namespace Lumeno.Platform.Runtime;
 /// </summary>
 public sealed class FrameScheduler : IFrameScheduler
 {
-    private const double TimeEpsilon = 1e-9;
+    // Frame durations are whole ticks (1/30 s is 333,333 ticks), so thirty frames fall a hair short of a
+    // second; anything closer than this counts as reached.
+    private const double TimeEpsilon = 1e-5;
 
     private readonly ITime _time;
     private readonly MainLoopSynchronizationContext _context;

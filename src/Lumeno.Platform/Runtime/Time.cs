@@ -15,12 +15,13 @@ public sealed class Time : ITime
 
     public long FrameCount { get; private set; }
 
-    internal void BeginFrame(float unscaledDelta, bool suspended)
+    internal void BeginFrame(double unscaledDelta, bool suspended)
     {
+        var scaled = suspended ? 0d : unscaledDelta * TimeScale;
         FrameCount++;
-        UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = suspended ? 0f : unscaledDelta * TimeScale;
+        UnscaledDeltaTime = (float)unscaledDelta;
+        DeltaTime = (float)scaled;
         UnscaledElapsedTime += unscaledDelta;
-        ElapsedTime += DeltaTime;
+        ElapsedTime += scaled;
     }
 }
