@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using FontStashSharp;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Lumeno.Platform.Desktop;
+
+/// <summary>The MonoGame side of <see cref="DesktopHost"/>: window, pacing, drawing and screenshots.</summary>
+internal sealed class DesktopGame : Game
+{
+    // A frame this much later than the one before means the machine slept or the process was stopped: the game
+    // hears a pause and a resume, so its timers recompute from the wall clock.
+    private static readonly TimeSpan SuspendGap = TimeSpan.FromSeconds(3);
+
+    private readonly DesktopHost _host;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _wallClock = Stopwatch.StartNew();
+    private TimeSpan _lastUpdate;
+    private SpriteBatch? _batch;
+    private FontSystem? _fonts;
+    private Texture2D? _pixel;
+    private RenderTarget2D? _target;
+    private DesktopFrame? _frame;
+    private int _framesDrawn;
+    private bool _wasMinimized;
+    private KeyboardState _previousKeys;
+
+    public DesktopGame(DesktopHost host)
+    {
+        _host = host;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = false,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = GameHost.FrameDuration;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = host.Options.Title;
+        Activated += (_, _) => _host.Application.RaiseFocus(true);
+        Deactivated += (_, _) => _host.Application.RaiseFocus(false);
+        Exiting += (_, _) => _host.Application.RaiseQuit();
+    }
+
+    protected override void Initialize()
+    {
+        var (width, height) = PortraitWindowSize(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode);
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.IsFullScreen = _host.Options.Fullscreen;
+        _graphics.ApplyChanges();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _fonts = new FontSystem();
+        var fontPath = Path.Combine(_host.Options.ContentRoot, "Fonts", "Fredoka-SemiBold.ttf");
+        if (!File.Exists(fontPath))
+        {
+            throw new FileNotFoundException($"The game's font is missing: {fontPath}. Reinstall or rebuild the game so its content folder is complete.", fontPath);
+        }
+
+        _fonts.AddFont(File.ReadAllBytes(fontPath));
+        _pixel = new Texture2D(GraphicsDevice, 1, 1);
+        _pixel.SetData(new[] { Color.White });
+        _frame = new DesktopFrame(GraphicsDevice, _batch, _fonts, _pixel);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var now = _wallClock.Elapsed;
+        if (_lastUpdate != TimeSpan.Zero && now - _lastUpdate > SuspendGap && !_host.Application.IsPaused)
+        {
+            _host.Application.RaisePause(true);
+            _host.Application.RaisePause(false);
+        }
+
+        _lastUpdate = now;
+        TrackMinimized();
+        HandleKeys();
+        _host.Loop.RunFrame(gameTime.ElapsedGameTime);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        var width = Math.Max(1, device.PresentationParameters.BackBufferWidth);
+        var height = Math.Max(1, device.PresentationParameters.BackBufferHeight);
+        if (_target is null || _target.Width != width || _target.Height != height)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        device.SetRenderTarget(_target);
+        device.Clear(new Color(0xF3, 0xE9, 0xD2));
+        _frame!.Width = width;
+        _frame.Height = height;
+        foreach (var layer in _host.Layers)
+        {
+            try
+            {
+                layer.Draw(_frame);
+            }
+            catch (Exception e)
+            {
+                _host.Exceptions.Handle(e);
+            }
+        }
+
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        _batch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_target, Vector2.Zero, Color.White);
+        _batch.End();
+        base.Draw(gameTime);
+
+        _framesDrawn++;
+        if (_host.Options.MaxFrames is { } max && _framesDrawn >= max)
+        {
+            WriteScreenshot();
+            Exit();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _target?.Dispose();
+            _pixel?.Dispose();
+            _fonts?.Dispose();
+            _batch?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private static (int Width, int Height) PortraitWindowSize(DisplayMode display)
+    {
+        var height = (int)(display.Height * 0.85);
+        var width = height * 9 / 16;
+        if (width > display.Width * 0.9)
+        {
+            width = (int)(display.Width * 0.9);
+            height = width * 16 / 9;
+        }
+
+        return (Math.Max(width, 270), Math.Max(height, 480));
+    }
+
+    private void WriteScreenshot()
+    {
+        if (_host.Options.ScreenshotPath is not { } path || _target is null)
+        {
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using (var file = File.Create(path))
+        {
+            _target.SaveAsPng(file, _target.Width, _target.Height);
+        }
+
+        _host.ScreenshotWritten = true;
+        _host.Log.Write(LogLevel.Info, $"[Desktop] Screenshot of frame {_framesDrawn} written to {path} ({_target.Width}x{_target.Height}).");
+    }
+
+    private void TrackMinimized()
+    {
+        var minimized = SdlWindowState.IsMinimized(Window.Handle);
+        if (minimized == _wasMinimized)
+        {
+            return;
+        }
+
+        _wasMinimized = minimized;
+        _host.Application.RaisePause(minimized);
+    }
+
+    private void HandleKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
+        {
+            _graphics.ToggleFullScreen();
+        }
+
+        _previousKeys = keys;
+    }
+}

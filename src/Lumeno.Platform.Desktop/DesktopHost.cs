@@ -1,0 +1,36 @@
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Runtime;
+
+namespace Lumeno.Platform.Desktop;
+
+/// <summary>
+/// The game loop in a native window. MonoGame paces it at <see cref="GameHost.TargetFramesPerSecond"/> with vsync
+/// off; each MonoGame update runs one frame of the loop, each draw renders the layers.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private readonly List<IDesktopLayer> _layers = new();
+
+    public DesktopHost(DesktopHostOptions options, IClock clock, ILogSink log)
+        : base(clock, log)
+    {
+        Options = options;
+    }
+
+    public DesktopHostOptions Options { get; }
+
+    public IReadOnlyList<IDesktopLayer> Layers => _layers;
+
+    /// <summary>Whether the last run wrote the screenshot it was asked for.</summary>
+    public bool ScreenshotWritten { get; internal set; }
+
+    public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
+
+    /// <summary>Opens the window and runs until it is closed or the frame limit is reached.</summary>
+    public void Run()
+    {
+        using var game = new DesktopGame(this);
+        game.Run();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Lumeno.Platform.Desktop;
+
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Peekwood";
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>When set, the host runs this many frames and then closes (smoke runs, screenshots).</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>When set, the last frame drawn is written here as PNG before the host closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder holding the game's content (fonts, pictures, sounds).</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,52 @@
+using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Storage;
+using Peekwood.Desktop;
+
+CommandLineOptions options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"Peekwood: {e.Message}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return CommandLine.UsageExitCode;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new StandardErrorLogSink();
+var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Peekwood: cannot use the data folder {dataFolder}: {e.Message}");
+    return 1;
+}
+
+using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
+using var host = new DesktopHost(
+    new DesktopHostOptions
+    {
+        Fullscreen = options.Fullscreen,
+        MaxFrames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+    },
+    new SystemClock(),
+    log);
+host.Application.Quitting += preferences.Save;
+host.Application.PauseChanged += _ => preferences.Save();
+host.AddLayer(new TitleScreenLayer());
+log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");
+host.Run();
+return options.ScreenshotPath is not null && !host.ScreenshotWritten ? 1 : 0;

@@ -1,0 +1,42 @@
+using StbImageSharp;
+
+namespace Peekwood.Desktop.Tests;
+
+public sealed class DesktopRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--frames", "many")]
+    public void ABadFlagExitsWithCodeTwoAndAMessage(params string[] args)
+    {
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(30), args);
+
+        Assert.Equal(2, code);
+        Assert.Contains("Run with --help", errors);
+    }
+
+    [Fact]
+    public void TheWindowRunsItsFramesAndWritesAScreenshotThatIsNotFlat()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        var data = Path.Combine(_folder, "data");
+
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "20", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.True(image.Height > image.Width, $"the window should be portrait, got {image.Width}x{image.Height}");
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 4 * 97)
+        {
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+
+        Assert.True(colours.Count > 20, $"only {colours.Count} distinct colours sampled: the frame looks flat");
+        Assert.True(File.Exists(Path.Combine(data, "preferences.db")));
+    }
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>Starts the real game executable, as a player would, and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args)
+    {
+        var game = typeof(CommandLine).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not close within {timeout.TotalSeconds} s: {errors.Result}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
