@@ -39,4 +39,19 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(colours.Count > 20, $"only {colours.Count} distinct colours sampled: the frame looks flat");
         Assert.True(File.Exists(Path.Combine(data, "preferences.db")));
     }
+
+    [Fact]
+    public void ACorruptSaveIsKeptAsideAndTheGameStillStarts()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.db"), "this was never a database" + new string('.', 4096));
+
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "3");
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains("could not be read", errors);
+        var kept = Assert.Single(Directory.GetFiles(data, "preferences.db.corrupt-*"));
+        Assert.StartsWith("this was never a database", File.ReadAllText(kept));
+    }
 }
