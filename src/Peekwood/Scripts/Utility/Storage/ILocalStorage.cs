@@ -1,0 +1,20 @@
+namespace Lumeno.Utility;
+
+/// <summary>
+/// Saved records, one text per record type under the type's full name. Main thread only; the asynchronous forms
+/// do their serialising and parsing on a worker and come back to the main loop to touch the store.
+/// </summary>
+public interface ILocalStorage
+{
+    /// <summary>Writes the record as it is at the call; completes once the text is in the store and flushed.</summary>
+    Task SaveAsync<T>(T data);
+
+    /// <summary>The stored record; the empty value of <typeparamref name="T"/> when nothing is stored.</summary>
+    Task<T?> LoadAsync<T>();
+
+    /// <summary>Whether a text that is not blank is stored for <typeparamref name="T"/>; answered at once.</summary>
+    Task<bool> IsExistsAsync<T>();
+
+    /// <summary>Writes and flushes the record on the calling thread, for the moments the process may stop.</summary>
+    void Save<T>(T data);
+}

@@ -1,0 +1,155 @@
+using System.Runtime.ExceptionServices;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Storage;
+
+namespace Lumeno.Utility;
+
+/// <summary>
+/// Records as JSON texts in the preferences store, keyed by the record type's full name ("+" before a nested
+/// type's name). Saves of one key reach the store in the order they were called: each save draws a number when
+/// it is called, and an asynchronous save whose worker comes back after a later save of the same key has been
+/// stored leaves the newer text alone. A text that cannot be read fails the load and stays in the store as it
+/// is, for the loader to decide about.
+/// </summary>
+public sealed class LocalPrefsStorage : ILocalStorage
+{
+    private const string SaveCategory = "Save";
+    private const string LoadCategory = "Load";
+
+    private readonly IPreferencesStore _store;
+    private readonly IFrameScheduler _scheduler;
+    private readonly SavedTextFormat _format;
+    private readonly RecordCopier _copier = new();
+    private readonly Dictionary<string, SaveOrder> _orders = new(StringComparer.Ordinal);
+
+    public LocalPrefsStorage(IPreferencesStore store, IFrameScheduler scheduler, IClock clock)
+    {
+        _store = store;
+        _scheduler = scheduler;
+        _format = new SavedTextFormat(() => clock.LocalTimeZone);
+    }
+
+    public void Save<T>(T data)
+    {
+        var key = KeyOf<T>();
+        var json = Write(key, data);
+        var ticket = OrderOf(key).Issue();
+        Store(key, ticket, json, "Save");
+    }
+
+    public async Task SaveAsync<T>(T data)
+    {
+        var key = KeyOf<T>();
+        var copy = _copier.Copy(data);
+        var ticket = OrderOf(key).Issue();
+
+        await _scheduler.SwitchToWorker();
+        string? json = null;
+        ExceptionDispatchInfo? failure = null;
+        try
+        {
+            json = Write(key, copy);
+        }
+        catch (Exception e)
+        {
+            failure = ExceptionDispatchInfo.Capture(e);
+        }
+
+        await _scheduler.SwitchToMainThread();
+        failure?.Throw();
+        Store(key, ticket, json!, "SaveAsync");
+    }
+
+    public async Task<T?> LoadAsync<T>()
+    {
+        var key = KeyOf<T>();
+        var text = _store.GetString(key, "");
+
+        await _scheduler.SwitchToWorker();
+        T? record = default;
+        Exception? failure = null;
+        try
+        {
+            record = _format.Read<T>(text);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+
+        await _scheduler.SwitchToMainThread();
+        SelfLogger.Log(LoadCategory, $"LocalPrefsStorage, LoadAsync, key:{key}, json:{text}");
+        if (failure is not null)
+        {
+            throw new SavedTextException(
+                key,
+                $"The stored text under \"{key}\" could not be read as {typeof(T).FullName}: {failure.Message} The text is kept as it is.",
+                failure);
+        }
+
+        return record;
+    }
+
+    public Task<bool> IsExistsAsync<T>() => Task.FromResult(!string.IsNullOrWhiteSpace(_store.GetString(KeyOf<T>(), "")));
+
+    /// <summary>The storage key of a record type: its full name, with "+" between an outer and a nested type.</summary>
+    public static string KeyOf<T>() => KeyOf(typeof(T));
+
+    public static string KeyOf(Type type)
+    {
+        if (type.IsGenericType || type.FullName is null)
+        {
+            // A generic type's full name carries assembly versions, so its key would change with every build.
+            throw new ArgumentException($"A saved record must be a plain named type; {type} is generic or unnamed.", nameof(type));
+        }
+
+        return type.FullName;
+    }
+
+    private string Write<T>(string key, T data)
+    {
+        try
+        {
+            return _format.Write(data, typeof(T));
+        }
+        catch (Exception e)
+        {
+            throw new SavedTextException(key, $"The record {typeof(T).FullName} could not be written under \"{key}\": {e.Message}", e);
+        }
+    }
+
+    private void Store(string key, long ticket, string json, string operation)
+    {
+        var order = OrderOf(key);
+        if (ticket < order.Stored)
+        {
+            SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, skipped: save {ticket} finished after save {order.Stored} was stored");
+            return;
+        }
+
+        SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, json:{json}");
+        _store.SetString(key, json);
+        _store.Save();
+        order.Stored = ticket;
+    }
+
+    private SaveOrder OrderOf(string key)
+    {
+        if (!_orders.TryGetValue(key, out var order))
+        {
+            order = new SaveOrder();
+            _orders.Add(key, order);
+        }
+
+        return order;
+    }
+
+    private sealed class SaveOrder
+    {
+        private long _issued;
+
+        public long Stored { get; set; }
+
+        public long Issue() => ++_issued;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Lumeno.Utility;
+
+/// <summary>
+/// The text form of every saved record: compact JSON, members in the resolver's order, values only (no type
+/// names, no references), observable values as {"Value":x}, dates by the game clock's zone. Reading pours into
+/// what a record's constructor made: lists get the stored elements appended, sub-records are filled in place.
+/// One fixed set of settings; safe to use from several threads at once.
+/// </summary>
+public sealed class SavedTextFormat
+{
+    private readonly JsonSerializerSettings _settings;
+
+    public SavedTextFormat(Func<TimeZoneInfo> localZone)
+    {
+        ArgumentNullException.ThrowIfNull(localZone);
+        _settings = new JsonSerializerSettings
+        {
+            Formatting = Formatting.None,
+            ContractResolver = new SavedTextContractResolver(),
+            Converters = { new ReactivePropertyJsonConverter(), new SavedTextDateTimeConverter(localZone) },
+            TypeNameHandling = TypeNameHandling.None,
+            PreserveReferencesHandling = PreserveReferencesHandling.None,
+            ReferenceLoopHandling = ReferenceLoopHandling.Error,
+            ObjectCreationHandling = ObjectCreationHandling.Auto,
+            ConstructorHandling = ConstructorHandling.Default,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            NullValueHandling = NullValueHandling.Include,
+            DefaultValueHandling = DefaultValueHandling.Include,
+            FloatFormatHandling = FloatFormatHandling.String,
+            FloatParseHandling = FloatParseHandling.Double,
+            StringEscapeHandling = StringEscapeHandling.Default,
+            // Text that merely looks like a date stays text: dates are read only where a record declares one.
+            DateParseHandling = DateParseHandling.None,
+            Culture = CultureInfo.InvariantCulture,
+            CheckAdditionalContent = true,
+        };
+    }
+
+    public string Write(object? value, Type type)
+    {
+        var serializer = JsonSerializer.Create(_settings);
+        var builder = new StringBuilder(256);
+        using (var writer = new StringWriter(builder, CultureInfo.InvariantCulture))
+        using (var json = new JsonTextWriter(writer) { Formatting = Formatting.None })
+        {
+            serializer.Serialize(json, value, type);
+        }
+
+        return builder.ToString();
+    }
+
+    public string Write<T>(T value) => Write(value, typeof(T));
+
+    /// <summary>The record the text describes; an empty or blank text gives the type's empty value.</summary>
+    public T? Read<T>(string text) => Read(text, typeof(T)) is T record ? record : default;
+
+    public object? Read(string text, Type type)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return type.IsValueType && Nullable.GetUnderlyingType(type) is null ? Activator.CreateInstance(type) : null;
+        }
+
+        var serializer = JsonSerializer.Create(_settings);
+        using var reader = new JsonTextReader(new StringReader(text));
+        return serializer.Deserialize(reader, type);
+    }
+}
