@@ -11,7 +11,7 @@ namespace Lumeno.Utility;
 public abstract class TimerBase : IDisposable
 {
     // Frames last whole ticks (1/30 s is 333,333 ticks), so a run of frames falls a hair short of the seconds
-    // it stands for; the frame scheduler's delays use the same tolerance, and both end in the same frame.
+    // it stands for; the frame scheduler's delays allow the same tolerance.
     private const double FrameTimeTolerance = 1e-5;
 
     private readonly IClock _clock;
