@@ -22,17 +22,22 @@ if (options.ShowHelp)
     return 0;
 }
 
-var log = new StandardErrorLogSink();
 var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+RollingFileLogSink logFile;
 try
 {
     Directory.CreateDirectory(dataFolder);
+    logFile = new RollingFileLogSink(Path.Combine(dataFolder, "logs"));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Peekwood: cannot use the data folder {dataFolder}: {e.Message}");
     return 1;
 }
+
+using var logFileOwner = logFile;
+var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
+EngineLog.Use(log);
 
 using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
 using var host = new DesktopHost(

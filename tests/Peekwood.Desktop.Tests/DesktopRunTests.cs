@@ -38,6 +38,8 @@ public sealed class DesktopRunTests : IDisposable
 
         Assert.True(colours.Count > 20, $"only {colours.Count} distinct colours sampled: the frame looks flat");
         Assert.True(File.Exists(Path.Combine(data, "preferences.db")));
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(data, "logs"), "*.log"));
+        Assert.Contains("Screenshot of frame 20", File.ReadAllText(logFile));
     }
 
     [Fact]
