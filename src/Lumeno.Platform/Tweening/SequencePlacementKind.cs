@@ -1,0 +1,12 @@
+namespace Lumeno.Platform.Tweening;
+
+internal enum SequencePlacementKind
+{
+    Append,
+    Join,
+    Insert,
+    AppendCallback,
+    InsertCallback,
+    AppendInterval,
+    PrependInterval,
+}
