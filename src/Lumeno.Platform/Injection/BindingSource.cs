@@ -1,0 +1,8 @@
+namespace Lumeno.Platform.Injection;
+
+internal enum BindingSource
+{
+    Constructor,
+    Instance,
+    Method,
+}
