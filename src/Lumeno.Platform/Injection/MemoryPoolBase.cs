@@ -56,6 +56,11 @@ public abstract class MemoryPoolBase<TValue> : IMemoryPool, IInitializable, IDis
                 $"{GetType().Name}: despawn of {item} failed: it was not handed out by this pool, or it was returned already.");
         }
 
+        if (!IsAlive(item))
+        {
+            return;
+        }
+
         OnDespawned(item);
         _inactive.Push(item);
     }
@@ -64,7 +69,11 @@ public abstract class MemoryPoolBase<TValue> : IMemoryPool, IInitializable, IDis
     {
         while (_inactive.Count > 0)
         {
-            OnDestroyed(_inactive.Pop());
+            var item = _inactive.Pop();
+            if (IsAlive(item))
+            {
+                OnDestroyed(item);
+            }
         }
     }
 
@@ -79,6 +88,7 @@ public abstract class MemoryPoolBase<TValue> : IMemoryPool, IInitializable, IDis
         _disposed = true;
         Clear();
         _active.Clear();
+        OnDisposed();
     }
 
     /// <summary>An element out of the pool, already past <see cref="OnSpawned"/>.</summary>
@@ -86,10 +96,21 @@ public abstract class MemoryPoolBase<TValue> : IMemoryPool, IInitializable, IDis
     {
         ThrowIfDisposed();
         Initialize();
-        var item = _inactive.Count > 0 ? _inactive.Pop() : CreateInactive();
+        var item = TakeLiveInactive() ?? CreateInactive();
         _active.Add(item);
         OnSpawned(item);
         return item;
+    }
+
+    /// <summary>
+    /// False for an element that was destroyed behind the pool's back (with its scene, say): it is dropped
+    /// instead of being handed out or taken back.
+    /// </summary>
+    protected virtual bool IsAlive(TValue item) => true;
+
+    /// <summary>The pool is disposed; its waiting elements are destroyed already.</summary>
+    protected virtual void OnDisposed()
+    {
     }
 
     /// <summary>A new element has been made; it goes into the pool, inactive.</summary>
@@ -110,6 +131,20 @@ public abstract class MemoryPoolBase<TValue> : IMemoryPool, IInitializable, IDis
     /// <summary>A waiting element is thrown away by <see cref="Clear"/> or disposal.</summary>
     protected virtual void OnDestroyed(TValue item)
     {
+    }
+
+    private TValue? TakeLiveInactive()
+    {
+        while (_inactive.Count > 0)
+        {
+            var item = _inactive.Pop();
+            if (IsAlive(item))
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     private TValue CreateInactive()
