@@ -35,6 +35,7 @@ internal static class AutofacRegistration
                 }
 
                 Share(made, binding, decorated, perScope, ownerKey);
+                AddCreatedAction(made, binding, ownerKey);
                 break;
             case BindingSource.Method:
                 var factory = binding.Factory!;
@@ -42,6 +43,7 @@ internal static class AutofacRegistration
                     .As(plain)
                     .Keyed(binding.Key, binding.Type);
                 Share(method, binding, decorated, perScope, ownerKey);
+                AddCreatedAction(method, binding, ownerKey);
                 builder.RegisterCallback(registry => RegistrationBuilder.RegisterSingleComponent(registry, method));
                 break;
         }
@@ -101,6 +103,17 @@ internal static class AutofacRegistration
         // owner's list is in creation order and a reverse walk disposes dependents before what they use.
         registration.ExternallyOwned()
             .OnActivated(e => e.Context.ResolveKeyed<Container>(ownerKey).Track(e.Instance));
+    }
+
+    private static void AddCreatedAction<TActivatorData, TStyle>(
+        IRegistrationBuilder<object, TActivatorData, TStyle> registration,
+        Binding binding,
+        object ownerKey)
+    {
+        if (binding.OnCreated is { } action)
+        {
+            registration.OnActivating(e => action(e.Context.ResolveKeyed<Container>(ownerKey), e.Instance));
+        }
     }
 
     private static object InnerKey(Binding binding, Type service, int level) => (binding.Key, service, level);

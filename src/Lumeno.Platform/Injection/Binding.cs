@@ -37,6 +37,9 @@ internal sealed class Binding
 
     public bool NonLazy { get; set; }
 
+    /// <summary>Runs on each new instance before anything receives it, with the container that made it.</summary>
+    public Action<Container, object>? OnCreated { get; set; }
+
     public List<Decoration> Decorations { get; } = new();
 
     /// <summary>The services the binding is registered under; fixed once the container is built.</summary>

@@ -52,6 +52,11 @@ public sealed class BindingBuilder<T>
             throw Fault("an instance binding takes no constructor arguments");
         }
 
+        if (_binding.OnCreated is not null)
+        {
+            throw Fault("an instance binding makes nothing, so there is nothing new to act on");
+        }
+
         if (_binding.Reach != BindingReach.ThisContainer)
         {
             throw Fault("an instance binding cannot be copied or moved into sub-containers: each would hand out, initialize and tick the same object");
@@ -108,6 +113,24 @@ public sealed class BindingBuilder<T>
     public BindingBuilder<T> NonLazy()
     {
         _binding.NonLazy = true;
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="action"/> on each new instance, before anything receives it, with the container that made it.</summary>
+    public BindingBuilder<T> OnCreated(Action<Container, T> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_binding.Source == BindingSource.Instance)
+        {
+            throw Fault("an instance binding makes nothing, so there is nothing new to act on");
+        }
+
+        var earlier = _binding.OnCreated;
+        _binding.OnCreated = (container, instance) =>
+        {
+            earlier?.Invoke(container, instance);
+            action(container, (T)instance);
+        };
         return this;
     }
 

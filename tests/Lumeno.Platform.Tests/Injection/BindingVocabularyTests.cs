@@ -107,6 +107,25 @@ public sealed class BindingVocabularyTests : IDisposable
         Assert.IsType<StorePurchaseService>(middle.Inner);
     }
 
+    [Fact]
+    public void Decorate_AMovedBinding_WrapsEverySubContainersOwnInstance()
+    {
+        using var project = _harness.Build(c =>
+        {
+            c.BindInterfacesTo<StorePurchaseService>().MoveIntoSubContainers();
+            c.Decorate<IPurchaseService, LoggingPurchaseService>();
+        });
+        using var first = project.CreateSubContainer("First", Array.Empty<IInstaller>());
+        using var second = project.CreateSubContainer("Second", Array.Empty<IInstaller>());
+
+        var firstProxy = Assert.IsType<LoggingPurchaseService>(first.Resolve<IPurchaseService>());
+        var secondProxy = Assert.IsType<LoggingPurchaseService>(second.Resolve<IPurchaseService>());
+
+        Assert.NotSame(firstProxy.Inner, secondProxy.Inner);
+        Assert.Same(firstProxy.Inner, first.Resolve<IStoreListener>());
+        Assert.False(project.TryResolve<IPurchaseService>(out _));
+    }
+
     public static TheoryData<Action<IBinder>, string> BindingFaults => new()
     {
         { c => c.Decorate<IPurchaseService, PurchaseServiceProxy>(), "no binding of IPurchaseService is made in this container" },
@@ -150,6 +169,7 @@ public sealed class BindingVocabularyTests : IDisposable
             Assert.Throws<InjectionException>(() => c.Bind<CoinsModel>().CopyIntoSubContainers().MoveIntoSubContainers());
             Assert.Throws<InjectionException>(() => c.Bind<CoinsModel>().As<IDisposable>());
             Assert.Throws<InjectionException>(() => c.Bind<CoinsModel>().FromMethod(_ => new CoinsModel()).WithArguments(1));
+            Assert.Throws<InjectionException>(() => c.BindInstance(new CoinsModel()).OnCreated((_, _) => { }));
         }).Dispose();
     }
 
