@@ -129,6 +129,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>Tells the scene that something drawn or hit changed, so cached draw and hit orders are rebuilt.</summary>
+    protected void NotifySceneChanged() => _gameObject?.Scene?.Manager.NotifyChanged();
+
     /// <summary>Called when <see cref="Enabled"/> changes, before the lifecycle reacts.</summary>
     protected virtual void OnEnabledChanged()
     {

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+
+namespace Lumeno.Platform.Resources;
+
+/// <summary>The prefab keys of the built-in components, in the camel case content files use.</summary>
+internal static class BuiltInReaders
+{
+    public static void RegisterAll(PrefabComponentRegistry registry)
+    {
+        registry.Register<SpriteRenderer>(nameof(SpriteRenderer), static (c, r) =>
+        {
+            c.Sprite = r.Read<Sprite?>("sprite", null);
+            c.Color = r.Read("color", Color.White);
+            c.FlipX = r.Read("flipX", false);
+            c.FlipY = r.Read("flipY", false);
+            c.SortingLayer = r.Read("sortingLayer", 0);
+            c.SortingOrder = r.Read("sortingOrder", 0);
+            c.SharedMaterial = r.Read<Material?>("material", null);
+        });
+        registry.Register<SortingGroup>(nameof(SortingGroup), static (c, r) =>
+        {
+            c.SortingLayer = r.Read("sortingLayer", 0);
+            c.SortingOrder = r.Read("sortingOrder", 0);
+        });
+        registry.Register<Camera2D>(nameof(Camera2D), static (c, r) =>
+        {
+            c.OrthographicSize = r.Read("orthographicSize", 5f);
+            c.BackgroundColor = r.Read("backgroundColor", c.BackgroundColor);
+            c.Depth = r.Read("depth", 0);
+        });
+        registry.Register<BoxCollider2D>(nameof(BoxCollider2D), static (c, r) =>
+        {
+            c.Size = r.Read("size", Vector2.One);
+            c.Offset = r.Read("offset", Vector2.Zero);
+        });
+        registry.Register<CircleCollider2D>(nameof(CircleCollider2D), static (c, r) =>
+        {
+            c.Radius = r.Read("radius", 0.5f);
+            c.Offset = r.Read("offset", Vector2.Zero);
+        });
+        registry.Register<PolygonCollider2D>(nameof(PolygonCollider2D), static (c, r) =>
+        {
+            var points = r.Read<Vector2[]?>("points", null);
+            if (points is not null)
+            {
+                if (points.Length < 3)
+                {
+                    r.Fail("points", $"a polygon needs at least 3 points, got {points.Length}.");
+                }
+
+                c.Points = points;
+            }
+
+            c.Offset = r.Read("offset", Vector2.Zero);
+        });
+    }
+
+    public static void ReadTransform(Transform transform, PrefabComponentReader reader)
+    {
+        transform.LocalPosition = reader.Read("position", Vector3.Zero);
+        transform.LocalRotation = reader.Read("rotation", Quaternion.Identity);
+        // A single number is a uniform scale.
+        transform.LocalScale = reader.Token("scale") is { Type: Newtonsoft.Json.Linq.JTokenType.Integer or Newtonsoft.Json.Linq.JTokenType.Float } uniform
+            ? new Vector3((float)uniform)
+            : reader.Read("scale", Vector3.One);
+    }
+}
