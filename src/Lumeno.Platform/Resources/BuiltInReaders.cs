@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
@@ -10,6 +11,7 @@ internal static class BuiltInReaders
 {
     public static void RegisterAll(PrefabComponentRegistry registry)
     {
+        RegisterCameraRig(registry);
         registry.Register<SpriteRenderer>(nameof(SpriteRenderer), static (c, r) =>
         {
             c.Sprite = r.Read<Sprite?>("sprite", null);
@@ -55,6 +57,34 @@ internal static class BuiltInReaders
             }
 
             c.Offset = r.Read("offset", Vector2.Zero);
+        });
+    }
+
+    private static void RegisterCameraRig(PrefabComponentRegistry registry)
+    {
+        registry.Register<BoundingPlane>(nameof(BoundingPlane), static (c, r) =>
+        {
+            c.MinX = r.Read("minX", float.NegativeInfinity);
+            c.MaxX = r.Read("maxX", float.PositiveInfinity);
+            c.MinY = r.Read("minY", float.NegativeInfinity);
+            c.MaxY = r.Read("maxY", float.PositiveInfinity);
+        });
+        registry.Register<DragCamera>(nameof(DragCamera), static (c, r) =>
+        {
+            c.Camera = r.Read<Camera2D?>("camera", null);
+            c.Sensitivity = r.Read("sensitivity", 1f);
+            c.Inertia = r.Read("inertia", false);
+            c.Damping = r.Read("damping", 6f);
+            c.IgnoreStartedOverUi = r.Read("ignoreStartedOverUi", true);
+        });
+        registry.Register<PinchCamera>(nameof(PinchCamera), static (c, r) =>
+        {
+            c.Camera = r.Read<Camera2D?>("camera", null);
+            c.Zoom = r.Read("zoom", 15f);
+            c.MinZoom = r.Read("minZoom", 5f);
+            c.MaxZoom = r.Read("maxZoom", 20f);
+            c.Damping = r.Read("damping", -1f);
+            c.IgnoreZoomStartedOverUi = r.Read("ignoreZoomStartedOverUi", true);
         });
     }
 

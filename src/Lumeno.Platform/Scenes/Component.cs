@@ -57,6 +57,10 @@ public abstract class Component
 
     internal bool InLateUpdateList { get; set; }
 
+    /// <summary>The frame loop's time (scaled delta, frame count) of the scene this component runs in.</summary>
+    protected Runtime.ITime Time =>
+        _gameObject?.Scene?.Manager.Time ?? throw new InvalidOperationException($"The {GetType().Name} is not in a loaded scene, so it has no frame time.");
+
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 

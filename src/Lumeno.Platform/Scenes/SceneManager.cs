@@ -24,6 +24,7 @@ public sealed class SceneManager : ISceneManager, IDisposable
     {
         _exceptions = exceptions;
         _application = application;
+        Time = loop.Time;
         RootScene = new Scene(this, rootSceneName, isPersistent: true);
         _scenes.Add(RootScene);
         ActiveScene = RootScene;
@@ -42,6 +43,9 @@ public sealed class SceneManager : ISceneManager, IDisposable
     public Scene ActiveScene { get; private set; }
 
     public IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>The frame loop's time, for components.</summary>
+    public ITime Time { get; }
 
     /// <summary>The game view the cameras draw into; set by the host.</summary>
     public IScreen? Screen { get; set; }

@@ -1,0 +1,8 @@
+namespace Lumeno.Platform.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Update,
+    Up,
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Lumeno.Platform.Input;
+
+namespace Lumeno.Platform.Tests.Input;
+
+public sealed class CameraRigTests : IDisposable
+{
+    private readonly InputFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Dragging_pans_the_rig_so_the_picture_follows_the_finger()
+    {
+        var (rig, camera) = _f.Rig(new Vector2(10, 5));
+        rig.AddComponent<DragCamera>().Attach(_f.Gestures);
+        var start = new Vector2(540, 960);
+        var grabbed = camera.ScreenToWorld(new Vector3(start, 0));
+
+        _f.Pointer.Press(0, start);
+        _f.World.Host.Step();
+        foreach (var x in new[] { 560f, 620f, 700f })
+        {
+            _f.Pointer.Move(0, new Vector2(x, 960 - (x - 540)));
+            _f.World.Host.Step();
+            var under = camera.ScreenToWorld(new Vector3(x, 960 - (x - 540), 0));
+            Assert.True(Vector3.Distance(grabbed, under) < 1e-3f, $"{grabbed} is now {under}");
+        }
+
+        // 160 pixels at 64 pixels per unit: the rig went 2.5 units left and up.
+        Assert.Equal(new Vector3(7.5f, 7.5f, 0), Round(rig.Transform.Position));
+    }
+
+    [Fact]
+    public void Drags_over_the_ui_and_a_disabled_drag_camera_leave_the_rig_alone_and_the_plane_clamps_it()
+    {
+        var (rig, _) = _f.Rig(Vector2.Zero);
+        var drag = rig.AddComponent<DragCamera>();
+        drag.Attach(_f.Gestures);
+        var plane = rig.AddComponent<BoundingPlane>();
+        plane.MinX = -1;
+        plane.MaxX = 1;
+        plane.MinY = -100;
+        plane.MaxY = 100;
+        _f.Pointer.OverUi = new OverEverything();
+
+        _f.Swipe(new Vector2(500, 500), new Vector2(100, 500), 4);
+        Assert.Equal(Vector3.Zero, rig.Transform.Position);
+
+        _f.Pointer.OverUi = null;
+        drag.Enabled = false;
+        _f.Swipe(new Vector2(500, 500), new Vector2(100, 500), 4);
+        Assert.Equal(Vector3.Zero, rig.Transform.Position);
+
+        drag.Enabled = true;
+        _f.Swipe(new Vector2(500, 500), new Vector2(100, 600), 4);
+        Assert.True(Vector3.Distance(new Vector3(1f, -100f / 64f, 0), rig.Transform.Position) < 1e-3f, rig.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void The_wheel_zooms_around_the_pointer_within_the_allowed_range()
+    {
+        var (rig, camera) = _f.Rig(Vector2.Zero);
+        var pinch = rig.AddComponent<PinchCamera>();
+        pinch.Attach(_f.Gestures);
+        pinch.MinZoom = 5;
+        pinch.MaxZoom = 20;
+        pinch.Zoom = 15;
+        _f.World.Host.Step();
+        var pointer = new Vector2(900, 1700);
+        var before = camera.ScreenToWorld(new Vector3(pointer, 0));
+
+        _f.Pointer.Scroll(2, pointer);
+        _f.World.Host.Step();
+
+        Assert.Equal(15f / 1.21f, camera.OrthographicSize, 3);
+        Assert.Equal(camera.OrthographicSize, pinch.CurrentZoom);
+        var after = camera.ScreenToWorld(new Vector3(pointer, 0));
+        Assert.True(Vector3.Distance(before, after) < 1e-3f, $"{before} moved to {after}");
+
+        _f.Pointer.Scroll(-30, pointer);
+        _f.World.Host.Step();
+        Assert.Equal(20f, camera.OrthographicSize);
+
+        pinch.MultiplyZoom(-pinch.MaxZoom);
+        _f.World.Host.Step();
+        Assert.Equal(5f, camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void With_damping_the_zoom_eases_towards_its_target()
+    {
+        var (rig, camera) = _f.Rig(Vector2.Zero, size: 10);
+        var pinch = rig.AddComponent<PinchCamera>();
+        pinch.Zoom = 10;
+        _f.World.Host.Step();
+
+        pinch.Damping = 3;
+        pinch.Zoom = 15;
+        _f.World.Host.Step();
+        var first = camera.OrthographicSize;
+        _f.World.Host.RunFor(3);
+
+        // zoom += (target - zoom) * (1 - e^(-3 / 30)) in the first frame.
+        Assert.Equal(10f + 5f * (1f - MathF.Exp(-0.1f)), first, 3);
+        Assert.Equal(15f, camera.OrthographicSize, 2);
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
+    private sealed class OverEverything : IOverUiQuery
+    {
+        public bool IsOverUi(Vector2 screenPosition) => true;
+    }
+}
