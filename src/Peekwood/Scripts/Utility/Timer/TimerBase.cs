@@ -1,3 +1,4 @@
+using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
 
 namespace Lumeno.Utility;
@@ -8,7 +9,7 @@ namespace Lumeno.Utility;
 /// so time spent away counts and a deadline that passed meanwhile completes at once. A countdown completes
 /// exactly once per restart; a restart to a moment already past only disables it.
 /// </summary>
-public abstract class TimerBase : IDisposable
+public abstract class TimerBase : IDisposable, ITickable
 {
     // Frames last whole ticks (1/30 s is 333,333 ticks), so a run of frames falls a hair short of the seconds
     // it stands for; the frame scheduler's delays allow the same tolerance.

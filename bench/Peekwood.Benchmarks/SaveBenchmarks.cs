@@ -1,0 +1,92 @@
+using BenchmarkDotNet.Attributes;
+using Lumeno.Data;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Storage;
+using Lumeno.Utility;
+using Newtonsoft.Json;
+
+namespace Peekwood.Benchmarks;
+
+/// <summary>
+/// Saving a large progress record. The main thread's share of SaveAsync is the deep copy taken at the call
+/// plus, when the worker is back, the log line and the store's write and flush; the serialising in between
+/// runs on a worker. Both halves are measured apart, beside the serialiser against plain Newtonsoft.Json and
+/// the whole synchronous Save into a real SQLite file.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-bench-").FullName;
+    private PlayerProgressData _progress = null!;
+    private string _text = null!;
+    private HeadlessHost _host = null!;
+    private SqlitePreferencesStore _sqlite = null!;
+    private LocalPrefsStorage _storage = null!;
+    private SavedTextFormat _format = null!;
+    private RecordCopier _copier = null!;
+    private string _key = null!;
+    private int _saves;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLog.Use(new NullLogSink());
+        _progress = LargeProgress.Make();
+        _host = new HeadlessHost(log: new NullLogSink());
+        _sqlite = new SqlitePreferencesStore(Path.Combine(_folder, "preferences.db"), new NullLogSink());
+        _storage = new LocalPrefsStorage(_sqlite, _host.Scheduler, _host.Clock);
+        _format = new SavedTextFormat(() => TimeZoneInfo.Local);
+        _copier = new RecordCopier();
+        _key = LocalPrefsStorage.KeyOf<PlayerProgressData>();
+        _text = _format.Write(_progress);
+        Console.WriteLine($"// saved text: {_text.Length:N0} characters");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _sqlite.Dispose();
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark(Baseline = true, Description = "serialise: plain Newtonsoft.Json")]
+    public string PlainNewtonsoft() => JsonConvert.SerializeObject(_progress);
+
+    [Benchmark(Description = "serialise: saved-text format")]
+    public string SavedText() => _format.Write(_progress);
+
+    [Benchmark(Description = "SaveAsync main thread: deep copy at the call")]
+    public object CopyAtTheCall() => _copier.Copy(_progress);
+
+    [Benchmark(Description = "SaveAsync main thread: log, write and flush to SQLite")]
+    public void StoreOnTheMainThread()
+    {
+        // A changing text, so each flush really writes.
+        var text = (++_saves & 1) == 0 ? _text : _text + " ";
+        SelfLogger.Log("Save", $"LocalPrefsStorage, SaveAsync, key:{_key}, json:{text}");
+        _sqlite.SetString(_key, text);
+        _sqlite.Save();
+    }
+
+    [Benchmark(Description = "Save (synchronous, SQLite)")]
+    public void Save()
+    {
+        _progress.Coins.Value++;
+        _host.Invoke(() => _storage.Save(_progress));
+    }
+
+    [Benchmark(Description = "SaveAsync, call to completion (SQLite)")]
+    public void SaveAsyncRoundTrip()
+    {
+        _progress.Coins.Value++;
+        var save = _host.Invoke(() => _storage.SaveAsync(_progress));
+        while (!save.IsCompleted)
+        {
+            _host.Step();
+        }
+
+        save.GetAwaiter().GetResult();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Lumeno.Utility;
+
+public sealed class ApplicationQuitSignal
+{
+}

@@ -1,0 +1,6 @@
+namespace Lumeno.Utility;
+
+public interface IEventBus : IEventBusSync, IEventBusAsync
+{
+    void DeclareSignal<TSignal>();
+}
