@@ -1,0 +1,58 @@
+namespace Lumeno.Config;
+
+/// <summary>The ten configuration assets, read, resolved and checked together; what the installer binds.</summary>
+public sealed class ConfigAssets
+{
+    internal ConfigAssets(
+        MapConfig mapConfig,
+        BoosterConfig boosterConfig,
+        CollectionConfig collectionConfig,
+        SearchItemsGroupConfig searchItemsGroupConfig,
+        RewardConfig rewardConfig,
+        OfferConfig offerConfig,
+        DailyRewardConfig dailyRewardConfig,
+        CoinsConfig coinsConfig,
+        DailyQuestsConfig dailyQuestsConfig,
+        DailyFindsLevelsConfig dailyFindsLevelsConfig,
+        IReadOnlyList<BonusLevelDefinition> bonusLevelDefinitions,
+        IReadOnlyList<PuzzleLevelDefinition> puzzleLevelDefinitions)
+    {
+        MapConfig = mapConfig;
+        BoosterConfig = boosterConfig;
+        CollectionConfig = collectionConfig;
+        SearchItemsGroupConfig = searchItemsGroupConfig;
+        RewardConfig = rewardConfig;
+        OfferConfig = offerConfig;
+        DailyRewardConfig = dailyRewardConfig;
+        CoinsConfig = coinsConfig;
+        DailyQuestsConfig = dailyQuestsConfig;
+        DailyFindsLevelsConfig = dailyFindsLevelsConfig;
+        BonusLevelDefinitions = bonusLevelDefinitions;
+        PuzzleLevelDefinitions = puzzleLevelDefinitions;
+    }
+
+    public MapConfig MapConfig { get; }
+
+    public BoosterConfig BoosterConfig { get; }
+
+    public CollectionConfig CollectionConfig { get; }
+
+    public SearchItemsGroupConfig SearchItemsGroupConfig { get; }
+
+    public RewardConfig RewardConfig { get; }
+
+    public OfferConfig OfferConfig { get; }
+
+    public DailyRewardConfig DailyRewardConfig { get; }
+
+    public CoinsConfig CoinsConfig { get; }
+
+    public DailyQuestsConfig DailyQuestsConfig { get; }
+
+    public DailyFindsLevelsConfig DailyFindsLevelsConfig { get; }
+
+    /// <summary>Every bonus level of the content, whether a map lists it or not.</summary>
+    internal IReadOnlyList<BonusLevelDefinition> BonusLevelDefinitions { get; }
+
+    internal IReadOnlyList<PuzzleLevelDefinition> PuzzleLevelDefinitions { get; }
+}

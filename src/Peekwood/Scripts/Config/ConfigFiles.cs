@@ -1,0 +1,18 @@
+namespace Lumeno.Config;
+
+/// <summary>The content files of the configuration, one per asset, in the configuration folder.</summary>
+public static class ConfigFiles
+{
+    public const string Map = "MapConfig.json";
+    public const string BonusLevels = "BonusLevelDefinitions.json";
+    public const string PuzzleLevels = "PuzzleLevelDefinitions.json";
+    public const string SearchItemsGroups = "SearchItemsGroupConfig.json";
+    public const string Booster = "BoosterConfig.json";
+    public const string Coins = "CoinsConfig.json";
+    public const string Collection = "CollectionConfig.json";
+    public const string DailyReward = "DailyRewardConfig.json";
+    public const string Offer = "OfferConfig.json";
+    public const string Reward = "RewardConfig.json";
+    public const string DailyQuests = "DailyQuestsConfig.json";
+    public const string DailyFinds = "DailyFindsLevelsConfig.json";
+}

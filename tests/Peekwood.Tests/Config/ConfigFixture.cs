@@ -1,0 +1,48 @@
+using Lumeno.Config;
+using Newtonsoft.Json.Linq;
+
+namespace Peekwood.Tests.Config;
+
+/// <summary>The small complete configuration set under Fixtures/Config, loaded as it is or with one edit.</summary>
+public static class ConfigFixture
+{
+    public static string Folder => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Fixtures", "Config");
+
+    private static readonly Lazy<ConfigAssets> Shared = new(() => new ConfigAssetLoader().Load(Folder));
+
+    /// <summary>One load shared by the tests that only read; the assets never change once loaded.</summary>
+    public static ConfigAssets Assets => Shared.Value;
+
+    /// <summary>Copies the fixture set to a temp folder, lets <paramref name="edit"/> change one file's JSON, and loads it.</summary>
+    public static ConfigAssets LoadEdited(string file, Action<JToken> edit, IDecorationAnchorCatalog? anchors = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("peekwood-config-").FullName;
+        try
+        {
+            foreach (var source in Directory.GetFiles(Folder, "*.json"))
+            {
+                File.Copy(source, Path.Combine(folder, Path.GetFileName(source)));
+            }
+
+            var path = Path.Combine(folder, file);
+            var json = JToken.Parse(File.ReadAllText(path));
+            edit(json);
+            File.WriteAllText(path, json.ToString());
+            return (anchors is null ? new ConfigAssetLoader() : new ConfigAssetLoader(anchors)).Load(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Loads the fixture with the JSON value at <paramref name="path"/> of <paramref name="file"/> replaced.</summary>
+    public static ConfigAssets LoadWith(string file, string path, string valueJson) =>
+        LoadEdited(file, json => Replace(json, path, valueJson));
+
+    public static void Replace(JToken json, string path, string valueJson)
+    {
+        var token = json.SelectToken(path) ?? throw new ArgumentException($"{path} is not in the fixture.");
+        token.Replace(JToken.Parse(valueJson));
+    }
+}
