@@ -3,6 +3,9 @@ namespace Lumeno.Config;
 /// <summary>The content files of the configuration, one per asset, in the configuration folder.</summary>
 public static class ConfigFiles
 {
+    /// <summary>The configuration folder inside the game's content folder.</summary>
+    public const string FolderName = "Config";
+
     public const string Map = "MapConfig.json";
     public const string BonusLevels = "BonusLevelDefinitions.json";
     public const string PuzzleLevels = "PuzzleLevelDefinitions.json";
