@@ -1,6 +1,6 @@
-using System.Numerics;
 using Lumeno.Config;
 using Lumeno.Data;
+using Lumeno.Platform.Rendering;
 
 namespace Peekwood.Tests.Config;
 
@@ -85,8 +85,8 @@ public sealed class EconomyConfigLookupTests
         Assert.True(chests.HasRewardDefinition(2));
         Assert.False(chests.HasRewardDefinition(9));
         Assert.Null(chests.GetRewardDefinition(9));
-        Assert.Equal(new Vector4(0x3A, 0x2A, 0x1F, 0x80) / 255f, wooden.BackgroundColor);
-        Assert.Equal(1f, wooden.MainColor.W);
+        Assert.Equal(Color.FromBytes(0x3A, 0x2A, 0x1F, 0x80), wooden.BackgroundColor);
+        Assert.Equal(1f, wooden.MainColor.A);
         Assert.Throws<InvalidOperationException>(() => ConfigAssetLoader.ReadAsset<RewardConfig>("""{ "RewardDefinitions": [] }""").GetFirstRewardDefinition());
     }
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Lumeno.Data;
+using Lumeno.Platform.Rendering;
 
 namespace Lumeno.Config;
 
@@ -8,10 +8,10 @@ public interface IRewardDefinition
 {
     int Id { get; }
 
-    /// <summary>The chest popup's main colour (red, green, blue, alpha from 0 to 1).</summary>
-    Vector4 MainColor { get; }
+    /// <summary>The chest popup's main colour.</summary>
+    Color MainColor { get; }
 
-    Vector4 BackgroundColor { get; }
+    Color BackgroundColor { get; }
 
     /// <summary>Items to find to open the chest.</summary>
     int Threshold { get; }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Lumeno.Data;
+using Lumeno.Platform.Rendering;
 using Newtonsoft.Json;
 
 namespace Lumeno.Config;
@@ -10,10 +10,10 @@ public sealed class RewardDefinition : IRewardDefinition
     private string _analyticType = "";
 
     [JsonConverter(typeof(HexColorJsonConverter))]
-    private Vector4 _mainColor;
+    private Color _mainColor;
 
     [JsonConverter(typeof(HexColorJsonConverter))]
-    private Vector4 _backgroundColor;
+    private Color _backgroundColor;
 
     private int _threshold;
     private BoosterAwardDefinition[] _boosterAwardDefinitions = [];
@@ -22,9 +22,9 @@ public sealed class RewardDefinition : IRewardDefinition
 
     public string AnalyticType => _analyticType;
 
-    public Vector4 MainColor => _mainColor;
+    public Color MainColor => _mainColor;
 
-    public Vector4 BackgroundColor => _backgroundColor;
+    public Color BackgroundColor => _backgroundColor;
 
     public int Threshold => _threshold;
 
