@@ -16,6 +16,10 @@ public sealed class UiHarness : IDisposable
         Screen = new Screen(width, height);
         Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
         Tweens = new TweenManager(Host.Loop, Host.Exceptions);
+        Events = new EventSystem(Scenes, Host.Exceptions);
+        Renderer = new UiRenderer(Scenes, Host.Exceptions);
+        Render = new RenderSystem(Host.Loop, Scenes);
+        Render.AddSource(Renderer);
         Host.Exceptions.Raised += Errors.Add;
         var root = UiObject.Create("Canvas");
         Canvas = root.AddComponent<Canvas>();
@@ -31,6 +35,31 @@ public sealed class UiHarness : IDisposable
     public TweenManager Tweens { get; }
 
     public Canvas Canvas { get; }
+
+    public EventSystem Events { get; }
+
+    public UiRenderer Renderer { get; }
+
+    public RenderSystem Render { get; }
+
+    /// <summary>The quads of the UI passes of the last frame, in draw order.</summary>
+    public List<DrawQuad> UiQuads => Render.DrawList.Passes.Where(p => p.Name.StartsWith("UI:", StringComparison.Ordinal)).SelectMany(p => p.Quads).ToList();
+
+    /// <summary>An image on a new UI object, for hit and draw tests.</summary>
+    public Image Image(string name, Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? position = null, Vector2? size = null, Transform? parent = null)
+    {
+        var rect = Add(name, anchorMin, anchorMax, position: position, size: size, parent: parent);
+        return rect.GameObject.AddComponent<Image>();
+    }
+
+    /// <summary>A button with an image, recording its clicks by name.</summary>
+    public Button Button(string name, List<string> clicks, Vector2? position = null, Vector2? size = null, Transform? parent = null)
+    {
+        var image = Image(name, position: position, size: size, parent: parent);
+        var button = image.GameObject.AddComponent<Button>();
+        button.AddClickListener(() => clicks.Add(name));
+        return button;
+    }
 
     public List<Exception> Errors { get; } = new();
 
@@ -59,6 +88,7 @@ public sealed class UiHarness : IDisposable
 
     public void Dispose()
     {
+        Render.Dispose();
         Tweens.Dispose();
         Scenes.Dispose();
         Host.Dispose();

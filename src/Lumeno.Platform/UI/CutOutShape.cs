@@ -1,0 +1,7 @@
+namespace Lumeno.Platform.UI;
+
+public enum CutOutShape
+{
+    Circle,
+    Rectangle,
+}

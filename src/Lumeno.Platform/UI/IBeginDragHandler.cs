@@ -1,0 +1,6 @@
+namespace Lumeno.Platform.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Lumeno.Platform.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Lumeno.Platform.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

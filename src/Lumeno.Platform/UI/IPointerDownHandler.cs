@@ -1,0 +1,6 @@
+namespace Lumeno.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Lumeno.Platform.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,123 @@
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+
+namespace Lumeno.Platform.UI;
+
+/// <summary>
+/// Every enabled graphic of the loaded scenes in the order it is drawn (first at the bottom): canvases by
+/// sorting order (then scene order), inside a canvas depth first in sibling order, a nested canvas that
+/// overrides sorting in its own place. Drawing and pointer hits both read it, so what is seen on top is what
+/// is hit first.
+/// </summary>
+public sealed class UiDrawOrder
+{
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<(Canvas Canvas, int Seen)> _canvases = new();
+    private readonly List<int> _canvasStarts = new();
+
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>The canvases drawn, in order, and where each one's items start.</summary>
+    public IReadOnlyList<(Canvas Canvas, int Seen)> Canvases => _canvases;
+
+    public IReadOnlyList<int> CanvasStarts => _canvasStarts;
+
+    public void Build(ISceneManager scenes)
+    {
+        _items.Clear();
+        _canvases.Clear();
+        _canvasStarts.Clear();
+        foreach (var scene in scenes.Scenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                FindCanvases(root.Transform);
+            }
+        }
+
+        _canvases.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
+            ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
+            : a.Seen.CompareTo(b.Seen));
+        foreach (var (canvas, _) in _canvases)
+        {
+            _canvasStarts.Add(_items.Count);
+            var start = canvas.GameObject;
+            var state = start.Transform.Parent is null ? CanvasGroupState.Open : CanvasGroup.StateOf(start.Transform.Parent.GameObject);
+            Walk(start.Transform, canvas, state, ClipAbove(start.Transform));
+        }
+    }
+
+    private static ScreenRect? ClipAbove(Transform transform)
+    {
+        ScreenRect? clip = null;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform rect && t.GameObject.GetComponent<RectMask>() is { Enabled: true })
+            {
+                clip = clip is { } inner ? inner.Intersect(rect.WorldRect) : rect.WorldRect;
+            }
+        }
+
+        return clip;
+    }
+
+    private void FindCanvases(Transform transform)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (gameObject.GetComponent<Canvas>() is { Enabled: true } canvas && (canvas.IsRootCanvas || canvas.OverrideSorting))
+        {
+            _canvases.Add((canvas, _canvases.Count));
+        }
+
+        foreach (var child in transform.Children)
+        {
+            FindCanvases(child);
+        }
+    }
+
+    private void Walk(Transform transform, Canvas canvas, CanvasGroupState state, ScreenRect? clip)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        foreach (var component in components)
+        {
+            if (component is CanvasGroup { Enabled: true } group)
+            {
+                state = (group.IgnoreParentGroups ? CanvasGroupState.Open : state).Under(group);
+            }
+        }
+
+        foreach (var component in components)
+        {
+            if (component is Graphic { Enabled: true } graphic)
+            {
+                _items.Add(new UiDrawItem(graphic, canvas, state.Alpha, state.Interactable, state.BlocksRaycasts, clip));
+            }
+        }
+
+        if (transform is RectTransform rect && gameObject.GetComponent<RectMask>() is { Enabled: true })
+        {
+            clip = clip is { } outer ? outer.Intersect(rect.WorldRect) : rect.WorldRect;
+        }
+
+        foreach (var child in transform.Children)
+        {
+            if (child.GameObject.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true })
+            {
+                continue;
+            }
+
+            Walk(child, canvas, state, clip);
+        }
+    }
+}
