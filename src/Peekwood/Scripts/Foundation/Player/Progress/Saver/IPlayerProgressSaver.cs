@@ -1,0 +1,11 @@
+namespace Lumeno.Foundation;
+
+/// <summary>Writes the whole live progress record to the store.</summary>
+public interface IPlayerProgressSaver
+{
+    /// <summary>Writes the record as it is now, serialised off the main thread; completes once it is stored.</summary>
+    Task SaveFullProgressAsync();
+
+    /// <summary>Writes the record on the calling thread, for quit, pause and focus loss.</summary>
+    void SaveFullProgress();
+}

@@ -1,0 +1,36 @@
+using Lumeno.Utility;
+
+namespace Lumeno.Foundation;
+
+internal static class SavedRecordLoading
+{
+    /// <summary>
+    /// Loads the stored record. A text that cannot be read (or reads as no record) is moved aside by
+    /// <paramref name="keeper"/> and logged as an error, and the result is none, so the caller starts afresh
+    /// instead of failing the start-up at every launch.
+    /// </summary>
+    public static async Task<T?> LoadOrKeepAsideAsync<T>(this ILocalStorage storage, ICorruptSavedTextKeeper keeper, string category, string operation)
+        where T : class
+    {
+        var key = LocalPrefsStorage.KeyOf<T>();
+        string problem;
+        try
+        {
+            var record = await storage.LoadAsync<T>();
+            if (record is not null)
+            {
+                return record;
+            }
+
+            problem = "the stored text holds no record";
+        }
+        catch (SavedTextException error)
+        {
+            problem = error.Message;
+        }
+
+        var keptUnder = keeper.KeepAside(key);
+        SelfLogger.LogError(category, $"{operation}: the stored text under \"{key}\" cannot be read ({problem}); it is kept under \"{keptUnder}\" and a fresh record is used");
+        return null;
+    }
+}
