@@ -1,3 +1,4 @@
+using Lumeno.Config;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
@@ -39,16 +40,26 @@ using var logFileOwner = logFile;
 var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
 EngineLog.Use(log);
 
+var hostOptions = new DesktopHostOptions
+{
+    Fullscreen = options.Fullscreen,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+};
+try
+{
+    // Broken content must stop the game here, with the file and rule named, not halfway into a level.
+    new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName));
+}
+catch (ConfigContentException e)
+{
+    log.Write(LogLevel.Error, $"[Startup] {e.Message}");
+    Console.Error.WriteLine("Peekwood cannot start because its content is damaged. Reinstall the game.");
+    return 1;
+}
+
 using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
-using var host = new DesktopHost(
-    new DesktopHostOptions
-    {
-        Fullscreen = options.Fullscreen,
-        MaxFrames = options.Frames,
-        ScreenshotPath = options.ScreenshotPath,
-    },
-    new SystemClock(),
-    log);
+using var host = new DesktopHost(hostOptions, new SystemClock(), log);
 host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
 host.AddLayer(new TitleScreenLayer());

@@ -56,4 +56,30 @@ public sealed class DesktopRunTests : IDisposable
         var kept = Assert.Single(Directory.GetFiles(data, "preferences.db.corrupt-*"));
         Assert.StartsWith("this was never a database", File.ReadAllText(kept));
     }
+
+    [Fact]
+    public void DamagedContentStopsTheStartNamingTheFileAndRule()
+    {
+        var install = Path.Combine(_folder, "install");
+        CopyFolder(GameProcess.GameFolder, install);
+        var maps = Path.Combine(install, "content", "Config", "MapConfig.json");
+        File.WriteAllText(maps, File.ReadAllText(maps).Replace("\"Id\"", "\"Idd\""));
+
+        var (code, _, errors) = GameProcess.RunIn(install, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_folder, "data"), "--frames", "3");
+
+        Assert.Equal(1, code);
+        Assert.Contains("MapConfig.json", errors);
+        Assert.Contains("Idd", errors);
+        Assert.Contains("cannot start because its content is damaged", errors);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
 }

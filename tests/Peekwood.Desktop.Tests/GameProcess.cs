@@ -5,9 +5,15 @@ namespace Peekwood.Desktop.Tests;
 /// <summary>Starts the real game executable, as a player would, and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args)
+    public static string GameFolder => Path.GetDirectoryName(typeof(CommandLine).Assembly.Location)!;
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
+        RunIn(GameFolder, timeout, args);
+
+    /// <summary>Runs the game installed in <paramref name="folder"/> (a copy of the build output).</summary>
+    public static (int ExitCode, string Output, string Errors) RunIn(string folder, TimeSpan timeout, params string[] args)
     {
-        var game = typeof(CommandLine).Assembly.Location;
+        var game = Path.Combine(folder, Path.GetFileName(typeof(CommandLine).Assembly.Location));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
