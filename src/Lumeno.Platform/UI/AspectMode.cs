@@ -1,0 +1,13 @@
+namespace Lumeno.Platform.UI;
+
+public enum AspectMode
+{
+    WidthControlsHeight,
+    HeightControlsWidth,
+
+    /// <summary>As large as fits inside the parent.</summary>
+    FitInParent,
+
+    /// <summary>As small as covers the parent.</summary>
+    EnvelopeParent,
+}
