@@ -1,0 +1,72 @@
+using Peekwood.ContentBaker.Baking;
+using Peekwood.ContentBaker.Tests.Support;
+
+namespace Peekwood.ContentBaker.Tests.Baking;
+
+public class BakeTests
+{
+    private static BakeOptions Options(TempFolder temp, string name) => new(
+        temp.Sub(name),
+        temp.Sub(name + "-preview"),
+        TestPaths.FixtureSources,
+        TestPaths.BakerData,
+        new HashSet<BakeStep> { BakeStep.Fonts, BakeStep.Atlases, BakeStep.Backgrounds, BakeStep.Licences },
+        ["Kitchen", "Reef"],
+        ["old-key", "scissors", "teapot", "paintbrush"],
+        InstallSources: false,
+        new BakeSettings(ObjectBox: 96, IconBox: 48, PageSize: 512, PngLevel: 1, BackgroundPixelsPerUnit: 4));
+
+    [Fact]
+    public void Baking_the_same_sources_twice_gives_the_same_bytes()
+    {
+        using var temp = new TempFolder();
+
+        var first = new ContentBakerRun(Options(temp, "first"), TextWriter.Null).Run().Written;
+        var second = new ContentBakerRun(Options(temp, "second"), TextWriter.Null).Run().Written;
+
+        Assert.Equal(first, second);
+        Assert.Contains("Fonts/Fredoka-Medium.ttf", first.Keys);
+        Assert.Contains("Atlases/Objects.json", first.Keys);
+        Assert.Contains("Atlases/Icons-0.png", first.Keys);
+        Assert.Contains("Backgrounds/Reef.png", first.Keys);
+        Assert.Contains("LICENSES.md", first.Keys);
+        Assert.True(File.Exists(Path.Combine(temp.Sub("first-preview"), "00-Kitchen.png")), "contact sheet written to the preview folder");
+        Assert.DoesNotContain(first.Keys, k => k.EndsWith(".partial", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_picture_source_names_the_file_and_how_to_get_it()
+    {
+        using var temp = new TempFolder();
+        var options = Options(temp, "missing") with { Objects = ["teapot", "old-key", "violin"], Steps = new HashSet<BakeStep> { BakeStep.Atlases } };
+
+        var error = Assert.Throws<AggregateException>(() => new ContentBakerRun(options, TextWriter.Null).Run());
+
+        var missing = Assert.IsType<FileNotFoundException>(error.Flatten().InnerExceptions.Single());
+        Assert.Contains("violin.svg", missing.Message);
+        Assert.Contains("npm ci", missing.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--steps", "fonts,paint" }, "unknown step 'paint'")]
+    [InlineData(new[] { "--ppu", "zero" }, "--ppu needs a number")]
+    [InlineData(new[] { "--maps" }, "--maps needs a value")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
+    {
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args, TestPaths.RepositoryRoot, AppContext.BaseDirectory));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void The_command_line_defaults_to_the_repository_folders()
+    {
+        var options = CommandLine.Parse(["--steps", "audio", "--maps", "Kitchen, Reef"], TestPaths.RepositoryRoot, AppContext.BaseDirectory)!;
+
+        Assert.Equal(TestPaths.Content, options.ContentFolder);
+        Assert.Equal(Path.Combine(TestPaths.RepositoryRoot, "out", "baker"), options.PreviewFolder);
+        Assert.Equal([BakeStep.Audio], options.Steps);
+        Assert.Equal(["Kitchen", "Reef"], options.Maps);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Peekwood.ContentBaker.Baking;
+
+internal enum BakeStep
+{
+    Fonts,
+    Atlases,
+    Backgrounds,
+    Audio,
+    Licences,
+}

@@ -1,0 +1,64 @@
+using Peekwood.ContentBaker.Atlases;
+using Peekwood.ContentBaker.Audio;
+using Peekwood.ContentBaker.Backgrounds;
+using Peekwood.ContentBaker.Catalogue;
+using Peekwood.ContentBaker.Fonts;
+using Peekwood.ContentBaker.Maps;
+using Peekwood.ContentBaker.Outlines;
+using Peekwood.ContentBaker.Output;
+using Peekwood.ContentBaker.Preview;
+using Peekwood.ContentBaker.Sources;
+
+namespace Peekwood.ContentBaker.Baking;
+
+/// <summary>One bake: the chosen steps in a fixed order, each writing into the content folder.</summary>
+internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
+{
+    private readonly BakeSettings _settings = options.Settings;
+
+    public ContentFolder Run()
+    {
+        var sources = new SourcePaths(options.SourcesFolder);
+        if (options.InstallSources)
+        {
+            NpmInstaller.Install(sources, log);
+        }
+
+        var content = new ContentFolder(options.ContentFolder);
+        var fullCatalogue = ObjectCatalogue.Load(Path.Combine(options.DataFolder, "objects.json"));
+        var catalogue = options.Objects.Count > 0 ? fullCatalogue.Only(options.Objects) : fullCatalogue;
+
+        if (options.Steps.Contains(BakeStep.Fonts))
+        {
+            new FontBaker(sources).Bake(content, log);
+        }
+
+        if (options.Steps.Contains(BakeStep.Atlases))
+        {
+            new ObjectPictureBaker(sources, _settings, new ColliderBuilder(new ColliderSettings())).Bake(catalogue, content, log);
+        }
+
+        if (options.Steps.Contains(BakeStep.Audio))
+        {
+            new AudioBaker().Bake(content, log);
+        }
+
+        if (options.Steps.Contains(BakeStep.Backgrounds))
+        {
+            var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), fullCatalogue);
+            var preview = new ContentFolder(options.PreviewFolder);
+            using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
+            var sheets = new ContactSheetWriter(preview, fullCatalogue, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"));
+            IMapStep[] steps = [new BackgroundWriter(_settings.PngLevel), sheets];
+            new MapBaker(new BackgroundPainter(), steps, _settings.BackgroundPixelsPerUnit).Bake(themes, options.Maps, content, log);
+            sheets.WriteOverview();
+        }
+
+        if (options.Steps.Contains(BakeStep.Licences))
+        {
+            new LicenceWriter(sources).Write(content, log);
+        }
+
+        return content;
+    }
+}
