@@ -41,6 +41,40 @@ public class ColliderBuilderTests
         return inside;
     }
 
+    private static bool[] Outside(AlphaMask near)
+    {
+        var outside = new bool[near.Width * near.Height];
+        var queue = new Queue<(int X, int Y)>();
+        for (var x = 0; x < near.Width; x++)
+        {
+            queue.Enqueue((x, 0));
+            queue.Enqueue((x, near.Height - 1));
+        }
+
+        for (var y = 0; y < near.Height; y++)
+        {
+            queue.Enqueue((0, y));
+            queue.Enqueue((near.Width - 1, y));
+        }
+
+        while (queue.Count > 0)
+        {
+            var (x, y) = queue.Dequeue();
+            if (x < 0 || y < 0 || x >= near.Width || y >= near.Height || near[x, y] || outside[y * near.Width + x])
+            {
+                continue;
+            }
+
+            outside[y * near.Width + x] = true;
+            queue.Enqueue((x + 1, y));
+            queue.Enqueue((x - 1, y));
+            queue.Enqueue((x, y + 1));
+            queue.Enqueue((x, y - 1));
+        }
+
+        return outside;
+    }
+
     [Fact]
     public void A_bent_object_keeps_its_bend_so_a_tap_in_the_empty_corner_misses()
     {
@@ -66,16 +100,18 @@ public class ColliderBuilderTests
     public void Separate_parts_get_their_own_polygons_and_specks_are_dropped()
     {
         var (alpha, width, height) = Picture(8,
-            "####......####",
-            "####......####",
-            "####......####",
-            "..............",
-            "......#.......");
+            "######......######",
+            "######......######",
+            "######......######",
+            "######......######",
+            "######......######",
+            "..................",
+            "........#.........");
 
         var polygons = Builder.Build(alpha, width, height, "pair");
 
         Assert.Equal(2, polygons.Count);
-        Assert.DoesNotContain(polygons, p => p.Any(point => point.Y > 30));
+        Assert.DoesNotContain(polygons, p => p.Any(point => point.Y > 46));
     }
 
     [Fact]
@@ -98,21 +134,31 @@ public class ColliderBuilderTests
 
         var polygons = Builder.Build(alpha, image.Width, image.Height, name);
 
-        int agree = 0, samples = 0, solidMissed = 0;
-        for (var y = 1; y < image.Height; y += 3)
+        // A visible pixel must be tappable; an empty one a little way off the picture must not be. Holes inside the
+        // picture (a key's ring) belong to the object, so only the empty space around it counts.
+        var near = AlphaMask.FromAlpha(alpha, image.Width, image.Height, 128).Dilate(5);
+        var outside = Outside(near);
+        int solid = 0, solidMissed = 0, far = 0, farHit = 0;
+        for (var y = 1; y < image.Height; y += 2)
         {
-            for (var x = 1; x < image.Width; x += 3)
+            for (var x = 1; x < image.Width; x += 2)
             {
-                var solid = alpha[y * image.Width + x] >= 128;
                 var hit = polygons.Any(p => Inside(p, x + 0.5f, y + 0.5f));
-                samples++;
-                agree += solid == hit ? 1 : 0;
-                solidMissed += solid && !hit ? 1 : 0;
+                if (alpha[y * image.Width + x] >= 128)
+                {
+                    solid++;
+                    solidMissed += hit ? 0 : 1;
+                }
+                else if (outside[y * image.Width + x])
+                {
+                    far++;
+                    farHit += hit ? 1 : 0;
+                }
             }
         }
 
-        Assert.True(agree >= samples * 0.93, $"{name}: collider agrees with the picture at {agree} of {samples} samples");
-        Assert.True(solidMissed <= samples * 0.01, $"{name}: {solidMissed} clearly visible samples fall outside the collider");
+        Assert.True(solidMissed <= solid * 0.01, $"{name}: {solidMissed} of {solid} visible samples fall outside the collider");
+        Assert.True(far > 0 && farHit <= far * 0.02, $"{name}: {farHit} of {far} empty samples more than 5 px from the picture are inside the collider");
         Assert.All(polygons, p => Assert.InRange(p.Count, 3, new ColliderSettings().MaxVertices));
     }
 }

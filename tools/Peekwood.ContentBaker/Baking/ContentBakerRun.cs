@@ -35,17 +35,28 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
 
         if (options.Steps.Contains(BakeStep.Atlases))
         {
+            if (options.Objects.Count == 0)
+            {
+                content.Clear("Atlases");
+            }
+
             new ObjectPictureBaker(sources, _settings, new ColliderBuilder(new ColliderSettings())).Bake(catalogue, content, log);
         }
 
         if (options.Steps.Contains(BakeStep.Audio))
         {
+            content.Clear("Audio");
             new AudioBaker().Bake(content, log);
         }
 
         if (options.Steps.Contains(BakeStep.Backgrounds))
         {
             var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), fullCatalogue);
+            if (options.Maps.Count == 0)
+            {
+                content.Clear("Backgrounds");
+            }
+
             var preview = new ContentFolder(options.PreviewFolder);
             using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
             var sheets = new ContactSheetWriter(preview, fullCatalogue, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"));

@@ -72,9 +72,9 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
 
         var findable = Strings(Required(element, "findable", where));
         var clutter = Strings(Required(element, "clutter", where));
-        foreach (var group in findable.Concat(clutter))
+        foreach (var group in findable.Concat(clutter).Where(g => !objects.GroupIds.Contains(g)))
         {
-            objects.GroupObjects(group); // throws with the missing group's name
+            throw new InvalidDataException($"{where}: object group '{group}' is not in the catalogue (groups: {string.Join(", ", objects.GroupIds)})");
         }
 
         var theme = new MapTheme(

@@ -10,6 +10,6 @@ internal sealed record ColliderSettings(
     byte AlphaThreshold = 72,
     int GrowRadius = 2,
     float Tolerance = 1.25f,
-    int MaxVertices = 32,
+    int MaxVertices = 48,
     float MinIslandShare = 0.04f,
     int MaxPolygons = 4);

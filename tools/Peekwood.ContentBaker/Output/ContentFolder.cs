@@ -36,5 +36,15 @@ internal sealed class ContentFolder
         }
     }
 
+    /// <summary>Empties one of the baker's own subfolders before a full step, so nothing stale outlives a re-bake.</summary>
+    public void Clear(string relativeFolder)
+    {
+        var path = PathOf(relativeFolder);
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    }
+
     public void WriteText(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text.ReplaceLineEndings("\n")));
 }

@@ -5,7 +5,7 @@ namespace Peekwood.ContentBaker.Sources;
 /// <summary>Writes content/LICENSES.md and a copy of each third-party licence next to the files that need it.</summary>
 internal sealed class LicenceWriter(SourcePaths sources)
 {
-    public const string EmojiLicenceFile = "Atlases/LICENSE-fluentui-emoji.txt";
+    public const string EmojiLicenceFile = "LICENSE-fluentui-emoji.txt";
 
     public void Write(ContentFolder content, TextWriter log)
     {
