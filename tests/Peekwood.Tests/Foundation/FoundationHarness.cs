@@ -1,8 +1,11 @@
+using Lumeno.Config;
+using Lumeno.Foundation;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
+using Peekwood.Tests.Config;
 
 namespace Peekwood.Tests.Foundation;
 
@@ -16,12 +19,13 @@ internal sealed class FoundationHarness : IDisposable
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-foundation-").FullName;
-    private readonly Action<IBinder>? _extraBindings;
+    private readonly ConfigAssets _config;
     private readonly IDisposable _redirect;
 
-    public FoundationHarness(Action<IBinder>? extraBindings = null)
+    /// <summary>Runs on the fixture configuration unless given another.</summary>
+    public FoundationHarness(ConfigAssets? config = null)
     {
-        _extraBindings = extraBindings;
+        _config = config ?? ConfigFixture.Assets;
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(StartUtc));
         Host.Exceptions.Raised += Unobserved.Add;
@@ -84,6 +88,20 @@ internal sealed class FoundationHarness : IDisposable
             .ToArray();
     }
 
+    /// <summary>
+    /// The start-up's progress steps in their order: load the user properties, load and prepare the progress,
+    /// prepare the user properties, run the migration. Returns whether a stored progress record was loaded.
+    /// </summary>
+    public bool StartUp()
+    {
+        Run(() => Resolve<UserPropertiesLoader>().LoadUserPropertiesAsync());
+        var stored = Run(() => Resolve<IPlayerProgressLoader>().LoadProgressAsync());
+        Resolve<IPlayerProgressPreparer>().PrepareProgress();
+        Resolve<UserPropertiesPreparer>().PrepareProperties();
+        Resolve<IMigrationService>().Init();
+        return stored;
+    }
+
     public void Dispose()
     {
         Container.Dispose();
@@ -97,6 +115,5 @@ internal sealed class FoundationHarness : IDisposable
         Container.CreateRoot(
             "Project",
             new ContainerRuntime(Host),
-            [new HostInstaller(Host, Store), new PlayerServicesInstaller()],
-            _extraBindings);
+            [new HostInstaller(Host, Store), new ConfigAssetInstaller(_config), new PlayerServicesInstaller()]);
 }

@@ -5,19 +5,26 @@ using Lumeno.Utility;
 namespace Peekwood.Tests.Foundation;
 
 /// <summary>
-/// The foundation root's bindings of the storage, the player services, the reward timer and the remote
-/// configuration, in the root's order, until the root itself exists.
+/// The foundation root's bindings of the storage, the migration, the player services, the reward timer and
+/// the remote configuration, in the root's order, until the root itself exists.
 /// </summary>
 internal sealed class PlayerServicesInstaller : IInstaller
 {
     public void InstallBindings(IBinder container)
     {
         container.BindInterfacesTo<AppInfo>();
-        container.BindInterfacesTo<LocalPrefsStorage>();
         container.BindInterfacesTo<CorruptSavedTextKeeper>();
 
+        container.BindInterfacesTo<LocalPrefsStorage>();
+        container.BindInterfacesTo<MigrationService>();
+
+        container.BindInterfacesTo<PlayerProgressPreparer>();
         container.BindInterfacesTo<PlayerProgressSaver>();
+        container.BindInterfacesTo<PlayerProgressLoader>();
         container.BindInterfacesTo<PlayerProgressModel>();
+        container.DeclareSignal<PlayerProgressLoadedSignal>();
+        container.BindInterfacesTo<BoosterModel>();
+        container.DeclareSignal<ChangeBoosterProgressAmountSignal>();
         container.BindInterfacesTo<CoinsModel>();
         container.DeclareSignal<ChangeCoinsProgressAmountSignal>();
         container.BindInterfacesTo<UserPropertiesModel>();
