@@ -39,7 +39,7 @@ public sealed class RenderSystem : IDisposable
         var first = true;
         foreach (var camera in _order.Cameras)
         {
-            var pass = DrawList.AddPass("World:" + camera.GameObject.Name, camera.WorldToScreenMatrix, first ? camera.BackgroundColor : null);
+            var pass = DrawList.AddPass(camera.GameObject.Name, camera.WorldToScreenMatrix, first ? camera.BackgroundColor : null);
             first = false;
             for (var i = 0; i < renderers.Count; i++)
             {
