@@ -58,6 +58,7 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
+        _host.WindowHandle = Window.Handle;
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = new FontSystem();
         var fontPath = Path.Combine(_host.Options.ContentRoot, "Fonts", "Fredoka-SemiBold.ttf");

@@ -25,6 +25,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>Whether the last run wrote the screenshot it was asked for.</summary>
     public bool ScreenshotWritten { get; internal set; }
 
+    /// <summary>The native (SDL) window, once the window is open.</summary>
+    public IntPtr WindowHandle { get; internal set; }
+
+    /// <summary>The window's top-left corner on the desktop, when the window is open and SDL can say.</summary>
+    public (int X, int Y)? WindowPosition => SdlMouse.WindowPosition(WindowHandle);
+
     public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
 
     /// <summary>Opens the window and runs until it is closed or the frame limit is reached.</summary>

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Lumeno.Platform.Desktop;
@@ -9,13 +8,11 @@ namespace Lumeno.Platform.Desktop;
 /// </summary>
 internal static class SdlWindowState
 {
-    private const string Library = "SDL2";
     private const uint MinimizedFlag = 0x00000040;
-    private static readonly bool Available = TryInstallResolver();
 
     public static bool IsMinimized(IntPtr window)
     {
-        if (!Available || window == IntPtr.Zero)
+        if (!SdlLibrary.Available || window == IntPtr.Zero)
         {
             return false;
         }
@@ -30,38 +27,6 @@ internal static class SdlWindowState
         }
     }
 
-    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    [DllImport(SdlLibrary.Name, CallingConvention = CallingConvention.Cdecl)]
     private static extern uint SDL_GetWindowFlags(IntPtr window);
-
-    private static bool TryInstallResolver()
-    {
-        try
-        {
-            NativeLibrary.SetDllImportResolver(typeof(SdlWindowState).Assembly, Resolve);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // Another part of this assembly installed the resolver already.
-            return true;
-        }
-    }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library)
-        {
-            return IntPtr.Zero;
-        }
-
-        foreach (var candidate in new[] { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib", "SDL2" })
-        {
-            if (NativeLibrary.TryLoad(candidate, assembly, path, out var handle))
-            {
-                return handle;
-            }
-        }
-
-        return IntPtr.Zero;
-    }
 }

@@ -14,6 +14,7 @@ public static class CommandLine
           --screenshot FILE  write the last frame drawn as a PNG file (with --frames)
           --windowed         open in a window (the default)
           --fullscreen       open full screen (F11 switches at any time)
+          --demo             show the engine demo scene: drag to pan, wheel or +/- to zoom, click to pick
           --help             show this help
         """;
 
@@ -33,6 +34,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i, flag, "a folder") };

@@ -11,4 +11,7 @@ public sealed record CommandLineOptions
     public bool Fullscreen { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Show the platform demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }

@@ -62,7 +62,18 @@ using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "pre
 using var host = new DesktopHost(hostOptions, new SystemClock(), log);
 host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
-host.AddLayer(new TitleScreenLayer());
+using var world = options.Demo ? new DesktopWorld(host) : null;
+using var demo = world is null ? null : new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log);
+if (world is not null)
+{
+    host.AddLayer(world);
+    demo!.Load();
+}
+else
+{
+    host.AddLayer(new TitleScreenLayer());
+}
+
 log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");
 host.Run();
 return options.ScreenshotPath is not null && !host.ScreenshotWritten ? 1 : 0;

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Lumeno.Platform.Audio;
+using Lumeno.Platform.Input;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Scenes;
+using Microsoft.Xna.Framework.Input;
+
+namespace Lumeno.Platform.Desktop;
+
+/// <summary>
+/// The platform's world services for a desktop run: scenes, content, the draw list, hit tests, the pointer
+/// stream fed from the mouse and keys, and audio. As a layer it draws the draw list into the letterboxed
+/// view of the window.
+/// </summary>
+public sealed class DesktopWorld : IDesktopLayer, IDisposable
+{
+    /// <summary>Mouse reading runs first in the input phase, before the pointer stream delivers.</summary>
+    public const int InputOrder = -100;
+
+    private readonly DesktopHost _host;
+    private readonly DesktopPointerFeeder _feeder;
+    private readonly IDisposable _inputSystem;
+    private DrawListRenderer? _renderer;
+    private ScreenRect? _view;
+
+    public DesktopWorld(DesktopHost host)
+    {
+        _host = host;
+        Screen = new Screen(540, 960);
+        Scenes = new SceneManager(host.Loop, host.Exceptions, host.Application) { Screen = Screen };
+        Render = new RenderSystem(host.Loop, Scenes);
+        Physics = new Physics2D(Scenes);
+        Pointer = new PointerInput(host.Loop);
+        Gestures = new Gestures(Pointer);
+        Resources = new ResourceManager(new ContentFiles(host.Options.ContentRoot), Scenes, null, host.Scheduler);
+        Audio = new SoundEffectAudio(host.Loop, host.Log);
+        Sounds = new SoundSource(Audio);
+        Music = new MusicSource(Audio);
+        _feeder = new DesktopPointerFeeder(Pointer);
+        _inputSystem = host.Loop.Add(FramePhase.Input, InputOrder, ReadInput);
+    }
+
+    public Screen Screen { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RenderSystem Render { get; }
+
+    public Physics2D Physics { get; }
+
+    public PointerInput Pointer { get; }
+
+    public Gestures Gestures { get; }
+
+    public ResourceManager Resources { get; }
+
+    public SoundEffectAudio Audio { get; }
+
+    public SoundSource Sounds { get; }
+
+    public MusicSource Music { get; }
+
+    /// <summary>Where the view sat in the window at the last draw (window pixels), once drawn.</summary>
+    public ScreenRect? View => _view;
+
+    public void Draw(DesktopFrame frame)
+    {
+        var view = ViewFit.Fit(frame.Width, frame.Height);
+        if (_view != view)
+        {
+            var window = _host.WindowPosition;
+            _host.Log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
+                $"[Desktop] View {view.Width}x{view.Height} at ({view.X}, {view.Y}) of a {frame.Width}x{frame.Height} window at ({window?.X ?? 0}, {window?.Y ?? 0})"));
+        }
+
+        _view = view;
+        if (Screen.Width != (int)view.Width || Screen.Height != (int)view.Height)
+        {
+            // The list of this frame was built for the old size; rebuild it so no frame is drawn stretched.
+            Screen.Resize((int)view.Width, (int)view.Height);
+            Render.Build();
+        }
+
+        _renderer ??= new DrawListRenderer(frame.Device, _host.Log);
+        frame.Device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _renderer.Draw(Render.DrawList, view);
+    }
+
+    public void Dispose()
+    {
+        _inputSystem.Dispose();
+        _renderer?.Dispose();
+        Audio.Dispose();
+        Gestures.Dispose();
+        Pointer.Dispose();
+        Resources.Dispose();
+        Render.Dispose();
+        Scenes.Dispose();
+    }
+
+    private void ReadInput()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+        var sdl = SdlMouse.Read();
+        var sample = new MouseSample(
+            sdl?.X ?? mouse.X,
+            sdl?.Y ?? mouse.Y,
+            sdl?.Left ?? mouse.LeftButton == ButtonState.Pressed,
+            mouse.ScrollWheelValue,
+            keys.IsKeyDown(Keys.OemPlus) || keys.IsKeyDown(Keys.Add),
+            keys.IsKeyDown(Keys.OemMinus) || keys.IsKeyDown(Keys.Subtract));
+        _feeder.Feed(sample, view);
+    }
+}
