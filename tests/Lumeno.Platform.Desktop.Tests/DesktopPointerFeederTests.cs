@@ -1,0 +1,100 @@
+using System.Numerics;
+using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Input;
+using Lumeno.Platform.Rendering;
+
+namespace Lumeno.Platform.Desktop.Tests;
+
+public sealed class DesktopPointerFeederTests : IDisposable
+{
+    // A landscape 1000x600 window shows a 9:16 view of 338x600 pixels, 331 pixels in from the left.
+    private static readonly ScreenRect View = ViewFit.Fit(1000, 600);
+
+    private readonly HeadlessHost _host = new();
+    private readonly PointerInput _input;
+    private readonly DesktopPointerFeeder _feeder;
+    private readonly List<PointerEvent> _events = new();
+    private readonly List<ZoomInput> _zooms = new();
+
+    public DesktopPointerFeederTests()
+    {
+        _input = new PointerInput(_host.Loop);
+        _feeder = new DesktopPointerFeeder(_input);
+        _input.FingerDown += _events.Add;
+        _input.FingerUpdate += _events.Add;
+        _input.FingerUp += _events.Add;
+        _input.Zoom += _zooms.Add;
+    }
+
+    public void Dispose()
+    {
+        _input.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void A_held_button_drags_with_the_cursor_every_frame_in_view_pixels_with_y_up()
+    {
+        Assert.Equal(new ScreenRect(331, 0, 338, 600), View);
+        var script = new[]
+        {
+            new MouseSample(400, 100, false, 0),
+            new MouseSample(400, 100, true, 0),
+            new MouseSample(420, 110, true, 0),
+            new MouseSample(450, 130, true, 0),
+            new MouseSample(450, 130, true, 0),
+            new MouseSample(460, 150, false, 0),
+        };
+
+        foreach (var sample in script)
+        {
+            _feeder.Feed(sample, View);
+            _host.Step();
+        }
+
+        Assert.Equal(
+            new[] { "Down (69, 500)", "Update (69, 500)", "Update (89, 490)", "Update (119, 470)", "Update (119, 470)", "Up (129, 450)" },
+            _events.Select(e => $"{e.Phase} ({e.ScreenPosition.X}, {e.ScreenPosition.Y})"));
+        Assert.Equal(new Vector2(30, -20), _events[3].Delta);
+    }
+
+    [Fact]
+    public void A_press_in_the_letterbox_bars_is_not_a_finger_but_a_drag_may_leave_the_view()
+    {
+        _feeder.Feed(new MouseSample(100, 300, true, 0), View);
+        _feeder.Feed(new MouseSample(500, 300, false, 0), View);
+        _host.Step();
+        Assert.Empty(_events);
+
+        _feeder.Feed(new MouseSample(500, 300, true, 0), View);
+        _feeder.Feed(new MouseSample(900, 300, true, 0), View);
+        _feeder.Feed(new MouseSample(900, 300, false, 0), View);
+        _host.Step();
+        Assert.Equal(new[] { PointerPhase.Down, PointerPhase.Up }, _events.Select(e => e.Phase));
+        Assert.Equal(569f, _events[1].ScreenPosition.X);
+    }
+
+    [Fact]
+    public void Wheel_notches_and_zoom_key_presses_become_zoom_steps_at_the_pointer()
+    {
+        _feeder.Feed(new MouseSample(500, 300, false, 0), View);
+        _feeder.Feed(new MouseSample(500, 300, false, 240), View);
+        _feeder.Feed(new MouseSample(500, 300, false, 120), View);
+        _feeder.Feed(new MouseSample(500, 300, false, 120, ZoomInKey: true), View);
+        _feeder.Feed(new MouseSample(500, 300, false, 120, ZoomInKey: true), View);
+        _feeder.Feed(new MouseSample(10, 10, false, 120, ZoomOutKey: true), View);
+        _host.Step();
+
+        Assert.Equal(new[] { 1.21f, 1f / 1.1f, 1.1f, 1f / 1.1f }, _zooms.Select(z => MathF.Round(z.Scale, 4)).ToArray(), new RoundedComparer());
+        Assert.Equal(new Vector2(169, 300), _zooms[0].ScreenPosition);
+        Assert.Equal(new Vector2(169, 300), _zooms[^1].ScreenPosition);
+    }
+
+    private sealed class RoundedComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-3f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}

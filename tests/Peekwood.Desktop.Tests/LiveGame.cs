@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>The game executable running on a given X display, its log lines readable while it runs.</summary>
+internal sealed partial class LiveGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _lines = new();
+    private readonly List<string> _seen = new();
+
+    public LiveGame(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        _process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                _lines.Add(e.Data);
+            }
+        };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public string Log => string.Join("\n", _seen);
+
+    /// <summary>Waits for the first log line (seen before or later) matching the pattern.</summary>
+    public Match WaitFor(Regex pattern, TimeSpan timeout)
+    {
+        foreach (var line in _seen)
+        {
+            if (pattern.Match(line) is { Success: true } earlier)
+            {
+                return earlier;
+            }
+        }
+
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)))
+            {
+                _seen.Add(line);
+                if (pattern.Match(line) is { Success: true } match)
+                {
+                    return match;
+                }
+            }
+            else if (_process.HasExited && _lines.Count == 0)
+            {
+                break;
+            }
+        }
+
+        throw new TimeoutException($"No log line matched /{pattern}/ within {timeout.TotalSeconds} s. Log so far:\n{Log}");
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not close within {timeout.TotalSeconds} s:\n{Log}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+        _lines.Dispose();
+    }
+
+    [GeneratedRegex(@"\[Desktop\] View (\d+)x(\d+) at \((\d+), (\d+)\) of a (\d+)x(\d+) window at \((-?\d+), (-?\d+)\)")]
+    public static partial Regex ViewLine();
+}
