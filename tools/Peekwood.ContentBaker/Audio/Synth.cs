@@ -25,15 +25,9 @@ internal sealed class Synth(int sampleRate)
         var phases = new double[partials.Length];
         for (var n = 0; n < count; n++)
         {
-            var index = first + n;
-            if (index >= buffer.Length)
+            if (!TrySlot(buffer, first + n, wrap, out var index))
             {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                index %= buffer.Length;
+                break;
             }
 
             var t = n / (float)SampleRate;
@@ -61,15 +55,9 @@ internal sealed class Synth(int sampleRate)
         var previous = 0f;
         for (var n = 0; n < count; n++)
         {
-            var index = first + n;
-            if (index >= buffer.Length)
+            if (!TrySlot(buffer, first + n, wrap, out var index))
             {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                index %= buffer.Length;
+                break;
             }
 
             var t = n / (float)count;
@@ -121,6 +109,13 @@ internal sealed class Synth(int sampleRate)
         }
 
         return result;
+    }
+
+    /// <summary>Where sample n lands: past the end it stops, or with <paramref name="wrap"/> continues from the start.</summary>
+    private static bool TrySlot(float[] buffer, int n, bool wrap, out int index)
+    {
+        index = wrap ? n % buffer.Length : n;
+        return n < buffer.Length || wrap;
     }
 
     /// <summary>Scales to the given peak and fades the last few milliseconds, so no sound ends on a click.</summary>
