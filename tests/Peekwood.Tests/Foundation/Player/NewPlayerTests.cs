@@ -18,6 +18,7 @@ public sealed class NewPlayerTests : IDisposable
         _harness.Resolve<ISignalBus>().Subscribe<PlayerProgressLoadedSignal>(s =>
             announced.Add((s.PlayerProgressData, s.PlayerProgressData.Coins.Value, s.PlayerProgressData.BoosterProgressDataList.Count)));
 
+        Assert.Null(_harness.Resolve<IRemoteConfigModel>().RemoteConfigData);
         Assert.False(_harness.StartUp());
 
         var model = _harness.Resolve<IPlayerProgressModel>();
@@ -47,7 +48,7 @@ public sealed class NewPlayerTests : IDisposable
     public void TheUnlockOrderOfANewPlayerIsTheRemoteOrderOfTheMapsThisConfigurationHas()
     {
         _harness.StartUp();
-        UseRemoteDefaults();
+        UseRemoteDefaults(_harness);
 
         _harness.Resolve<IPlayerProgressLoader>().SetMapLocationSequence();
 
@@ -60,9 +61,7 @@ public sealed class NewPlayerTests : IDisposable
     {
         using var shipped = new FoundationHarness(new Lumeno.Config.ConfigAssetLoader().Load(RepositoryPaths.Combine("content", "Config")));
         shipped.StartUp();
-        var remote = new RemoteConfigData();
-        remote.GetDefaultValue();
-        shipped.Resolve<IRemoteConfigModel>().RemoteConfigData = remote;
+        UseRemoteDefaults(shipped);
 
         shipped.Resolve<IPlayerProgressLoader>().SetMapLocationSequence();
 
@@ -71,10 +70,10 @@ public sealed class NewPlayerTests : IDisposable
             shipped.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence);
     }
 
-    private void UseRemoteDefaults()
+    private static void UseRemoteDefaults(FoundationHarness harness)
     {
         var remote = new RemoteConfigData();
         remote.GetDefaultValue();
-        _harness.Resolve<IRemoteConfigModel>().RemoteConfigData = remote;
+        harness.Resolve<IRemoteConfigModel>().RemoteConfigData = remote;
     }
 }

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Reactive;
 using Lumeno.Utility;
 
 namespace Lumeno.Foundation;
@@ -24,7 +25,7 @@ public sealed class CoinsModel : ICoinsModel
 
     public ulong CurrentAmount => Coins.Value;
 
-    private Platform.Reactive.ReactiveProperty<ulong> Coins => _playerProgressModel.PlayerProgressData.Coins;
+    private ReactiveProperty<ulong> Coins => _playerProgressModel.PlayerProgressData.Coins;
 
     // Widened with its sign and compared unsigned, so a negative amount compares near the top of the range.
     public bool CouldReductionAmount(int amount) => Coins.Value >= unchecked((ulong)(long)amount);
