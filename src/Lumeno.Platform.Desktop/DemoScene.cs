@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lumeno.Platform.Audio;
 using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Physics;
@@ -11,26 +12,30 @@ namespace Lumeno.Platform.Desktop;
 
 /// <summary>
 /// The platform demo: a prefab of a meadow with a few objects and a camera rig, loaded in a scene of its own.
-/// Drag pans, the wheel and +/- zoom, and a tap logs the object under it (the one drawn on top).
+/// Drag pans, the wheel and +/- zoom, and a tap logs the object under it (the one drawn on top) with a pop.
 /// </summary>
 public sealed class DemoScene : IDisposable
 {
     public const string SceneName = "Demo";
     public const string PrefabPath = "Demo/Demo";
+    public const string TapSoundPath = "Demo/pop";
 
     private readonly SceneManager _scenes;
     private readonly ResourceManager _resources;
     private readonly IGestures _gestures;
     private readonly IPhysics2D _physics;
     private readonly ILogSink _log;
+    private readonly SoundSource? _sounds;
+    private AudioClip? _tapSound;
 
-    public DemoScene(SceneManager scenes, ResourceManager resources, IGestures gestures, IPhysics2D physics, ILogSink log)
+    public DemoScene(SceneManager scenes, ResourceManager resources, IGestures gestures, IPhysics2D physics, ILogSink log, SoundSource? sounds = null)
     {
         _scenes = scenes;
         _resources = resources;
         _gestures = gestures;
         _physics = physics;
         _log = log;
+        _sounds = sounds;
     }
 
     public GameObject? Root { get; private set; }
@@ -43,7 +48,9 @@ public sealed class DemoScene : IDisposable
     {
         var scene = _scenes.LoadScene(SceneName);
         _scenes.SetActiveScene(scene);
-        Root = scene.Instantiate(_resources.For(scene).LoadPrefab(PrefabPath));
+        var resources = _resources.For(scene);
+        Root = scene.Instantiate(resources.LoadPrefab(PrefabPath));
+        _tapSound = _sounds is null ? null : resources.LoadAudioClip(TapSoundPath);
         Rig = Root.Transform.Find("Rig") ?? throw new ContentException(PrefabPath, "has no 'Rig' node for the camera.");
         Camera = Rig.GetComponentInChildren<Camera2D>() ?? throw new ContentException(PrefabPath, "has no camera under 'Rig'.");
         Rig.GameObject.GetComponent<DragCamera>()?.Attach(_gestures);
@@ -68,6 +75,11 @@ public sealed class DemoScene : IDisposable
 
         var world = Camera.ScreenToWorld(new Vector3(tap.ScreenPosition, 0));
         var hit = _physics.Raycast(new Vector2(world.X, world.Y), Vector2.Zero).Collider;
+        if (hit is not null && _tapSound is not null)
+        {
+            _sounds!.PlayOneShot(_tapSound);
+        }
+
         _log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
             $"[Demo] Tapped {(hit is null ? "nothing" : $"'{hit.GameObject.Name}'")} at ({world.X:0.00}, {world.Y:0.00})"));
     }

@@ -63,7 +63,7 @@ using var host = new DesktopHost(hostOptions, new SystemClock(), log);
 host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
 using var world = options.Demo ? new DesktopWorld(host) : null;
-using var demo = world is null ? null : new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log);
+using var demo = world is null ? null : new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds);
 if (world is not null)
 {
     host.AddLayer(world);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Platform.Audio;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Input;
@@ -20,6 +21,7 @@ public sealed class DemoSceneTests : IDisposable
     private readonly PointerInput _pointer;
     private readonly Gestures _gestures;
     private readonly ResourceManager _resources;
+    private readonly HeadlessAudio _audio;
     private readonly DemoScene _demo;
 
     public DemoSceneTests()
@@ -30,7 +32,8 @@ public sealed class DemoSceneTests : IDisposable
         _pointer = new PointerInput(_host.Loop);
         _gestures = new Gestures(_pointer);
         _resources = new ResourceManager(new ContentFiles(RepositoryContent.Root), _scenes, null, _host.Scheduler);
-        _demo = new DemoScene(_scenes, _resources, _gestures, new Physics2D(_scenes), _log);
+        _audio = new HeadlessAudio(_host.Loop);
+        _demo = new DemoScene(_scenes, _resources, _gestures, new Physics2D(_scenes), _log, new SoundSource(_audio));
         _demo.Load();
         _host.Step();
     }
@@ -38,6 +41,7 @@ public sealed class DemoSceneTests : IDisposable
     public void Dispose()
     {
         _demo.Dispose();
+        _audio.Dispose();
         _resources.Dispose();
         _gestures.Dispose();
         _pointer.Dispose();
@@ -70,6 +74,7 @@ public sealed class DemoSceneTests : IDisposable
         _host.Step();
 
         Assert.Contains(_log.Lines(LogLevel.Info), l => l.StartsWith($"[Demo] Tapped {expected} at", StringComparison.Ordinal));
+        Assert.Equal(expected == "nothing" ? 0 : 1, _audio.Played.Count(p => p.Clip.Name == "Demo/pop.wav"));
     }
 
     [Fact]

@@ -76,6 +76,9 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(MathF.Abs(x + dx / view.PixelsPerUnit) < 0.1f && MathF.Abs(y - dy / view.PixelsPerUnit) < 0.1f,
             $"camera at ({x}, {y}), expected ({-dx / view.PixelsPerUnit:0.00}, {dy / view.PixelsPerUnit:0.00})\n{game.Log}");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        // The tap's pop either played or, with no audio device, the game said so once and ran on silently.
+        Assert.True(game.Log.Split('\n').Count(l => l.StartsWith("[Audio]", StringComparison.Ordinal)) <= 1, game.Log);
     }
 
     private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)

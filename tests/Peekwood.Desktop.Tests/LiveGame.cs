@@ -81,6 +81,11 @@ internal sealed partial class LiveGame : IDisposable
         }
 
         _process.WaitForExit();
+        while (_lines.TryTake(out var line))
+        {
+            _seen.Add(line);
+        }
+
         return _process.ExitCode;
     }
 
