@@ -56,6 +56,21 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_subtree_drawn_by_a_pass_of_its_own_is_left_out_of_the_world_pass_and_its_hit_tests()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<OwnPass>();
+        _w.Place(canvas, null);
+        var panel = _w.Sprite("panel", Vector2.Zero, layer: 9, parent: canvas.Transform);
+        panel.GameObject.AddComponent<Lumeno.Platform.Physics.BoxCollider2D>();
+        var item = _w.Sprite("item", Vector2.Zero);
+        var itemCollider = item.GameObject.AddComponent<Lumeno.Platform.Physics.BoxCollider2D>();
+
+        Assert.Equal(new[] { "item" }, _w.DrawnNames());
+        Assert.Same(itemCollider, _w.Physics.OverlapPoint(Vector2.Zero));
+    }
+
+    [Fact]
     public void A_quad_has_the_world_corners_of_its_transform_and_flips_swap_the_texture_region()
     {
         var renderer = _w.Sprite("item", new Vector2(3, 4));
@@ -107,6 +122,10 @@ public sealed class DrawListTests : IDisposable
         // 1920 pixels show 30 world units: 64 pixels per unit, world origin at the view centre.
         var corner = Vector2.Transform(pass.Quads[0].TopRight, pass.ToScreen);
         Assert.Equal(new Vector2(540 + 32, 960 + 32), Round(corner));
+    }
+
+    private sealed class OwnPass : Component, ISeparateDrawPass
+    {
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
