@@ -1,0 +1,69 @@
+using System.Numerics;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+
+namespace Lumeno.Core.Engine;
+
+/// <summary>The cloud cover of one zone: active while the zone is closed; its collider's size is the zone's area.</summary>
+public sealed class MapZoneView : Component
+{
+    [SerializeField]
+    private BoxCollider2D? _boxCollider = null;
+
+    /// <summary>This cover's own material instance, so fading one cover never fades another.</summary>
+    [SerializeField]
+    private Material? _material = null;
+
+    private Tween? _fadeTween;
+    private ITweenManager? _tweens;
+
+    public bool Opened => !GameObject.ActiveSelf;
+
+    public Vector2 Size => Collider.Size;
+
+    public Material Material => _material ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' has no material.");
+
+    private BoxCollider2D Collider => _boxCollider ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' has no box collider.");
+
+    /// <summary>Set by the scene builder: the cover's fade runs on the scene's tweens.</summary>
+    public void UseTweens(ITweenManager tweens) => _tweens = tweens;
+
+    public void Activate()
+    {
+        GameObject.SetActive(true);
+        Material.Color = Color.White;
+    }
+
+    /// <summary>Opens the zone; the colour goes back to opaque so a later activation shows the cover unfaded.</summary>
+    public void Deactivate()
+    {
+        GameObject.SetActive(false);
+        Material.Color = Color.White;
+    }
+
+    public void HideClouds(float seconds)
+    {
+        var tweens = _tweens ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' was built without tweens; it cannot fade.");
+        var material = Material;
+        _fadeTween?.Kill();
+        _fadeTween = tweens.FadeAlpha(() => ToVector(material.Color), v => material.Color = new Color(v.X, v.Y, v.Z, v.W), 0f, seconds);
+    }
+
+    /// <summary>Moves the object by the collider's offset and zeroes it, so the area is centred on the object.</summary>
+    public void ResetColliderOffset()
+    {
+        var offset = Collider.Offset;
+        Transform.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
+        Collider.Offset = Vector2.Zero;
+    }
+
+    protected override void OnDestroy()
+    {
+        _fadeTween?.Kill();
+        _fadeTween = null;
+    }
+
+    private static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
+}
