@@ -27,8 +27,13 @@ public sealed class MapZoneView : Component
 
     private BoxCollider2D Collider => _boxCollider ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' has no box collider.");
 
-    /// <summary>Set by the scene builder: the cover's fade runs on the scene's tweens.</summary>
-    public void UseTweens(ITweenManager tweens) => _tweens = tweens;
+    /// <summary>For the scene builder, which sets what a scene's author would; the fade runs on the given tweens.</summary>
+    public void SetCover(BoxCollider2D boxCollider, Material material, ITweenManager tweens)
+    {
+        _boxCollider = boxCollider;
+        _material = material;
+        _tweens = tweens;
+    }
 
     public void Activate()
     {

@@ -14,6 +14,9 @@ public sealed class MapZonesView : Component
 
     public IReadOnlyList<MapZoneView> MapZoneViews => _mapZonesView;
 
+    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
+    public void SetZones(IEnumerable<MapZoneView> zones) => _mapZonesView = zones.ToArray();
+
     /// <summary>
     /// The corners of the smallest rectangle holding the given zones' areas, each centred on its cover's world
     /// position and sized by its collider. No zones give the empty rectangle from +max to -max.

@@ -1,0 +1,124 @@
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+
+namespace Lumeno.Core.Engine;
+
+/// <summary>
+/// Binds the core gameplay engine into the core scene's container. The order of the rows is behaviour: eager
+/// objects are made, initialized and given signals in binding order, and lifecycle subscribers are called in
+/// it. Rows whose parts are not part of the engine yet keep their place as numbered gaps.
+/// </summary>
+public sealed class CoreEngineInstaller : Component, IInstaller
+{
+    [SerializeField]
+    private Camera2D? _camera = null;
+
+    [SerializeField]
+    private MapZonesView? _mapZonesView = null;
+
+    public void InstallBindings(IBinder container)
+    {
+        var camera = Require(_camera, nameof(_camera));
+        var mapZonesView = Require(_mapZonesView, nameof(_mapZonesView));
+
+        // 1
+        container.BindInterfacesTo<CoreEngineInitializer>();
+
+        // 2: every container has a signal bus of its own, so there is none to install.
+
+        // 3
+        container.DeclareSignal<StartCoreSignal>();
+        container.DeclareSignal<FinishStartCoreSignal>();
+        container.DeclareSignal<FoundSearchItemSignal>();
+        container.DeclareSignal<PreviewSearchItemSignal>();
+        container.DeclareSignal<GetLastSearchItemSignal>();
+        container.DeclareSignal<FingerTapSignal>();
+        container.DeclareSignal<FoundBoosterSearchItemSignal>();
+        container.DeclareSignal<FoundCoinsSearchItemSignal>();
+        container.DeclareSignal<WinCoreSignal>();
+        container.DeclareSignal<NewZoneOpeningRequest>();
+        container.DeclareSignal<TimesUpSignal>();
+        container.DeclareSignal<SelectSearchItemSignal>();
+        container.DeclareSignal<NewZoneOpenedSignal>();
+        container.DeclareSignal<ChestOpenedSignal>();
+        container.DeclareSignal<EnterMiniLevelItemSignal>();
+        container.DeclareSignal<ExitMiniLevelItemSignal>();
+        container.DeclareSignal<MiniLevelSwitchSignal>();
+
+        // 4
+        container.BindInterfacesTo<ExitCoreSignalSender>();
+
+        // 5: the camera; the bounding plane, drag camera and pinch camera join it with the camera service.
+        container.BindInstance(camera);
+
+        // 6: CameraService.
+
+        // 7
+        container.BindInterfacesTo<MapModel>();
+
+        // 8
+        container.BindInterfacesTo<MapZoneModel>();
+
+        // 9 InputControl, 10 SearchItemCollector, 11 CollectionItemCollector, 12 BoosterItemCollector,
+        // 13 BoosterItemSpawnController, 14 SearchItemSelectView, 15 SearchItemSelectController, 16 SearchItemCleaner.
+
+        // 17
+        container.BindInterfacesTo<WinTracker>();
+
+        // 18 MapZoneActivator, 19 MapZoneCapProvider.
+
+        // 20
+        container.BindInstance(mapZonesView);
+
+        // 21
+        container.BindInterfacesTo<CoreLifecycleSubscriberMediator>();
+
+        // 22: a component on a scene object of its own, so it is destroyed with the core scene.
+        container.Bind<CoreCancellationTokenProvider>().OnNewGameObject();
+
+        // 23 MapProgressSaver.
+
+        // 24
+        container.Bind<SearchItemCreator>();
+
+        // 25
+        container.Bind<DecorationItemCreator>();
+
+        // 26 CoinsItemCollector, 27 CoinsItemsActivator, 28 BoosterMediator, 29 BoosterActivateSignal,
+        // 30 BonusBoosterTracker, 31 ShowBonusBoosterPopupSignal, 32 BoosterCompassActivator,
+        // 33 BoosterCompassModel, 34 BoosterCompassEndedSignal, 35 BoosterBinocularsActivator,
+        // 36 BoosterBinocularsModel, 37 the BoosterBinocularsSelectionView pool, 38 BoosterHourglassActivator,
+        // 39 BoosterMagicWandActivator, 40 BoosterMagicWandPuzzleModel, 41 TutorialPointerView.
+
+        // 42: until the tutorial's stages exist, a mediator with no stage due.
+        container.BindInterfacesTo<IdleTutorialMediator>();
+
+        // 43 TutorialActiveSignal and TutorialPassedSignal, 44 the tutorial stages, 45 RewardChangeStatusSignal.
+
+        // 46: until the chest's status rules exist, an activator that counts nothing.
+        container.BindInterfacesTo<IdleRewardStatusActivator>();
+
+        // 47 MusicActivator, 48 ReturnToAppAdsTracker, 49 SessionCoreModel, 50 CoreSessionTimeTracker,
+        // 51 SecondsToFinishTracker, 52 the daily-quest counters.
+
+        // 53
+        container.Bind<CorePuzzlePopupModel>();
+
+        // 54 MiniLevelEnterItemCollector, 55 MiniLevelSwitcher.
+
+        // 56
+        container.Bind<CoreMiniLevelsModel>();
+    }
+
+    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
+    public void SetReferences(Camera2D camera, MapZonesView mapZonesView)
+    {
+        _camera = camera;
+        _mapZonesView = mapZonesView;
+    }
+
+    private T Require<T>(T? reference, string field)
+        where T : class =>
+        reference ?? throw new InvalidOperationException($"The core engine installer {this} has no {field} set; the core scene cannot be built.");
+}

@@ -1,0 +1,6 @@
+using Lumeno.Platform.Rendering;
+
+namespace Lumeno.Core.Engine;
+
+/// <summary>What the scene builder made for the engine in the core scene.</summary>
+public sealed record CoreEngineSceneObjects(CoreEngineInstaller Installer, Camera2D Camera, MapZonesView MapZonesView);
