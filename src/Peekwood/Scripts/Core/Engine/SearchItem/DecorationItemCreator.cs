@@ -45,7 +45,8 @@ public sealed class DecorationItemCreator
         {
             var anchors = mapView.GetDecorationItemContainerViews(zone);
             anchors.Shuffle();
-            var count = (int)Math.Round(step.DecorationsPercent * (double)anchors.Count, MidpointRounding.ToEven);
+            // In single precision on purpose: 0.7 of 5 anchors is exactly 3.5 there and rounds to 4.
+            var count = (int)MathF.Round(step.DecorationsPercent * anchors.Count, MidpointRounding.ToEven);
             for (var i = 0; i < count; i++)
             {
                 var anchor = anchors[i];
