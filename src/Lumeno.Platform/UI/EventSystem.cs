@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 
@@ -12,7 +13,7 @@ namespace Lumeno.Platform.UI;
 /// drag (and rules the click out). The input layer asks <see cref="IsPointerOverUi"/> so that taps on the UI
 /// never reach the map below.
 /// </summary>
-public sealed class EventSystem
+public sealed class EventSystem : IOverUiQuery
 {
     private readonly ISceneManager _scenes;
     private readonly UnobservedExceptionHandler _exceptions;
@@ -31,6 +32,41 @@ public sealed class EventSystem
 
     /// <summary>Whether a raycast-blocking UI element is under the point.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint) => RaycastTopmost(screenPoint) is not null;
+
+    bool IOverUiQuery.IsOverUi(Vector2 screenPosition) => IsPointerOverUi(screenPosition);
+
+    /// <summary>
+    /// Takes the fingers of the pointer stream (in the frame's input phase) and answers its over-UI question;
+    /// disposing the result lets go of it.
+    /// </summary>
+    public IDisposable Attach(IPointerInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        void Down(PointerEvent e) => PointerDown(e.FingerId, e.ScreenPosition);
+        void Update(PointerEvent e)
+        {
+            if (e.Delta != Vector2.Zero)
+            {
+                PointerMove(e.FingerId, e.ScreenPosition);
+            }
+        }
+
+        void Up(PointerEvent e) => PointerUp(e.FingerId, e.ScreenPosition);
+        input.OverUi = this;
+        input.FingerDown += Down;
+        input.FingerUpdate += Update;
+        input.FingerUp += Up;
+        return new Detach(() =>
+        {
+            input.FingerDown -= Down;
+            input.FingerUpdate -= Update;
+            input.FingerUp -= Up;
+            if (input.OverUi == this)
+            {
+                input.OverUi = null;
+            }
+        });
+    }
 
     /// <summary>The topmost graphic hit at the point, or null.</summary>
     public Graphic? RaycastTopmost(Vector2 screenPoint)
@@ -205,6 +241,17 @@ public sealed class EventSystem
             {
                 _exceptions.Handle(new InvalidOperationException($"{typeof(T).Name} of '{target.Transform.GetPath()}' ({component.GetType().Name}) failed: {e.Message}", e));
             }
+        }
+    }
+
+    private sealed class Detach(Action action) : IDisposable
+    {
+        private Action? _action = action;
+
+        public void Dispose()
+        {
+            _action?.Invoke();
+            _action = null;
         }
     }
 }

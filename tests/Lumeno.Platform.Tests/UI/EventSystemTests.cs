@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Platform.Tests.UI;
@@ -166,5 +167,24 @@ public sealed class EventSystemTests : IDisposable
         _ui.Events.Tap(Centre);
 
         Assert.Equal(new[] { "Popup", "Hud" }, _clicks);
+    }
+
+    [Fact]
+    public void FingersOfThePointerStreamClickButtonsAndTapsOverThePopupAreMarkedAsOverTheUi()
+    {
+        using var input = new PointerInput(_ui.Host.Loop);
+        using var attached = _ui.Events.Attach(input);
+        _ui.Button("Close", _clicks, size: new Vector2(300f, 300f));
+        var downs = new List<bool>();
+        input.FingerDown += e => downs.Add(e.StartedOverUi);
+
+        input.Press(0, Centre);
+        _ui.Frames(1);
+        input.Release(0, Centre);
+        input.Press(1, new Vector2(10f, 10f));
+        _ui.Frames(1);
+
+        Assert.Equal(new[] { "Close" }, _clicks);
+        Assert.Equal(new[] { true, false }, downs);
     }
 }
