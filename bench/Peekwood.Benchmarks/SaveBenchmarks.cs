@@ -11,8 +11,8 @@ namespace Peekwood.Benchmarks;
 /// <summary>
 /// Saving a large progress record. The main thread's share of SaveAsync is the deep copy taken at the call
 /// plus, when the worker is back, the log line and the store's write and flush; the serialising in between
-/// runs on a worker. Both halves are measured apart, beside the serialiser against plain Newtonsoft.Json and
-/// the whole synchronous Save into a real SQLite file.
+/// runs on a worker. Both halves are measured apart (the write with and without the SQLite flush), beside the
+/// serialiser against plain Newtonsoft.Json and the whole synchronous Save into a real SQLite file.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -22,10 +22,12 @@ public class SaveBenchmarks
     private string _text = null!;
     private HeadlessHost _host = null!;
     private SqlitePreferencesStore _sqlite = null!;
+    private InMemoryPreferencesStore _memory = null!;
     private LocalPrefsStorage _storage = null!;
     private SavedTextFormat _format = null!;
     private RecordCopier _copier = null!;
     private string _key = null!;
+    private string _message = null!;
     private int _saves;
 
     [GlobalSetup]
@@ -35,11 +37,13 @@ public class SaveBenchmarks
         _progress = LargeProgress.Make();
         _host = new HeadlessHost(log: new NullLogSink());
         _sqlite = new SqlitePreferencesStore(Path.Combine(_folder, "preferences.db"), new NullLogSink());
+        _memory = new InMemoryPreferencesStore();
         _storage = new LocalPrefsStorage(_sqlite, _host.Scheduler, _host.Clock);
         _format = new SavedTextFormat(() => TimeZoneInfo.Local);
         _copier = new RecordCopier();
         _key = LocalPrefsStorage.KeyOf<PlayerProgressData>();
         _text = _format.Write(_progress);
+        _message = $"LocalPrefsStorage, SaveAsync, key:{_key}, json:{_text}";
         Console.WriteLine($"// saved text: {_text.Length:N0} characters");
     }
 
@@ -63,11 +67,19 @@ public class SaveBenchmarks
     [Benchmark(Description = "SaveAsync main thread: log, write and flush to SQLite")]
     public void StoreOnTheMainThread()
     {
-        // A changing text, so each flush really writes.
+        // A changing text, so each flush really writes; the message is built on the worker in the real save.
         var text = (++_saves & 1) == 0 ? _text : _text + " ";
-        SelfLogger.Log("Save", $"LocalPrefsStorage, SaveAsync, key:{_key}, json:{text}");
+        SelfLogger.Log("Save", _message);
         _sqlite.SetString(_key, text);
         _sqlite.Save();
+    }
+
+    [Benchmark(Description = "SaveAsync main thread: log and write, in-memory store")]
+    public void StoreInMemory()
+    {
+        SelfLogger.Log("Save", _message);
+        _memory.SetString(_key, _text);
+        _memory.Save();
     }
 
     [Benchmark(Description = "Save (synchronous, SQLite)")]

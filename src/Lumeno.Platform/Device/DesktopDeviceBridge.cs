@@ -6,8 +6,8 @@ namespace Lumeno.Platform.Device;
 
 /// <summary>
 /// The desktop's facts: the locale from the current culture, the operating system and its major version, a
-/// network that counts as reachable unless a developer simulates being offline, the whole window as the safe
-/// area, and links opened by the system's own opener.
+/// network that counts as reachable unless a developer simulates being offline, and links opened by the
+/// system's own opener.
 /// </summary>
 public sealed class DesktopDeviceBridge : IDeviceBridge
 {
@@ -27,11 +27,6 @@ public sealed class DesktopDeviceBridge : IDeviceBridge
 
     /// <summary>The developer switch: when set, the network reads as unreachable.</summary>
     public bool SimulateOffline { get; set; }
-
-    /// <summary>Window size in pixels, kept up to date by the host; the window has no cut-outs.</summary>
-    public ScreenArea Screen { get; set; } = new(0, 0, 1080, 1920);
-
-    public ScreenArea SafeArea => Screen;
 
     public bool IsNetworkReachable => !SimulateOffline;
 

@@ -14,12 +14,6 @@ public interface IDeviceBridge
     /// <summary>Whether the network can be reached at all; nothing is probed.</summary>
     bool IsNetworkReachable { get; }
 
-    /// <summary>The screen in pixels.</summary>
-    ScreenArea Screen { get; }
-
-    /// <summary>The part of the screen clear of notches and system bars, in pixels.</summary>
-    ScreenArea SafeArea { get; }
-
     /// <summary>Hands an address to the platform's opener (browser, mail client).</summary>
     void OpenUrl(string url);
 }

@@ -109,10 +109,6 @@ public sealed class DeviceUtilitiesTests : IDisposable
 
         public bool IsNetworkReachable => true;
 
-        public ScreenArea Screen => new(0, 0, 1080, 1920);
-
-        public ScreenArea SafeArea => Screen;
-
         public DeviceLocale? GetDefaultLocale()
         {
             LocaleQueries++;

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
 using Lumeno.Utility;
 
@@ -127,7 +128,30 @@ public sealed class TimerBaseTests : IDisposable
         Assert.Equal(0, _utc.Completions);
     }
 
-    private sealed class CountdownTimer : TimerBase
+    [Fact]
+    public void ATimerBoundWithItsInterfacesIsTickedByItsContainerAndLetGoWithIt()
+    {
+        var container = Container.CreateRoot("Project", new ContainerRuntime(_host), [], binder =>
+        {
+            binder.BindInstance(_host).AsSelf();
+            binder.BindInterfacesAndSelfTo<CountdownTimer>();
+        });
+        var timer = container.Resolve<CountdownTimer>();
+        timer.Restart(Clock.UtcNow.AddSeconds(1).Ticks, isUtcTime: true);
+
+        _host.StepFrames(31);
+        Assert.Equal(1, timer.Completions);
+
+        timer.Restart(Clock.UtcNow.AddSeconds(1).Ticks, isUtcTime: true);
+        container.Dispose();
+        _host.Pause(true);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        _host.Pause(false);
+        _host.StepFrames(60);
+        Assert.Equal(1, timer.Completions);
+    }
+
+    public sealed class CountdownTimer : TimerBase
     {
         public CountdownTimer(HeadlessHost host)
             : base(host.Clock, host.Time, host.Application)

@@ -34,7 +34,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
         var key = KeyOf<T>();
         var json = Write(key, data);
         var ticket = OrderOf(key).Issue();
-        Store(key, ticket, json, "Save");
+        Store(key, ticket, json, "Save", SavedMessage("Save", key, json));
     }
 
     public async Task SaveAsync<T>(T data)
@@ -45,10 +45,14 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
         await _scheduler.SwitchToWorker();
         string? json = null;
+        string? logMessage = null;
         ExceptionDispatchInfo? failure = null;
         try
         {
             json = Write(key, copy);
+
+            // The message carries the whole text; building it here keeps that copy off the main thread.
+            logMessage = SavedMessage("SaveAsync", key, json);
         }
         catch (Exception e)
         {
@@ -57,7 +61,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
         await _scheduler.SwitchToMainThread();
         failure?.Throw();
-        Store(key, ticket, json!, "SaveAsync");
+        Store(key, ticket, json!, "SaveAsync", logMessage!);
     }
 
     public async Task<T?> LoadAsync<T>()
@@ -118,7 +122,10 @@ public sealed class LocalPrefsStorage : ILocalStorage
         }
     }
 
-    private void Store(string key, long ticket, string json, string operation)
+    private static string SavedMessage(string operation, string key, string json) =>
+        string.Concat("LocalPrefsStorage, ", operation, ", key:", key, ", json:", json);
+
+    private void Store(string key, long ticket, string json, string operation, string logMessage)
     {
         var order = OrderOf(key);
         if (ticket < order.Stored)
@@ -127,7 +134,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
             return;
         }
 
-        SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, json:{json}");
+        SelfLogger.Log(SaveCategory, logMessage);
         _store.SetString(key, json);
         _store.Save();
         order.Stored = ticket;

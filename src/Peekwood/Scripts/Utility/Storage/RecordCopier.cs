@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
+using System.Reflection.Emit;
 
 namespace Lumeno.Utility;
 
@@ -11,6 +11,7 @@ namespace Lumeno.Utility;
 /// record's public members often stand on them). Texts, other immutable values and platform objects that are
 /// not collections are shared; observable holders are copied without their subscribers; delegates are
 /// dropped; an object reached twice is copied once, so shared references and cycles come out as they went in.
+/// The copy of each type is compiled once, because the copy is the main thread's share of an asynchronous save.
 /// </summary>
 public sealed class RecordCopier
 {
@@ -18,7 +19,21 @@ public sealed class RecordCopier
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Func<object, object>>();
 
+    private static readonly MethodInfo CopyObjectMethod =
+        typeof(RecordCopier).GetMethod(nameof(CopyObject), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
     private readonly ConcurrentDictionary<Type, TypePlan> _plans = new();
+
+    private delegate object? CopyFunc(RecordCopier copier, object source, Dictionary<object, object> copies);
+
+    private delegate void FieldCopier(object source, object copy, RecordCopier copier, Dictionary<object, object> copies);
+
+    private enum CopyKind
+    {
+        Shared,
+        Dropped,
+        Copied,
+    }
 
     public T Copy<T>(T record)
     {
@@ -31,7 +46,7 @@ public sealed class RecordCopier
         return (T)CopyObject(record, copies)!;
     }
 
-    private object? CopyObject(object? source, Dictionary<object, object> copies)
+    internal object? CopyObject(object? source, Dictionary<object, object> copies)
     {
         if (source is null)
         {
@@ -39,93 +54,15 @@ public sealed class RecordCopier
         }
 
         var plan = PlanFor(source.GetType());
-        if (plan.Kind == CopyKind.Shared)
-        {
-            return source;
-        }
-
-        if (plan.Kind == CopyKind.Dropped)
-        {
-            return null;
-        }
-
-        if (copies.TryGetValue(source, out var done))
-        {
-            return done;
-        }
-
         switch (plan.Kind)
         {
-            case CopyKind.Reactive:
-            {
-                var copy = plan.Reactive!.Create(CopyObject(plan.Reactive.GetValue(source), copies));
-                copies[source] = copy;
-                return copy;
-            }
-
-            case CopyKind.Array:
-            {
-                var array = (Array)source;
-                var copy = (Array)array.Clone();
-                copies[source] = copy;
-                if (plan.ElementsNeedCopy)
-                {
-                    for (var i = 0; i < copy.Length; i++)
-                    {
-                        copy.SetValue(CopyObject(array.GetValue(i), copies), i);
-                    }
-                }
-
-                return copy;
-            }
-
-            case CopyKind.List:
-            {
-                var list = (IList)source;
-                if (!plan.ElementsNeedCopy)
-                {
-                    var flat = Activator.CreateInstance(plan.Type, source)!;
-                    copies[source] = flat;
-                    return flat;
-                }
-
-                var copy = (IList)Activator.CreateInstance(plan.Type, list.Count)!;
-                copies[source] = copy;
-                foreach (var item in list)
-                {
-                    copy.Add(CopyObject(item, copies));
-                }
-
-                return copy;
-            }
-
-            case CopyKind.Dictionary:
-            {
-                var dictionary = (IDictionary)source;
-                var comparer = plan.Type.GetProperty("Comparer")!.GetValue(source);
-                var copy = (IDictionary)Activator.CreateInstance(plan.Type, dictionary.Count, comparer)!;
-                copies[source] = copy;
-                foreach (DictionaryEntry entry in dictionary)
-                {
-                    copy.Add(CopyObject(entry.Key, copies)!, CopyObject(entry.Value, copies));
-                }
-
-                return copy;
-            }
-
-            default:
-            {
-                // A boxed structure is cloned into a box of its own and its fields are set inside that box.
-                var copy = ShallowClone(source);
-                copies[source] = copy;
-                foreach (var field in plan.DeepFields)
-                {
-                    field.SetValue(copy, CopyObject(field.GetValue(source), copies));
-                }
-
-                return copy;
-            }
+            case CopyKind.Shared:
+                return source;
+            case CopyKind.Dropped:
+                return null;
         }
+
+        return copies.TryGetValue(source, out var done) ? done : plan.Copy!(this, source, copies);
     }
 
     private TypePlan PlanFor(Type type) => _plans.GetOrAdd(type, MakePlan);
@@ -134,34 +71,119 @@ public sealed class RecordCopier
     {
         if (IsShared(type))
         {
-            return new TypePlan(type, CopyKind.Shared);
+            return TypePlan.Shared;
         }
 
         if (typeof(Delegate).IsAssignableFrom(type))
         {
-            return new TypePlan(type, CopyKind.Dropped);
+            return TypePlan.Dropped;
         }
 
         if (ReactiveHolderAdapter.For(type) is { } reactive)
         {
-            return new TypePlan(type, CopyKind.Reactive) { Reactive = reactive };
+            return new TypePlan(CopyKind.Copied, (copier, source, copies) =>
+            {
+                var copy = reactive.Create(copier.CopyObject(reactive.GetValue(source), copies));
+                copies[source] = copy;
+                return copy;
+            });
         }
 
-        if (type.IsArray)
+        if (type.IsSZArray)
         {
-            return new TypePlan(type, CopyKind.Array) { ElementsNeedCopy = NeedsCopy(type.GetElementType()!) };
+            return Generic(nameof(ArrayCopier), type.GetElementType()!);
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return new TypePlan(type, CopyKind.List) { ElementsNeedCopy = NeedsCopy(type.GetGenericArguments()[0]) };
+            return Generic(nameof(ListCopier), type.GetGenericArguments());
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
-            return new TypePlan(type, CopyKind.Dictionary);
+            return Generic(nameof(DictionaryCopier), type.GetGenericArguments());
         }
 
+        var deepFields = DeepFieldsOf(type);
+        if (deepFields.Count == 0 && type.IsValueType)
+        {
+            return TypePlan.Shared;
+        }
+
+        var fields = deepFields.Count == 0 ? null : CompileFieldCopier(type, deepFields);
+        return new TypePlan(CopyKind.Copied, (copier, source, copies) =>
+        {
+            // A boxed structure is cloned into a box of its own and its fields are set inside that box.
+            var copy = ShallowClone(source);
+            copies[source] = copy;
+            fields?.Invoke(source, copy, copier, copies);
+            return copy;
+        });
+    }
+
+    // The element types decide once whether elements need copying; the copier then only does the work.
+    private TypePlan Generic(string factory, params Type[] arguments)
+    {
+        var deep = arguments.Select(NeedsCopy).ToArray();
+        var copy = (CopyFunc)typeof(RecordCopier).GetMethod(factory, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(arguments)
+            .Invoke(null, [deep])!;
+        return new TypePlan(CopyKind.Copied, copy);
+    }
+
+    private static CopyFunc ArrayCopier<T>(bool[] deep) => (copier, source, copies) =>
+    {
+        var array = (T[])source;
+        var copy = (T[])array.Clone();
+        copies[source] = copy;
+        if (deep[0])
+        {
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy[i] = (T)copier.CopyObject(array[i], copies)!;
+            }
+        }
+
+        return copy;
+    };
+
+    private static CopyFunc ListCopier<T>(bool[] deep) => (copier, source, copies) =>
+    {
+        var list = (List<T>)source;
+        var copy = new List<T>(list.Count);
+        copies[source] = copy;
+        if (!deep[0])
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+
+        foreach (var item in list)
+        {
+            copy.Add((T)copier.CopyObject(item, copies)!);
+        }
+
+        return copy;
+    };
+
+    private static CopyFunc DictionaryCopier<TKey, TValue>(bool[] deep)
+        where TKey : notnull => (copier, source, copies) =>
+    {
+        var dictionary = (Dictionary<TKey, TValue>)source;
+        var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
+        copies[source] = copy;
+        foreach (var (key, value) in dictionary)
+        {
+            copy.Add(
+                deep[0] ? (TKey)copier.CopyObject(key, copies)! : key,
+                deep[1] ? (TValue)copier.CopyObject(value, copies)! : value);
+        }
+
+        return copy;
+    };
+
+    private List<FieldInfo> DeepFieldsOf(Type type)
+    {
         var deepFields = new List<FieldInfo>();
         for (var level = type; level is not null && level != typeof(object); level = level.BaseType)
         {
@@ -174,9 +196,44 @@ public sealed class RecordCopier
             }
         }
 
-        return deepFields.Count == 0 && type.IsValueType
-            ? new TypePlan(type, CopyKind.Shared)
-            : new TypePlan(type, CopyKind.Object) { DeepFields = deepFields.ToArray() };
+        return deepFields;
+    }
+
+    // Records keep most members in read-only backing fields, which only emitted code may set on a copy.
+    private static FieldCopier CompileFieldCopier(Type type, List<FieldInfo> fields)
+    {
+        var method = new DynamicMethod(
+            $"CopyFieldsOf{type.Name}",
+            null,
+            [typeof(object), typeof(object), typeof(RecordCopier), typeof(Dictionary<object, object>)],
+            typeof(RecordCopier).Module,
+            skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var field in fields)
+        {
+            EmitTarget(il, OpCodes.Ldarg_1, type);
+            il.Emit(OpCodes.Ldarg_2);
+            EmitTarget(il, OpCodes.Ldarg_0, type);
+            il.Emit(OpCodes.Ldfld, field);
+            if (field.FieldType.IsValueType)
+            {
+                il.Emit(OpCodes.Box, field.FieldType);
+            }
+
+            il.Emit(OpCodes.Ldarg_3);
+            il.Emit(OpCodes.Call, CopyObjectMethod);
+            il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+            il.Emit(OpCodes.Stfld, field);
+        }
+
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<FieldCopier>();
+    }
+
+    private static void EmitTarget(ILGenerator il, OpCode load, Type type)
+    {
+        il.Emit(load);
+        il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type);
     }
 
     // A field's value needs work unless its declared type can only ever hold shared values.
@@ -207,6 +264,9 @@ public sealed class RecordCopier
                typeof(IEqualityComparer).IsAssignableFrom(type) || IsGenericComparer(type) || IsPlatformObject(type);
     }
 
+    private static bool IsGenericComparer(Type type) => type.GetInterfaces().Any(i =>
+        i.IsGenericType && (i.GetGenericTypeDefinition() == typeof(IEqualityComparer<>) || i.GetGenericTypeDefinition() == typeof(IComparer<>)));
+
     // Records hold data; a platform object other than a collection (a type, a lock, a stream) is not theirs to
     // copy, and cloning one field by field could duplicate a handle.
     private static bool IsPlatformObject(Type type) =>
@@ -214,26 +274,10 @@ public sealed class RecordCopier
         (space == "System" || space.StartsWith("System.", StringComparison.Ordinal)) &&
         !space.StartsWith("System.Collections", StringComparison.Ordinal);
 
-    private static bool IsGenericComparer(Type type) => type.GetInterfaces().Any(i =>
-        i.IsGenericType && (i.GetGenericTypeDefinition() == typeof(IEqualityComparer<>) || i.GetGenericTypeDefinition() == typeof(IComparer<>)));
-
-    private enum CopyKind
+    private sealed record TypePlan(CopyKind Kind, CopyFunc? Copy)
     {
-        Shared,
-        Dropped,
-        Reactive,
-        Array,
-        List,
-        Dictionary,
-        Object,
-    }
+        public static readonly TypePlan Shared = new(CopyKind.Shared, null);
 
-    private sealed record TypePlan(Type Type, CopyKind Kind)
-    {
-        public ReactiveHolderAdapter? Reactive { get; init; }
-
-        public bool ElementsNeedCopy { get; init; }
-
-        public FieldInfo[] DeepFields { get; init; } = [];
+        public static readonly TypePlan Dropped = new(CopyKind.Dropped, null);
     }
 }
