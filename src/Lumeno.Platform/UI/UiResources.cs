@@ -16,6 +16,7 @@ public sealed class UiResources
 
     private const int HoleSize = 128;
 
+    private readonly Dictionary<(TrueTypeFont Font, int Size), GlyphAtlas> _glyphs = new();
     private Texture? _circleHole;
 
     public Texture White { get; } = Texture.Solid("UI.White", Color.White);
@@ -24,6 +25,18 @@ public sealed class UiResources
 
     /// <summary>A white square with a transparent round hole touching its edges, for cut-out masks.</summary>
     public Texture CircleHole => _circleHole ??= MakeCircleHole();
+
+    /// <summary>The glyph page of a font at a pixel size, made on first use.</summary>
+    internal GlyphAtlas Glyphs(TrueTypeFont font, int pixelSize)
+    {
+        if (!_glyphs.TryGetValue((font, pixelSize), out var atlas))
+        {
+            atlas = new GlyphAtlas(font, pixelSize);
+            _glyphs[(font, pixelSize)] = atlas;
+        }
+
+        return atlas;
+    }
 
     private static Texture MakeCircleHole()
     {
