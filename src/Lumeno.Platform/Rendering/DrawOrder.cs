@@ -30,11 +30,13 @@ public sealed class DrawOrder
         _sorted.Clear();
         _cameras.Clear();
         var root = NewGroup();
-        foreach (var scene in scenes)
+        // Index loops: enumerating through the read-only interfaces would allocate every frame.
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var gameObject in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                Visit(gameObject, root);
+                Visit(roots[r], root);
             }
         }
 

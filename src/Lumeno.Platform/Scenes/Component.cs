@@ -45,8 +45,6 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    internal bool IsAttached => _gameObject is not null;
-
     internal bool HasAwoken { get; private set; }
 
     internal bool HasStarted { get; set; }

@@ -256,21 +256,15 @@ public sealed class GameObject
 
     internal void RefreshSubtree()
     {
-        // Callbacks may add components or children; walk copies so the walk is not disturbed.
-        var components = _components.Count == 1 ? null : _components.ToArray();
-        if (components is null)
+        // Callbacks may add or remove components and children; walk copies so the walk is not disturbed.
+        if (_components.Count == 1)
         {
             Transform.Refresh();
         }
         else
         {
-            foreach (var component in components)
+            foreach (var component in _components.ToArray())
             {
-                if (component.IsAttached && !ReferenceEquals(component.GameObject, this))
-                {
-                    continue;
-                }
-
                 component.Refresh();
             }
         }
