@@ -9,6 +9,7 @@ using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
 using Peekwood.Tests.Config;
 
 namespace Peekwood.Tests.Core;
@@ -31,6 +32,7 @@ public sealed class CoreSceneHarness : IDisposable
         Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application);
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
+        registry.Register<UiAnimator>();
         Resources = new ResourceManager(new ContentFiles(ContentRoot), Scenes, registry, Host.Scheduler);
         Tweens = new TweenManager(Host.Loop, Host.Exceptions);
         Progress.PlayerProgressData = new PlayerProgressData();

@@ -180,21 +180,6 @@ public sealed class MapViewTests : IDisposable
         Assert.Equal(0, _core.Tweens.ActiveCount);
     }
 
-    [Fact]
-    public void AnItemWithoutAnAnimatorIsInactiveAsSoonAsItsHideStarts_AndTheHideEndsOnTheNextFrame()
-    {
-        var map = Place("Maps/meadow");
-        var item = map.GetAllSearchItemsViews(GameMode.Classic)[0];
-        _core.Host.Invoke(item.SetActive);
-
-        var hide = _core.Host.Invoke(item.HideAsync);
-
-        Assert.False(item.SceneObject.ActiveSelf);
-        Assert.False(hide.IsCompleted);
-        _core.Host.Step();
-        Assert.True(hide.IsCompletedSuccessfully);
-    }
-
     private (Vector2, Vector2) CoreSceneBuilderBounds() => _core.Host.Invoke(() =>
         CoreSceneBuilder.Build(_scene, _core.Tweens).MapZonesView.GetBounds(Enumerable.Range(0, CoreSceneLayout.ZoneCount)));
 

@@ -1,7 +1,9 @@
 using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Rendering;
 
 namespace Peekwood.Tests.Core;
 
@@ -90,6 +92,25 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Equal(1, _core.MapModel.GetSearchItemsGroupModel("blanket")!.FoundCount);
         Assert.Empty(_core.Journal.Entries);
         Assert.Empty(_core.Unobserved);
+    }
+
+    [Fact]
+    public void TheCoreSceneServesTheObjectsItsBuilderLaidOut_AndStandInsForTheTutorialAndChest()
+    {
+        _core.Play("meadow", GameMode.Classic);
+        var container = _core.Start();
+        var objects = _core.Objects!;
+
+        Assert.Same(objects.Camera, container.Resolve<Camera2D>());
+        Assert.Same(objects.BoundingPlane, container.Resolve<BoundingPlane>());
+        Assert.Same(objects.DragCamera, container.Resolve<DragCamera>());
+        Assert.Same(objects.PinchCamera, container.Resolve<PinchCamera>());
+        Assert.Same(objects.MapZonesView, container.Resolve<MapZonesView>());
+        Assert.Equal(CoreSceneLayout.ZoneCount, objects.MapZonesView.MapZoneViews.Count);
+        Assert.Equal(CoreSceneLayout.DefaultOrthographicSize, objects.Camera.OrthographicSize);
+        Assert.IsType<IdleTutorialMediator>(container.Resolve<ITutorialMediator>());
+        Assert.IsType<IdleRewardStatusActivator>(container.Resolve<IRewardStatusActivator>());
+        Assert.Same(container.Resolve<IMapModel>(), container.Resolve<IMapModel>());
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Lumeno.Platform.Injection;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
 using Lumeno.Utility;
 
 namespace Lumeno.Core.Engine;
@@ -29,6 +31,7 @@ public sealed class CoreEngineInitializer : IInitializable
     private readonly ResourceManager _resourceManager;
     private readonly IFrameScheduler _scheduler;
     private readonly IExitCoreSignalSender _exitCoreSignalSender;
+    private readonly ITweenManager _tweens;
 
     public CoreEngineInitializer(
         ISignalBus signalBus,
@@ -44,8 +47,10 @@ public sealed class CoreEngineInitializer : IInitializable
         IResources resources,
         ResourceManager resourceManager,
         IFrameScheduler scheduler,
-        IExitCoreSignalSender exitCoreSignalSender)
+        IExitCoreSignalSender exitCoreSignalSender,
+        ITweenManager tweens)
     {
+        _tweens = tweens;
         _signalBus = signalBus;
         _mapModel = mapModel;
         _tokenProvider = tokenProvider;
@@ -85,6 +90,8 @@ public sealed class CoreEngineInitializer : IInitializable
         {
             return;
         }
+
+        GiveAnimatorsTweens(mapView.GameObject);
 
         await _scheduler.NextFrame(token);
 
@@ -145,6 +152,15 @@ public sealed class CoreEngineInitializer : IInitializable
             SelfLogger.LogError("Core", $"The level cannot start, leaving it: {e.Message}");
             _exitCoreSignalSender.SendSignal(ExitCoreNextSceneMode.ToMeta);
             return false;
+        }
+    }
+
+    /// <summary>The items' animators play on the scene's tweens, which a template cannot carry.</summary>
+    private void GiveAnimatorsTweens(GameObject root)
+    {
+        foreach (var animator in root.GetComponentsInChildren<UiAnimator>(includeInactive: true))
+        {
+            animator.Tweens ??= _tweens;
         }
     }
 

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
 
@@ -15,11 +16,23 @@ public sealed class CoreEngineInstaller : Component, IInstaller
     private Camera2D? _camera = null;
 
     [SerializeField]
+    private BoundingPlane? _boundingPlane = null;
+
+    [SerializeField]
+    private DragCamera? _dragCamera = null;
+
+    [SerializeField]
+    private PinchCamera? _pinchCamera = null;
+
+    [SerializeField]
     private MapZonesView? _mapZonesView = null;
 
     public void InstallBindings(IBinder container)
     {
         var camera = Require(_camera, nameof(_camera));
+        var boundingPlane = Require(_boundingPlane, nameof(_boundingPlane));
+        var dragCamera = Require(_dragCamera, nameof(_dragCamera));
+        var pinchCamera = Require(_pinchCamera, nameof(_pinchCamera));
         var mapZonesView = Require(_mapZonesView, nameof(_mapZonesView));
 
         // 1
@@ -49,8 +62,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 4
         container.BindInterfacesTo<ExitCoreSignalSender>();
 
-        // 5: the camera; the bounding plane, drag camera and pinch camera join it with the camera service.
+        // 5
         container.BindInstance(camera);
+        container.BindInstance(boundingPlane);
+        container.BindInstance(dragCamera);
+        container.BindInstance(pinchCamera);
 
         // 6: CameraService.
 
@@ -112,9 +128,12 @@ public sealed class CoreEngineInstaller : Component, IInstaller
     }
 
     /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(Camera2D camera, MapZonesView mapZonesView)
+    public void SetReferences(Camera2D camera, BoundingPlane boundingPlane, DragCamera dragCamera, PinchCamera pinchCamera, MapZonesView mapZonesView)
     {
         _camera = camera;
+        _boundingPlane = boundingPlane;
+        _dragCamera = dragCamera;
+        _pinchCamera = pinchCamera;
         _mapZonesView = mapZonesView;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
@@ -7,18 +8,34 @@ using Lumeno.Platform.Tweening;
 namespace Lumeno.Core.Engine;
 
 /// <summary>
-/// Builds the core scene's engine objects as a scene's author would lay them out: the map camera, one cloud
+/// Builds the core scene's engine objects as a scene's author would lay them out: the map camera on its rig
+/// (bounding plane, drag and pinch), one cloud
 /// cover per zone of <see cref="CoreSceneLayout"/> under the zones' view, and the engine installer that refers
 /// to both.
 /// </summary>
 public static class CoreSceneBuilder
 {
-    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null)
+    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null, IGestures? gestures = null)
     {
-        var cameraObject = scene.CreateGameObject("MapCamera");
-        cameraObject.Transform.Position = new Vector3(CoreSceneLayout.ZoneCentre(0), -10f);
+        // The rig is what pans and zooms; the camera rides on it, pulled back along z.
+        var rig = scene.CreateGameObject("MapCameraRig");
+        rig.Transform.Position = new Vector3(CoreSceneLayout.ZoneCentre(0), 0f);
+        var cameraObject = new GameObject("MapCamera");
+        cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.OrthographicSize = CoreSceneLayout.DefaultOrthographicSize;
+        var boundingPlane = rig.AddComponent<BoundingPlane>();
+        var dragCamera = rig.AddComponent<DragCamera>();
+        dragCamera.Camera = camera;
+        var pinchCamera = rig.AddComponent<PinchCamera>();
+        pinchCamera.Camera = camera;
+        pinchCamera.Zoom = CoreSceneLayout.DefaultOrthographicSize;
+        if (gestures is not null)
+        {
+            dragCamera.Attach(gestures);
+            pinchCamera.Attach(gestures);
+        }
 
         var zonesObject = scene.CreateGameObject("MapZonesView");
         var zonesView = zonesObject.AddComponent<MapZonesView>();
@@ -32,8 +49,8 @@ public static class CoreSceneBuilder
 
         var installerObject = scene.CreateGameObject("CoreEngineInstaller");
         var installer = installerObject.AddComponent<CoreEngineInstaller>();
-        installer.SetReferences(camera, zonesView);
-        return new CoreEngineSceneObjects(installer, camera, zonesView);
+        installer.SetReferences(camera, boundingPlane, dragCamera, pinchCamera, zonesView);
+        return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView);
     }
 
     private static MapZoneView BuildCover(Transform parent, int index, ITweenManager tweens, Sprite? cloudSprite)
