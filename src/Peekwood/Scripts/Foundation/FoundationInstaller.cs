@@ -1,0 +1,186 @@
+using Lumeno.Platform.Injection;
+using Lumeno.Utility;
+
+namespace Lumeno.Foundation;
+
+/// <summary>
+/// Fills the project container, the one built at start that lives for the whole run and under which every
+/// scene's container resolves. The outside services behind the facades and the configuration assets are bound
+/// by their own installers into the same container.
+/// </summary>
+/// <remarks>
+/// The rows are in their binding order, which is also the order of eager creation and of signal delivery.
+/// Rows whose classes do not exist yet stand as commented gaps in their places, so each is filled where it
+/// stands. The shared views (the loading and waiting screens, the popups, the shop and the feature screens)
+/// and the shared canvas handed to six controllers will come in through the constructor, from the
+/// project-wide scene objects, as those views are built.
+/// </remarks>
+public sealed class FoundationInstaller : IInstaller
+{
+    public void InstallBindings(IBinder container)
+    {
+        // Every container carries its own signal bus from the start, so there is none to install here.
+        container.BindInterfacesTo<SignalEventBus>().CopyIntoSubContainers();
+        BindUtility(container);
+        BindPlayer(container);
+        BindView(container);
+        BindPurchase(container);
+        BindReward(container);
+        BindOffers(container);
+        BindShop(container);
+        BindAds(container);
+        BindCloudServices(container);
+        BindDailyQuests(container);
+
+        // gap: declare OpenAppByNotificationSignal
+        // gap: declare PushNotificationReceivedSignal
+    }
+
+    private static void BindUtility(IBinder container)
+    {
+        // The build's version facts and the keeper of unreadable saved texts serve the storage, the loaders and
+        // the migration below.
+        container.BindInterfacesTo<AppInfo>();
+        container.BindInterfacesTo<CorruptSavedTextKeeper>();
+
+        container.BindInterfacesTo<LocalPrefsStorage>();
+        container.Bind<ApplicationEventTrackerView>()
+            .FromMethod(resolver =>
+            {
+                var tracker = new ApplicationEventTrackerView();
+                tracker.Constructor(resolver.Resolve<ISignalBus>());
+                return tracker;
+            })
+            .OnNewGameObject()
+            .NonLazy();
+        container.DeclareSignal<ApplicationQuitSignal>();
+        container.DeclareSignal<ApplicationPauseSignal>();
+        container.DeclareSignal<ApplicationFocusSignal>();
+        container.BindInterfacesTo<MigrationService>();
+    }
+
+    private static void BindPlayer(IBinder container)
+    {
+        container.BindInterfacesTo<PlayerProgressPreparer>();
+        container.BindInterfacesTo<PlayerProgressSaver>();
+        container.BindInterfacesTo<PlayerProgressLoader>();
+        container.BindInterfacesTo<PlayerProgressModel>();
+        container.DeclareSignal<PlayerProgressLoadedSignal>();
+
+        container.BindInterfacesTo<BoosterModel>();
+        container.DeclareSignal<ChangeBoosterProgressAmountSignal>();
+        container.BindInterfacesTo<CoinsModel>();
+        container.DeclareSignal<ChangeCoinsProgressAmountSignal>();
+
+        container.BindInterfacesTo<UserPropertiesModel>();
+        container.Bind<UserPropertiesLoader>();
+        container.Bind<UserPropertiesPreparer>();
+    }
+
+    private static void BindView(IBinder container)
+    {
+        // gap: LoadingScreenView: instance, interfaces
+        // gap: WaitingScreenView: instance, interfaces
+        // gap: NoInternetPopupView: instance, interfaces and self
+        // gap: NoInternetPopupController: interfaces
+        // gap: PurchaseSuccessScreenView: instance, interfaces and self
+        // gap: PurchaseSuccessScreenController: interfaces
+        // gap: NoAdsPopupView: instance, interfaces and self
+        // gap: NoAdsPopupController: interfaces
+        // gap: NoAdsPurchaseOfferPopupView: instance, interfaces and self
+        // gap: NoAdsPurchaseOfferPopupController: interfaces
+        // gap: PurchaseOfferPopupView: instance, interfaces and self
+        // gap: PurchaseOfferPopupController: interfaces
+        // gap: LastChanceOfferPopupView: instance, interfaces and self
+        // gap: LastChanceOfferPopupController: interfaces
+        // gap: CollectionsPopupView: instance, interfaces and self
+        // gap: CollectionsPopupController: interfaces, with the canvas
+        // gap: OverHudViewHelper: interfaces, copied into sub-containers
+        // gap: DailyRewardPopupView: instance, interfaces and self
+        // gap: DailyRewardPopupController: interfaces, with the canvas
+        // gap: ReturnRewardPopupView: instance, interfaces and self
+        // gap: ReturnRewardPopupController: interfaces
+        // gap: CompleteModesRewardInfoPopupView: instance, interfaces and self
+        // gap: CompleteModesRewardInfoPopupController: interfaces
+        // gap: BannerBackgroundScreenView: instance, self
+        // gap: AdBreakScreenView: instance, interfaces and self
+        // gap: AdBreakScreenController: interfaces, with the canvas
+        // gap: declare NoInternetPopupSkippedSignal
+        // gap: declare ShowNoAdsPurchaseOfferPopupRequest
+        // gap: declare ShowPurchaseOfferPopupSignal
+        // gap: declare ShowDailyRewardPopupSignal
+        // gap: declare ShowCollectionPopupSignal
+        // gap: declare OnCollectionButtonTapSignal
+        // gap: declare CollectCollectionItemSignal
+        // gap: declare CollectCollectionSignal
+        // gap: declare OnHideDailyRewardPopupSignal
+        // gap: declare ShowReturnRewardPopupSignal
+        // gap: declare ShowCompleteModesRewardInfoPopupSignal
+        // gap: declare ShowDailyQuestScreenSignal
+        // gap: declare OnHideDailyQuestScreenSignal
+        // gap: declare DailyQuestCompleteSignal
+        // gap: declare DailyQuestRefreshedSignal
+        // gap: declare DailyQuestClaimedSignal
+        // gap: declare DailyQuestWeekRewardClaimedSignal
+        // gap: declare ShowDailyQuestsLastWeekRewardScreenSignal
+    }
+
+    private static void BindPurchase(IBinder container)
+    {
+        // Wraps the store bound by the store adapter's installer (or a scene's dummy), wherever it is bound.
+        container.Decorate<IPurchaseService, PurchaseServiceProxy>();
+        container.BindInterfacesTo<PurchaseRewardApplier>();
+        container.DeclareSignal<PurchaseSuccessSignal>();
+        container.DeclareSignal<PurchaseInitializeSignal>();
+        container.DeclareSignal<PurchaseRestoreSignal>();
+    }
+
+    private static void BindReward(IBinder container)
+    {
+        container.BindInterfacesTo<RewardLockedTimer>();
+        container.DeclareSignal<RewardLockedExpireSignal>();
+    }
+
+    private static void BindOffers(IBinder container)
+    {
+        // gap: OfferExpireTimer: interfaces
+        // gap: declare OfferExpireSignal
+    }
+
+    private static void BindShop(IBinder container)
+    {
+        // gap: ShopScreenView: instance, interfaces and self
+        // gap: ShopController: interfaces, with the canvas
+        // gap: declare ShowShopSignal
+        // gap: declare HideShopSignal
+    }
+
+    private static void BindAds(IBinder container)
+    {
+        container.BindInterfacesTo<AdsServiceProxy>();
+        container.DeclareSignal<AdsFailRetrySignal>();
+        container.DeclareSignal<AdsFailSignal>();
+        container.DeclareSignal<AdsRequestSignal>();
+        container.DeclareSignal<AdsViewedSignal>();
+        container.DeclareSignal<AdsRevenuePaidSignal>();
+        container.DeclareSignal<AdsSkipSignal>();
+    }
+
+    private static void BindCloudServices(IBinder container)
+    {
+        container.BindInterfacesTo<RemoteConfigModel>();
+        container.DeclareSignal<AbTestingStartSignal>();
+        container.DeclareSignal<RemoteConfigFetchCompleteSignal>();
+    }
+
+    private static void BindDailyQuests(IBinder container)
+    {
+        // gap: DailyQuestsScreenView: instance, interfaces and self
+        // gap: DailyQuestsScreenController: interfaces, with the canvas
+        // gap: DailyQuestsLastWeekRewardScreenView: instance, interfaces and self
+        // gap: DailyQuestsLastWeekRewardScreenController: interfaces, with the canvas
+        // gap: DailyQuestsTimer: interfaces
+        // gap: DailyQuestsMediator: interfaces, moved into sub-containers
+        // gap: DailyQuestsRewardStatusChecker: self
+    }
+}

@@ -1,0 +1,28 @@
+namespace Lumeno.Foundation;
+
+/// <summary>The store's own record of a processed purchase, handed to install attribution through <see cref="GlobalEvent.processPurchase"/>.</summary>
+public sealed class ProcessedPurchase
+{
+    public ProcessedPurchase(string productId, string transactionId, string isoCurrencyCode, decimal localizedPrice, string receipt)
+    {
+        ProductId = productId;
+        TransactionId = transactionId;
+        IsoCurrencyCode = isoCurrencyCode;
+        LocalizedPrice = localizedPrice;
+        Receipt = receipt;
+    }
+
+    public string ProductId { get; }
+
+    public string TransactionId { get; }
+
+    public string IsoCurrencyCode { get; }
+
+    public decimal LocalizedPrice { get; }
+
+    /// <summary>The store's receipt text; empty when it gave none.</summary>
+    public string Receipt { get; }
+
+    public override string ToString() =>
+        $"{nameof(ProcessedPurchase)}, {nameof(ProductId)}:{ProductId}, {nameof(TransactionId)}:{TransactionId}";
+}
