@@ -1,0 +1,149 @@
+using Lumeno.Foundation;
+using Peekwood.Tests.Foundation.Services;
+
+namespace Peekwood.Tests.Foundation.Composition;
+
+/// <summary>
+/// The foundation root's rows in their binding order. Rows marked pending are the commented gaps of classes
+/// that do not exist yet: whoever builds one binds it at its gap in the root and takes "pending" off its row
+/// here, so the order never changes.
+/// </summary>
+public sealed class FoundationRowsTests
+{
+    private const string Pending = "pending: ";
+
+    // View rows are instance bindings of the shared scene objects; the recorder sees the binding call only.
+    private static readonly string[] Rows =
+    [
+        "interfaces SignalEventBus",
+        "interfaces AppInfo",
+        "interfaces CorruptSavedTextKeeper",
+        "interfaces LocalPrefsStorage",
+        "self ApplicationEventTrackerView",
+        "declare ApplicationQuitSignal",
+        "declare ApplicationPauseSignal",
+        "declare ApplicationFocusSignal",
+        "interfaces MigrationService",
+
+        "interfaces PlayerProgressPreparer",
+        "interfaces PlayerProgressSaver",
+        "interfaces PlayerProgressLoader",
+        "interfaces PlayerProgressModel",
+        "declare PlayerProgressLoadedSignal",
+        "interfaces BoosterModel",
+        "declare ChangeBoosterProgressAmountSignal",
+        "interfaces CoinsModel",
+        "declare ChangeCoinsProgressAmountSignal",
+        "interfaces UserPropertiesModel",
+        "self UserPropertiesLoader",
+        "self UserPropertiesPreparer",
+
+        Pending + "interfaces LoadingScreenView",
+        Pending + "interfaces WaitingScreenView",
+        Pending + "interfaces+self NoInternetPopupView",
+        Pending + "interfaces NoInternetPopupController",
+        Pending + "interfaces+self PurchaseSuccessScreenView",
+        Pending + "interfaces PurchaseSuccessScreenController",
+        Pending + "interfaces+self NoAdsPopupView",
+        Pending + "interfaces NoAdsPopupController",
+        Pending + "interfaces+self NoAdsPurchaseOfferPopupView",
+        Pending + "interfaces NoAdsPurchaseOfferPopupController",
+        Pending + "interfaces+self PurchaseOfferPopupView",
+        Pending + "interfaces PurchaseOfferPopupController",
+        Pending + "interfaces+self LastChanceOfferPopupView",
+        Pending + "interfaces LastChanceOfferPopupController",
+        Pending + "interfaces+self CollectionsPopupView",
+        Pending + "interfaces CollectionsPopupController",
+        Pending + "interfaces OverHudViewHelper",
+        Pending + "interfaces+self DailyRewardPopupView",
+        Pending + "interfaces DailyRewardPopupController",
+        Pending + "interfaces+self ReturnRewardPopupView",
+        Pending + "interfaces ReturnRewardPopupController",
+        Pending + "interfaces+self CompleteModesRewardInfoPopupView",
+        Pending + "interfaces CompleteModesRewardInfoPopupController",
+        Pending + "instance BannerBackgroundScreenView",
+        Pending + "interfaces+self AdBreakScreenView",
+        Pending + "interfaces AdBreakScreenController",
+        Pending + "declare NoInternetPopupSkippedSignal",
+        Pending + "declare ShowNoAdsPurchaseOfferPopupRequest",
+        Pending + "declare ShowPurchaseOfferPopupSignal",
+        Pending + "declare ShowDailyRewardPopupSignal",
+        Pending + "declare ShowCollectionPopupSignal",
+        Pending + "declare OnCollectionButtonTapSignal",
+        Pending + "declare CollectCollectionItemSignal",
+        Pending + "declare CollectCollectionSignal",
+        Pending + "declare OnHideDailyRewardPopupSignal",
+        Pending + "declare ShowReturnRewardPopupSignal",
+        Pending + "declare ShowCompleteModesRewardInfoPopupSignal",
+        Pending + "declare ShowDailyQuestScreenSignal",
+        Pending + "declare OnHideDailyQuestScreenSignal",
+        Pending + "declare DailyQuestCompleteSignal",
+        Pending + "declare DailyQuestRefreshedSignal",
+        Pending + "declare DailyQuestClaimedSignal",
+        Pending + "declare DailyQuestWeekRewardClaimedSignal",
+        Pending + "declare ShowDailyQuestsLastWeekRewardScreenSignal",
+
+        "decorate IPurchaseService with PurchaseServiceProxy",
+        "interfaces PurchaseRewardApplier",
+        "declare PurchaseSuccessSignal",
+        "declare PurchaseInitializeSignal",
+        "declare PurchaseRestoreSignal",
+
+        "interfaces RewardLockedTimer",
+        "declare RewardLockedExpireSignal",
+
+        Pending + "interfaces OfferExpireTimer",
+        Pending + "declare OfferExpireSignal",
+
+        Pending + "interfaces+self ShopScreenView",
+        Pending + "interfaces ShopController",
+        Pending + "declare ShowShopSignal",
+        Pending + "declare HideShopSignal",
+
+        "interfaces AdsServiceProxy",
+        "declare AdsFailRetrySignal",
+        "declare AdsFailSignal",
+        "declare AdsRequestSignal",
+        "declare AdsViewedSignal",
+        "declare AdsRevenuePaidSignal",
+        "declare AdsSkipSignal",
+
+        "interfaces RemoteConfigModel",
+        "declare AbTestingStartSignal",
+        "declare RemoteConfigFetchCompleteSignal",
+
+        Pending + "interfaces+self DailyQuestsScreenView",
+        Pending + "interfaces DailyQuestsScreenController",
+        Pending + "interfaces+self DailyQuestsLastWeekRewardScreenView",
+        Pending + "interfaces DailyQuestsLastWeekRewardScreenController",
+        Pending + "interfaces DailyQuestsTimer",
+        Pending + "interfaces DailyQuestsMediator",
+        Pending + "self DailyQuestsRewardStatusChecker",
+
+        Pending + "declare OpenAppByNotificationSignal",
+        Pending + "declare PushNotificationReceivedSignal",
+    ];
+
+    [Fact]
+    public void TheRootMakesEveryBuiltRowInItsOrder()
+    {
+        RecordingInstaller? recorder = null;
+        using var harness = new ProjectHarness(OutsideServices.Dummies, root => recorder = new RecordingInstaller(root));
+
+        Assert.Equal(Rows.Where(r => !r.StartsWith(Pending, StringComparison.Ordinal)), recorder!.Rows);
+    }
+
+    [Fact]
+    public void EveryPendingRowNamesAClassNotBuiltYet()
+    {
+        var built = typeof(FoundationInstaller).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
+
+        var nowBuilt = Rows
+            .Where(r => r.StartsWith(Pending, StringComparison.Ordinal))
+            .Select(r => r.Split(' ')[^1])
+            .Where(built.Contains)
+            .ToArray();
+
+        Assert.True(nowBuilt.Length == 0, $"These classes exist now; bind each at its gap in FoundationInstaller and take 'pending' off its row: {string.Join(", ", nowBuilt)}");
+    }
+}
