@@ -136,6 +136,26 @@ public sealed class LevelLifecycleTests : IDisposable
         Assert.Single(_core.Lines(LogLevel.Info), l => l.EndsWith("[Core.Signal] Sending WinCoreSignal", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheWinningFindIsJudgedBeforeAnyPartThatSubscribedAtTheStartSeesIt()
+    {
+        _core.TotalFoundItemForWin = 2;
+        _core.StartAndFinish(c =>
+        {
+            c.BindInterfacesTo<FindListenerFromStart>();
+            c.BindInterfacesTo<RecordingSubscriber>().WithArguments(new SubscriberName("a"));
+        });
+        _core.Journal.Take();
+        var items = _core.MapModel.SearchItemViews;
+
+        Find(items[0]);
+        Find(items[1]);
+
+        // On the winning find the win and the win-or-exit step have run before the listener is reached; it is still
+        // reached, as a fire goes to everyone subscribed when it began.
+        Assert.Equal(new[] { "find seen at start subscriber", "a win", "a winexit", "find seen at start subscriber" }, _core.Journal.Entries);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
