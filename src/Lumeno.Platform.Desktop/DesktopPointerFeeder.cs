@@ -27,28 +27,51 @@ public sealed class DesktopPointerFeeder
 
     public static Vector2 ToView(int x, int y, ScreenRect view) => new(x - view.X, view.Height - (y - view.Y));
 
+    private static bool Inside(Vector2 p, ScreenRect view) => p.X >= 0 && p.X < view.Width && p.Y >= 0 && p.Y < view.Height;
+
+    /// <summary>
+    /// A frame's polled reading: the button's state changes become a press or release, a held button follows
+    /// the cursor; then the wheel and keys (see <see cref="FeedWheelAndKeys"/>).
+    /// </summary>
     public void Feed(MouseSample sample, ScreenRect view)
     {
-        var position = ToView(sample.X, sample.Y, view);
-        var inside = position.X >= 0 && position.X < view.Width && position.Y >= 0 && position.Y < view.Height;
-        if (sample.LeftButton && !_pressed)
+        if (sample.LeftButton != _pressed)
         {
-            if (inside)
-            {
-                _pressed = true;
-                _input.Press(0, position);
-            }
+            Feed(new MouseEvent(sample.LeftButton ? MouseEventKind.Down : MouseEventKind.Up, sample.X, sample.Y), view);
         }
-        else if (sample.LeftButton && _pressed)
+        else if (_pressed)
         {
-            _input.Move(0, position);
-        }
-        else if (!sample.LeftButton && _pressed)
-        {
-            _pressed = false;
-            _input.Release(0, position);
+            Feed(new MouseEvent(MouseEventKind.Move, sample.X, sample.Y), view);
         }
 
+        FeedWheelAndKeys(sample, view);
+    }
+
+    /// <summary>One button or motion event as the window got it: presses count inside the view only.</summary>
+    public void Feed(MouseEvent e, ScreenRect view)
+    {
+        var position = ToView(e.X, e.Y, view);
+        switch (e.Kind)
+        {
+            case MouseEventKind.Down when !_pressed && Inside(position, view):
+                _pressed = true;
+                _input.Press(0, position);
+                break;
+            case MouseEventKind.Move when _pressed:
+                _input.Move(0, position);
+                break;
+            case MouseEventKind.Up when _pressed:
+                _pressed = false;
+                _input.Release(0, position);
+                break;
+        }
+    }
+
+    /// <summary>Wheel notches and +/- key presses (counted when a key goes down) as zoom steps at the pointer.</summary>
+    public void FeedWheelAndKeys(MouseSample sample, ScreenRect view)
+    {
+        var position = ToView(sample.X, sample.Y, view);
+        var inside = Inside(position, view);
         if (_lastWheel is { } last && sample.WheelValue != last && inside)
         {
             _input.Scroll((sample.WheelValue - last) / (float)WheelUnitsPerNotch, position);

@@ -24,6 +24,8 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
     private readonly DesktopHost _host;
     private readonly DesktopPointerFeeder _feeder;
     private readonly IDisposable _inputSystem;
+    private readonly SdlMouseEvents? _mouseEvents;
+    private readonly List<MouseEvent> _pending = new();
     private DrawListRenderer? _renderer;
     private ScreenRect? _view;
 
@@ -41,6 +43,7 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
         Sounds = new SoundSource(Audio);
         Music = new MusicSource(Audio);
         _feeder = new DesktopPointerFeeder(Pointer);
+        _mouseEvents = SdlMouseEvents.TryStart();
         _inputSystem = host.Loop.Add(FramePhase.Input, InputOrder, ReadInput);
     }
 
@@ -93,6 +96,7 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
     public void Dispose()
     {
         _inputSystem.Dispose();
+        _mouseEvents?.Dispose();
         _renderer?.Dispose();
         Audio.Dispose();
         Gestures.Dispose();
@@ -104,6 +108,8 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
 
     private void ReadInput()
     {
+        _pending.Clear();
+        _mouseEvents?.Drain(_pending);
         if (_view is not { } view)
         {
             return;
@@ -119,6 +125,17 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
             mouse.ScrollWheelValue,
             keys.IsKeyDown(Keys.OemPlus) || keys.IsKeyDown(Keys.Add),
             keys.IsKeyDown(Keys.OemMinus) || keys.IsKeyDown(Keys.Subtract));
-        _feeder.Feed(sample, view);
+        if (_mouseEvents is null)
+        {
+            _feeder.Feed(sample, view);
+            return;
+        }
+
+        foreach (var e in _pending)
+        {
+            _feeder.Feed(e, view);
+        }
+
+        _feeder.FeedWheelAndKeys(sample, view);
     }
 }

@@ -76,6 +76,23 @@ public sealed class DesktopPointerFeederTests : IDisposable
     }
 
     [Fact]
+    public void Window_events_keep_a_click_that_starts_and_ends_between_two_frames()
+    {
+        var gestures = new Gestures(_input);
+        var taps = new List<TapGesture>();
+        gestures.FingerTap += taps.Add;
+
+        _feeder.Feed(new MouseEvent(MouseEventKind.Move, 400, 100), View);
+        _feeder.Feed(new MouseEvent(MouseEventKind.Down, 400, 100), View);
+        _feeder.Feed(new MouseEvent(MouseEventKind.Up, 401, 100), View);
+        _host.Step();
+
+        Assert.Equal(new[] { PointerPhase.Down, PointerPhase.Up }, _events.Select(e => e.Phase));
+        Assert.Equal(new Vector2(70, 500), Assert.Single(taps).ScreenPosition);
+        gestures.Dispose();
+    }
+
+    [Fact]
     public void Wheel_notches_and_zoom_key_presses_become_zoom_steps_at_the_pointer()
     {
         _feeder.Feed(new MouseSample(500, 300, false, 0), View);

@@ -32,7 +32,7 @@ internal sealed class XDisplay : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         for (var number = 90; number < 130; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (InUse(number))
             {
                 continue;
             }
@@ -104,16 +104,46 @@ internal sealed class XDisplay : IDisposable
         }
     }
 
+    /// <summary>A display whose lock names a live process; a lock left by a dead server is taken over by the next Xvfb.</summary>
+    private static bool InUse(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Ends the server politely first, so it removes its lock file and socket.</summary>
     private static void Stop(Process server)
     {
         if (!server.HasExited)
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            kill(server.Id, SigTerm);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
 
         server.Dispose();
     }
+
+    private const int SigTerm = 15;
+    private const int NoSuchProcess = 3;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(string name);

@@ -1,0 +1,8 @@
+namespace Lumeno.Platform.Desktop;
+
+public enum MouseEventKind
+{
+    Move,
+    Down,
+    Up,
+}
