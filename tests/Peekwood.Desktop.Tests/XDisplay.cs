@@ -30,52 +30,38 @@ internal sealed class XDisplay : IDisposable
     public static XDisplay Open()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        for (var number = 90; number < 130; number++)
+        Process server;
+        try
         {
-            if (InUse(number))
+            // Xvfb picks a free display itself and writes its number on -displayfd, so parallel test runs
+            // never race for the same one.
+            server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
             {
-                continue;
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            if (!string.IsNullOrEmpty(existing))
+            {
+                return new XDisplay(existing, null);
             }
 
-            Process server;
-            try
-            {
-                server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                if (!string.IsNullOrEmpty(existing))
-                {
-                    return new XDisplay(existing, null);
-                }
-
-                throw new InvalidOperationException("DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).", e);
-            }
-
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (!File.Exists(socket) && !server.HasExited && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(50);
-            }
-
-            if (File.Exists(socket) && !server.HasExited)
-            {
-                return new XDisplay($":{number}", server);
-            }
-
-            Stop(server);
+            throw new InvalidOperationException("DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).", e);
         }
 
-        throw new InvalidOperationException("No Xvfb display could be started on :90 to :129.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(number.Result, out var display))
+        {
+            Stop(server);
+            throw new InvalidOperationException("Xvfb started but did not say which display it took.");
+        }
+
+        return new XDisplay($":{display}", server);
     }
 
     public void MoveTo(int x, int y)
@@ -104,25 +90,6 @@ internal sealed class XDisplay : IDisposable
         }
     }
 
-    /// <summary>A display whose lock names a live process; a lock left by a dead server is taken over by the next Xvfb.</summary>
-    private static bool InUse(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile))
-        {
-            return false;
-        }
-
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess;
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-    }
-
     /// <summary>Ends the server politely first, so it removes its lock file and socket.</summary>
     private static void Stop(Process server)
     {
@@ -140,9 +107,8 @@ internal sealed class XDisplay : IDisposable
     }
 
     private const int SigTerm = 15;
-    private const int NoSuchProcess = 3;
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc")]
     private static extern int kill(int pid, int signal);
 
     [DllImport("libX11.so.6")]
