@@ -64,10 +64,12 @@ host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
 using var world = options.Demo ? new DesktopWorld(host) : null;
 using var demo = world is null ? null : new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds);
+using var ui = world is null ? null : new DesktopUi(host, world);
 if (world is not null)
 {
     host.AddLayer(world);
     demo!.Load();
+    DemoUiPanel.Start(host, world, ui!);
 }
 else
 {

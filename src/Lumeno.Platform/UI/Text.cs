@@ -7,8 +7,8 @@ namespace Lumeno.Platform.UI;
 /// <summary>
 /// A label in a TrueType font at a size in canvas units, aligned in its rectangle, broken at "\n" and "\r\n"
 /// and, when <see cref="Wrap"/> is on, at words that would run past the rectangle's width. It measures itself
-/// without a graphics device and draws its glyphs from an atlas rendered at the on-screen pixel size, so it
-/// stays sharp at any canvas scale. With <see cref="Truncate"/> lines below the rectangle are left out.
+/// without a graphics device and draws its glyphs from an atlas rendered at the canvas's pixel scale, so it
+/// stays sharp in any window size. With <see cref="Truncate"/> lines below the rectangle are left out.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -128,8 +128,10 @@ public sealed class Text : Graphic
             visible = Math.Min(visible, Math.Max(1, (int)(rect.Height / step)));
         }
 
-        // Glyphs are drawn at the size they show on screen and scaled back into canvas units.
-        var pixelScale = MathF.Abs(RectTransform.LossyScale.Y);
+        // Glyphs are drawn at the canvas's pixel scale and scaled back into canvas units; the label's own scale
+        // (a popping popup) only stretches the quads, so an animation never makes a new atlas a frame.
+        var canvas = GameObject.GetComponentInParent<Canvas>();
+        var pixelScale = canvas is null ? MathF.Abs(RectTransform.LossyScale.Y) : canvas.ScaleFactor;
         var pixelSize = Math.Max(1, (int)MathF.Round(_fontSize * pixelScale));
         var toUnits = pixelScale > 0f ? 1f / pixelScale : 1f;
         var atlas = context.Resources.Glyphs(_font, pixelSize);

@@ -82,6 +82,23 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void AScalingLabelKeepsItsAtlasAndOnlyStretchesItsGlyphs()
+    {
+        var label = Label("Hello", new Vector2(300f, 100f));
+        _ui.Frames(1);
+        var texture = _ui.UiQuads[0].Texture;
+        var width = _ui.UiQuads.Max(q => q.TopRight.X) - _ui.UiQuads.Min(q => q.BottomLeft.X);
+
+        foreach (var scale in new[] { 0.1f, 0.37f, 0.8f, 1.1f })
+        {
+            label.Transform.LocalScale = new Vector3(scale);
+            _ui.Frames(1);
+            Assert.All(_ui.UiQuads, q => Assert.Same(texture, q.Texture));
+            Assert.Equal(width * scale, _ui.UiQuads.Max(q => q.TopRight.X) - _ui.UiQuads.Min(q => q.BottomLeft.X), 1);
+        }
+    }
+
+    [Fact]
     public void TruncatedTextDropsTheLinesBelowItsRectangle()
     {
         var label = Label("a\nb\nc\nd", new Vector2(300f, 100f));
