@@ -8,7 +8,12 @@ namespace Lumeno.Platform.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
-    private readonly List<Action> _clickListeners = new();
+    private readonly UiListeners<Button> _clickListeners;
+
+    public Button()
+    {
+        _clickListeners = new UiListeners<Button>(this);
+    }
 
     public event Action<PointerEventData>? PointerDown;
 
@@ -16,18 +21,18 @@ public sealed class Button : Selectable, IPointerClickHandler, IPointerDownHandl
 
     public int ClickListenerCount => _clickListeners.Count;
 
-    public void AddClickListener(Action listener) => _clickListeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddClickListener(Action listener) => _clickListeners.Add(listener);
 
     public void RemoveClickListener(Action listener) => _clickListeners.Remove(listener);
 
-    public void RemoveAllClickListeners() => _clickListeners.Clear();
+    public void RemoveAllClickListeners() => _clickListeners.RemoveAll();
 
     /// <summary>Clicks the button as the player would: nothing happens unless it is interactable.</summary>
     public void Click()
     {
         if (IsInteractable())
         {
-            InvokeAll(_clickListeners, static l => l());
+            _clickListeners.Invoke(this);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Lumeno.Platform.UI;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private readonly List<Action<Vector2>> _listeners = new();
+    private readonly UiListeners<Vector2> _listeners;
 
     [SerializeField]
     private RectTransform? _content;
@@ -42,6 +42,11 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _lastContent;
     private Vector2 _previousFrameContent;
     private bool _syncingBar;
+
+    public ScrollRect()
+    {
+        _listeners = new UiListeners<Vector2>(this);
+    }
 
     public RectTransform? Content
     {
@@ -139,9 +144,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    public void AddValueChangedListener(Action<Vector2> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddValueChangedListener(Action<Vector2> listener) => _listeners.Add(listener);
 
-    public void RemoveAllValueChangedListeners() => _listeners.Clear();
+    public void RemoveAllValueChangedListeners() => _listeners.RemoveAll();
 
     /// <summary>Stops a glide where it is.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
@@ -271,22 +276,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _lastContent = _content!.AnchoredPosition;
         var position = NormalizedPosition;
         SyncScrollbar();
-        InvokeListeners(position);
-    }
-
-    private void InvokeListeners(Vector2 position)
-    {
-        foreach (var listener in _listeners.ToArray())
-        {
-            try
-            {
-                listener(position);
-            }
-            catch (Exception e) when (GameObject.Scene is not null)
-            {
-                GameObject.Scene.Manager.Report(new InvalidOperationException($"A scroll listener of '{Transform.GetPath()}' failed: {e.Message}", e));
-            }
-        }
+        _listeners.Invoke(position);
     }
 
     private void SyncScrollbar()

@@ -7,13 +7,8 @@ namespace Lumeno.Platform.UI;
 /// A 0..1 value shown by a handle of <see cref="Size"/> (its share of the track) along a vertical track,
 /// 0 at the bottom; dragging the handle changes the value and tells the listeners.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler, IPointerDownHandler
+public sealed class Scrollbar : UnitValueControl, IDragHandler, IPointerDownHandler
 {
-    private readonly List<Action<float>> _listeners = new();
-
-    [SerializeField]
-    private float _value;
-
     [SerializeField]
     private float _size = 0.2f;
 
@@ -21,22 +16,6 @@ public sealed class Scrollbar : Selectable, IDragHandler, IPointerDownHandler
     private RectTransform? _handle;
 
     private float _grabOffset;
-
-    public float Value
-    {
-        get => _value;
-        set
-        {
-            var clamped = Clamp01(value);
-            if (clamped == _value)
-            {
-                return;
-            }
-
-            SetValueWithoutNotify(clamped);
-            InvokeAll(_listeners, l => l(clamped));
-        }
-    }
 
     public float Size
     {
@@ -58,20 +37,12 @@ public sealed class Scrollbar : Selectable, IDragHandler, IPointerDownHandler
         }
     }
 
-    public void AddValueChangedListener(Action<float> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    public void RemoveAllValueChangedListeners() => _listeners.Clear();
-
-    public void SetValueWithoutNotify(float value)
-    {
-        _value = Clamp01(value);
-        UpdateHandle();
-    }
+    private protected override void ShowValue() => UpdateHandle();
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
     {
         var share = TrackShare(eventData.Position);
-        var start = _value * (1f - _size);
+        var start = Value * (1f - _size);
         _grabOffset = share >= start && share <= start + _size ? share - start : _size / 2f;
         MoveTo(share);
     }
@@ -100,7 +71,7 @@ public sealed class Scrollbar : Selectable, IDragHandler, IPointerDownHandler
             return;
         }
 
-        var start = _value * (1f - _size);
+        var start = Value * (1f - _size);
         _handle.AnchorMin = new Vector2(0f, start);
         _handle.AnchorMax = new Vector2(1f, start + _size);
         _handle.OffsetMin = Vector2.Zero;

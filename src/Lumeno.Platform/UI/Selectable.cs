@@ -18,25 +18,4 @@ public abstract class Selectable : Component
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.StateOf(GameObject).Interactable;
 
     private protected static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-
-    /// <summary>Runs listeners one by one in order; a failing one is reported and the others still run.</summary>
-    private protected void InvokeAll<T>(List<T> listeners, Action<T> call)
-    {
-        if (listeners.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var listener in listeners.ToArray())
-        {
-            try
-            {
-                call(listener);
-            }
-            catch (Exception e) when (GameObject.Scene is not null)
-            {
-                GameObject.Scene.Manager.Report(new InvalidOperationException($"A listener of '{Transform.GetPath()}' ({GetType().Name}) failed: {e.Message}", e));
-            }
-        }
-    }
 }

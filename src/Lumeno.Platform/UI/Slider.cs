@@ -7,34 +7,13 @@ namespace Lumeno.Platform.UI;
 /// A 0..1 value shown by a fill rectangle that stretches from the slider's start to the value (hidden at 0),
 /// and moved by pressing or dragging along it when interactable.
 /// </summary>
-public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
+public sealed class Slider : UnitValueControl, IPointerDownHandler, IDragHandler
 {
-    private readonly List<Action<float>> _listeners = new();
-
-    [SerializeField]
-    private float _value;
-
     [SerializeField]
     private RectTransform? _fillRect;
 
     [SerializeField]
     private bool _vertical;
-
-    public float Value
-    {
-        get => _value;
-        set
-        {
-            var clamped = Clamp01(value);
-            if (clamped == _value)
-            {
-                return;
-            }
-
-            SetValueWithoutNotify(clamped);
-            InvokeAll(_listeners, l => l(clamped));
-        }
-    }
 
     /// <summary>Stretched over the part of the slider up to the value; switched off at 0.</summary>
     public RectTransform? FillRect
@@ -58,15 +37,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
-    public void AddValueChangedListener(Action<float> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    public void RemoveAllValueChangedListeners() => _listeners.Clear();
-
-    public void SetValueWithoutNotify(float value)
-    {
-        _value = Clamp01(value);
-        UpdateFill();
-    }
+    private protected override void ShowValue() => UpdateFill();
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => MoveTo(eventData.Position);
 
@@ -95,9 +66,9 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
 
         _fillRect.AnchorMin = Vector2.Zero;
-        _fillRect.AnchorMax = _vertical ? new Vector2(1f, _value) : new Vector2(_value, 1f);
+        _fillRect.AnchorMax = _vertical ? new Vector2(1f, Value) : new Vector2(Value, 1f);
         _fillRect.OffsetMin = Vector2.Zero;
         _fillRect.OffsetMax = Vector2.Zero;
-        _fillRect.GameObject.SetActive(_value > 0f);
+        _fillRect.GameObject.SetActive(Value > 0f);
     }
 }

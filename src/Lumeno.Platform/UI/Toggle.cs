@@ -5,7 +5,12 @@ namespace Lumeno.Platform.UI;
 /// <summary>An on/off switch: a click flips it and tells the listeners; <see cref="SetIsOnWithoutNotify"/> does not.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private readonly List<Action<bool>> _listeners = new();
+    private readonly UiListeners<bool> _listeners;
+
+    public Toggle()
+    {
+        _listeners = new UiListeners<bool>(this);
+    }
 
     [SerializeField]
     private bool _isOn;
@@ -24,7 +29,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             }
 
             SetIsOnWithoutNotify(value);
-            InvokeAll(_listeners, l => l(value));
+            _listeners.Invoke(value);
         }
     }
 
@@ -39,11 +44,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    public void AddValueChangedListener(Action<bool> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddValueChangedListener(Action<bool> listener) => _listeners.Add(listener);
 
     public void RemoveValueChangedListener(Action<bool> listener) => _listeners.Remove(listener);
 
-    public void RemoveAllValueChangedListeners() => _listeners.Clear();
+    public void RemoveAllValueChangedListeners() => _listeners.RemoveAll();
 
     public void SetIsOnWithoutNotify(bool value)
     {

@@ -61,6 +61,21 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void TheSafeAreaComesFromTheViewInPixelsAndConvertsToCanvasUnitsByTheScale()
+    {
+        using var ui = new UiHarness(540, 960);
+        ui.Screen.SafeArea = new ScreenRect(0f, 30f, 540f, 880f);
+
+        var safe = ui.Canvas.SafeArea;
+        var topInsetInCanvasUnits = (ui.Canvas.PixelRect.YMax - safe.YMax) / ui.Canvas.ScaleFactor;
+
+        Assert.Equal(new ScreenRect(0f, 30f, 540f, 880f), safe);
+        Assert.Equal(100f, topInsetInCanvasUnits, 3);
+        using var desktop = new UiHarness(540, 960);
+        Assert.Equal(new ScreenRect(0f, 0f, 540f, 960f), Round(desktop.Canvas.SafeArea));
+    }
+
+    [Fact]
     public void OffsetsMoveOneEdgeAndKeepTheOther()
     {
         using var ui = new UiHarness();
