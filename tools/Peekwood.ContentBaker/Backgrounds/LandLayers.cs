@@ -168,6 +168,11 @@ internal static class LandLayers
             var height = size * (0.65f + depth * 0.6f) * random.Range(0.85f, 1.15f);
             var foliage = Brush.Vary(random.Pick(colors), random, 0.12f);
             DrawTree(canvas, style, foot, height, foliage, trunk, random, s.Color("flowers", "#F7B7CC"));
+            if (!s.Front)
+            {
+                // Where the crown meets the trunk: a fork of branches for a kitty or a bird's nest to sit in.
+                ctx.AddSurface("branch", foot.X - height * 0.22f, foot.X + height * 0.22f, foot.Y - height * 0.52f);
+            }
         }
     }
 

@@ -76,6 +76,12 @@ internal static class StreetLayers
                 }
             }
 
+            for (var r = 0; r < rows; r++)
+            {
+                // The foot of each row of windows is a ledge things can be left on.
+                ctx.AddSurface("ledge", body.Left + w * 0.06f, body.Right - w * 0.06f, body.Top + (r + 1) * cellH - cellH * 0.15f);
+            }
+
             var door = new SKRect(body.MidX - cellW * 0.22f, baseY - ctx.W(0.08f), body.MidX + cellW * 0.22f, baseY);
             using var doorPaint = Brush.Fill(Brush.Darker(roof, 0.25f), 0.5f);
             canvas.DrawRoundRect(door, door.Width * 0.5f, door.Width * 0.3f, doorPaint);

@@ -5,6 +5,7 @@ internal enum BakeStep
     Fonts,
     Atlases,
     Backgrounds,
+    Maps,
     Audio,
     Licences,
 }

@@ -4,6 +4,7 @@ using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Catalogue;
 using Peekwood.ContentBaker.Fonts;
 using Peekwood.ContentBaker.Maps;
+using Peekwood.ContentBaker.Maps.Placement;
 using Peekwood.ContentBaker.Outlines;
 using Peekwood.ContentBaker.Output;
 using Peekwood.ContentBaker.Preview;
@@ -49,20 +50,9 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
             new AudioBaker().Bake(content, log);
         }
 
-        if (options.Steps.Contains(BakeStep.Backgrounds))
+        if (options.Steps.Contains(BakeStep.Backgrounds) || options.Steps.Contains(BakeStep.Maps))
         {
-            var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), fullCatalogue);
-            if (options.Maps.Count == 0)
-            {
-                content.Clear("Backgrounds");
-            }
-
-            var preview = new ContentFolder(options.PreviewFolder);
-            using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
-            var sheets = new ContactSheetWriter(preview, fullCatalogue, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"));
-            IMapStep[] steps = [new BackgroundWriter(_settings.PngLevel), sheets];
-            new MapBaker(new BackgroundPainter(), steps, _settings.BackgroundPixelsPerUnit).Bake(themes, options.Maps, content, log);
-            sheets.WriteOverview();
+            BakeMaps(fullCatalogue, content);
         }
 
         if (options.Steps.Contains(BakeStep.Licences))
@@ -71,5 +61,45 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
         }
 
         return content;
+    }
+
+    private void BakeMaps(ObjectCatalogue catalogue, ContentFolder content)
+    {
+        var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), catalogue);
+        var everyMap = options.Maps.Count == 0;
+        var steps = new List<IMapStep>();
+        if (options.Steps.Contains(BakeStep.Backgrounds))
+        {
+            if (everyMap)
+            {
+                content.Clear("Backgrounds");
+            }
+
+            steps.Add(new BackgroundWriter(_settings.PngLevel));
+        }
+
+        using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
+        MapPlacementStep? placement = null;
+        if (options.Steps.Contains(BakeStep.Maps))
+        {
+            if (objects is null)
+            {
+                throw new InvalidDataException($"maps: {Path.Combine(content.Root, "Atlases")} holds no baked object atlas; bake the atlases step first");
+            }
+
+            if (everyMap)
+            {
+                content.Clear("Maps");
+            }
+
+            placement = new MapPlacementStep(catalogue, objects, GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue));
+            steps.Add(placement);
+        }
+
+        var preview = new ContentFolder(options.PreviewFolder);
+        var sheets = new ContactSheetWriter(preview, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"), id => placement?.Plans.GetValueOrDefault(id));
+        steps.Add(sheets);
+        new MapBaker(new BackgroundPainter(), steps, _settings.BackgroundPixelsPerUnit).Bake(themes, options.Maps, content, log);
+        sheets.WriteOverview();
     }
 }

@@ -22,4 +22,10 @@ internal sealed record MapTheme(
     ScaleRange EliteScale,
     ScaleRange ClutterScale,
     int FindableCount,
-    int ClutterCount);
+    int ClutterCount)
+{
+    /// <summary>The id the game's configuration knows the map by: its findable group.</summary>
+    public string MapId => FindableGroups[0];
+
+    public MiniLevelTheme? MiniLevel { get; init; }
+}

@@ -91,7 +91,10 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
             Range(element, "eliteScale", new ScaleRange(0.9f, 1.5f)),
             Range(element, "clutterScale", new ScaleRange(1.2f, 3f)),
             element.TryGetProperty("findableCount", out var fc) ? fc.GetInt32() : 45,
-            element.TryGetProperty("clutterCount", out var cc) ? cc.GetInt32() : 60);
+            element.TryGetProperty("clutterCount", out var cc) ? cc.GetInt32() : 150)
+        {
+            MiniLevel = element.TryGetProperty("miniLevel", out var mini) ? ReadMiniLevel(mini, where, objects) : null,
+        };
         var distinct = findable.SelectMany(objects.GroupObjects).Distinct().Count();
         if (distinct < 30)
         {
@@ -99,6 +102,24 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
         }
 
         return theme;
+    }
+
+    private static MiniLevelTheme ReadMiniLevel(JsonElement element, string where, ObjectCatalogue objects)
+    {
+        where += ".miniLevel";
+        var entrance = Required(element, "entrance", where).GetString() ?? string.Empty;
+        if (!objects.Contains(entrance))
+        {
+            throw new InvalidDataException($"{where}: entrance picture '{entrance}' is not a catalogue object");
+        }
+
+        var zone = Required(element, "zone", where).GetInt32();
+        if (zone is < 0 or > 5)
+        {
+            throw new InvalidDataException($"{where}: zone {zone} is not a zone of the map (0 to 5)");
+        }
+
+        return new MiniLevelTheme(Required(element, "id", where).GetString() ?? string.Empty, Required(element, "title", where).GetString() ?? string.Empty, entrance, zone);
     }
 
     private static ScaleRange Range(JsonElement element, string name, ScaleRange fallback) =>

@@ -3,17 +3,19 @@ using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Baking;
 using Peekwood.ContentBaker.Catalogue;
 using Peekwood.ContentBaker.Maps;
+using Peekwood.ContentBaker.Maps.Placement;
 using Peekwood.ContentBaker.Output;
 using SkiaSharp;
 
 namespace Peekwood.ContentBaker.Preview;
 
 /// <summary>
-/// A picture per map for people to judge the art: the painted background with a sample of its findable objects
-/// standing on the map's surfaces (their collider outlines traced), the front scenery over them, the six zone
-/// rectangles, and the map's title. Written to the preview folder, never into content/.
+/// A picture per map for people to judge the art and the layout: the painted background with the map's scenery and
+/// what a Classic level shows (items with their collider outlines traced, coins, pick-ups, the mini-level entrance),
+/// the front scenery over them, the anchors for generated items as small marks, the six zone rectangles, and the
+/// map's title. Written to the preview folder, never into content/.
 /// </summary>
-internal sealed class ContactSheetWriter(ContentFolder preview, ObjectCatalogue catalogue, AtlasReader? objects, string? fontPath) : IMapStep
+internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? objects, string? fontPath, Func<string, MapPlan?> plans) : IMapStep
 {
     private const int SheetWidth = 1080;
     private readonly SKTypeface _typeface = fontPath is not null && File.Exists(fontPath) ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
@@ -29,32 +31,14 @@ internal sealed class ContactSheetWriter(ContentFolder preview, ObjectCatalogue 
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0xFB, 0xF3, 0xE4));
         var picture = new SKRect(0, TitleHeight, SheetWidth, TitleHeight + pictureHeight);
-        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
-        using (var back = SKImage.FromBitmap(background.Back))
-        {
-            canvas.DrawImage(back, picture, sampling);
-        }
-
         var sheetPerUnit = SheetWidth / layout.WorldWidth;
         SKPoint ToSheet(float wx, float wy) => new((wx + layout.WorldWidth / 2) * sheetPerUnit, TitleHeight + (layout.WorldHeight / 2 - wy) * sheetPerUnit);
-        var placed = objects is null ? [] : PlaceSamples(theme, layout, background, ToSheet, sheetPerUnit);
-        foreach (var (sprite, rect, angle) in placed)
+        var plan = plans(theme.Id);
+        DrawPlan(canvas, background, plan, picture, ToSheet, sheetPerUnit);
+        if (plan is not null)
         {
-            canvas.Save();
-            canvas.RotateDegrees(angle, rect.MidX, rect.MidY);
-            objects!.Draw(canvas, sprite, rect);
-            canvas.Restore();
-        }
-
-        if (background.Front is { } front)
-        {
-            using var frontImage = SKImage.FromBitmap(front);
-            canvas.DrawImage(frontImage, picture, sampling);
-        }
-
-        foreach (var (sprite, rect, angle) in placed)
-        {
-            DrawCollider(canvas, sprite, rect, angle);
+            DrawAnchors(canvas, plan, ToSheet);
+            WriteStartView(theme, layout, background, plan);
         }
 
         DrawZones(canvas, layout, ToSheet, sheetPerUnit);
@@ -69,6 +53,57 @@ internal sealed class ContactSheetWriter(ContentFolder preview, ObjectCatalogue 
             {
                 _thumbnails[theme.Position] = SKImage.FromBitmap(small);
             }
+        }
+    }
+
+    /// <summary>
+    /// What the player sees first: the view of the map camera at its default zoom on the 1080x1920 canvas, centred
+    /// on zone 0, at the canvas's own scale, so item sizes can be judged as the player will see them.
+    /// </summary>
+    private void WriteStartView(MapTheme theme, MapLayout layout, PaintedBackground background, MapPlan plan)
+    {
+        const int width = 1080, height = 1920;
+        var perUnit = PlacementRules.CanvasPixelsPerUnit;
+        var zone = layout.Zones[0];
+        var left = zone.CenterX - width / 2f / perUnit;
+        var top = zone.CenterY + height / 2f / perUnit;
+        using var view = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(view);
+        canvas.Clear(SKColors.Black);
+        SKPoint ToView(float wx, float wy) => new((wx - left) * perUnit, (top - wy) * perUnit);
+        var corner = ToView(-layout.WorldWidth / 2, layout.WorldHeight / 2);
+        var picture = new SKRect(corner.X, corner.Y, corner.X + layout.WorldWidth * perUnit, corner.Y + layout.WorldHeight * perUnit);
+        DrawPlan(canvas, background, plan, picture, ToView, perUnit);
+        canvas.Flush();
+        preview.Write($"{theme.Position:00}-{theme.Id}-start.png", PngEncoder.Encode(view, level: 6));
+    }
+
+    private void DrawPlan(SKCanvas canvas, PaintedBackground background, MapPlan? plan, SKRect picture, Func<float, float, SKPoint> toCanvas, float perUnit)
+    {
+        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
+        using (var back = SKImage.FromBitmap(background.Back))
+        {
+            canvas.DrawImage(back, picture, sampling);
+        }
+
+        var shown = plan is null || objects is null ? [] : Classic(plan, toCanvas, perUnit);
+        foreach (var (sprite, rect, angle, _) in shown)
+        {
+            canvas.Save();
+            canvas.RotateDegrees(angle, rect.MidX, rect.MidY);
+            objects!.Draw(canvas, sprite, rect);
+            canvas.Restore();
+        }
+
+        if (background.Front is { } front)
+        {
+            using var frontImage = SKImage.FromBitmap(front);
+            canvas.DrawImage(frontImage, picture, sampling);
+        }
+
+        foreach (var (sprite, rect, angle, _) in shown.Where(s => s.Outlined))
+        {
+            DrawCollider(canvas, sprite, rect, angle);
         }
     }
 
@@ -99,47 +134,52 @@ internal sealed class ContactSheetWriter(ContentFolder preview, ObjectCatalogue 
         preview.Write("overview.png", PngEncoder.Encode(overview, level: 6));
     }
 
-    private List<(AtlasSprite Sprite, SKRect Rect, float Angle)> PlaceSamples(MapTheme theme, MapLayout layout, PaintedBackground background, Func<float, float, SKPoint> toSheet, float sheetPerUnit)
+    /// <summary>What a Classic level shows, bottom first; findable and tappable things are outlined.</summary>
+    private List<(AtlasSprite Sprite, SKRect Rect, float Angle, bool Outlined)> Classic(MapPlan plan, Func<float, float, SKPoint> toSheet, float sheetPerUnit)
     {
-        var random = new SeededRandom(theme.Seed ^ 0x5A5A5A5AUL);
-        var names = theme.FindableGroups.SelectMany(catalogue.GroupObjects).Distinct().Order(StringComparer.Ordinal).ToList();
-        var placed = new List<(AtlasSprite, SKRect, float)>();
-        foreach (var zone in layout.Zones)
+        var ruled = plan.Classic.SelectMany(z => z).Concat(plan.Coins).Concat(plan.Entrances.SelectMany(z => z)).Concat(plan.Boosters.SelectMany(z => z).Where(b => !b.TimeOnly));
+        var shown = plan.Clutter.Select(o => (o, false)).Concat(ruled.Select(o => (o, true))).OrderBy(x => x.o.Order);
+        var list = new List<(AtlasSprite, SKRect, float, bool)>();
+        foreach (var (placed, outlined) in shown)
         {
-            var x0 = zone.CenterX - zone.Width / 2;
-            var x1 = zone.CenterX + zone.Width / 2;
-            var y0 = zone.CenterY - zone.Height / 2;
-            var y1 = zone.CenterY + zone.Height / 2;
-            var surfaces = background.Surfaces.Where(s => s.Y > y0 && s.Y < y1 && s.X1 > x0 && s.X0 < x1).ToList();
-            for (var i = 0; i < theme.FindableCount / layout.Zones.Count; i++)
+            if (!objects!.TryGet(placed.Sprite, out var sprite))
             {
-                if (names.Count == 0 || !objects!.TryGet(random.Pick(names), out var sprite))
-                {
-                    continue;
-                }
-
-                var height = random.Range(theme.FindableScale.Min, theme.FindableScale.Max);
-                var width = height * sprite.Width / sprite.Height;
-                float wx, wyBottom;
-                if (surfaces.Count > 0 && random.Chance(0.7))
-                {
-                    var surface = random.Pick(surfaces);
-                    wx = random.Range(Math.Max(x0, surface.X0) + width / 2, Math.Min(x1, surface.X1) - width / 2);
-                    wyBottom = surface.Y - height * 0.05f;
-                }
-                else
-                {
-                    wx = random.Range(x0 + width / 2, x1 - width / 2);
-                    wyBottom = random.Range(y0 + 1, y1 - height - 1);
-                }
-
-                var bottomLeft = toSheet(wx - width / 2, wyBottom);
-                var rect = new SKRect(bottomLeft.X, bottomLeft.Y - height * sheetPerUnit, bottomLeft.X + width * sheetPerUnit, bottomLeft.Y);
-                placed.Add((sprite, rect, random.Range(-18f, 18f)));
+                continue;
             }
+
+            var centre = toSheet(placed.X, placed.Y);
+            var w = sprite.Width / objects.Index.PixelsPerUnit * placed.Scale * sheetPerUnit;
+            var h = sprite.Height / objects.Index.PixelsPerUnit * placed.Scale * sheetPerUnit;
+            list.Add((sprite, new SKRect(centre.X - w / 2, centre.Y - h / 2, centre.X + w / 2, centre.Y + h / 2), -placed.Rotation, outlined));
         }
 
-        return placed;
+        return list;
+    }
+
+    private static void DrawAnchors(SKCanvas canvas, MapPlan plan, Func<float, float, SKPoint> toSheet)
+    {
+        var colours = new Dictionary<string, SKColor>
+        {
+            ["Sky"] = new(0x5A, 0xB8, 0xF0, 0xE0),
+            ["Ground"] = new(0x6C, 0xC0, 0x4A, 0xE0),
+            ["Covered"] = new(0xF0, 0x8A, 0x3C, 0xE0),
+        };
+        using var dot = new SKPaint { IsAntialias = true };
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xC0) };
+        foreach (var anchor in plan.BonusAnchors.SelectMany(z => z))
+        {
+            var point = toSheet(anchor.X, anchor.Y);
+            dot.Color = colours.GetValueOrDefault(anchor.Type, SKColors.White);
+            canvas.DrawCircle(point, 4, dot);
+            canvas.DrawCircle(point, 4, ring);
+        }
+
+        using var square = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new SKColor(0xB0, 0x60, 0xD0, 0xD0) };
+        foreach (var anchor in plan.DecorationAnchors.SelectMany(z => z))
+        {
+            var point = toSheet(anchor.X, anchor.Y);
+            canvas.DrawRect(point.X - 3, point.Y - 3, 6, 6, square);
+        }
     }
 
     private static void DrawCollider(SKCanvas canvas, AtlasSprite sprite, SKRect rect, float angle)

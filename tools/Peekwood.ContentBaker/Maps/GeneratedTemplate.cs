@@ -1,0 +1,5 @@
+namespace Peekwood.ContentBaker.Maps;
+
+/// <summary>A template of an item or decoration the game generates: its content path, object picture, longer side in
+/// world units, tilt in degrees and, for decorations, the anchor size class it fits.</summary>
+internal sealed record GeneratedTemplate(string Template, string Sprite, float Size, float Rotation, string? Type);

@@ -1,0 +1,158 @@
+using Peekwood.ContentBaker.Atlases;
+using Peekwood.ContentBaker.Backgrounds;
+using Peekwood.ContentBaker.Baking;
+using SkiaSharp;
+
+namespace Peekwood.ContentBaker.Maps.Placement;
+
+/// <summary>
+/// Proposes where an object could go in an area of the map, the way a person dressing the scene would: standing on
+/// a shelf, table or the ground line, lying about on a floor, hanging on a wall, floating in sky or water, or tucked
+/// behind a piece of scenery (an object or the front overlay) so that only part of it shows.
+/// </summary>
+internal sealed class SpotFinder
+{
+    private const float FrontCell = 1f;
+    private readonly PaintedBackground _background;
+    private readonly float _pixelsPerUnit;
+    private readonly List<(float X, float Y)> _frontCells;
+
+    public SpotFinder(PaintedBackground background, float spritePixelsPerUnit, float worldWidth, float worldHeight)
+    {
+        _background = background;
+        _pixelsPerUnit = spritePixelsPerUnit;
+        _frontCells = background.Front is { } front ? SolidCells(front, worldWidth, worldHeight) : [];
+    }
+
+    public Body Sized(AtlasSprite sprite, float longSide, float rotation, float x = 0, float y = 0, float depth = 0) =>
+        new(sprite, _pixelsPerUnit, x, y, longSide / (Math.Max(sprite.Width, sprite.Height) / _pixelsPerUnit), rotation, depth);
+
+    /// <summary>Stands the object on a surface crossing the area, or null when none has room.</summary>
+    public Body? Standing(Body shape, WorldRect area, SeededRandom random, float tilt = 7f)
+    {
+        var surfaces = _background.Surfaces.Where(s => s.Y >= area.Y0 && s.Y <= area.Y1 - 0.5f && Math.Min(s.X1, area.X1) - Math.Max(s.X0, area.X0) > 1f).ToList();
+        if (surfaces.Count == 0)
+        {
+            return null;
+        }
+
+        var surface = random.Pick(surfaces);
+        var body = shape with { Rotation = random.Range(-tilt, tilt) };
+        var (hx, hy) = body.HalfExtents;
+        var lo = Math.Max(area.X0, surface.X0) + hx;
+        var hi = Math.Min(area.X1, surface.X1) - hx;
+        if (lo > hi)
+        {
+            return null;
+        }
+
+        // Sunk a little, so it sits on the surface rather than hovering over its edge.
+        var standing = body with { X = random.Range(lo, hi), Y = surface.Y + hy * 0.9f, Depth = -surface.Y + random.Range(-0.3f, 0.3f) };
+        return area.Contains(standing.Bounds) ? standing : null;
+    }
+
+    /// <summary>Anywhere in the area, turned to suit what it lies on; null in the sky when the sky is not allowed.</summary>
+    public Body? Scattered(Body shape, WorldRect area, bool allowSky, SeededRandom random)
+    {
+        var x = random.Range(area.X0, area.X1);
+        var y = random.Range(area.Y0, area.Y1);
+        var kind = RegionAt(x, y);
+        // Things float in the sky only where that is wanted or there is nothing else (under water), and hang on
+        // walls only now and then.
+        if ((kind == "sky" && !allowSky && HasFooting(area)) || (kind == "wall" && !allowSky && random.Chance(0.7)))
+        {
+            return null;
+        }
+
+        var tilt = kind switch
+        {
+            "floor" or "ground" => 35f,
+            "wall" => 10f,
+            "sky" or "water" => 20f,
+            _ => 15f,
+        };
+        var body = shape with { Rotation = random.Range(-tilt, tilt) };
+        var (hx, hy) = body.HalfExtents;
+        x = Math.Clamp(x, area.X0 + hx, Math.Max(area.X0 + hx, area.X1 - hx));
+        y = Math.Clamp(y, area.Y0 + hy, Math.Max(area.Y0 + hy, area.Y1 - hy));
+        return body with { X = x, Y = y, Depth = -(y - hy) };
+    }
+
+    /// <summary>Just behind a piece of scenery, offset so that part of the object peeks out beside or above it.</summary>
+    public Body Tucked(Body shape, Body scenery, SeededRandom random)
+    {
+        var body = shape with { Rotation = random.Range(-12f, 12f) };
+        var (hx, hy) = body.HalfExtents;
+        var (sx, _) = scenery.HalfExtents;
+        var side = random.Chance(0.5) ? -1 : 1;
+        var x = scenery.X + side * random.Range(0.1f, 1f) * (sx + hx * 0.4f);
+        var y = scenery.Bounds.Y0 + hy + random.Range(0f, 0.7f) * scenery.Height;
+        return body with { X = x, Y = y, Depth = scenery.Depth - random.Range(0.02f, 0.3f) };
+    }
+
+    /// <summary>Beside a solid part of the front overlay inside the area, or null when the overlay has none there.</summary>
+    public Body? BehindFront(Body shape, WorldRect area, SeededRandom random)
+    {
+        var cells = _frontCells.Where(c => area.Contains(c.X, c.Y)).ToList();
+        if (cells.Count == 0)
+        {
+            return null;
+        }
+
+        var (cx, cy) = random.Pick(cells);
+        var body = shape with { Rotation = random.Range(-15f, 15f) };
+        var (hx, hy) = body.HalfExtents;
+        var x = cx + random.Range(-1f, 1f) * hx;
+        var y = cy + random.Range(-0.3f, 1f) * hy;
+        return body with { X = x, Y = y, Depth = -(y - hy) };
+    }
+
+    /// <summary>Whether the area holds anything to stand or lie on: a surface, or a region that is not sky.</summary>
+    public bool HasFooting(WorldRect area) =>
+        _background.Surfaces.Any(s => s.Y >= area.Y0 && s.Y <= area.Y1 && s.X1 > area.X0 && s.X0 < area.X1)
+        || _background.Regions.Any(r => r.Kind != "sky" && r.X1 > area.X0 && r.X0 < area.X1 && r.Y1 > area.Y0 && r.Y0 < area.Y1);
+
+    public string? RegionAt(float x, float y)
+    {
+        // Later layers paint over earlier ones, so the last region holding the point is the one that shows.
+        for (var i = _background.Regions.Count - 1; i >= 0; i--)
+        {
+            var r = _background.Regions[i];
+            if (x >= r.X0 && x <= r.X1 && y >= r.Y0 && y <= r.Y1)
+            {
+                return r.Kind;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<(float X, float Y)> SolidCells(SKBitmap front, float worldWidth, float worldHeight)
+    {
+        var perUnit = front.Width / worldWidth;
+        var cells = new List<(float, float)>();
+        var step = Math.Max(1, (int)(perUnit * FrontCell / 4));
+        for (var cy = 0f; cy < worldHeight; cy += FrontCell)
+        {
+            for (var cx = 0f; cx < worldWidth; cx += FrontCell)
+            {
+                int solid = 0, total = 0;
+                for (var py = (int)(cy * perUnit); py < Math.Min(front.Height, (int)((cy + FrontCell) * perUnit)); py += step)
+                {
+                    for (var px = (int)(cx * perUnit); px < Math.Min(front.Width, (int)((cx + FrontCell) * perUnit)); px += step)
+                    {
+                        total++;
+                        solid += front.GetPixel(px, py).Alpha >= 160 ? 1 : 0;
+                    }
+                }
+
+                if (total > 0 && solid * 2 > total)
+                {
+                    cells.Add((cx + FrontCell / 2 - worldWidth / 2, worldHeight / 2 - (cy + FrontCell / 2)));
+                }
+            }
+        }
+
+        return cells;
+    }
+}
