@@ -8,7 +8,7 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Platform.Desktop;
 
 /// <summary>
-/// The demo's UI panel in the bottom-right corner of the view: a toggle, a slider, a scroll list of 200 rows
+/// The demo's UI panel in the bottom-right corner of the view: a toggle, a radial fill, a slider, a scroll list of 200 rows
 /// that reuses its row views, and a small popup that pops in and fades away over and over. Clicks and values
 /// are logged, so a test can follow them.
 /// </summary>
@@ -49,6 +49,9 @@ public sealed class DemoUiPanel : IRecyclingListDataSource
 
     public RectTransform? Popup { get; private set; }
 
+    /// <summary>A quarter-filled disk, filled clockwise from the top.</summary>
+    public Image? Progress { get; private set; }
+
     /// <summary>The panel of a desktop demo run, on the game's font from the content folder; built and running.</summary>
     public static DemoUiPanel Start(DesktopHost host, DesktopWorld world, DesktopUi ui)
     {
@@ -80,6 +83,14 @@ public sealed class DemoUiPanel : IRecyclingListDataSource
         Toggle.SetIsOnWithoutNotify(true);
         Toggle.AddValueChangedListener(on => _log.Write(LogLevel.Info, $"[DemoUi] Music {(on ? "on" : "off")}"));
         Label("Music label", panel, "Music", 30, new Vector2(90f, -60f), new Vector2(200f, 50f), TextAnchor.MiddleLeft, new Vector2(0f, 1f));
+
+        var disk = Element("Progress", panel, Vector2.One, Vector2.One, new Vector2(-40f, -60f), new Vector2(60f, 60f));
+        Progress = disk.GameObject.AddComponent<Image>();
+        Progress.Color = SliderFillColour;
+        Progress.Type = ImageType.Filled;
+        Progress.FillMethod = FillMethod.Radial360;
+        Progress.FillOrigin = 2;
+        Progress.FillAmount = 0.25f;
 
         var track = Element("Volume", panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -125f), new Vector2(400f, 25f));
         track.GameObject.AddComponent<Image>().Color = SliderTrackColour;

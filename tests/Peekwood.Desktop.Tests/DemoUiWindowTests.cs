@@ -31,7 +31,10 @@ public sealed class DemoUiWindowTests : IDisposable
         (int X, int Y) At(float fromRight, float up) =>
             ((int)MathF.Round(x + (canvasWidth - fromRight) * scale), (int)MathF.Round(y + height - up * scale));
 
-        AssertColour(image, At(50f, 380f), 250, 240, 214, "the panel beside the toggle's label");
+        AssertColour(image, At(30f, 440f), 250, 240, 214, "the panel beside the title");
+        AssertColour(image, At(75f, 385f), 242, 176, 61, "the filled quarter of the progress disk");
+        AssertColour(image, At(75f, 355f), 250, 240, 214, "the unfilled part of the progress disk");
+        AssertColour(image, At(105f, 385f), 250, 240, 214, "the part of the disk before the fill starts");
         AssertColour(image, At(415f, 375f), 94, 158, 74, "the toggle's check (on)");
         AssertColour(image, At(340f, 322f), 242, 176, 61, "the slider's fill");
         AssertColour(image, At(90f, 322f), 140, 128, 115, "the slider's track past the value");

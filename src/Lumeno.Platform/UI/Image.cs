@@ -31,7 +31,7 @@ public sealed class Image : Graphic
     [SerializeField]
     private bool _greyscale;
 
-    private Material? _radialMaterial;
+    private readonly List<(Vector2 A, Vector2 P, Vector2 Q)> _triangles = new();
 
     public Sprite? Sprite
     {
@@ -149,7 +149,7 @@ public sealed class Image : Graphic
             }
 
             case ImageType.Filled when _fillAmount < 1f:
-                AddQuad(context, toWorld, rect, texture, l, r, t, b, color, RadialMaterial());
+                AddRadial(context, toWorld, rect, texture, (l, r, t, b), color, material);
                 break;
             default:
                 AddQuad(context, toWorld, rect, texture, l, r, t, b, color, material);
@@ -157,15 +157,41 @@ public sealed class Image : Graphic
         }
     }
 
-    private Material RadialMaterial()
+    /// <summary>
+    /// The radial fill as right triangles along the image's axes, each a quad with two corners together, so
+    /// the texture lands exactly where it belongs on any quad renderer.
+    /// </summary>
+    private void AddRadial(in UiDrawContext context, in Matrix4x4 toWorld, ScreenRect rect, Texture texture, (float L, float R, float T, float B) uv, Color color, Material? material)
     {
-        var material = _radialMaterial ??= new Material("UI.RadialFill", UiResources.RadialFillEffect);
-        material.SetFloat(UiResources.FillAmountParameter, _fillAmount);
-        material.SetFloat(UiResources.FillOriginParameter, _fillOrigin & 3);
-        material.SetFloat(UiResources.FillClockwiseParameter, _fillClockwise ? 1f : 0f);
-        material.SetFloat(UiResources.GreyscaleEffect, _greyscale ? 1f : 0f);
-        return material;
+        RadialFill.RightTriangles(_fillAmount, _fillOrigin, _fillClockwise, _triangles);
+        Vector2 Local(Vector2 p) => new(rect.X + p.X * rect.Width, rect.Y + p.Y * rect.Height);
+        float U(Vector2 p) => uv.L + (uv.R - uv.L) * p.X;
+        float V(Vector2 p) => uv.B + (uv.T - uv.B) * p.Y;
+        foreach (var (a, p, q) in _triangles)
+        {
+            var corner = Transform2D(toWorld, Local(a));
+            var below = Transform2D(toWorld, Local(q));
+            context.Pass.Add(new DrawQuad
+            {
+                Texture = texture,
+                BottomLeft = below,
+                BottomRight = below,
+                TopRight = Transform2D(toWorld, Local(p)),
+                TopLeft = corner,
+                UvLeft = U(a),
+                UvRight = U(p),
+                UvTop = V(a),
+                UvBottom = V(q),
+                Color = color,
+                Material = material,
+                Clip = context.Clip,
+                Source = context.Source,
+            });
+        }
     }
+
+    private static Vector2 Transform2D(in Matrix4x4 m, Vector2 p) =>
+        new(p.X * m.M11 + p.Y * m.M21 + m.M41, p.X * m.M12 + p.Y * m.M22 + m.M42);
 
     private static void AddSliced(in UiDrawContext context, in Matrix4x4 toWorld, ScreenRect rect, Sprite sprite, Color color, Material? material)
     {

@@ -61,6 +61,23 @@ public static class RadialFill
         return points;
     }
 
+    /// <summary>
+    /// The filled part as right triangles whose legs run along the square's axes (the right-angle corner A,
+    /// P across from it, Q up or down from it), which any quad renderer draws exactly. The slice of the last
+    /// wedge that sits on the centre's side of its edge's middle is whittled down in steps; what is left after
+    /// them is a sliver near the centre smaller than a thousandth of the wedge.
+    /// </summary>
+    public static void RightTriangles(float amount, int origin, bool clockwise, List<(Vector2 A, Vector2 P, Vector2 Q)> triangles)
+    {
+        triangles.Clear();
+        var polygon = Polygon(amount, origin, clockwise);
+        var centre = polygon[0];
+        for (var i = 1; i + 1 < polygon.Count; i++)
+        {
+            Wedge(centre, polygon[i], polygon[i + 1], triangles);
+        }
+    }
+
     /// <summary>The point on the square's edge seen from the centre at a share of the turn.</summary>
     public static Vector2 RimPoint(float share, int origin, bool clockwise)
     {
@@ -71,6 +88,79 @@ public static class RadialFill
         var direction = new Vector2(start.X * cos - start.Y * sin, start.X * sin + start.Y * cos);
         var reach = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
         return new Vector2(0.5f) + direction * reach;
+    }
+
+    private static void Wedge(Vector2 centre, Vector2 a, Vector2 b, List<(Vector2, Vector2, Vector2)> triangles)
+    {
+        if (Vector2.DistanceSquared(a, b) < 1e-12f)
+        {
+            return;
+        }
+
+        // a and b lie on one edge; its middle is the foot of the centre on it.
+        var horizontal = MathF.Abs(a.Y - b.Y) < 1e-6f;
+        var foot = horizontal ? new Vector2(0.5f, a.Y) : new Vector2(a.X, 0.5f);
+        float Along(Vector2 p) => horizontal ? p.X : p.Y;
+        var (fa, fb, ff) = (Along(a), Along(b), Along(foot));
+        if ((fa - ff) * (fb - ff) <= 0f)
+        {
+            Right(foot, centre, a, triangles);
+            Right(foot, centre, b, triangles);
+            return;
+        }
+
+        var (near, far) = MathF.Abs(fa - ff) < MathF.Abs(fb - ff) ? (a, b) : (b, a);
+        Whittle(centre, near, far, horizontal, 0, triangles);
+    }
+
+    /// <summary>
+    /// The triangle (centre, near, far) with near and far on an axis line whose foot from the centre lies
+    /// beyond near: cut off the right triangle at near, and go on with what is left, turned a quarter.
+    /// </summary>
+    private static void Whittle(Vector2 centre, Vector2 near, Vector2 far, bool horizontal, int depth, List<(Vector2, Vector2, Vector2)> triangles)
+    {
+        const int Steps = 24;
+        if (depth == Steps)
+        {
+            return;
+        }
+
+        Vector2 cut;
+        if (horizontal)
+        {
+            var span = far.X - centre.X;
+            if (MathF.Abs(span) < 1e-9f)
+            {
+                return;
+            }
+
+            cut = centre + (far - centre) * ((near.X - centre.X) / span);
+        }
+        else
+        {
+            var span = far.Y - centre.Y;
+            if (MathF.Abs(span) < 1e-9f)
+            {
+                return;
+            }
+
+            cut = centre + (far - centre) * ((near.Y - centre.Y) / span);
+        }
+
+        Right(near, far, cut, triangles);
+        Whittle(centre, cut, near, !horizontal, depth + 1, triangles);
+    }
+
+    /// <summary>Adds the right triangle with its right angle at <paramref name="corner"/>, naming its legs by axis.</summary>
+    private static void Right(Vector2 corner, Vector2 x, Vector2 y, List<(Vector2, Vector2, Vector2)> triangles)
+    {
+        if (Vector2.DistanceSquared(corner, x) < 1e-12f || Vector2.DistanceSquared(corner, y) < 1e-12f)
+        {
+            return;
+        }
+
+        var (across, upDown) = MathF.Abs(x.Y - corner.Y) < 1e-6f ? (x, y) : (y, x);
+        triangles.Add((corner, across, upDown));
     }
 
     private static float SweptShare(Vector2 offset, int origin, bool clockwise)

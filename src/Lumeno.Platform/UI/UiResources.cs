@@ -7,13 +7,6 @@ public sealed class UiResources
 {
     public const string GreyscaleEffect = "Greyscale";
 
-    /// <summary>The effect of a radial fill; the quad covers the whole image and the floats say how much shows.</summary>
-    public const string RadialFillEffect = "RadialFill";
-
-    public const string FillAmountParameter = "_FillAmount";
-    public const string FillOriginParameter = "_FillOrigin";
-    public const string FillClockwiseParameter = "_FillClockwise";
-
     private const int HoleSize = 128;
 
     private readonly Dictionary<(TrueTypeFont Font, int Size), GlyphAtlas> _glyphs = new();

@@ -119,23 +119,50 @@ public sealed class UiDrawTests : IDisposable
         Assert.Equal(new Vector2(0.5f, 1f), polygon[1]);
     }
 
-    [Fact]
-    public void APartialRadialFillIsDrawnAsOneQuadWithTheFillEffectAndAFullOneAsAPlainQuad()
+    [Theory]
+    [InlineData(0.3f, 2, true)]
+    [InlineData(0.13f, 0, false)]
+    [InlineData(0.62f, 1, true)]
+    [InlineData(0.97f, 3, false)]
+    public void APartialRadialFillIsDrawnAsAxisAlignedRightTrianglesThatCoverExactlyTheFilledPart(float amount, int origin, bool clockwise)
     {
-        var image = _ui.Image("Ring");
+        var image = _ui.Image("Ring", size: new Vector2(200f, 200f));
+        image.Sprite = Sprite.FromTexture(_texture);
         image.Type = ImageType.Filled;
-        image.FillAmount = 0.3f;
-        image.FillOrigin = 2;
+        image.FillAmount = amount;
+        image.FillOrigin = origin;
+        image.FillClockwise = clockwise;
         _ui.Frames(1);
 
-        var material = Assert.Single(_ui.UiQuads).Material!;
-        Assert.Equal(UiResources.RadialFillEffect, material.Effect);
-        Assert.Equal(0.3f, material.GetFloat(UiResources.FillAmountParameter));
-        Assert.Equal(2f, material.GetFloat(UiResources.FillOriginParameter));
+        var quads = _ui.UiQuads;
+        Assert.All(quads, q => Assert.Equal(q.BottomLeft, q.BottomRight));
 
+        // Each corner's texture coordinate is where that corner lies on the image (440..640, 860..1060).
+        (float U, float V) Uv(Vector2 p) => ((p.X - 440f) / 200f, 1f - (p.Y - 860f) / 200f);
+        foreach (var q in quads)
+        {
+            AssertUv(Uv(q.TopLeft), (q.UvLeft, q.UvTop));
+            AssertUv(Uv(q.TopRight), (q.UvRight, q.UvTop));
+            AssertUv(Uv(q.BottomLeft), (q.UvLeft, q.UvBottom));
+        }
+
+        // A grid of points is covered by the triangles exactly where the fill says it is drawn.
+        var wrong = 0;
+        for (var gy = 0; gy < 40; gy++)
+        {
+            for (var gx = 0; gx < 40; gx++)
+            {
+                var n = new Vector2((gx + 0.5f) / 40f, (gy + 0.5f) / 40f);
+                var point = new Vector2(440f, 860f) + n * 200f;
+                var covered = quads.Any(q => InTriangle(point, q.TopLeft, q.TopRight, q.BottomLeft));
+                wrong += covered == image.IsFilledAt(n) ? 0 : 1;
+            }
+        }
+
+        Assert.True(wrong <= 2, $"{wrong} of 1600 points disagree");
         image.FillAmount = 1f;
         _ui.Frames(1);
-        Assert.Null(Assert.Single(_ui.UiQuads).Material);
+        Assert.Single(_ui.UiQuads);
         image.FillAmount = 0f;
         _ui.Frames(1);
         Assert.Empty(_ui.UiQuads);
@@ -193,6 +220,16 @@ public sealed class UiDrawTests : IDisposable
         Assert.Equal(new Vector2(440f, 860f), quads[4].BottomLeft);
         var dark = quads.Take(4).Sum(q => (q.TopRight.X - q.BottomLeft.X) * (q.TopRight.Y - q.BottomLeft.Y));
         Assert.Equal(1080f * 1920f - 200f * 200f, dark);
+    }
+
+    private static void AssertUv((float U, float V) expected, (float U, float V) actual) =>
+        Assert.True(MathF.Abs(expected.U - actual.U) < 1e-3f && MathF.Abs(expected.V - actual.V) < 1e-3f, $"expected {expected}, got {actual}");
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        var (d1, d2, d3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
