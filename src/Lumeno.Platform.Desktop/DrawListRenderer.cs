@@ -22,6 +22,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly Dictionary<Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, Texture2D> _greyscale = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Texture2D _white;
@@ -86,6 +87,11 @@ internal sealed class DrawListRenderer : IDisposable
                     continue;
                 }
 
+                if (quad.Material?.Effect == UI.UiResources.GreyscaleEffect)
+                {
+                    texture = Greyscale(texture);
+                }
+
                 if (texture != _batchTexture || quad.Clip != _batchClip || _quadCount == MaxQuads)
                 {
                     Flush();
@@ -116,6 +122,12 @@ internal sealed class DrawListRenderer : IDisposable
         }
 
         _textures.Clear();
+        foreach (var texture in _greyscale.Values)
+        {
+            texture.Dispose();
+        }
+
+        _greyscale.Clear();
         _white.Dispose();
         _scissor.Dispose();
         _effect.Dispose();
@@ -168,6 +180,21 @@ internal sealed class DrawListRenderer : IDisposable
         _quadCount = 0;
     }
 
+    private Texture2D Greyscale(Texture2D texture)
+    {
+        if (!_greyscale.TryGetValue(texture, out var grey))
+        {
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            texture.GetData(pixels);
+            GreyscalePixels.Desaturate(pixels);
+            grey = new Texture2D(_device, texture.Width, texture.Height);
+            grey.SetData(pixels);
+            _greyscale[texture] = grey;
+        }
+
+        return grey;
+    }
+
     private Texture2D? Upload(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var uploaded))
@@ -209,6 +236,11 @@ internal sealed class DrawListRenderer : IDisposable
     {
         if (_textures.Remove(texture, out var uploaded))
         {
+            if (_greyscale.Remove(uploaded, out var grey))
+            {
+                grey.Dispose();
+            }
+
             uploaded.Dispose();
         }
     }
