@@ -4,20 +4,26 @@ using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
+using Lumeno.Platform.Storage;
 using Lumeno.Platform.UI;
+using Lumeno.Utility;
 using Peekwood.Tests.Config;
 
 namespace Peekwood.Tests.Core;
 
 /// <summary>
 /// A headless run with a core scene: the real scene graph, prefab loader over the test maps under
-/// Fixtures/Content, tweens, project container and core scene container built from the engine installer.
-/// What the start-up scene and the later engine parts provide is stood in for by the test's own bindings.
+/// Fixtures/Content, tweens, the pointer stream with its gestures, hit tests, a portrait screen, project
+/// container and core scene container built from the engine installer. What the start-up scene and the later
+/// engine parts provide is stood in for by the test's own bindings.
 /// </summary>
 public sealed class CoreSceneHarness : IDisposable
 {
@@ -25,11 +31,15 @@ public sealed class CoreSceneHarness : IDisposable
 
     private readonly IDisposable _logRedirect;
 
-    public CoreSceneHarness()
+    public CoreSceneHarness(IPreferencesStore? store = null)
     {
+        Store = store ?? new InMemoryPreferencesStore();
         _logRedirect = EngineLog.Redirect(Log);
         Host.Exceptions.Raised += Unobserved.Add;
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application);
+        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
+        Pointer = new PointerInput(Host.Loop);
+        Gestures = new Gestures(Pointer);
+        Physics = new Physics2D(Scenes);
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
         registry.Register<UiAnimator>();
@@ -43,6 +53,14 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInstance(Resources);
             project.BindInstance<ITweenManager>(Tweens);
             project.BindInstance<IPlayerProgressModel>(Progress);
+            project.BindInstance<IPointerInput>(Pointer);
+            project.BindInstance<IGestures>(Gestures);
+            project.BindInstance<IPhysics2D>(Physics);
+            project.BindInstance(Host.Clock);
+            project.BindInstance<IPreferencesStore>(Store);
+            project.BindInterfacesTo<LocalPrefsStorage>();
+            project.BindInterfacesTo<SignalEventBus>().CopyIntoSubContainers();
+            project.BindInstance<IMapConfig>(Config.MapConfig);
 
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();
@@ -65,15 +83,24 @@ public sealed class CoreSceneHarness : IDisposable
 
     public PlayerProgressModel Progress { get; } = new();
 
+    /// <summary>The portrait view the map camera draws into and taps are given in.</summary>
+    public Screen Screen { get; } = new(540, 960);
+
+    public PointerInput Pointer { get; }
+
+    public Gestures Gestures { get; }
+
+    public Physics2D Physics { get; }
+
+    /// <summary>Where the level's saves go.</summary>
+    public IPreferencesStore Store { get; }
+
     public SceneContexts Contexts { get; }
 
     public CoreEnterProgressModel Enter { get; } = new();
 
-    /// <summary>The win total the stand-in cap provider reports.</summary>
-    public int TotalFoundItemForWin { get; set; } = 10;
-
-    /// <summary>The zones the stand-in zone opener opens at the level's start; none leaves the model unprepared.</summary>
-    public int[]? OpenZones { get; set; } = { 0 };
+    /// <summary>Changes to the level's real caps; none plays by the configuration.</summary>
+    public CapOverride? Caps { get; set; }
 
     public Scene? Scene { get; private set; }
 
@@ -113,7 +140,13 @@ public sealed class CoreSceneHarness : IDisposable
             var testInstaller = new TestInstaller(binder =>
             {
                 binder.BindInstance(Journal);
-                binder.BindInterfacesTo<TestZoneOpener>().WithArguments(new OpenZoneList(OpenZones));
+                binder.BindInterfacesTo<ZoneOpenedJournal>();
+                if (Caps is { } caps)
+                {
+                    binder.BindInstance(caps);
+                    binder.Decorate<IMapZoneCapProvider, OverriddenCapProvider>();
+                }
+
                 install?.Invoke(binder);
             });
             StartFrame = Host.Time.FrameCount;
@@ -121,7 +154,6 @@ public sealed class CoreSceneHarness : IDisposable
             {
                 binder.BindInstance<ICoreEnterProgressModel>(Enter);
                 binder.BindInstance<IResources>(Resources.For(Scene));
-                binder.BindInstance<IMapZoneCapProvider>(new FixedCapProvider(() => TotalFoundItemForWin));
                 before?.Invoke(binder);
             });
         });
@@ -154,6 +186,8 @@ public sealed class CoreSceneHarness : IDisposable
         }
 
         Contexts.Dispose();
+        Gestures.Dispose();
+        Pointer.Dispose();
         Tweens.Dispose();
         Resources.Dispose();
         Scenes.Dispose();

@@ -170,7 +170,6 @@ public sealed class ItemCreationTests : IDisposable
     {
         core.Play("meadow", GameMode.Bonus);
         core.Enter.BonusLevelDefinition = new TestBonusLevel(total, zones, definitions);
-        core.OpenZones = zones.Order().ToArray();
     }
 
     private static void PlayDaily(CoreSceneHarness core, int total, int[] zones, float share, IReadOnlyList<IBonusSearchItemDefinition> definitions, IReadOnlyList<DecorationItemDefinition>? decorations = null, string map = "meadow")
@@ -179,7 +178,6 @@ public sealed class ItemCreationTests : IDisposable
         var step = new TestDailyStep(CoreSceneHarness.Map(map), zones, total, share);
         core.Enter.DailyFindsLevelDefinition = new TestDailyLevel(definitions, decorations ?? TestDailyLevel.FixtureDecorations, step);
         core.Enter.DailyFindsStep = 0;
-        core.OpenZones = zones.Order().ToArray();
     }
 
     private void PlayBonus(int total, int[] zones, params TestItemDefinition[] definitions) => PlayBonus(_core, total, zones, definitions);

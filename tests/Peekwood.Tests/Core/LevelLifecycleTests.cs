@@ -118,8 +118,9 @@ public sealed class LevelLifecycleTests : IDisposable
     [Fact]
     public void AWinComesWithTheFindThatReachesTheTotal_AndOnlyOnce()
     {
-        _core.TotalFoundItemForWin = 3;
-        _core.OpenZones = new[] { 0, 1 };
+        // Played before, so every zone is open and more items than the win total can be found.
+        _core.Caps = new CapOverride(TotalFoundItemForWin: 3);
+        _core.Enter.Completed = true;
         StartWith("a");
         var wins = 0;
         _core.SignalBus.Subscribe<WinCoreSignal>(() => wins++);
@@ -139,7 +140,7 @@ public sealed class LevelLifecycleTests : IDisposable
     [Fact]
     public void TheWinningFindIsJudgedBeforeAnyPartThatSubscribedAtTheStartSeesIt()
     {
-        _core.TotalFoundItemForWin = 2;
+        _core.Caps = new CapOverride(TotalFoundItemForWin: 2);
         _core.StartAndFinish(c =>
         {
             c.BindInterfacesTo<FindListenerFromStart>();

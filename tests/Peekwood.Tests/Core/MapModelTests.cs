@@ -32,7 +32,7 @@ public sealed class MapModelTests : IDisposable
     [Fact]
     public void ACorruptListOfSavedPositionsCountsEachItemOnce_AndCanNeitherCrashTheStartNorWinEarly()
     {
-        _core.TotalFoundItemForWin = 3;
+        _core.Caps = new CapOverride(TotalFoundItemForWin: 3);
         var won = false;
         _core.Play("meadow", GameMode.Classic, 2, -1, 2, 2, int.MaxValue, 0).StartAndFinish();
         _core.SignalBus.Subscribe<WinCoreSignal>(() => won = true);
@@ -50,8 +50,7 @@ public sealed class MapModelTests : IDisposable
     [Fact]
     public void PairsRepair_ACompletePairStays_TheFirstLoneItemGetsItsPartner_TheSecondBecomesUnfound()
     {
-        // Pairs list of zones 0 and 1: Apple, Apple2, Pear | Pear2, Sock, Sock2. Saved: a lone apple, both pears, a lone sock.
-        _core.OpenZones = new[] { 0, 1 };
+        // Pairs opens every zone; its list: Apple, Apple2, Pear | Pear2, Sock, Sock2 | none. Saved: a lone apple, both pears, a lone sock.
         _core.Play("meadow", GameMode.Pairs, 0, 2, 3, 4).StartAndFinish();
 
         Assert.Equal(new[] { "Pear", "Pear2", "Apple", "Apple2" }, Model.FoundItemViews.Select(i => i.SceneObject.Name));
@@ -88,7 +87,7 @@ public sealed class MapModelTests : IDisposable
         var record = new ClassicMapProgressData("meadow", new List<int>(), false, new List<int>(),
             new List<MiniLevelProgressData> { new() { FoundItemIxs = { 1 }, Attempt = 2 } });
         _core.Progress.PlayerProgressData.MapProgressDataList.Add(record);
-        _core.OpenZones = new[] { 0, 1 };
+        _core.Enter.Completed = true;
         _core.Play("meadow", GameMode.Classic).StartAndFinish();
 
         var miniLevels = _core.Container!.Resolve<CoreMiniLevelsModel>();
@@ -150,7 +149,7 @@ public sealed class MapModelTests : IDisposable
     [Fact]
     public void BoosterPickUps_AnIndexAboveZeroShowsThatOne_ZeroOrBelowARandomHiddenOneNotShownBefore()
     {
-        _core.OpenZones = new[] { 0, 1 };
+        _core.Enter.Completed = true;
         _core.Play("meadow", GameMode.Classic).StartAndFinish();
         var pickUps = Model.BoosterItemViews;
         Assert.Equal(new[] { "Compass", "Binoculars" }, pickUps.Select(p => p.SceneObject.Name));
@@ -171,7 +170,8 @@ public sealed class MapModelTests : IDisposable
     [Fact]
     public void ALevelThatOpensNoZoneIsGivenZoneZeroWithAWarning()
     {
-        _core.OpenZones = Array.Empty<int>();
+        // A Classic map with no direct caps counts no zone at all.
+        _core.Caps = new CapOverride(ZoneActivationCaps: new[] { 0 });
         _core.Play("meadow", GameMode.Classic).StartAndFinish();
 
         Assert.Equal(new[] { 0 }, Model.ActiveZoneIndexes);

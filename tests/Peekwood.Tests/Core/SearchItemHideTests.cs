@@ -9,7 +9,7 @@ public sealed class SearchItemHideTests : IDisposable
 
     public SearchItemHideTests()
     {
-        _core.OpenZones = new[] { 0, 1, 2 };
+        _core.Enter.Completed = true;
         _core.Play("meadow", GameMode.Classic).StartAndFinish();
     }
 

@@ -27,6 +27,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
     [SerializeField]
     private MapZonesView? _mapZonesView = null;
 
+    [SerializeField]
+    private SearchItemSelectView? _searchItemSelectView = null;
+
     public void InstallBindings(IBinder container)
     {
         var camera = Require(_camera, nameof(_camera));
@@ -34,6 +37,7 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         var dragCamera = Require(_dragCamera, nameof(_dragCamera));
         var pinchCamera = Require(_pinchCamera, nameof(_pinchCamera));
         var mapZonesView = Require(_mapZonesView, nameof(_mapZonesView));
+        var searchItemSelectView = Require(_searchItemSelectView, nameof(_searchItemSelectView));
 
         // 1
         container.BindInterfacesTo<CoreEngineInitializer>();
@@ -68,7 +72,8 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         container.BindInstance(dragCamera);
         container.BindInstance(pinchCamera);
 
-        // 6: CameraService.
+        // 6
+        container.BindInterfacesTo<CameraService>();
 
         // 7
         container.BindInterfacesTo<MapModel>();
@@ -76,13 +81,31 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 8
         container.BindInterfacesTo<MapZoneModel>();
 
-        // 9 InputControl, 10 SearchItemCollector, 11 CollectionItemCollector, 12 BoosterItemCollector,
-        // 13 BoosterItemSpawnController, 14 SearchItemSelectView, 15 SearchItemSelectController, 16 SearchItemCleaner.
+        // 9
+        container.BindInterfacesTo<InputControl>();
+
+        // 10
+        container.BindInterfacesTo<SearchItemCollector>();
+
+        // 11 CollectionItemCollector, 12 BoosterItemCollector, 13 BoosterItemSpawnController.
+
+        // 14
+        container.BindInstance(searchItemSelectView);
+
+        // 15
+        container.BindInterfacesTo<SearchItemSelectController>();
+
+        // 16
+        container.BindInterfacesTo<SearchItemCleaner>();
 
         // 17
         container.BindInterfacesTo<WinTracker>();
 
-        // 18 MapZoneActivator, 19 MapZoneCapProvider.
+        // 18
+        container.BindInterfacesTo<MapZoneActivator>();
+
+        // 19
+        container.BindInterfacesTo<MapZoneCapProvider>();
 
         // 20
         container.BindInstance(mapZonesView);
@@ -93,7 +116,8 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 22: a component on a scene object of its own, so it is destroyed with the core scene.
         container.Bind<CoreCancellationTokenProvider>().OnNewGameObject();
 
-        // 23 MapProgressSaver.
+        // 23
+        container.BindInterfacesTo<MapProgressSaver>();
 
         // 24
         container.Bind<SearchItemCreator>();
@@ -115,8 +139,12 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 46: until the chest's status rules exist, an activator that counts nothing.
         container.BindInterfacesTo<IdleRewardStatusActivator>();
 
-        // 47 MusicActivator, 48 ReturnToAppAdsTracker, 49 SessionCoreModel, 50 CoreSessionTimeTracker,
-        // 51 SecondsToFinishTracker, 52 the daily-quest counters.
+        // 47 MusicActivator, 48 ReturnToAppAdsTracker.
+
+        // 49: the clocks stand still until their trackers (50 and 51) exist.
+        container.BindInterfacesAndSelfTo<SessionCoreModel>();
+
+        // 50 CoreSessionTimeTracker, 51 SecondsToFinishTracker, 52 the daily-quest counters.
 
         // 53
         container.Bind<CorePuzzlePopupModel>();
@@ -136,6 +164,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         _pinchCamera = pinchCamera;
         _mapZonesView = mapZonesView;
     }
+
+    /// <summary>For the scene builder: the Pairs selection's view in the scene.</summary>
+    public void SetSearchItemSelectView(SearchItemSelectView searchItemSelectView) => _searchItemSelectView = searchItemSelectView;
 
     private T Require<T>(T? reference, string field)
         where T : class =>

@@ -10,4 +10,8 @@ public sealed record CoreEngineSceneObjects(
     BoundingPlane BoundingPlane,
     DragCamera DragCamera,
     PinchCamera PinchCamera,
-    MapZonesView MapZonesView);
+    MapZonesView MapZonesView)
+{
+    /// <summary>The Pairs selection's highlight.</summary>
+    public SearchItemSelectView? SearchItemSelectView { get; init; }
+}

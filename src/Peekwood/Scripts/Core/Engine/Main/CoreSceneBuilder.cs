@@ -10,12 +10,12 @@ namespace Lumeno.Core.Engine;
 /// <summary>
 /// Builds the core scene's engine objects as a scene's author would lay them out: the map camera on its rig
 /// (bounding plane, drag and pinch), one cloud
-/// cover per zone of <see cref="CoreSceneLayout"/> under the zones' view, and the engine installer that refers
-/// to both.
+/// cover per zone of <see cref="CoreSceneLayout"/> under the zones' view, the Pairs selection's highlight, and
+/// the engine installer that refers to them.
 /// </summary>
 public static class CoreSceneBuilder
 {
-    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null, IGestures? gestures = null)
+    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null, IGestures? gestures = null, Sprite? selectSprite = null)
     {
         // The rig is what pans and zooms; the camera rides on it, pulled back along z.
         var rig = scene.CreateGameObject("MapCameraRig");
@@ -46,11 +46,31 @@ public static class CoreSceneBuilder
         }
 
         zonesView.SetZones(covers);
+        var selectView = BuildSelectView(scene, tweens, selectSprite);
 
         var installerObject = scene.CreateGameObject("CoreEngineInstaller");
         var installer = installerObject.AddComponent<CoreEngineInstaller>();
         installer.SetReferences(camera, boundingPlane, dragCamera, pinchCamera, zonesView);
-        return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView);
+        installer.SetSearchItemSelectView(selectView);
+        return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView) { SearchItemSelectView = selectView };
+    }
+
+    /// <summary>Hidden until a selection: a holder the selected item is lifted into and a marker drawn under it.</summary>
+    private static SearchItemSelectView BuildSelectView(Scene scene, ITweenManager tweens, Sprite? selectSprite)
+    {
+        var viewObject = scene.CreateGameObject("SearchItemSelectView");
+        var holder = new GameObject("Holder");
+        holder.Transform.SetParent(viewObject.Transform, worldPositionStays: false);
+        var marker = new GameObject("Select");
+        marker.Transform.SetParent(viewObject.Transform, worldPositionStays: false);
+        marker.Transform.SetAsFirstSibling();
+        var renderer = marker.AddComponent<SpriteRenderer>();
+        renderer.Sprite = selectSprite;
+        renderer.SortingLayer = CoreSceneLayout.SelectSortingLayer;
+        var view = viewObject.AddComponent<SearchItemSelectView>();
+        view.SetReferences(holder.Transform, marker.Transform, tweens);
+        viewObject.SetActive(false);
+        return view;
     }
 
     private static MapZoneView BuildCover(Transform parent, int index, ITweenManager tweens, Sprite? cloudSprite)

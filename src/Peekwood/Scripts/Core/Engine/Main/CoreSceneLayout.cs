@@ -22,6 +22,9 @@ public static class CoreSceneLayout
     /// <summary>Covers are drawn over everything of the map picture.</summary>
     public const int CoverSortingLayer = 100;
 
+    /// <summary>The Pairs selection's marker: over the map picture, under the covers.</summary>
+    public const int SelectSortingLayer = 50;
+
     public static Vector2 ZoneCentre(int zoneIndex)
     {
         if (zoneIndex is < 0 or >= ZoneCount)

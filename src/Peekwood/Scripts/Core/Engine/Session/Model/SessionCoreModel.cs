@@ -1,0 +1,16 @@
+namespace Lumeno.Core.Engine;
+
+/// <summary>
+/// Holds the level's two clocks. The trackers that advance them come with the level's play-time and countdown
+/// rules; until then the values stay where they start: no play time, no countdown.
+/// </summary>
+public sealed class SessionCoreModel : ISessionCoreModel
+{
+    /// <summary>Seconds played in this visit.</summary>
+    public float PlayTime { get; set; }
+
+    public int PlayTimeSeconds => (int)PlayTime;
+
+    /// <summary>Seconds left in Time and Bonus levels; -1 when the level has no countdown.</summary>
+    public float SecondsToFinish { get; set; } = -1f;
+}
