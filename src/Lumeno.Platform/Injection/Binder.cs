@@ -44,6 +44,8 @@ internal sealed class Binder : IBinder
 
     public void DeclareSignal<TSignal>() => _signalBus.DeclareSignal<TSignal>();
 
+    public bool IsSignalDeclared<TSignal>() => _signalBus.IsDeclared<TSignal>();
+
     /// <summary>The finished bindings in binding order, with their decorators attached; fails on a binding that could never be served.</summary>
     public IReadOnlyList<Binding> Complete()
     {

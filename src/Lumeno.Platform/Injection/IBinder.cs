@@ -35,4 +35,11 @@ public interface IBinder
 
     /// <summary>Makes <typeparamref name="TSignal"/> usable on the signal bus of this container and of its sub-containers.</summary>
     void DeclareSignal<TSignal>();
+
+    /// <summary>
+    /// Whether <typeparamref name="TSignal"/> is declared on this container's bus or a parent's. A second
+    /// declaration below a parent's would split the signal in two: fires on one bus would not reach subscribers of
+    /// the other.
+    /// </summary>
+    bool IsSignalDeclared<TSignal>() => false;
 }

@@ -1,0 +1,103 @@
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Foundation;
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.Self;
+
+/// <summary>
+/// Plays one level in the core test scene without the start-up scene: a project container with the foundation's
+/// root over the given world, and the test scene laid out as its author would, with the test scene's installer,
+/// its stand-ins and the core engine's installer, in that order. The test scene's installer comes first so its
+/// fresh player record is in place before anything of the scene is made.
+/// </summary>
+public sealed class CoreSelfRun : IDisposable
+{
+    public const string SceneName = "CoreSelfScene";
+
+    private readonly CoreSelfWorld _world;
+    private readonly TweenManager _tweens;
+
+    public CoreSelfRun(CoreSelfWorld world, ConfigAssets config)
+    {
+        _world = world;
+        _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
+        RegisterComponents(world.Resources.Registry);
+        Contexts = new SceneContexts(
+            new ContainerRuntime(world.Host),
+            [new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(), new FoundationInstaller()]);
+    }
+
+    public SceneContexts Contexts { get; }
+
+    public Container Project => Contexts.Project;
+
+    public ITweenManager Tweens => _tweens;
+
+    public Scene? Scene { get; private set; }
+
+    public Container? Container { get; private set; }
+
+    public CoreSelfSceneObjects? Objects { get; private set; }
+
+    /// <summary>
+    /// Lays the test scene out, lets <paramref name="configure"/> set the level as the scene's author would, and
+    /// builds the scene's container; the level then starts over the next frames.
+    /// </summary>
+    public Container Load(Action<CoreSelfSceneInstaller> configure, Sprite? cloudSprite = null, Sprite? selectSprite = null)
+    {
+        if (Scene is { IsLoaded: true })
+        {
+            throw new InvalidOperationException($"The core test scene is loaded already; unload it before playing another level.");
+        }
+
+        var scene = _world.Scenes.LoadScene(SceneName);
+        _world.Scenes.SetActiveScene(scene);
+        Scene = scene;
+        var engine = CoreSceneBuilder.Build(scene, _tweens, cloudSprite, _world.Gestures, selectSprite);
+        var installer = scene.CreateGameObject(nameof(CoreSelfSceneInstaller)).AddComponent<CoreSelfSceneInstaller>();
+        installer.Clock = _world.Host.Clock;
+        configure(installer);
+        Objects = new CoreSelfSceneObjects(engine, installer);
+        Container = Contexts.CreateForScene(
+            SceneName,
+            [installer, new CoreSelfStandInsInstaller(), engine.Installer],
+            binder => binder.BindInstance<IResources>(_world.Resources.For(scene)));
+        return Container;
+    }
+
+    public void Unload()
+    {
+        Contexts.DisposeForScene(SceneName);
+        if (Scene is { IsLoaded: true })
+        {
+            _world.Scenes.UnloadScene(SceneName);
+        }
+
+        Scene = null;
+        Container = null;
+        Objects = null;
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        Contexts.Dispose();
+        _tweens.Dispose();
+    }
+
+    /// <summary>Map templates name the game's components and the item animators.</summary>
+    private static void RegisterComponents(PrefabComponentRegistry registry)
+    {
+        registry.RegisterAssembly(typeof(MapView).Assembly);
+        if (!registry.ComponentNames.Contains(nameof(UiAnimator)))
+        {
+            registry.Register<UiAnimator>();
+        }
+    }
+}

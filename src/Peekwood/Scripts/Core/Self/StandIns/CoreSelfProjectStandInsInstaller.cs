@@ -1,0 +1,26 @@
+using Lumeno.Platform.Injection;
+
+namespace Lumeno.Core.Self;
+
+/// <summary>
+/// What the project container needs beside the foundation's root when the core test scene runs on its own,
+/// without the start-up composition: the outside services (the test scene's dummies, silent sound, no push
+/// messages) and the shared screens the facades show. Goes when the start-up composition binds the outside
+/// services' adapters and the shared screens' views.
+/// </summary>
+public sealed class CoreSelfProjectStandInsInstaller : IInstaller
+{
+    public void InstallBindings(IBinder container)
+    {
+        container.BindInterfacesTo<AdsServiceDummy>();
+        container.BindInterfacesTo<PurchaseServiceDummy>();
+        container.BindInterfacesTo<HapticServiceDummy>();
+        container.BindInterfacesTo<RemoteConfigServiceDummy>();
+        container.BindInterfacesTo<SilentAudioService>();
+        container.BindInterfacesTo<QuietPushNotification>();
+        container.BindInterfacesTo<InstantWaitingScreen>();
+        container.BindInterfacesTo<LoggedNoInternetPopup>();
+        container.BindInterfacesTo<InstantAdBreakScreen>();
+        container.BindInterfacesTo<InstantPurchaseSuccessScreen>();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
+using Lumeno.Data;
+using Lumeno.Foundation;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
+using Lumeno.Utility;
+using Peekwood.Tests.Config;
+
+namespace Peekwood.Tests.Core.Self;
+
+/// <summary>
+/// The core test scene played headless as a person would: the real test-scene composition over a real SQLite
+/// preferences file in a temp folder, a portrait view, and every tap and drag sent as pointer presses at screen
+/// points, through the pointer stream, the gestures and the hit test. <see cref="Relaunch"/> ends the run and
+/// starts the next one on the same file.
+/// </summary>
+internal sealed class CoreSelfHarness : IDisposable
+{
+    public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-core-self-").FullName;
+    private readonly string _contentRoot;
+    private readonly ConfigAssets _config;
+    private readonly IDisposable _redirect;
+    private ResourceManager _resources;
+    private SqlitePreferencesStore _store;
+
+    public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null)
+    {
+        _contentRoot = contentRoot ?? CoreSceneHarness.ContentRoot;
+        _config = config ?? ConfigFixture.Assets;
+        _redirect = EngineLog.Redirect(Log);
+        Host = new HeadlessHost(new ManualClock(StartUtc));
+        Host.Exceptions.Raised += Unobserved.Add;
+        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
+        Pointer = new PointerInput(Host.Loop);
+        Gestures = new Gestures(Pointer);
+        Physics = new Physics2D(Scenes);
+        _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
+        _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
+        Run = NewRun();
+    }
+
+    /// <summary>The real content: the game's own maps and configuration.</summary>
+    public static CoreSelfHarness OnGameContent() =>
+        new(RepositoryPaths.Combine("content"), GameContent.Config);
+
+    public HeadlessHost Host { get; }
+
+    public Screen Screen { get; } = new(540, 960);
+
+    public SceneManager Scenes { get; }
+
+    public PointerInput Pointer { get; }
+
+    public Gestures Gestures { get; }
+
+    public Physics2D Physics { get; }
+
+    public CoreSelfRun Run { get; private set; }
+
+    public CaptureLogSink Log { get; } = new();
+
+    public List<Exception> Unobserved { get; } = new();
+
+    public Container Container => Run.Container ?? throw new InvalidOperationException("No level is loaded.");
+
+    public IMapModel MapModel => Container.Resolve<IMapModel>();
+
+    public ICameraService CameraService => Container.Resolve<ICameraService>();
+
+    public CoreEngineSceneObjects Engine => Run.Objects!.Engine;
+
+    public Camera2D Camera => Engine.Camera;
+
+    public IReadOnlyList<MapZoneView> Covers => Engine.MapZonesView.MapZoneViews;
+
+    public ISignalBus SignalBus => Container.SignalBus;
+
+    public IMapConfig Maps => _config.MapConfig;
+
+    private string DbPath => Path.Combine(_folder, "preferences.db");
+
+    /// <summary>Lays out the test scene for the level and steps frames until it has started.</summary>
+    public CoreSelfHarness Play(GameMode mode, string mapId, IReadOnlyList<int>? found = null, Action<CoreSelfSceneInstaller>? configure = null)
+    {
+        var map = Maps.GetMapDefinition(mapId) ?? throw new ArgumentException($"No map '{mapId}' in the configuration.", nameof(mapId));
+        var finished = false;
+        Host.Invoke(() =>
+        {
+            Run.Load(installer =>
+            {
+                installer.GameMode = mode;
+                installer.SetLevel(map, found);
+                configure?.Invoke(installer);
+            });
+            SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
+        });
+        Host.RunUntil(() => finished, maxFrames: 60);
+        Assert.True(finished, $"The {mode} level on '{mapId}' did not start: {string.Join(" | ", Log.Lines(LogLevel.Error))}");
+        return this;
+    }
+
+    /// <summary>Notes every <typeparamref name="TSignal"/> of the level from now on.</summary>
+    public List<TSignal> Heard<TSignal>()
+    {
+        var heard = new List<TSignal>();
+        SignalBus.Subscribe<TSignal>(heard.Add);
+        return heard;
+    }
+
+    /// <summary>The view pixel over a world point, as the camera shows it now.</summary>
+    public Vector2 ScreenPoint(Vector3 world) => Host.Invoke(() =>
+    {
+        var screen = Camera.WorldToScreen(world);
+        return new Vector2(screen.X, screen.Y);
+    });
+
+    public bool OnScreen(Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X < Screen.Width && point.Y < Screen.Height;
+
+    /// <summary>A press and release at a view pixel, read in the next frame.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Pointer.Press(1, screen);
+        Pointer.Release(1, screen);
+        Host.Step();
+    }
+
+    /// <summary>Pans the picture so the point is in view (as far as the pan limits allow) and taps on it.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        LookAt(world);
+        var screen = ScreenPoint(world);
+        Assert.True(OnScreen(screen), $"World point {world} is not on screen ({screen}) with the camera at {Engine.DragCamera.Transform.Position}.");
+        Tap(screen);
+    }
+
+    /// <summary>Taps the item where the player sees it, then lets its hide run.</summary>
+    public void TapItem(ISearchItemView item) => TapWorld(item.SceneObject.Transform.Position);
+
+    /// <summary>Drags the picture with one finger from one view pixel to another, a few pixels a frame.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Pointer.Press(2, from);
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Pointer.Move(2, Vector2.Lerp(from, to, i / (float)frames));
+            Host.Step();
+        }
+
+        Pointer.Release(2, to);
+        Host.Step();
+    }
+
+    /// <summary>Puts the camera's centre on the point, clamped by the pan limits in the frame that follows.</summary>
+    public void LookAt(Vector3 world)
+    {
+        Host.Invoke(() => CameraService.SetCameraPosition(new Vector3(world.X, world.Y, Engine.DragCamera.Transform.Position.Z)));
+        Host.Step();
+    }
+
+    /// <summary>Presses Esc: the level is left for the meta scene, an ordinary exit.</summary>
+    public void ExitLevel() => Host.Invoke(() => Container.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.ToMeta));
+
+    /// <summary>The player's record as stored in the preferences file.</summary>
+    public PlayerProgressData? StoredProgress()
+    {
+        var storage = Run.Project.Resolve<ILocalStorage>();
+        var load = Host.Invoke(storage.LoadAsync<PlayerProgressData>);
+        Host.StepUntil(() => load.IsCompleted);
+        return load.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Ends this run (scene, containers, store) and begins the next on the same preferences file.</summary>
+    public void Relaunch()
+    {
+        Host.Invoke(() =>
+        {
+            Run.Dispose();
+            _store.Dispose();
+            _resources.Dispose();
+            _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
+            _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
+            Run = NewRun();
+        });
+    }
+
+    public string[] Messages(string category, LogLevel level = LogLevel.Info)
+    {
+        var marker = $" [{category}] ";
+        return Log.Lines(level)
+            .Select(line => line.IndexOf(marker, StringComparison.Ordinal) is var at and >= 0 ? line[(at + marker.Length)..] : null)
+            .OfType<string>()
+            .ToArray();
+    }
+
+    public void Dispose()
+    {
+        Host.Invoke(() =>
+        {
+            Run.Dispose();
+            Gestures.Dispose();
+            Pointer.Dispose();
+            _resources.Dispose();
+            Scenes.Dispose();
+        });
+        _store.Dispose();
+        Host.Dispose();
+        _redirect.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store), _config);
+}
