@@ -1,0 +1,12 @@
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Foundation;
+
+/// <summary>The overlays that live for the whole run, under their own canvas that survives scene loads.</summary>
+public sealed record SharedViews(
+    Canvas Canvas,
+    LoadingScreenView LoadingScreen,
+    WaitingScreenView WaitingScreen,
+    NoAdsPopupView NoAdsPopup,
+    NoInternetPopupView NoInternetPopup,
+    BannerBackgroundScreenView BannerBackground);

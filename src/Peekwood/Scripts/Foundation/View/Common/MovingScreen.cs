@@ -1,0 +1,103 @@
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Foundation;
+
+/// <summary>
+/// A full screen that slides in from one side and out to the same side, by its own width: from the right, or
+/// from the left when flipped. One animation at a time, as for the fading screens, and the busy flag is
+/// cleared however the slide ended.
+/// </summary>
+public class MovingScreen : Component, IOverHudView, ITweenedView
+{
+    public const float DefaultShowHideAnimationDuration = 0.5f;
+
+    [SerializeField]
+    private RectTransform? _rectTransform;
+
+    [SerializeField]
+    private float _showHideAnimationDuration = DefaultShowHideAnimationDuration;
+
+    [SerializeField]
+    private bool _isFlip;
+
+    private bool _isAnimated;
+    private ITweenManager? _tweens;
+
+    public event Action? OnShow;
+
+    public event Action? OnHide;
+
+    public bool IsActive => GameObject.ActiveSelf;
+
+    /// <summary>True enters from and leaves to the left; read when the next slide starts.</summary>
+    public bool IsFlip
+    {
+        set => _isFlip = value;
+    }
+
+    public bool IsAnimating => _isAnimated;
+
+    public RectTransform RectTransform => _rectTransform ?? throw new InvalidOperationException(
+        $"The screen '{Transform.GetPath()}' ({GetType().Name}) has no rect transform to slide: its scene must set it.");
+
+    public void SetScreenReferences(RectTransform rectTransform, float showHideAnimationDuration = DefaultShowHideAnimationDuration, bool isFlip = false)
+    {
+        _rectTransform = rectTransform;
+        _showHideAnimationDuration = showHideAnimationDuration;
+        _isFlip = isFlip;
+    }
+
+    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+
+    public async Task ShowAsync(CancellationToken token, bool isShowWithDuration = true)
+    {
+        if (_isAnimated)
+        {
+            return;
+        }
+
+        _isAnimated = true;
+        try
+        {
+            var rect = RectTransform;
+            var width = rect.Width;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = _isFlip ? -width : width };
+            GameObject.SetActive(true);
+            await Slide(rect, 0f, isShowWithDuration).ToTask(token);
+        }
+        finally
+        {
+            _isAnimated = false;
+        }
+
+        OnShow?.Invoke();
+    }
+
+    public async Task HideAsync(CancellationToken token, bool isHideWithDuration = true)
+    {
+        if (_isAnimated)
+        {
+            return;
+        }
+
+        _isAnimated = true;
+        try
+        {
+            var rect = RectTransform;
+            var width = rect.Width;
+            await Slide(rect, _isFlip ? -width : width, isHideWithDuration).ToTask(token);
+            GameObject.SetActive(false);
+        }
+        finally
+        {
+            _isAnimated = false;
+        }
+
+        OnHide?.Invoke();
+    }
+
+    private Tween Slide(RectTransform rect, float x, bool withDuration) =>
+        ViewTweens.Require(_tweens, this).AnchoredMoveX(rect, x, withDuration ? _showHideAnimationDuration : 0f);
+}
