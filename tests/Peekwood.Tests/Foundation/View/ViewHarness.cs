@@ -49,6 +49,7 @@ internal sealed class ViewHarness : IDisposable
         var root = UiObject.Create("SceneCanvas");
         Canvas = root.AddComponent<Canvas>();
         Scenes.ActiveScene.Add(root);
+        Skin = TestSkin.Create();
         Widgets = new WidgetsBuilder(Skin, Tweens);
     }
 
@@ -75,7 +76,7 @@ internal sealed class ViewHarness : IDisposable
     /// <summary>A canvas of the scene to put widgets on.</summary>
     public Canvas Canvas { get; }
 
-    public UiSkin Skin => TestSkin.Shared;
+    public UiSkin Skin { get; }
 
     public WidgetsBuilder Widgets { get; }
 
@@ -98,6 +99,15 @@ internal sealed class ViewHarness : IDisposable
         var at = Centre(target);
         Pointer.Press(0, at);
         Host.Step();
+        Pointer.Release(0, at);
+        Host.Step();
+    }
+
+    /// <summary>A quick tap: down and up in the same frame, before anything under the finger moves.</summary>
+    public void QuickTap(Component target)
+    {
+        var at = Centre(target);
+        Pointer.Press(0, at);
         Pointer.Release(0, at);
         Host.Step();
     }

@@ -6,33 +6,27 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Foundation;
 
 /// <summary>
-/// The look of the interface: the game's two font weights, the shapes painted in code (each made once, on
-/// first use) and the baked icon set. One skin serves the whole run; every view builder takes it.
+/// The look of the interface: the game's two font weights, the shapes painted in code and the baked icon set.
+/// One skin serves the whole run; every view builder takes it.
 /// </summary>
+/// <remarks>
+/// A font measures and draws through caches of its own, so it serves one thread; the painted shapes and the
+/// icons never change once made and may be shared.
+/// </remarks>
 public sealed class UiSkin
 {
     public const string TitleFontPath = "Fonts/Fredoka-SemiBold";
     public const string BodyFontPath = "Fonts/Fredoka-Medium";
     public const string CoinIcon = "coin";
 
-    private Sprite? _panel;
-    private Sprite? _shadow;
-    private Sprite? _pill;
-    private Sprite? _pillShadow;
-    private Sprite? _circle;
-    private Sprite? _cross;
-    private Sprite? _prohibited;
-    private Sprite? _spinner;
-    private Sprite? _cloud;
-    private Sprite? _backdrop;
-    private Sprite? _logo;
+    private readonly PaintedShapes _shapes;
 
-    public UiSkin(IResources resources)
+    public UiSkin(TrueTypeFont titleFont, TrueTypeFont bodyFont, IconAtlas icons, PaintedShapes shapes)
     {
-        ArgumentNullException.ThrowIfNull(resources);
-        TitleFont = new TrueTypeFont(resources.LoadFont(TitleFontPath));
-        BodyFont = new TrueTypeFont(resources.LoadFont(BodyFontPath));
-        Icons = new IconAtlas(resources);
+        TitleFont = titleFont ?? throw new ArgumentNullException(nameof(titleFont));
+        BodyFont = bodyFont ?? throw new ArgumentNullException(nameof(bodyFont));
+        Icons = icons ?? throw new ArgumentNullException(nameof(icons));
+        _shapes = shapes ?? throw new ArgumentNullException(nameof(shapes));
     }
 
     /// <summary>Titles, buttons and numbers.</summary>
@@ -43,31 +37,39 @@ public sealed class UiSkin
 
     public IconAtlas Icons { get; }
 
-    /// <summary>A rounded panel face, nine-sliced.</summary>
-    public Sprite Panel => _panel ??= SpritePainter.Panel("UI.Panel", UiMetrics.PanelRadius);
+    public PaintedShapes Shapes => _shapes;
 
-    /// <summary>The soft shadow under a panel, larger than it by twice the blur each side.</summary>
-    public Sprite PanelShadow => _shadow ??= SpritePainter.Shadow("UI.PanelShadow", UiMetrics.PanelRadius, UiMetrics.ShadowBlur);
+    public Sprite Panel => _shapes.Panel;
 
-    /// <summary>A glossy pill for buttons, ribbons and counters.</summary>
-    public Sprite Pill => _pill ??= SpritePainter.Pill("UI.Pill", UiMetrics.PillHeight);
+    public Sprite PanelShadow => _shapes.PanelShadow;
 
-    public Sprite PillShadow => _pillShadow ??= SpritePainter.Shadow("UI.PillShadow", UiMetrics.PillHeight / 2, UiMetrics.ShadowBlur / 2);
+    public Sprite Pill => _shapes.Pill;
 
-    public Sprite Circle => _circle ??= SpritePainter.Circle("UI.Circle", 128);
+    public Sprite PillShadow => _shapes.PillShadow;
 
-    public Sprite Cross => _cross ??= SpritePainter.Cross("UI.Cross", 96, 20f);
+    public Sprite Circle => _shapes.Circle;
 
-    public Sprite Prohibited => _prohibited ??= SpritePainter.Prohibited("UI.Prohibited", 256, 26f);
+    public Sprite Cross => _shapes.Cross;
 
-    public Sprite Spinner => _spinner ??= SpritePainter.Spinner("UI.Spinner", 200, 10);
+    public Sprite Prohibited => _shapes.Prohibited;
 
-    public Sprite Cloud => _cloud ??= SpritePainter.Cloud("UI.Cloud", 520, 300);
+    public Sprite Spinner => _shapes.Spinner;
 
-    /// <summary>The loading screen's backdrop, painted at half the reference size and drawn stretched: it is all soft gradients.</summary>
-    public Sprite Backdrop => _backdrop ??= SpritePainter.Backdrop("UI.Backdrop", 540, 960);
+    public Sprite Cloud => _shapes.Cloud;
 
-    public Sprite Logo => _logo ??= SpritePainter.Title("UI.Logo", TitleFont, "Peekwood", 190);
+    public Sprite Backdrop => _shapes.Backdrop;
+
+    public Sprite Logo => _shapes.Logo;
+
+    /// <summary>The skin of a run: the fonts and icons from content, and shapes painted for it.</summary>
+    public static UiSkin Load(IResources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var title = LoadFont(resources, TitleFontPath);
+        return new UiSkin(title, LoadFont(resources, BodyFontPath), new IconAtlas(resources), new PaintedShapes(LoadFont(resources, TitleFontPath)));
+    }
+
+    public static TrueTypeFont LoadFont(IResources resources, string path) => new(resources.LoadFont(path));
 
     public Sprite Coin => Icons.Get(CoinIcon);
 
