@@ -12,11 +12,19 @@ namespace Lumeno.Foundation;
 /// The rows are in their binding order, which is also the order of eager creation and of signal delivery.
 /// Rows whose classes do not exist yet stand as commented gaps in their places, so each is filled where it
 /// stands. The shared views (the loading and waiting screens, the popups, the shop and the feature screens)
-/// and the shared canvas handed to six controllers will come in through the constructor, from the
-/// project-wide scene objects, as those views are built.
+/// and the shared canvas handed to six controllers come in through the constructor, from the project-wide
+/// scene objects, as those views are built. Without them (a test that stands in for the views) the rows that
+/// bind the views and their controllers are left out.
 /// </remarks>
 public sealed class FoundationInstaller : IInstaller
 {
+    private readonly SharedViews? _sharedViews;
+
+    public FoundationInstaller(SharedViews? sharedViews = null)
+    {
+        _sharedViews = sharedViews;
+    }
+
     public void InstallBindings(IBinder container)
     {
         // Every container carries its own signal bus from the start, so there is none to install here.
@@ -77,16 +85,25 @@ public sealed class FoundationInstaller : IInstaller
         container.Bind<UserPropertiesPreparer>();
     }
 
-    private static void BindView(IBinder container)
+    private void BindView(IBinder container)
     {
-        // gap: LoadingScreenView: instance, interfaces
-        // gap: WaitingScreenView: instance, interfaces
-        // gap: NoInternetPopupView: instance, interfaces and self
-        // gap: NoInternetPopupController: interfaces
+        var views = _sharedViews;
+        if (views is not null)
+        {
+            container.BindInterfacesTo<LoadingScreenView>().FromInstance(views.LoadingScreen);
+            container.BindInterfacesTo<WaitingScreenView>().FromInstance(views.WaitingScreen);
+            container.BindInterfacesAndSelfTo<NoInternetPopupView>().FromInstance(views.NoInternetPopup);
+            container.BindInterfacesTo<NoInternetPopupController>();
+        }
+
         // gap: PurchaseSuccessScreenView: instance, interfaces and self
         // gap: PurchaseSuccessScreenController: interfaces
-        // gap: NoAdsPopupView: instance, interfaces and self
-        // gap: NoAdsPopupController: interfaces
+        if (views is not null)
+        {
+            container.BindInterfacesAndSelfTo<NoAdsPopupView>().FromInstance(views.NoAdsPopup);
+            container.BindInterfacesTo<NoAdsPopupController>();
+        }
+
         // gap: NoAdsPurchaseOfferPopupView: instance, interfaces and self
         // gap: NoAdsPurchaseOfferPopupController: interfaces
         // gap: PurchaseOfferPopupView: instance, interfaces and self
@@ -95,17 +112,21 @@ public sealed class FoundationInstaller : IInstaller
         // gap: LastChanceOfferPopupController: interfaces
         // gap: CollectionsPopupView: instance, interfaces and self
         // gap: CollectionsPopupController: interfaces, with the canvas
-        // gap: OverHudViewHelper: interfaces, copied into sub-containers
+        container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
         // gap: DailyRewardPopupView: instance, interfaces and self
         // gap: DailyRewardPopupController: interfaces, with the canvas
         // gap: ReturnRewardPopupView: instance, interfaces and self
         // gap: ReturnRewardPopupController: interfaces
         // gap: CompleteModesRewardInfoPopupView: instance, interfaces and self
         // gap: CompleteModesRewardInfoPopupController: interfaces
-        // gap: BannerBackgroundScreenView: instance, self
+        if (views is not null)
+        {
+            container.BindInstance(views.BannerBackground);
+        }
+
         // gap: AdBreakScreenView: instance, interfaces and self
         // gap: AdBreakScreenController: interfaces, with the canvas
-        // gap: declare NoInternetPopupSkippedSignal
+        container.DeclareSignal<NoInternetPopupSkippedSignal>();
         // gap: declare ShowNoAdsPurchaseOfferPopupRequest
         // gap: declare ShowPurchaseOfferPopupSignal
         // gap: declare ShowDailyRewardPopupSignal
@@ -151,7 +172,7 @@ public sealed class FoundationInstaller : IInstaller
     {
         // gap: ShopScreenView: instance, interfaces and self
         // gap: ShopController: interfaces, with the canvas
-        // gap: declare ShowShopSignal
+        container.DeclareSignal<ShowShopSignal>();
         // gap: declare HideShopSignal
     }
 

@@ -1,5 +1,6 @@
 using Lumeno.Foundation;
 using Peekwood.Tests.Foundation.Services;
+using Peekwood.Tests.Foundation.View;
 
 namespace Peekwood.Tests.Foundation.Composition;
 
@@ -11,6 +12,9 @@ namespace Peekwood.Tests.Foundation.Composition;
 public sealed class FoundationRowsTests
 {
     private const string Pending = "pending: ";
+
+    // Rows of the shared views and their controllers, made only when the root is given the views.
+    private const string WithViews = "with views: ";
 
     // View rows are instance bindings of the shared scene objects; the recorder sees the binding call only.
     private static readonly string[] Rows =
@@ -38,14 +42,14 @@ public sealed class FoundationRowsTests
         "self UserPropertiesLoader",
         "self UserPropertiesPreparer",
 
-        Pending + "interfaces LoadingScreenView",
-        Pending + "interfaces WaitingScreenView",
-        Pending + "interfaces+self NoInternetPopupView",
-        Pending + "interfaces NoInternetPopupController",
+        WithViews + "interfaces LoadingScreenView",
+        WithViews + "interfaces WaitingScreenView",
+        WithViews + "interfaces+self NoInternetPopupView",
+        WithViews + "interfaces NoInternetPopupController",
         Pending + "interfaces+self PurchaseSuccessScreenView",
         Pending + "interfaces PurchaseSuccessScreenController",
-        Pending + "interfaces+self NoAdsPopupView",
-        Pending + "interfaces NoAdsPopupController",
+        WithViews + "interfaces+self NoAdsPopupView",
+        WithViews + "interfaces NoAdsPopupController",
         Pending + "interfaces+self NoAdsPurchaseOfferPopupView",
         Pending + "interfaces NoAdsPurchaseOfferPopupController",
         Pending + "interfaces+self PurchaseOfferPopupView",
@@ -54,17 +58,17 @@ public sealed class FoundationRowsTests
         Pending + "interfaces LastChanceOfferPopupController",
         Pending + "interfaces+self CollectionsPopupView",
         Pending + "interfaces CollectionsPopupController",
-        Pending + "interfaces OverHudViewHelper",
+        "interfaces OverHudViewHelper",
         Pending + "interfaces+self DailyRewardPopupView",
         Pending + "interfaces DailyRewardPopupController",
         Pending + "interfaces+self ReturnRewardPopupView",
         Pending + "interfaces ReturnRewardPopupController",
         Pending + "interfaces+self CompleteModesRewardInfoPopupView",
         Pending + "interfaces CompleteModesRewardInfoPopupController",
-        Pending + "instance BannerBackgroundScreenView",
+        WithViews + "instance BannerBackgroundScreenView",
         Pending + "interfaces+self AdBreakScreenView",
         Pending + "interfaces AdBreakScreenController",
-        Pending + "declare NoInternetPopupSkippedSignal",
+        "declare NoInternetPopupSkippedSignal",
         Pending + "declare ShowNoAdsPurchaseOfferPopupRequest",
         Pending + "declare ShowPurchaseOfferPopupSignal",
         Pending + "declare ShowDailyRewardPopupSignal",
@@ -97,7 +101,7 @@ public sealed class FoundationRowsTests
 
         Pending + "interfaces+self ShopScreenView",
         Pending + "interfaces ShopController",
-        Pending + "declare ShowShopSignal",
+        "declare ShowShopSignal",
         Pending + "declare HideShopSignal",
 
         "interfaces AdsServiceProxy",
@@ -130,7 +134,19 @@ public sealed class FoundationRowsTests
         RecordingInstaller? recorder = null;
         using var harness = new ProjectHarness(OutsideServices.Dummies, root => recorder = new RecordingInstaller(root));
 
-        Assert.Equal(Rows.Where(r => !r.StartsWith(Pending, StringComparison.Ordinal)), recorder!.Rows);
+        Assert.Equal(Rows.Where(r => !r.StartsWith(Pending, StringComparison.Ordinal) && !r.StartsWith(WithViews, StringComparison.Ordinal)), recorder!.Rows);
+    }
+
+    [Fact]
+    public void GivenTheSharedViewsTheRootBindsThemAndTheirControllersAtTheirRows()
+    {
+        using var views = new ViewHarness();
+        RecordingInstaller? recorder = null;
+        using var harness = new ProjectHarness(OutsideServices.Dummies, _ => recorder = new RecordingInstaller(new FoundationInstaller(views.Shared)));
+
+        Assert.Equal(
+            Rows.Where(r => !r.StartsWith(Pending, StringComparison.Ordinal)).Select(r => r.StartsWith(WithViews, StringComparison.Ordinal) ? r[WithViews.Length..] : r),
+            recorder!.Rows);
     }
 
     [Fact]
