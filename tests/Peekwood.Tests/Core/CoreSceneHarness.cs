@@ -40,6 +40,7 @@ public sealed class CoreSceneHarness : IDisposable
         Pointer = new PointerInput(Host.Loop);
         Gestures = new Gestures(Pointer);
         Physics = new Physics2D(Scenes);
+        Hands = new PlayerHands(Host, Pointer, Screen, () => Objects!.Camera, () => Container!.Resolve<ICameraService>());
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
         registry.Register<UiAnimator>();
@@ -91,6 +92,9 @@ public sealed class CoreSceneHarness : IDisposable
     public Gestures Gestures { get; }
 
     public Physics2D Physics { get; }
+
+    /// <summary>Taps and drags through the real pointer stream.</summary>
+    public PlayerHands Hands { get; }
 
     /// <summary>Where the level's saves go.</summary>
     public IPreferencesStore Store { get; }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
@@ -50,6 +49,7 @@ internal sealed class CoreSelfHarness : IDisposable
         _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Run = NewRun();
+        Hands = new PlayerHands(Host, Pointer, Screen, () => Camera, () => CameraService);
     }
 
     /// <summary>The real content: the game's own maps and configuration.</summary>
@@ -69,6 +69,8 @@ internal sealed class CoreSelfHarness : IDisposable
     public Physics2D Physics { get; }
 
     public CoreSelfRun Run { get; private set; }
+
+    public PlayerHands Hands { get; }
 
     public CaptureLogSink Log { get; } = new();
 
@@ -118,57 +120,6 @@ internal sealed class CoreSelfHarness : IDisposable
         var heard = new List<TSignal>();
         SignalBus.Subscribe<TSignal>(heard.Add);
         return heard;
-    }
-
-    /// <summary>The view pixel over a world point, as the camera shows it now.</summary>
-    public Vector2 ScreenPoint(Vector3 world) => Host.Invoke(() =>
-    {
-        var screen = Camera.WorldToScreen(world);
-        return new Vector2(screen.X, screen.Y);
-    });
-
-    public bool OnScreen(Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X < Screen.Width && point.Y < Screen.Height;
-
-    /// <summary>A press and release at a view pixel, read in the next frame.</summary>
-    public void Tap(Vector2 screen)
-    {
-        Pointer.Press(1, screen);
-        Pointer.Release(1, screen);
-        Host.Step();
-    }
-
-    /// <summary>Pans the picture so the point is in view (as far as the pan limits allow) and taps on it.</summary>
-    public void TapWorld(Vector3 world)
-    {
-        LookAt(world);
-        var screen = ScreenPoint(world);
-        Assert.True(OnScreen(screen), $"World point {world} is not on screen ({screen}) with the camera at {Engine.DragCamera.Transform.Position}.");
-        Tap(screen);
-    }
-
-    /// <summary>Taps the item where the player sees it, then lets its hide run.</summary>
-    public void TapItem(ISearchItemView item) => TapWorld(item.SceneObject.Transform.Position);
-
-    /// <summary>Drags the picture with one finger from one view pixel to another, a few pixels a frame.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Pointer.Press(2, from);
-        Host.Step();
-        for (var i = 1; i <= frames; i++)
-        {
-            Pointer.Move(2, Vector2.Lerp(from, to, i / (float)frames));
-            Host.Step();
-        }
-
-        Pointer.Release(2, to);
-        Host.Step();
-    }
-
-    /// <summary>Puts the camera's centre on the point, clamped by the pan limits in the frame that follows.</summary>
-    public void LookAt(Vector3 world)
-    {
-        Host.Invoke(() => CameraService.SetCameraPosition(new Vector3(world.X, world.Y, Engine.DragCamera.Transform.Position.Z)));
-        Host.Step();
     }
 
     /// <summary>Presses Esc: the level is left for the meta scene, an ordinary exit.</summary>

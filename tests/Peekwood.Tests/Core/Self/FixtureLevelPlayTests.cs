@@ -20,7 +20,7 @@ public sealed class FixtureLevelPlayTests : IDisposable
         // Meadow's caps are 3, 6 and 10: the third find opens zone 1.
         for (var i = 0; i < 3; i++)
         {
-            _game.TapItem(_game.MapModel.SearchItemViews[i]);
+            _game.Hands.TapItem(_game.MapModel.SearchItemViews[i]);
         }
 
         Assert.Equal(1, _game.MapModel.CurrentZoneIndex);
@@ -29,7 +29,7 @@ public sealed class FixtureLevelPlayTests : IDisposable
         Assert.Equal(new[] { 1 }, opened.Select(s => s.ZoneIndex));
         Assert.True(_game.Covers[1].Opened);
 
-        _game.TapItem(_game.MapModel.SearchItemViews[4]);
+        _game.Hands.TapItem(_game.MapModel.SearchItemViews[4]);
         _game.ExitLevel();
         var saved = _game.StoredProgress()!.MapProgressDataList.Single();
         Assert.Equal(new[] { 0, 1, 2, 4 }, saved.FoundItemIxs);
@@ -47,7 +47,7 @@ public sealed class FixtureLevelPlayTests : IDisposable
         opened = _game.Heard<NewZoneOpenedSignal>();
         while (model.SearchItemViews.FirstOrDefault(i => !i.IsFound) is { } next)
         {
-            _game.TapItem(next);
+            _game.Hands.TapItem(next);
             _game.Host.RunFor(2.2f);
         }
 

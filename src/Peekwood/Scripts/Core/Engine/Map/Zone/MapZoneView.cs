@@ -37,13 +37,18 @@ public sealed class MapZoneView : Component
 
     public void Activate()
     {
+        StopFade();
         GameObject.SetActive(true);
         Material.Color = Color.White;
     }
 
-    /// <summary>Opens the zone; the colour goes back to opaque so a later activation shows the cover unfaded.</summary>
+    /// <summary>
+    /// Opens the zone; the colour goes back to opaque so a later activation shows the cover unfaded. A fade still
+    /// running is stopped first, or its last step, played after this in the same frame, would clear the colour again.
+    /// </summary>
     public void Deactivate()
     {
+        StopFade();
         GameObject.SetActive(false);
         Material.Color = Color.White;
     }
@@ -64,7 +69,9 @@ public sealed class MapZoneView : Component
         Collider.Offset = Vector2.Zero;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopFade();
+
+    private void StopFade()
     {
         _fadeTween?.Kill();
         _fadeTween = null;
