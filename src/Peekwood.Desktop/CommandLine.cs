@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumeno.Foundation;
 
 namespace Peekwood.Desktop;
 
@@ -15,6 +16,7 @@ public static class CommandLine
           --windowed         open in a window (the default)
           --fullscreen       open full screen (F11 switches at any time)
           --demo             show the engine demo scene: drag to pan, wheel or +/- to zoom, click to pick
+          --gallery [VIEW]   show the shared popups, screens and widgets in turn, from VIEW if given
           --help             show this help
         """;
 
@@ -37,6 +39,15 @@ public static class CommandLine
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--gallery":
+                    var first = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    if (first.Length > 0 && !ViewGallery.Exhibits.Contains(first, StringComparer.OrdinalIgnoreCase))
+                    {
+                        throw new CommandLineException($"--gallery has no view '{first}'; it shows {string.Join(", ", ViewGallery.Exhibits)}.");
+                    }
+
+                    options = options with { Gallery = first };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i, flag, "a folder") };

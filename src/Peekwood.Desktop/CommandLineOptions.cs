@@ -14,4 +14,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Show the platform demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Show the views' gallery, from this exhibit ("" for the first); null when not asked for.</summary>
+    public string? Gallery { get; init; }
 }

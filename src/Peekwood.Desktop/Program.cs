@@ -46,10 +46,11 @@ var hostOptions = new DesktopHostOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 };
+ConfigAssets config;
 try
 {
     // Broken content must stop the game here, with the file and rule named, not halfway into a level.
-    new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName));
+    config = new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName));
 }
 catch (ConfigContentException e)
 {
@@ -62,14 +63,18 @@ using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "pre
 using var host = new DesktopHost(hostOptions, new SystemClock(), log);
 host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
-using var world = options.Demo ? new DesktopWorld(host) : null;
-using var demo = world is null ? null : new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds);
+using var world = options.Demo || options.Gallery is not null ? new DesktopWorld(host) : null;
+using var demo = options.Demo ? new DemoScene(world!.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
 using var ui = world is null ? null : new DesktopUi(host, world);
+using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world!, ui!, config, options.Gallery);
 if (world is not null)
 {
     host.AddLayer(world);
-    demo!.Load();
-    DemoUiPanel.Start(host, world, ui!);
+    demo?.Load();
+    if (demo is not null)
+    {
+        DemoUiPanel.Start(host, world, ui!);
+    }
 }
 else
 {

@@ -25,11 +25,22 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of at least 1, got '2.5'", "--frames", "2.5")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--frames", "3")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--gallery has no view 'popups'; it shows no-ads, no-internet", "--gallery", "popups")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--gallery" }, "")]
+    [InlineData(new[] { "--gallery", "loading", "--frames", "5" }, "loading")]
+    [InlineData(new[] { "--gallery", "--frames", "5" }, "")]
+    [InlineData(new[] { "--frames", "5" }, null)]
+    public void TheGalleryStartsFromTheViewNamedAfterIt(string[] args, string? first)
+    {
+        Assert.Equal(first, CommandLine.Parse(args).Gallery);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public static class SharedViewsBuilder
         var right = UiFactory.Stretch("RightSideClouds", cloudsRect);
         Cloud(left, skin, new Vector2(150f, 1640f), 1.05f);
         Cloud(left, skin, new Vector2(60f, 1120f), 0.8f);
-        Cloud(left, skin, new Vector2(170f, 640f), 0.9f);
+        Cloud(left, skin, new Vector2(140f, 800f), 0.85f);
         Cloud(right, skin, new Vector2(940f, 1440f), 0.95f);
         Cloud(right, skin, new Vector2(1030f, 900f), 0.75f);
         Cloud(right, skin, new Vector2(930f, 1830f), 0.7f);
@@ -126,7 +126,7 @@ public static class SharedViewsBuilder
 
         var logoSprite = skin.Logo;
         var logoSize = new Vector2(logoSprite.Rect.Width, logoSprite.Rect.Height);
-        var logoScale = MathF.Min(1f, 900f / logoSize.X);
+        var logoScale = MathF.Min(1f, 940f / logoSize.X);
         var logo = UiFactory.Image(UiFactory.Rect("Logo", rect, logoSize * logoScale, new Vector2(0f, 260f)), logoSprite, UiPalette.Snow);
         var spinner = UiFactory.Image(UiFactory.Rect("Spinner", rect, new Vector2(170f), new Vector2(0f, 230f), anchor: new Vector2(0.5f, 0f)), skin.Spinner, UiPalette.Snow);
 
@@ -168,7 +168,7 @@ public static class SharedViewsBuilder
     private static void MessageContent(Transform parent, UiFactory factory, string icon, string message, bool crossedOut)
     {
         var art = UiFactory.Rect("Art", parent, new Vector2(360f), new Vector2(0f, 150f));
-        UiFactory.Image(art, factory.Skin.Circle, UiPalette.CreamDeep);
+        UiFactory.Image(art, factory.Skin.Panel, UiPalette.CreamDeep);
         factory.Icon("Icon", art, factory.Skin.Icons.Get(icon), 250f);
         if (crossedOut)
         {
@@ -182,7 +182,7 @@ public static class SharedViewsBuilder
     private static (Button Ok, Button Close) CloseButtons(RectTransform body, RectTransform card, UiFactory factory)
     {
         var ok = factory.PillButton("OkButton", card, "OK", new Vector2(UiMetrics.PrimaryButtonWidth, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -CardHeight / 2f + 125f));
-        var close = factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 40f, CardHeight / 2f - 40f));
+        var close = factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, CardHeight / 2f - 24f));
         return (ok, close);
     }
 

@@ -95,41 +95,49 @@ public sealed class WidgetsBuilder
         return view;
     }
 
-    /// <summary>A cell that sells one booster: its picture on a cream card, and a green price button with a coin.</summary>
-    public BuyBoosterForCoinsView BoosterCell(Transform parent, BoosterKind kind, Vector2 position)
+    /// <summary>
+    /// A cell that sells one booster: its picture on a cream card, and a green price button with a coin. It says
+    /// coins are short through <paramref name="toast"/>, which several cells may share; without one it gets its
+    /// own above it.
+    /// </summary>
+    public BuyBoosterForCoinsView BoosterCell(Transform parent, BoosterKind kind, Vector2 position, ToastPanelView? toast = null)
     {
         var card = _factory.Panel($"BuyBooster{kind}", parent, new Vector2(300f, 390f), UiPalette.Cream, position);
         var art = UiFactory.Rect("Art", card, new Vector2(200f), new Vector2(0f, 70f));
-        UiFactory.Image(art, Skin.Circle, UiPalette.CreamDeep);
+        UiFactory.Image(art, Skin.Panel, UiPalette.CreamDeep);
         _factory.Icon("Icon", art, Skin.BoosterIcon(kind), 150f);
         var buy = _factory.PillButton("BuyButton", card, "", new Vector2(250f, 124f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -112f));
         var face = buy.Transform.Find("Face")!;
         _factory.Icon("Coin", face, Skin.Coin, 70f, new Vector2(-62f, 4f));
         var price = UiFactory.Label("Price", face, "0", Skin.TitleFont, UiMetrics.CounterSize, UiPalette.Snow, new Vector2(140f, 90f), new Vector2(30f, 2f));
-        var toast = Toast(card, NotEnoughCoinsMessage, new Vector2(0f, 280f));
+        toast ??= Toast(card, NotEnoughCoinsMessage, new Vector2(0f, 280f));
         var view = card.GameObject.AddComponent<BuyBoosterForCoinsView>();
         view.SetReferences(price, buy, toast);
         return view;
     }
 
-    /// <summary>The claim panel with <paramref name="cells"/> prize cells in a row and the no-ads cell after them, hidden until shown.</summary>
+    /// <summary>
+    /// The claim panel: a row of <paramref name="cells"/> prize cells and the no-ads cell after them, laid out
+    /// from the middle so whichever cells show stay centred; hidden until shown.
+    /// </summary>
     public BoosterRewardsPanelView RewardsPanel(Transform parent, int cells, Vector2 position)
     {
         var skin = Skin;
-        var width = Math.Max(600f, cells * 200f + 280f);
+        const float width = 780f;
         var holder = UiFactory.Rect("BoosterRewardsPanel", parent, new Vector2(width, 470f), position);
         var panel = UiFactory.Stretch("ClaimPanel", holder);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var card = _factory.Panel("Card", panel, new Vector2(width, 420f), UiPalette.Cream, new Vector2(0f, -25f));
-        SharedViewsBuilder.Ribbon(panel, _factory, "You Got", new Vector2(0f, 185f)).SizeDelta = new Vector2(420f, 120f);
+        SharedViewsBuilder.Ribbon(panel, _factory, "You Got!", new Vector2(0f, 185f)).SizeDelta = new Vector2(440f, 120f);
         var row = UiFactory.Rect("Prizes", card, new Vector2(width - 60f, 240f), new Vector2(0f, -20f));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 16f;
         var prizes = new List<BoosterPrizePanel>();
-        var step = 200f;
-        var first = -(cells) * step / 2f;
         for (var i = 0; i < cells; i++)
         {
-            var cell = PrizeCell(row, $"Prize{i}", new Vector2(first + i * step, 0f));
+            var cell = PrizeCell(row, $"Prize{i}");
             var image = _factory.Icon("Icon", cell, skin.BoosterIcon(BoosterKind.Binoculars), 130f, new Vector2(0f, 14f));
             var badge = UiFactory.Rect("Amount", cell, new Vector2(96f, 66f), new Vector2(0f, -74f));
             UiFactory.Image(badge, skin.Pill, UiPalette.Amber);
@@ -137,9 +145,9 @@ public sealed class WidgetsBuilder
             prizes.Add(new BoosterPrizePanel(cell.GameObject, image, amount));
         }
 
-        var noAds = PrizeCell(row, "NoAdsPrize", new Vector2(first + cells * step + 20f, 0f));
-        _factory.Icon("Icon", noAds, skin.Icons.Get("television"), 120f, new Vector2(0f, 10f));
-        UiFactory.Image(UiFactory.Rect("NotAvailable", noAds, new Vector2(150f), new Vector2(0f, 10f)), skin.Prohibited, UiPalette.Berry);
+        var noAds = PrizeCell(row, "NoAdsPrize");
+        _factory.Icon("Icon", noAds, skin.Icons.Get("television"), 120f, new Vector2(0f, 14f));
+        UiFactory.Image(UiFactory.Rect("NotAvailable", noAds, new Vector2(150f), new Vector2(0f, 14f)), skin.Prohibited, UiPalette.Berry);
         var view = holder.GameObject.AddComponent<BoosterRewardsPanelView>();
         view.SetReferences(group, prizes, noAds.GameObject, UiMetrics.ClaimPanelTime);
         view.SetTweens(_tweens);
@@ -165,10 +173,10 @@ public sealed class WidgetsBuilder
     /// <summary>A coin shrinks slowly at first and quickly as it reaches the counter.</summary>
     public static AnimationCurve ShrinkCurve() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
 
-    private RectTransform PrizeCell(Transform parent, string name, Vector2 position)
+    private RectTransform PrizeCell(Transform parent, string name)
     {
-        var cell = UiFactory.Rect(name, parent, new Vector2(180f, 220f), position);
-        UiFactory.Image(UiFactory.Rect("Back", cell, new Vector2(170f), new Vector2(0f, 14f)), Skin.Circle, UiPalette.CreamDeep);
+        var cell = UiFactory.Rect(name, parent, new Vector2(170f, 220f));
+        UiFactory.Image(UiFactory.Rect("Back", cell, new Vector2(170f), new Vector2(0f, 14f)), Skin.Panel, UiPalette.CreamDeep);
         return cell;
     }
 

@@ -14,7 +14,7 @@ public sealed class PaintedShapes
     private readonly Lazy<Sprite> _panelShadow = new(() => SpritePainter.Shadow("UI.PanelShadow", UiMetrics.PanelRadius, UiMetrics.ShadowBlur));
     private readonly Lazy<Sprite> _pill = new(() => SpritePainter.Pill("UI.Pill", UiMetrics.PillHeight));
     private readonly Lazy<Sprite> _pillShadow = new(() => SpritePainter.Shadow("UI.PillShadow", UiMetrics.PillHeight / 2, UiMetrics.ShadowBlur / 2));
-    private readonly Lazy<Sprite> _circle = new(() => SpritePainter.Circle("UI.Circle", 128));
+    private readonly Lazy<Sprite> _circle = new(() => SpritePainter.Circle("UI.Circle", 256));
     private readonly Lazy<Sprite> _cross = new(() => SpritePainter.Cross("UI.Cross", 96, 20f));
     private readonly Lazy<Sprite> _prohibited = new(() => SpritePainter.Prohibited("UI.Prohibited", 256, 26f));
     private readonly Lazy<Sprite> _spinner = new(() => SpritePainter.Spinner("UI.Spinner", 200, 10));
@@ -26,7 +26,7 @@ public sealed class PaintedShapes
     public PaintedShapes(TrueTypeFont titleFont)
     {
         ArgumentNullException.ThrowIfNull(titleFont);
-        _logo = new Lazy<Sprite>(() => SpritePainter.Title("UI.Logo", titleFont, "Peekwood", 190));
+        _logo = new Lazy<Sprite>(() => SpritePainter.Title("UI.Logo", titleFont, "Peekwood", 236));
     }
 
     /// <summary>A rounded panel face, nine-sliced.</summary>

@@ -64,11 +64,18 @@ internal sealed class PixelImage
     }
 
     /// <summary>Paints every pixel whose centre lies in the shape: <paramref name="paint"/> gives the colour and coverage there.</summary>
-    public void Paint(Func<float, float, (Color Color, float Coverage)> paint)
+    public void Paint(Func<float, float, (Color Color, float Coverage)> paint) => Paint(0, 0, Width, Height, paint);
+
+    /// <summary>As <see cref="Paint(Func{float, float, ValueTuple{Color, float}})"/>, only over the box from (<paramref name="left"/>, <paramref name="top"/>), clipped to the picture.</summary>
+    public void Paint(float left, float top, float width, float height, Func<float, float, (Color Color, float Coverage)> paint)
     {
-        for (var y = 0; y < Height; y++)
+        var x0 = Math.Max(0, (int)MathF.Floor(left));
+        var y0 = Math.Max(0, (int)MathF.Floor(top));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(left + width));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(top + height));
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var (color, coverage) = paint(x + 0.5f, y + 0.5f);
                 if (coverage > 0f)

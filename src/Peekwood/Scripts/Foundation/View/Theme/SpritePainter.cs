@@ -177,11 +177,31 @@ internal static class SpritePainter
         {
             var centre = new Vector2(sx * width, sy * height);
             var radius = sr * width;
-            image.Paint((x, y) => (new Color(1f, 1f, 1f, 0.28f), Shapes.Soft(Shapes.Circle(new Vector2(x, y), centre, radius), radius * 0.5f)));
+            Disc(image, centre, radius * 1.5f, (x, y) => (new Color(1f, 1f, 1f, 0.28f), Shapes.Soft(Shapes.Circle(new Vector2(x, y), centre, radius), radius * 0.5f)));
         }
 
         Hill(image, baseLine: 0.78f, amplitude: 0.035f, waves: 1.3f, phase: 0.6f, UiPalette.LeafLight);
+        foreach (var (tx, scale) in new[] { (0.12f, 1f), (0.2f, 0.72f), (0.83f, 0.9f) })
+        {
+            Tree(image, tx * width, RidgeY(width, height, tx * width, 0.78f, 0.035f, 1.3f, 0.6f) + 6f, width * 0.07f * scale);
+        }
+
         Hill(image, baseLine: 0.85f, amplitude: 0.03f, waves: 0.9f, phase: 2.2f, UiPalette.Leaf);
+
+        // Flowers on the near hill, the same every run.
+        var random = new Random(20260314);
+        Color[] petals = [UiPalette.Snow, UiPalette.HoneyLight, UiPalette.Berry.WithAlpha(0.9f), UiPalette.Cream];
+        for (var i = 0; i < 70; i++)
+        {
+            var x = (float)random.NextDouble() * width;
+            var ridge = RidgeY(width, height, x, 0.85f, 0.03f, 0.9f, 2.2f);
+            var y = ridge + 10f + (float)random.NextDouble() * (height - ridge - 14f);
+            var centre = new Vector2(x, y);
+            var radius = 1.6f + (float)random.NextDouble() * 1.6f;
+            var colour = petals[random.Next(petals.Length)];
+            Disc(image, centre, radius + 2f, (px, py) => (colour, Shapes.Edge(Shapes.Circle(new Vector2(px, py), centre, radius))));
+        }
+
         return Whole(name, image);
     }
 
@@ -267,12 +287,38 @@ internal static class SpritePainter
     {
         var width = image.Width;
         var height = image.Height;
-        image.Paint((x, y) =>
+        var top = (baseLine - amplitude) * height - 1f;
+        image.Paint(0f, top, width, height - top, (x, y) => (color, Math.Clamp(y - RidgeY(width, height, x, baseLine, amplitude, waves, phase) + 0.5f, 0f, 1f)));
+    }
+
+    private static float RidgeY(int width, int height, float x, float baseLine, float amplitude, float waves, float phase) =>
+        (baseLine - amplitude * MathF.Sin(phase + x / width * waves * 2f * MathF.PI)) * height;
+
+    /// <summary>A round tree standing on <paramref name="groundY"/>: a short trunk under three leafy puffs, lit from above.</summary>
+    private static void Tree(PixelImage image, float x, float groundY, float size)
+    {
+        var trunkTop = new Vector2(x, groundY - size * 1.2f);
+        var trunkFoot = new Vector2(x, groundY);
+        image.Paint(x - size, groundY - size * 1.4f, size * 2f, size * 1.5f, (px, py) =>
+            (UiPalette.AmberDeep.WithAlpha(1f) * new Color(0.7f, 0.6f, 0.55f), Shapes.Edge(Shapes.Capsule(new Vector2(px, py), trunkTop, trunkFoot, size * 0.13f))));
+        var puffs = new[] { (new Vector2(x, groundY - size * 2.1f), size * 0.8f), (new Vector2(x - size * 0.55f, groundY - size * 1.55f), size * 0.6f), (new Vector2(x + size * 0.55f, groundY - size * 1.6f), size * 0.62f) };
+        var top = groundY - size * 3f;
+        image.Paint(x - size * 1.3f, top, size * 2.6f, size * 2f, (px, py) =>
         {
-            var ridge = (baseLine - amplitude * MathF.Sin(phase + x / width * waves * 2f * MathF.PI)) * height;
-            return (color, Math.Clamp(y - ridge + 0.5f, 0f, 1f));
+            var p = new Vector2(px, py);
+            var d = float.MaxValue;
+            foreach (var (centre, radius) in puffs)
+            {
+                d = MathF.Min(d, Shapes.Circle(p, centre, radius));
+            }
+
+            var light = Math.Clamp((py - top) / (size * 2f), 0f, 1f);
+            return (Color.Lerp(UiPalette.LeafLight, UiPalette.LeafDeep, light * 0.8f), Shapes.Edge(d));
         });
     }
+
+    private static void Disc(PixelImage image, Vector2 centre, float reach, Func<float, float, (Color Color, float Coverage)> paint) =>
+        image.Paint(centre.X - reach, centre.Y - reach, reach * 2f, reach * 2f, paint);
 
     private static Sprite Sliced(string name, PixelImage image, int border) =>
         new(name, image.ToTexture(name), new PixelRect(0, 0, image.Width, image.Height), new Vector2(0.5f), Sprite.DefaultPixelsPerUnit, new Vector4(border));

@@ -1,0 +1,111 @@
+using System.Globalization;
+using StbImageSharp;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>
+/// The views' gallery in the real window: the screenshots of its no-ads popup and of its loading screen show
+/// the skin's colours where the layout puts them.
+/// </summary>
+[Collection("Window")]
+public sealed class GalleryWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-gallery-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_popup_shows_a_cream_card_with_its_amber_title_ribbon_green_button_and_berry_close_over_a_veiled_map()
+    {
+        var shot = Shot("no-ads", frames: 40);
+
+        // The popup's body is centred 20 units below the middle; its card is 880 by 860 units.
+        var card = shot.Centre(0f, -20f);
+        shot.AssertColour(card.Offset(300f, 0f), 251, 244, 228, "the card's face beside the picture");
+        shot.AssertColour(card.Offset(-250f, 393f), 206, 127, 35, "the title ribbon below its shine");
+        shot.AssertColour(card.Offset(-200f, -335f), 87, 145, 68, "the OK button's lower half");
+        shot.AssertColour(card.Offset(456f, 406f), 200, 50, 75, "the round close button beside its cross");
+        var veiled = shot.Pixel(shot.FromBottomLeft(80f, 200f));
+        Assert.True(Math.Max(veiled.R, Math.Max(veiled.G, veiled.B)) < 150, $"the map outside the card should lie under the dark veil, got {veiled}");
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_its_warm_sky_the_rimmed_title_the_spinner_and_the_green_hills()
+    {
+        var shot = Shot("loading", frames: 50);
+
+        shot.AssertColour(shot.Centre(0f, 890f), 251, 244, 228, "the sky at the top, between the clouds");
+        var hill = shot.Pixel(shot.Centre(360f, -900f));
+        Assert.True(hill.G > hill.R + 30 && hill.G > hill.B + 40, $"the near hill should be leaf green, got {hill}");
+
+        // Across the title's middle: ink rims around honey letters.
+        var (ink, honey) = (0, 0);
+        for (var x = -420f; x <= 420f; x += 2f)
+        {
+            var p = shot.Pixel(shot.Centre(x, 260f));
+            ink += Near(p, 74, 53, 40, 30) ? 1 : 0;
+            honey += p.R > 200 && p.G is > 120 and < 225 && p.B < 120 ? 1 : 0;
+        }
+
+        Assert.True(ink > 15 && honey > 15, $"the title should be honey letters in an ink rim: {ink} ink and {honey} honey samples");
+
+        // The spinner's white dots, on their ring 69 units round its centre near the bottom.
+        var spinner = shot.FromBottomLeft(shot.CanvasWidth / 2f, 230f);
+        var white = 0;
+        for (var angle = 0; angle < 360; angle += 3)
+        {
+            var radians = angle * MathF.PI / 180f;
+            var p = shot.Pixel(spinner.Offset(69f * MathF.Cos(radians), 69f * MathF.Sin(radians)));
+            white += p.R > 225 && p.G > 225 && p.B > 225 ? 1 : 0;
+        }
+
+        Assert.True(white > 8, $"the spinner's dots should show white on the hills, {white} samples were");
+    }
+
+    private static bool Near((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) =>
+        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+
+    private Screenshot Shot(string exhibit, int frames)
+    {
+        var file = Path.Combine(_folder, exhibit + ".png");
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--gallery", exhibit, "--data-dir", Path.Combine(_folder, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file);
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"[Gallery] Showing {exhibit}", errors, StringComparison.Ordinal);
+        var view = LiveGame.ViewLine().Match(errors);
+        Assert.True(view.Success, "the game did not log its view");
+        int G(int i) => int.Parse(view.Groups[i].Value, CultureInfo.InvariantCulture);
+        return new Screenshot(ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha), G(1), G(2), G(3), G(4));
+    }
+
+    /// <summary>A canvas point: units from the bottom left of the 1920-unit-high canvas.</summary>
+    private readonly record struct CanvasPoint(float X, float Y)
+    {
+        public CanvasPoint Offset(float dx, float dy) => new(X + dx, Y + dy);
+    }
+
+    private sealed record Screenshot(ImageResult Image, int ViewWidth, int ViewHeight, int ViewX, int ViewY)
+    {
+        public float Scale => ViewHeight / 1920f;
+
+        public float CanvasWidth => ViewWidth / Scale;
+
+        public CanvasPoint FromBottomLeft(float x, float y) => new(x, y);
+
+        /// <summary>A point this far from the canvas's middle.</summary>
+        public CanvasPoint Centre(float dx, float dy) => new(CanvasWidth / 2f + dx, 960f + dy);
+
+        public (byte R, byte G, byte B) Pixel(CanvasPoint at)
+        {
+            var x = (int)MathF.Round(ViewX + at.X * Scale);
+            var y = (int)MathF.Round(ViewY + ViewHeight - at.Y * Scale);
+            var i = (y * Image.Width + x) * 4;
+            return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
+        }
+
+        public void AssertColour(CanvasPoint at, int r, int g, int b, string what)
+        {
+            var p = Pixel(at);
+            Assert.True(Near(p, r, g, b, 25), $"{what} at canvas ({at.X:0}, {at.Y:0}) should be about ({r}, {g}, {b}), got {p}");
+        }
+    }
+}
