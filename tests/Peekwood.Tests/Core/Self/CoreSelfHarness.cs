@@ -134,7 +134,7 @@ internal sealed class CoreSelfHarness : IDisposable
         return load.GetAwaiter().GetResult();
     }
 
-    /// <summary>Ends this run (scene, containers, store) and begins the next on the same preferences file.</summary>
+    /// <summary>Ends this run (scene, containers, store, log) and begins the next on the same preferences file.</summary>
     public void Relaunch()
     {
         Host.Invoke(() =>
@@ -146,6 +146,7 @@ internal sealed class CoreSelfHarness : IDisposable
             _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
             Run = NewRun();
         });
+        Log.Clear();
     }
 
     public string[] Messages(string category, LogLevel level = LogLevel.Info)
