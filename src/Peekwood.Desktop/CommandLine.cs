@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumeno.Data;
 using Lumeno.Foundation;
 
 namespace Peekwood.Desktop;
@@ -17,12 +18,17 @@ public static class CommandLine
           --fullscreen       open full screen (F11 switches at any time)
           --demo             show the engine demo scene: drag to pan, wheel or +/- to zoom, click to pick
           --gallery [VIEW]   show the shared popups, screens and widgets in turn, from VIEW if given
+          --core-test MODE MAP
+                             play one level in the core test scene: MODE is Classic, Elite, Time, Pairs,
+                             Bonus, DailyFinds or Puzzle, MAP a map's position (0 to 20) or id; Esc leaves it
+          --found I,J,...    with --core-test: the positions of the items already found
           --help             show this help
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
+        IReadOnlyList<int>? found = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -49,6 +55,18 @@ public static class CommandLine
 
                     options = options with { Gallery = first };
                     break;
+                case "--core-test":
+                    var mode = Value(args, ref i, flag, "a game mode and a map");
+                    if (!Enum.TryParse<GameMode>(mode, ignoreCase: true, out var gameMode) || !Enum.IsDefined(gameMode) || int.TryParse(mode, out _))
+                    {
+                        throw new CommandLineException($"--core-test needs a game mode ({string.Join(", ", Enum.GetNames<GameMode>())}), got '{mode}'.");
+                    }
+
+                    options = options with { CoreTest = new CoreTestOptions(gameMode, Value(args, ref i, flag, "a map after the mode"), []) };
+                    break;
+                case "--found":
+                    found = ParseFound(Value(args, ref i, flag, "item positions, such as 0,3,4"));
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i, flag, "a folder") };
                     break;
@@ -69,12 +87,41 @@ public static class CommandLine
             }
         }
 
+        if (found is not null)
+        {
+            options = options with
+            {
+                CoreTest = (options.CoreTest ?? throw new CommandLineException("--found needs --core-test MODE MAP to know which level the items are of.")) with { Found = found },
+            };
+        }
+
+        if (new[] { options.Demo, options.Gallery is not null, options.CoreTest is not null }.Count(shown => shown) > 1)
+        {
+            throw new CommandLineException("--demo, --gallery and --core-test each show a scene of their own; give one of them.");
+        }
+
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new CommandLineException("--screenshot needs --frames N to know which frame to write.");
         }
 
         return options;
+    }
+
+    private static List<int> ParseFound(string text)
+    {
+        var found = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var position))
+            {
+                throw new CommandLineException($"--found needs item positions of 0 or more separated by commas, got '{part}' in '{text}'.");
+            }
+
+            found.Add(position);
+        }
+
+        return found;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int index, string flag, string what)

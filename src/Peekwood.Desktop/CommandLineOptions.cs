@@ -17,4 +17,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Show the views' gallery, from this exhibit ("" for the first); null when not asked for.</summary>
     public string? Gallery { get; init; }
+
+    /// <summary>Play one level in the core test scene instead of the game.</summary>
+    public CoreTestOptions? CoreTest { get; init; }
 }

@@ -1,0 +1,6 @@
+using Lumeno.Data;
+
+namespace Peekwood.Desktop;
+
+/// <summary>The level the core test scene plays: a mode, a map (its position in the map configuration, or its id) and the items already found.</summary>
+public sealed record CoreTestOptions(GameMode Mode, string Map, IReadOnlyList<int> Found);

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
+using Lumeno.Data;
+using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Storage;
+using Microsoft.Xna.Framework.Input;
+
+namespace Peekwood.Desktop;
+
+/// <summary>
+/// The core test scene in the window: one level of the chosen mode and map, played with the mouse (drag to pan,
+/// wheel or +/- to zoom, click to find), saved into the player's data folder as the game saves it. Esc leaves
+/// the level as the interface's exit button does. What happens is logged under "CoreTest".
+/// </summary>
+public sealed class CoreTestWindow : IDisposable
+{
+    private readonly CoreSelfRun _run;
+    private readonly ILogSink _log;
+    private readonly IDisposable _keys;
+    private bool _escapeDown;
+    private bool _left;
+
+    private CoreTestWindow(CoreSelfRun run, ILogSink log, IFrameLoop loop)
+    {
+        _run = run;
+        _log = log;
+        _keys = loop.Add(FramePhase.Input, DesktopWorld.InputOrder + 1, ReadKeys);
+    }
+
+    /// <summary>Lays the level out in the window; null, after saying why on standard error, when the level cannot be played.</summary>
+    public static CoreTestWindow? TryStart(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, CoreTestOptions options, ILogSink log)
+    {
+        CoreTestLevel level;
+        try
+        {
+            level = CoreTestLevel.Resolve(config, options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Peekwood: {e.Message}");
+            return null;
+        }
+
+        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store), config);
+        var window = new CoreTestWindow(run, log, host.Loop);
+        host.Invoke(() =>
+        {
+            var container = run.Load(level.Configure, CoreTestArt.Cloud(), CoreTestArt.SelectRing());
+            window.Listen(container.SignalBus, level);
+        });
+        log.Write(LogLevel.Info, $"[CoreTest] Playing {level}");
+        return window;
+    }
+
+    public void Dispose()
+    {
+        _keys.Dispose();
+        _run.Dispose();
+    }
+
+    private void Listen(Lumeno.Platform.Injection.ISignalBus signals, CoreTestLevel level)
+    {
+        var mapModel = _run.Container!.Resolve<IMapModel>();
+        var win = _run.Container.Resolve<IMapZoneCapProvider>();
+        signals.Subscribe<FinishStartCoreSignal>(() => LogStart(mapModel));
+        signals.Subscribe<FoundSearchItemSignal>(s => Info($"Found '{s.SearchItemView.SceneObject.Name}' ({mapModel.CurrentFoundItems} of {win.TotalFoundItemForWin})"));
+        signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened"));
+        signals.Subscribe<WinCoreSignal>(() => Info($"Won {level}"));
+        signals.Subscribe<ExitCoreSignal>(s => Info($"Left the level ({s.NextSceneMode}, {s.Reason})"));
+    }
+
+    /// <summary>Where the camera looks and where the findable items are, for whoever drives the window from outside.</summary>
+    private void LogStart(IMapModel mapModel)
+    {
+        var objects = _run.Objects!.Engine;
+        var rig = objects.DragCamera.Transform.Position;
+        Info(Invariant($"Camera at ({rig.X:0.###}, {rig.Y:0.###}), zoom {objects.PinchCamera.Zoom:0.###}; zones open: {string.Join(", ", mapModel.ActiveZoneIndexes)}"));
+        for (var i = 0; i < mapModel.SearchItemViews.Count; i++)
+        {
+            var item = mapModel.SearchItemViews[i];
+            if (!item.IsFound)
+            {
+                var p = item.SceneObject.Transform.Position;
+                Info(Invariant($"Item {i} '{item.SceneObject.Name}' at ({p.X:0.###}, {p.Y:0.###})"));
+            }
+        }
+    }
+
+    private void ReadKeys()
+    {
+        var down = Keyboard.GetState().IsKeyDown(Keys.Escape);
+        if (down && !_escapeDown && !_left && _run.Container is { } container)
+        {
+            _left = true;
+            container.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.ToMeta);
+            Info("Esc: the level is over; close the window to quit");
+        }
+
+        _escapeDown = down;
+    }
+
+    private void Info(string message) => _log.Write(LogLevel.Info, $"[CoreTest] {message}");
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,68 @@
+using Lumeno.Config;
+using Lumeno.Data;
+using Peekwood.Desktop;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>The core test scene's command line and the level it names in the game's configuration.</summary>
+public sealed class CoreTestCommandLineTests
+{
+    private static readonly Lazy<ConfigAssets> Config = new(() => new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName)));
+
+    [Fact]
+    public void TheModeTheMapAndTheFoundItemsAreRead_InEitherOrder()
+    {
+        var options = CommandLine.Parse(new[] { "--found", "0, 3,4", "--core-test", "pairs", "garden", "--frames", "9" });
+
+        Assert.Equal(GameMode.Pairs, options.CoreTest!.Mode);
+        Assert.Equal("garden", options.CoreTest.Map);
+        Assert.Equal(new[] { 0, 3, 4 }, options.CoreTest.Found);
+        Assert.Empty(CommandLine.Parse(new[] { "--core-test", "Classic", "0" }).CoreTest!.Found);
+    }
+
+    [Theory]
+    [InlineData("--core-test needs a game mode (Classic, Elite, Time, Pairs, Bonus, DailyFinds, Puzzle), got 'Arcade'", "--core-test", "Arcade", "0")]
+    [InlineData("--core-test needs a game mode", "--core-test", "3", "0")]
+    [InlineData("--core-test needs a map after the mode", "--core-test", "Classic")]
+    [InlineData("--found needs item positions of 0 or more separated by commas, got '-1' in '2,-1'", "--core-test", "Classic", "0", "--found", "2,-1")]
+    [InlineData("--found needs --core-test MODE MAP", "--found", "1")]
+    [InlineData("--demo, --gallery and --core-test each show a scene of their own", "--demo", "--core-test", "Classic", "0")]
+    public void BadCoreTestCommandLinesSayWhatIsWrong(string message, params string[] args)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0", GameMode.Classic, "kitchen")]
+    [InlineData("orchard", GameMode.Elite, "orchard")]
+    [InlineData("20", GameMode.Time, "attic")]
+    public void TheMapIsFoundByItsPositionOrId(string map, GameMode mode, string id)
+    {
+        var level = CoreTestLevel.Resolve(Config.Value, new CoreTestOptions(mode, map, []));
+
+        Assert.Equal(id, level.Map.Id);
+        Assert.Null(level.Bonus);
+    }
+
+    [Theory]
+    [InlineData("21", "--core-test has no map '21': give a position from 0 to 20 or one of kitchen, garden")]
+    [InlineData("meadow", "--core-test has no map 'meadow'")]
+    public void AMapTheConfigurationLacksIsNamedWithTheChoices(string map, string message)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CoreTestLevel.Resolve(Config.Value, new CoreTestOptions(GameMode.Classic, map, [])));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheModesThatNeedALevelOfTheirOwnGetTheMapsFirstOne()
+    {
+        var bonus = CoreTestLevel.Resolve(Config.Value, new CoreTestOptions(GameMode.Bonus, "0", []));
+        var daily = CoreTestLevel.Resolve(Config.Value, new CoreTestOptions(GameMode.DailyFinds, "0", []));
+
+        Assert.Same(bonus.Map.MapDefinitionBonuses.GetBonusLevelDefinition(0), bonus.Bonus);
+        Assert.Same(Config.Value.DailyFindsLevelsConfig.GetLevelDefinition(0), daily.Daily);
+    }
+}
