@@ -37,8 +37,9 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
         var theme = baked.Theme(mapId);
 
         Assert.Empty(Problems(plan, background));
-        Assert.Equal(ModeCounts.ClassicPerZone(theme.FindableCount, 6), plan.Classic.Select(z => z.Count));
-        Assert.Equal(ModeCounts.Caps(ModeCounts.ClassicPerZone(theme.FindableCount, 6)), plan.ClassicCaps);
+        Assert.Equal(theme.FindableCount, plan.Count(plan.Classic));
+        Assert.All(plan.Classic, zone => Assert.True(zone.Count >= 6, $"a Classic zone holds only {zone.Count} items"));
+        Assert.Equal(ModeCounts.Caps(plan.Classic.Select(z => z.Count).ToList()), plan.ClassicCaps);
         Assert.Equal(ModeCounts.Elite, plan.Count(plan.Elite));
         Assert.All(plan.Elite, zone => Assert.NotEmpty(zone));
 

@@ -17,8 +17,8 @@ public sealed class ConfigValidationTests
         // file, JSON path, new value, the entry named, the rule stated
         { Maps, "MapDefinitions[0].MapDefinitionClassic.Zone.ActivationDirectCaps", "[3, 3, 10]", "MapDefinitions[0] \"meadow\"", "zone caps must rise strictly from above 0, got 3, 3, 10" },
         { Maps, "MapDefinitions[0].MapDefinitionClassic.Zone.ActivationDirectCaps", "[0, 6, 10]", "MapDefinitions[0] \"meadow\"", "zone caps must rise strictly from above 0" },
-        { Maps, "MapDefinitions[0].MapDefinitionClassic.Zone.ActivationDirectCaps", "[4, 10]", "MapDefinitions[0] \"meadow\"", "needs 3 to 5 zone caps" },
-        { Maps, "MapDefinitions[1].MapDefinitionClassic.Zone.ActivationDirectCaps", "[1, 2, 3, 4, 5, 6]", "MapDefinitions[1] \"harbor\"", "needs 3 to 5 zone caps" },
+        { Maps, "MapDefinitions[0].MapDefinitionClassic.Zone.ActivationDirectCaps", "[4, 10]", "MapDefinitions[0] \"meadow\"", "needs 3 to 6 zone caps" },
+        { Maps, "MapDefinitions[1].MapDefinitionClassic.Zone.ActivationDirectCaps", "[1, 2, 3, 4, 5, 6, 7]", "MapDefinitions[1] \"harbor\"", "needs 3 to 6 zone caps" },
         { Maps, "MapDefinitions[1].MapDefinitionPairs.TotalFoundItemForWin", "7", "MapDefinitions[1] \"harbor\"", "the Pairs win total must be even" },
         { Maps, "MapDefinitions[2].MapDefinitionElite.TotalFoundItemForWin", "0", "MapDefinitions[2] \"orchard\"", "MapDefinitionElite.TotalFoundItemForWin must be above 0" },
         { Maps, "MapDefinitions[2].Id", "\"meadow\"", "MapDefinitions[2] \"meadow\"", "the id 'meadow' is already used by MapDefinitions[0] \"meadow\"" },

@@ -49,5 +49,9 @@ internal sealed class ObjectPictureBaker(SourcePaths sources, BakeSettings setti
         }
 
         content.WriteText($"Atlases/{name}.json", AtlasIndexWriter.Write(atlas.Index));
+        foreach (var (path, text) in SpriteSheetIndexWriter.Pages(atlas.Index))
+        {
+            content.WriteText(path, text);
+        }
     }
 }

@@ -4,7 +4,9 @@ using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Catalogue;
 using Peekwood.ContentBaker.Fonts;
 using Peekwood.ContentBaker.Maps;
+using Peekwood.ContentBaker.Maps.Config;
 using Peekwood.ContentBaker.Maps.Placement;
+using Peekwood.ContentBaker.Maps.Prefabs;
 using Peekwood.ContentBaker.Outlines;
 using Peekwood.ContentBaker.Output;
 using Peekwood.ContentBaker.Preview;
@@ -80,6 +82,7 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
 
         using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
         MapPlacementStep? placement = null;
+        MapThumbnails? thumbnails = null;
         if (options.Steps.Contains(BakeStep.Maps))
         {
             if (objects is null)
@@ -92,14 +95,30 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
                 content.Clear("Maps");
             }
 
-            placement = new MapPlacementStep(catalogue, objects, GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue));
+            var generated = GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue);
+            var miniLevels = MiniLevelCatalogue.Load(Path.Combine(options.DataFolder, "minilevels.json"));
+            placement = new MapPlacementStep(catalogue, objects, generated, miniLevels, _settings.PngLevel);
+            var sprites = new PrefabSprites(objects);
+            thumbnails = new MapThumbnails(objects);
             steps.Add(placement);
+            steps.Add(new MapPrefabStep(sprites, placement, thumbnails));
+            new GeneratedTemplateWriter(sprites).Write(generated, content);
         }
 
         var preview = new ContentFolder(options.PreviewFolder);
-        var sheets = new ContactSheetWriter(preview, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"), id => placement?.Plans.GetValueOrDefault(id));
+        var sheets = new ContactSheetWriter(preview, objects, Path.Combine(content.Root, "Fonts", "Fredoka-SemiBold.ttf"), id => placement?.Plans.GetValueOrDefault(id), id => placement is not null && placement.MiniLevels.TryGetValue(id, out var mini) ? mini.Plan : null);
         steps.Add(sheets);
         new MapBaker(new BackgroundPainter(), steps, _settings.BackgroundPixelsPerUnit).Bake(themes, options.Maps, content, log);
         sheets.WriteOverview();
+        if (placement is not null && thumbnails is not null && everyMap)
+        {
+            // Only a bake of every map knows every map's counts, so only it rewrites the configuration.
+            thumbnails.Write(content, _settings.PngLevel);
+            var baked = themes.Maps.Select(t => new BakedMap(t, placement.Plans[t.Id], placement.MiniLevels.TryGetValue(t.Id, out var mini) ? mini.Plan : null)).ToList();
+            var icons = IconPaths.Load(Path.Combine(content.Root, "Atlases"), Path.Combine(options.DataFolder, "icons.json"));
+            new ConfigUpdater(content, icons, GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue), new PrefabSprites(objects!)).Update(baked, log);
+        }
+
+        thumbnails?.Dispose();
     }
 }

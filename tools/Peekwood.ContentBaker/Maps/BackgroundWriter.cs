@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Peekwood.ContentBaker.Atlases;
 using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Output;
 
@@ -18,13 +19,8 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
 
     public void Write(MapTheme theme, MapLayout layout, PaintedBackground background, ContentFolder content)
     {
-        content.Write($"Backgrounds/{theme.Id}.png", PngEncoder.Encode(background.Back, pngLevel));
-        string? front = null;
-        if (background.Front is { } overlay)
-        {
-            front = $"{theme.Id}-Front.png";
-            content.Write($"Backgrounds/{front}", PngEncoder.Encode(overlay, pngLevel));
-        }
+        WritePicture(content, $"Backgrounds/{theme.Id}", background, layout, pngLevel);
+        var front = background.Front is null ? null : $"{theme.Id}-Front.png";
 
         var ppu = background.Back.Width / layout.WorldWidth;
         var text = new StringBuilder();
@@ -44,6 +40,37 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
         Lines(text, background.Regions.Select(r => JsonSerializer.Serialize(r, Compact)));
         text.Append("  ]\n}\n");
         content.WriteText($"Backgrounds/{theme.Id}.json", text.ToString());
+    }
+
+    /// <summary>
+    /// Writes PATH.png (a content path without extension) and, when there is one, PATH-Front.png, each with the game's atlas index beside it:
+    /// the whole picture as the sprite "picture" at the layout's world size, and for the back each zone as "zone-N"
+    /// (the zone previews are the picture's own regions, no extra pixels).
+    /// </summary>
+    public static void WritePicture(ContentFolder content, string path, PaintedBackground background, MapLayout layout, int pngLevel)
+    {
+        var ppu = background.Back.Width / layout.WorldWidth;
+        content.Write($"{path}.png", PngEncoder.Encode(background.Back, pngLevel));
+        var file = Path.GetFileName(path);
+        var regions = new List<SheetRegion> { new("picture", 0, 0, background.Back.Width, background.Back.Height) };
+        if (layout.Zones.Count > 1)
+        {
+            regions.AddRange(layout.Zones.Select((z, i) => new SheetRegion(
+                $"zone-{i}",
+                (int)MathF.Round((z.CenterX - z.Width / 2 + layout.WorldWidth / 2) * ppu),
+                (int)MathF.Round((layout.WorldHeight / 2 - z.CenterY - z.Height / 2) * ppu),
+                (int)MathF.Round(z.Width * ppu),
+                (int)MathF.Round(z.Height * ppu))));
+        }
+
+        content.WriteText($"{path}{SpriteSheetIndexWriter.Extension}", SpriteSheetIndexWriter.Write($"{file}.png", ppu, regions));
+        if (background.Front is { } overlay)
+        {
+            content.Write($"{path}-Front.png", PngEncoder.Encode(overlay, pngLevel));
+            content.WriteText(
+                $"{path}-Front{SpriteSheetIndexWriter.Extension}",
+                SpriteSheetIndexWriter.Write($"{file}-Front.png", ppu, [new SheetRegion("picture", 0, 0, overlay.Width, overlay.Height)]));
+        }
     }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);

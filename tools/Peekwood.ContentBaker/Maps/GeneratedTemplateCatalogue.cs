@@ -69,7 +69,8 @@ internal sealed class GeneratedTemplateCatalogue(
             Sprite(element.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null, where, objects),
             size,
             element.TryGetProperty("rotation", out var r) ? r.GetSingle() : 0f,
-            element.TryGetProperty("type", out var type) ? type.GetString() : null);
+            element.TryGetProperty("type", out var type) ? type.GetString() : null,
+            element.TryGetProperty("group", out var group) ? group.GetString() : null);
     }
 
     private static string Sprite(string? name, string where, ObjectCatalogue objects) =>

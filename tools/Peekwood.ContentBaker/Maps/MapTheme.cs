@@ -28,4 +28,7 @@ internal sealed record MapTheme(
     public string MapId => FindableGroups[0];
 
     public MiniLevelTheme? MiniLevel { get; init; }
+
+    /// <summary>The picture of the map's item that also belongs to a collection; one of its Classic items shows it.</summary>
+    public string? CollectionItem { get; init; }
 }

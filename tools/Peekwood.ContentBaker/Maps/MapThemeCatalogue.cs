@@ -89,11 +89,12 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
             clutter,
             Range(element, "findableScale", new ScaleRange(1.5f, 2.5f)),
             Range(element, "eliteScale", new ScaleRange(0.9f, 1.5f)),
-            Range(element, "clutterScale", new ScaleRange(1.2f, 3f)),
+            Range(element, "clutterScale", new ScaleRange(1.3f, 2.7f)),
             element.TryGetProperty("findableCount", out var fc) ? fc.GetInt32() : 45,
             element.TryGetProperty("clutterCount", out var cc) ? cc.GetInt32() : 150)
         {
             MiniLevel = element.TryGetProperty("miniLevel", out var mini) ? ReadMiniLevel(mini, where, objects) : null,
+            CollectionItem = element.TryGetProperty("collectionItem", out var collection) ? Object(collection.GetString(), $"{where}.collectionItem", objects) : null,
         };
         var distinct = findable.SelectMany(objects.GroupObjects).Distinct().Count();
         if (distinct < 30)
@@ -103,6 +104,9 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
 
         return theme;
     }
+
+    private static string Object(string? name, string where, ObjectCatalogue objects) =>
+        name is not null && objects.Contains(name) ? name : throw new InvalidDataException($"{where}: picture '{name}' is not a catalogue object");
 
     private static MiniLevelTheme ReadMiniLevel(JsonElement element, string where, ObjectCatalogue objects)
     {
@@ -119,7 +123,22 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
             throw new InvalidDataException($"{where}: zone {zone} is not a zone of the map (0 to 5)");
         }
 
-        return new MiniLevelTheme(Required(element, "id", where).GetString() ?? string.Empty, Required(element, "title", where).GetString() ?? string.Empty, entrance, zone);
+        var palette = new Dictionary<string, SKColor>(StringComparer.Ordinal);
+        if (element.TryGetProperty("palette", out var colours))
+        {
+            foreach (var colour in colours.EnumerateObject())
+            {
+                palette[colour.Name] = LayerSpec.ParseColor(colour.Value.GetString() ?? string.Empty, palette, $"{where}.palette.{colour.Name}");
+            }
+        }
+
+        return new MiniLevelTheme(
+            Required(element, "id", where).GetString() ?? string.Empty,
+            Required(element, "title", where).GetString() ?? string.Empty,
+            entrance,
+            zone,
+            Required(element, "style", where).GetString() ?? string.Empty,
+            palette);
     }
 
     private static ScaleRange Range(JsonElement element, string name, ScaleRange fallback) =>

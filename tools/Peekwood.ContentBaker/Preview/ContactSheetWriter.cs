@@ -15,7 +15,7 @@ namespace Peekwood.ContentBaker.Preview;
 /// the front scenery over them, the anchors for generated items as small marks, the six zone rectangles, and the
 /// map's title. Written to the preview folder, never into content/.
 /// </summary>
-internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? objects, string? fontPath, Func<string, MapPlan?> plans) : IMapStep
+internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? objects, string? fontPath, Func<string, MapPlan?> plans, Func<string, MiniLevelPlan?>? miniLevels = null) : IMapStep
 {
     private const int SheetWidth = 1080;
     private readonly SKTypeface _typeface = fontPath is not null && File.Exists(fontPath) ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
@@ -39,6 +39,11 @@ internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? obj
         {
             DrawAnchors(canvas, plan, ToSheet);
             WriteStartView(theme, layout, background, plan);
+        }
+
+        if (miniLevels?.Invoke(theme.Id) is { } mini)
+        {
+            WriteMiniLevel(theme, content, mini);
         }
 
         DrawZones(canvas, layout, ToSheet, sheetPerUnit);
@@ -76,6 +81,53 @@ internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? obj
         DrawPlan(canvas, background, plan, picture, ToView, perUnit);
         canvas.Flush();
         preview.Write($"{theme.Position:00}-{theme.Id}-start.png", PngEncoder.Encode(view, level: 6));
+    }
+
+    /// <summary>The mini-level's interior with its scenery and outlined items, at the canvas's scale.</summary>
+    private void WriteMiniLevel(MapTheme theme, ContentFolder content, MiniLevelPlan mini)
+    {
+        var picturePath = content.PathOf(MapPlacementStep.MiniLevelPicture(mini.Id) + ".png");
+        using var back = SKBitmap.Decode(picturePath);
+        if (back is null || objects is null)
+        {
+            return;
+        }
+
+        var perUnit = PlacementRules.CanvasPixelsPerUnit;
+        var width = (int)(mini.WorldWidth * perUnit);
+        var height = (int)(mini.WorldHeight * perUnit);
+        using var view = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(view);
+        SKPoint ToView(float wx, float wy) => new((wx + mini.WorldWidth / 2) * perUnit, (mini.WorldHeight / 2 - wy) * perUnit);
+        using (var image = SKImage.FromBitmap(back))
+        {
+            canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+
+        var shown = mini.Clutter.Select(o => (o, false)).Concat(mini.Items.Select(o => (o, true))).OrderBy(x => x.o.Order).ToList();
+        foreach (var (placed, outlined) in shown)
+        {
+            if (!objects.TryGet(placed.Sprite, out var sprite))
+            {
+                continue;
+            }
+
+            var centre = ToView(placed.X, placed.Y);
+            var w = sprite.Width / objects.Index.PixelsPerUnit * placed.Scale * perUnit;
+            var h = sprite.Height / objects.Index.PixelsPerUnit * placed.Scale * perUnit;
+            var rect = new SKRect(centre.X - w / 2, centre.Y - h / 2, centre.X + w / 2, centre.Y + h / 2);
+            canvas.Save();
+            canvas.RotateDegrees(-placed.Rotation, rect.MidX, rect.MidY);
+            objects.Draw(canvas, sprite, rect);
+            canvas.Restore();
+            if (outlined)
+            {
+                DrawCollider(canvas, sprite, rect, -placed.Rotation);
+            }
+        }
+
+        canvas.Flush();
+        preview.Write($"{theme.Position:00}-{theme.Id}-mini.png", PngEncoder.Encode(view, level: 6));
     }
 
     private void DrawPlan(SKCanvas canvas, PaintedBackground background, MapPlan? plan, SKRect picture, Func<float, float, SKPoint> toCanvas, float perUnit)

@@ -6,7 +6,9 @@ namespace Lumeno.Config;
 internal sealed class MapContentRules
 {
     private const int MinimumCaps = 3;
-    private const int MaximumCaps = ZoneCount - 1;
+    // One cap per zone: the first five open zones 1 to 5, the sixth is the win; the engine counts as many zones
+    // as there are caps, so five caps would leave the sixth zone closed for good.
+    private const int MaximumCaps = ZoneCount;
 
     private readonly ConfigProblemList _problems;
 
@@ -61,7 +63,7 @@ internal sealed class MapContentRules
             caps.Count is >= MinimumCaps and <= MaximumCaps,
             file,
             entry,
-            $"a Classic map needs {MinimumCaps} to {MaximumCaps} zone caps (zones 1 to 5 open at them), got {caps.Count}: {capsText}");
+            $"a Classic map needs {MinimumCaps} to {MaximumCaps} zone caps (each but the last opens the next zone, the last wins the map), got {caps.Count}: {capsText}");
         _problems.Require(
             caps.Count == 0 || (caps[0] > 0 && caps.Zip(caps.Skip(1)).All(pair => pair.First < pair.Second)),
             file,

@@ -41,7 +41,7 @@ internal sealed class Layouter(
                 run.Place(Visibility.All, ruled: false, area, Aim.Clutter, r,
                     (_, _) => Rounded(spots.Standing(Shape(sprite, theme.ClutterScale, r), area, r, tilt: 5f) is { } standing && r.Chance(0.6)
                         ? standing
-                        : spots.Scattered(Shape(sprite, theme.ClutterScale, r), area, allowSky: false, r)),
+                        : spots.Scattered(Shape(sprite, theme.ClutterScale, r), area, allowSky: false, r, allowWall: false)),
                     body => new Placement($"clutter-{index:000}-{sprite.Name}", body, null, Visibility.All, ruled: false));
             }
         }
@@ -59,7 +59,7 @@ internal sealed class Layouter(
         var sprite = run.Sprite(mini.Entrance);
         var area = Inside(mini.Zone);
         var node = $"entrance-{mini.Zone}-{mini.Id}";
-        var placed = run.Place(Visibility.Classic, ruled: true, area, MapPlacerAims.Entrance, r,
+        var placed = run.Place(Visibility.Classic, ruled: true, area, Aims.Entrance, r,
             (_, _) => Rounded(spots.Standing(spots.Sized(sprite, EntranceSize, 0), area, r, tilt: 2f) ?? spots.Scattered(spots.Sized(sprite, EntranceSize, 0), area, false, r)),
             body => new Placement(node, body, null, Visibility.Classic, ruled: true) { MiniLevel = mini.Id });
         lists[mini.Zone].Add(run.Require(placed, $"the entrance of mini-level '{mini.Id}'", mini.Zone));
@@ -94,7 +94,7 @@ internal sealed class Layouter(
             var node = $"coin-{z}";
             var amount = amounts[z % amounts.Length];
             var area = Inside(z);
-            coins.Add(run.Require(run.Place(Visibility.Classic, ruled: true, area, MapPlacerAims.Coin, r,
+            coins.Add(run.Require(run.Place(Visibility.Classic, ruled: true, area, Aims.Coin, r,
                 (_, hidden) => Item(sprite, new ScaleRange(CoinSize, CoinSize), area, hidden, allowSky: false, r),
                 body => new Placement(node, body, null, Visibility.Classic, ruled: true) { Amount = amount }), "a coin pick-up", z));
         }
@@ -169,12 +169,15 @@ internal sealed class Layouter(
                 {
                     var node = $"{type.ToLowerInvariant()}-{z}-{i}";
                     var aim = type == "Covered" ? covered : open;
-                    Placement? Try(Aim a) => run.Place(Visibility.Generated, ruled: true, zone, a, r,
-                        (_, _) => Anchored(AnchorSpot(type, shape, zone, points, r), points),
+                    Placement? Try(Aim a, string spot) => run.Place(Visibility.Generated, ruled: true, zone, a, r,
+                        (_, _) => Anchored(AnchorSpot(spot, shape, zone, points, r), points),
                         body => new Placement(node, body, null, Visibility.Generated, ruled: true) { AnchorType = type });
 
-                    // A crowded zone may squeeze its last anchors closer together, or leave them barely hidden.
-                    var placed = Try(aim) ?? Try(aim with { Spacing = aim.Spacing * 0.6f, MinCover = aim.MinCover / 3 });
+                    // A crowded zone may squeeze its last anchors closer together, leave them barely hidden, and
+                    // at the very last stand a covered one in the open.
+                    var placed = Try(aim, type)
+                        ?? Try(aim with { Spacing = aim.Spacing * 0.6f, MinCover = aim.MinCover / 3 }, type)
+                        ?? Try(open with { Spacing = open.Spacing * 0.6f }, "Ground");
                     lists[z].Add(run.Require(placed, $"a {type} anchor", z));
                 }
             }
@@ -199,7 +202,7 @@ internal sealed class Layouter(
                 for (var i = 0; i < perType[type]; i++)
                 {
                     var node = $"decoration-{z}-{type.ToLowerInvariant()}-{i}";
-                    var placed = run.Place(Visibility.Generated, ruled: false, zone, MapPlacerAims.Decoration, r,
+                    var placed = run.Place(Visibility.Generated, ruled: false, zone, Aims.Decoration, r,
                         (_, _) => Anchored(AnchorSpot("Ground", shape, zone, points, r), points) is { } body ? body with { Depth = body.Depth - 1000 } : null,
                         body => new Placement(node, body, null, Visibility.Generated, ruled: false) { AnchorType = type });
                     // Decorations only dress a daily level; a zone with no room for one more simply has fewer.
@@ -219,7 +222,7 @@ internal sealed class Layouter(
         var sprite = run.Sprite(generated.PickUps[kind]);
         var node = $"booster-{zone}-{kind.ToLowerInvariant()}";
         var area = Inside(zone);
-        var placed = run.Place(PickUpModes, ruled: true, area, MapPlacerAims.PickUp, r,
+        var placed = run.Place(PickUpModes, ruled: true, area, Aims.PickUp, r,
             (_, hidden) => Item(sprite, new ScaleRange(BoosterSize, BoosterSize), area, hidden, allowSky: false, r),
             body => new Placement(node, body, null, PickUpModes, ruled: true) { Booster = kind, TimeOnly = timeOnly });
         list.Add(run.Require(placed, $"a {kind} pick-up", zone));

@@ -10,13 +10,22 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 /// Lays each map out, refuses it when the fairness check fails, and writes the layout to Maps/ID.layout.json. The
 /// layouts are kept for the steps after it (the contact sheet, the prefab writer).
 /// </summary>
-internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated) : IMapStep
+internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, MiniLevelCatalogue miniLevels, int pngLevel) : IMapStep
 {
     private readonly ConcurrentDictionary<string, MapPlan> _plans = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, bool HasFront)> _miniLevels = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, MapPlan> Plans => _plans;
 
+    /// <summary>Each map's mini-level layout by the map's theme id, and whether its picture has a front overlay.</summary>
+    public IReadOnlyDictionary<string, (MiniLevelPlan Plan, bool HasFront)> MiniLevels => _miniLevels;
+
     public static string LayoutPath(string mapId) => $"Maps/{mapId}.layout.json";
+
+    public static string MiniLevelLayoutPath(string miniLevelId) => $"Maps/Minis/{miniLevelId}.layout.json";
+
+    /// <summary>A mini-level's picture lives beside its template, so a bake of the maps alone renews both.</summary>
+    public static string MiniLevelPicture(string miniLevelId) => $"Maps/Minis/{miniLevelId}";
 
     public void Write(MapTheme theme, MapLayout layout, PaintedBackground background, ContentFolder content)
     {
@@ -28,5 +37,25 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
 
         content.WriteText(LayoutPath(plan.MapId), MapPlanWriter.Write(plan));
         _plans[theme.Id] = plan;
+        if (theme.MiniLevel is not null)
+        {
+            WriteMiniLevel(theme, content);
+        }
+    }
+
+    /// <summary>Paints the interior behind the map's entrance, lays it out, checks it and writes its picture and layout.</summary>
+    private void WriteMiniLevel(MapTheme theme, ContentFolder content)
+    {
+        var interior = miniLevels.Interior(theme);
+        using var picture = new BackgroundPainter().Paint(interior, miniLevels.Layout);
+        var plan = new MiniLevelPlacer(catalogue, atlas, generated).Place(theme, interior, miniLevels.Layout, picture);
+        using (var meter = new CoverMeter(atlas, picture.Front, miniLevels.Layout.WorldWidth, miniLevels.Layout.WorldHeight))
+        {
+            new MapPlanCheck(atlas).Check(plan, meter);
+        }
+
+        BackgroundWriter.WritePicture(content, MiniLevelPicture(interior.Id), picture, miniLevels.Layout, pngLevel);
+        content.WriteText(MiniLevelLayoutPath(interior.Id), MapPlanWriter.Write(plan));
+        _miniLevels[theme.Id] = (plan, picture.Front is not null);
     }
 }

@@ -25,31 +25,59 @@ internal sealed class MapPlanCheck(AtlasReader atlas)
         };
         foreach (var (mode, ruled) in sets)
         {
-            var shown = ruled.Concat(plan.Clutter).Select(o => (Object: o, Body: Body(o, where))).ToList();
-            foreach (var target in shown.Take(ruled.Count))
-            {
-                var measured = meter.Measure(target.Body, shown.Where(s => s.Object != target.Object).Select(s => s.Body));
-                if (measured.HeightPixels < PlacementRules.MinimumItemPixels)
-                {
-                    problems.Add($"{where}: {mode} '{target.Object.Node}' is {measured.HeightPixels:0} px tall at the default zoom; it needs at least {PlacementRules.MinimumItemPixels:0}");
-                }
-
-                if (measured.Cover > PlacementRules.MaximumCover)
-                {
-                    problems.Add($"{where}: {mode} '{target.Object.Node}' is {measured.Cover:P0} hidden; at most {PlacementRules.MaximumCover:P0} may be");
-                }
-            }
+            Measure(mode, ruled, plan.Clutter, meter, where, problems);
         }
 
         return problems;
     }
 
-    public void Check(MapPlan plan, CoverMeter meter)
+    public void Check(MapPlan plan, CoverMeter meter) => Refuse(plan.Theme, Problems(plan, meter));
+
+    /// <summary>A mini-level's items keep the same rules against its own scenery, and stay inside its picture.</summary>
+    public IReadOnlyList<string> Problems(MiniLevelPlan plan, CoverMeter meter)
     {
-        var problems = Problems(plan, meter);
+        var problems = new List<string>();
+        var where = $"mini-level '{plan.Id}' of map '{plan.Map}'";
+        var picture = new WorldRect(-plan.WorldWidth / 2, -plan.WorldHeight / 2, plan.WorldWidth / 2, plan.WorldHeight / 2);
+        foreach (var item in plan.Items.Where(i => !picture.Contains(Body(i, where).Bounds)))
+        {
+            problems.Add($"{where}: '{item.Node}' reaches out of the picture");
+        }
+
+        if (plan.Items.All(i => i.Node != plan.TutorialItem))
+        {
+            problems.Add($"{where}: the tutorial item '{plan.TutorialItem}' is not one of its items");
+        }
+
+        Measure("item", plan.Items, plan.Clutter, meter, where, problems);
+        return problems;
+    }
+
+    public void Check(MiniLevelPlan plan, CoverMeter meter) => Refuse(plan.Id, Problems(plan, meter));
+
+    private static void Refuse(string map, IReadOnlyList<string> problems)
+    {
         if (problems.Count > 0)
         {
-            throw new InvalidDataException($"the baker refuses to write map '{plan.Theme}':\n  " + string.Join("\n  ", problems));
+            throw new InvalidDataException($"the baker refuses to write map '{map}':\n  " + string.Join("\n  ", problems));
+        }
+    }
+
+    private void Measure(string mode, IReadOnlyList<PlacedObject> ruled, IReadOnlyList<PlacedObject> scenery, CoverMeter meter, string where, List<string> problems)
+    {
+        var shown = ruled.Concat(scenery).Select(o => (Object: o, Body: Body(o, where))).ToList();
+        foreach (var target in shown.Take(ruled.Count))
+        {
+            var measured = meter.Measure(target.Body, shown.Where(s => s.Object != target.Object).Select(s => s.Body));
+            if (measured.HeightPixels < PlacementRules.MinimumItemPixels)
+            {
+                problems.Add($"{where}: {mode} '{target.Object.Node}' is {measured.HeightPixels:0} px tall at the default zoom; it needs at least {PlacementRules.MinimumItemPixels:0}");
+            }
+
+            if (measured.Cover > PlacementRules.MaximumCover)
+            {
+                problems.Add($"{where}: {mode} '{target.Object.Node}' is {measured.Cover:P0} hidden; at most {PlacementRules.MaximumCover:P0} may be");
+            }
         }
     }
 

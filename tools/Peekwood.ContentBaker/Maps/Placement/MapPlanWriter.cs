@@ -45,6 +45,26 @@ internal static class MapPlanWriter
         return text.ToString();
     }
 
+    public static string Write(MiniLevelPlan plan)
+    {
+        var text = new StringBuilder();
+        text.Append("{\n");
+        text.Append($"  \"format\": {MapPlan.Format},\n");
+        text.Append($"  \"id\": {Json(plan.Id)},\n");
+        text.Append($"  \"title\": {Json(plan.Title)},\n");
+        text.Append($"  \"map\": {Json(plan.Map)},\n");
+        text.Append($"  \"worldWidth\": {Number(plan.WorldWidth)},\n");
+        text.Append($"  \"worldHeight\": {Number(plan.WorldHeight)},\n");
+        text.Append($"  \"tutorialItem\": {Json(plan.TutorialItem)},\n");
+        List(text, "clutter", plan.Clutter.Select(Json), last: false);
+        List(text, "items", plan.Items.Select(Json), last: true);
+        text.Append("}\n");
+        return text.ToString();
+    }
+
+    public static MiniLevelPlan ReadMiniLevel(string json, string where) =>
+        JsonSerializer.Deserialize<MiniLevelPlan>(json, Reading) ?? throw new InvalidDataException($"{where}: the layout is empty");
+
     public static MapPlan Read(string json, string where) =>
         JsonSerializer.Deserialize<MapPlan>(json, Reading) ?? throw new InvalidDataException($"{where}: the layout is empty");
 

@@ -13,6 +13,25 @@ internal static class ModeCounts
 
     private static readonly int[] ClassicShape = [6, 7, 7, 8, 8, 9];
 
+    /// <summary>The Classic shape with a map's own touch: a few items moved between neighbouring zones, never
+    /// leaving a zone with fewer than the shape's first.</summary>
+    public static int[] ClassicPerZone(int total, int zones, Baking.SeededRandom random)
+    {
+        var counts = ClassicPerZone(total, zones);
+        for (var move = 0; move < 3; move++)
+        {
+            var from = random.Next(1, zones);
+            var to = from - 1 + random.Next(0, 2) * 2;
+            if (to >= 0 && to < zones && counts[from] > ClassicShape[0] && (to > 0 || counts[0] < ClassicShape[0] + 1))
+            {
+                counts[from]--;
+                counts[to]++;
+            }
+        }
+
+        return counts;
+    }
+
     public static int[] ClassicPerZone(int total, int zones)
     {
         var shape = ClassicShape.Take(zones).ToArray();

@@ -30,12 +30,28 @@ internal sealed class ObjectPicker
 
         _findable = Usable(theme.FindableGroups).Where(n => !_reserved.Contains(n)).ToList();
         _reserved.UnionWith(generated.ItemSprites);
+        if (theme.CollectionItem is { } collected)
+        {
+            _reserved.Add(collected);
+        }
     }
 
     /// <summary>Every picture given to a findable item so far, in any mode.</summary>
     public SortedSet<string> UsedForItems { get; } = new(StringComparer.Ordinal);
 
     public int FindableCount => _findable.Count;
+
+    /// <summary>Makes sure the map's collection item is among the Classic items, past the first zone's few.</summary>
+    public void WithCollectionItem(List<string> classic, int keepFirst, SeededRandom random)
+    {
+        if (_theme.CollectionItem is not { } collected || classic.Contains(collected))
+        {
+            return;
+        }
+
+        classic[random.Next(Math.Min(keepFirst, classic.Count - 1), classic.Count)] = collected;
+        UsedForItems.Add(collected);
+    }
 
     /// <summary>
     /// The pictures of <paramref name="count"/> items: each chosen object once while enough are left, then some

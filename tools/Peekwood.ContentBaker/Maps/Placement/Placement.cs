@@ -16,6 +16,9 @@ internal sealed class Placement(string node, Body body, string? group, Visibilit
 
     public Measurement Measured { get; set; }
 
+    /// <summary>The most of it later neighbours may hide: what it was placed to (the tutorial's item stays in plain sight).</summary>
+    public float MaxCover { get; set; } = PlacementRules.AimMaximumCover;
+
     public string? Booster { get; init; }
 
     public bool TimeOnly { get; init; }

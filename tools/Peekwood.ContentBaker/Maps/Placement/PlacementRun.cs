@@ -71,6 +71,7 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
                 }
 
                 placement.Measured = measured;
+                placement.MaxCover = Math.Min(aim.MaxCover, PlacementRules.AimMaximumCover);
             }
 
             if (!KeepsNeighboursFair(placement, out var remeasured))
@@ -90,6 +91,26 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
 
         return null;
     }
+
+    /// <summary>Once every object is in: sorting orders by depth (1 for the deepest), and the objects as they are written.</summary>
+    public Func<Placement, PlacedObject> Finish()
+    {
+        _orders = _placed.OrderBy(p => p.Body.Depth).Select((p, i) => (p, i)).ToDictionary(x => x.p, x => x.i + 1);
+        return p => new PlacedObject(
+            p.Node, p.Body.Sprite.Name, p.Group, p.Body.X, p.Body.Y, p.Body.Scale, p.Body.Rotation, _orders[p], MathF.Round(p.Measured.HeightPixels, 1), MathF.Round(p.Measured.Cover, 3))
+        {
+            Booster = p.Booster,
+            TimeOnly = p.TimeOnly,
+            Amount = p.Amount,
+            MiniLevel = p.MiniLevel,
+        };
+    }
+
+    /// <summary>An anchor as written: its point is the bottom centre of the object it was measured with.</summary>
+    public PlacedAnchor FinishAnchor(Placement p) =>
+        new(p.Node, p.AnchorType!, p.Body.X, MathF.Round(p.Body.Y - p.Body.Height / 2, 2), _orders![p], MathF.Round(p.Measured.Cover, 3));
+
+    private Dictionary<Placement, int>? _orders;
 
     private void Reject(string reason) => _rejections[reason] = _rejections.GetValueOrDefault(reason) + 1;
 
@@ -124,7 +145,7 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
             }
 
             var measured = Worst(neighbour, candidate);
-            if (measured.Cover > PlacementRules.AimMaximumCover)
+            if (measured.Cover > Math.Max(neighbour.MaxCover, neighbour.Measured.Cover))
             {
                 return false;
             }

@@ -52,14 +52,15 @@ internal sealed class SpotFinder
     }
 
     /// <summary>Anywhere in the area, turned to suit what it lies on; null in the sky when the sky is not allowed.</summary>
-    public Body? Scattered(Body shape, WorldRect area, bool allowSky, SeededRandom random)
+    /// <param name="allowWall">Whether it may hang on a wall now and then; scenery never does.</param>
+    public Body? Scattered(Body shape, WorldRect area, bool allowSky, SeededRandom random, bool allowWall = true)
     {
         var x = random.Range(area.X0, area.X1);
         var y = random.Range(area.Y0, area.Y1);
         var kind = RegionAt(x, y);
         // Things float in the sky only where that is wanted or there is nothing else (under water), and hang on
         // walls only now and then.
-        if ((kind == "sky" && !allowSky && HasFooting(area)) || (kind == "wall" && !allowSky && random.Chance(0.7)))
+        if ((kind == "sky" && !allowSky && HasFooting(area)) || (kind == "wall" && !allowSky && (!allowWall || random.Chance(0.7))))
         {
             return null;
         }
@@ -81,12 +82,15 @@ internal sealed class SpotFinder
     /// <summary>Just behind a piece of scenery, offset so that part of the object peeks out beside or above it.</summary>
     public Body Tucked(Body shape, Body scenery, SeededRandom random)
     {
-        var body = shape with { Rotation = random.Range(-12f, 12f) };
+        var body = shape with { Rotation = random.Range(-10f, 10f) };
         var (hx, hy) = body.HalfExtents;
-        var (sx, _) = scenery.HalfExtents;
+        var (sx, sy) = scenery.HalfExtents;
         var side = random.Chance(0.5) ? -1 : 1;
         var x = scenery.X + side * random.Range(0.1f, 1f) * (sx + hx * 0.4f);
-        var y = scenery.Bounds.Y0 + hy + random.Range(0f, 0.7f) * scenery.Height;
+
+        // On the same footing as the scenery (a shelf, the floor), just behind it: it peeks out at the side or over
+        // the top, never hovering in the air above it.
+        var y = scenery.Y - sy + hy + random.Range(0f, 0.25f) * Math.Min(scenery.Height, body.Height);
         return body with { X = x, Y = y, Depth = scenery.Depth - random.Range(0.02f, 0.3f) };
     }
 
