@@ -115,12 +115,13 @@ public static class SharedViewsBuilder
         var cloudsRect = UiFactory.Stretch("Clouds", rect);
         var left = UiFactory.Stretch("LeftSideClouds", cloudsRect);
         var right = UiFactory.Stretch("RightSideClouds", cloudsRect);
-        Cloud(left, skin, new Vector2(150f, 1640f), 1.05f);
-        Cloud(left, skin, new Vector2(60f, 1120f), 0.8f);
-        Cloud(left, skin, new Vector2(140f, 800f), 0.85f);
-        Cloud(right, skin, new Vector2(940f, 1440f), 0.95f);
-        Cloud(right, skin, new Vector2(1030f, 900f), 0.75f);
-        Cloud(right, skin, new Vector2(930f, 1830f), 0.7f);
+        // Each group keeps to its own edge, however wide the window makes the canvas.
+        Cloud(left, skin, new Vector2(150f, 1640f), 1.05f, Vector2.Zero);
+        Cloud(left, skin, new Vector2(60f, 1120f), 0.8f, Vector2.Zero);
+        Cloud(left, skin, new Vector2(140f, 800f), 0.85f, Vector2.Zero);
+        Cloud(right, skin, new Vector2(-140f, 1440f), 0.95f, Vector2.UnitX);
+        Cloud(right, skin, new Vector2(-50f, 900f), 0.75f, Vector2.UnitX);
+        Cloud(right, skin, new Vector2(-150f, 1830f), 0.7f, Vector2.UnitX);
         var clouds = cloudsRect.GameObject.AddComponent<AnimatedCloudsView>();
         clouds.SetClouds(left.GameObject, right.GameObject);
 
@@ -186,10 +187,10 @@ public static class SharedViewsBuilder
         return (ok, close);
     }
 
-    private static void Cloud(Transform group, UiSkin skin, Vector2 position, float scale)
+    private static void Cloud(Transform group, UiSkin skin, Vector2 position, float scale, Vector2 anchor)
     {
         var size = new Vector2(skin.Cloud.Rect.Width, skin.Cloud.Rect.Height) * scale;
-        var rect = UiFactory.Rect("Cloud", group, size, position, anchor: Vector2.Zero);
+        var rect = UiFactory.Rect("Cloud", group, size, position, anchor: anchor);
         UiFactory.Image(rect, skin.Cloud, UiPalette.Snow.WithAlpha(0.96f));
     }
 }
