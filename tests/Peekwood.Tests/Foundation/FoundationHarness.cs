@@ -27,8 +27,7 @@ internal sealed class FoundationHarness : IDisposable
     {
         _config = config ?? ConfigFixture.Assets;
         _redirect = EngineLog.Redirect(Log);
-        Host = new HeadlessHost(new ManualClock(StartUtc));
-        Host.Exceptions.Raised += Unobserved.Add;
+        Host = NewHost(new ManualClock(StartUtc));
         Store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Container = Build();
     }
@@ -71,11 +70,19 @@ internal sealed class FoundationHarness : IDisposable
         Container.Dispose();
         Store.Dispose();
         Host.Dispose();
-        Host = new HeadlessHost(clock);
-        Host.Exceptions.Raised += Unobserved.Add;
+        Host = NewHost(clock);
         Store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Log.Clear();
         Container = Build();
+    }
+
+    // Frames spent waiting for a worker vary with the machine's load; the wall clock moves only when a test
+    // moves it, so times written into saved keys stay the same on every run.
+    private HeadlessHost NewHost(ManualClock clock)
+    {
+        var host = new HeadlessHost(clock) { AdvanceClockWithFrames = false };
+        host.Exceptions.Raised += Unobserved.Add;
+        return host;
     }
 
     /// <summary>The messages logged under <paramref name="category"/> at <paramref name="level"/>, in order.</summary>
