@@ -1,0 +1,135 @@
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
+using Lumeno.Data;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
+using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
+
+namespace Peekwood.Benchmarks;
+
+/// <summary>
+/// A headless core test scene for benchmarks: the game's composition over a portrait view, the draw list and
+/// hit tests, saves in memory. The pointer can run on a loop of its own, so a benchmark can step input alone.
+/// </summary>
+internal sealed class CoreLevelBench : IDisposable
+{
+    private readonly IDisposable _log;
+
+    public CoreLevelBench(string contentRoot, ConfigAssets config, bool separateInputLoop = false)
+    {
+        _log = EngineLog.Redirect(new NullLogSink());
+        Config = config;
+        Host = new HeadlessHost(log: new NullLogSink());
+        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = new Screen(540, 960) };
+        Render = new RenderSystem(Host.Loop, Scenes);
+        Physics = new Physics2D(Scenes);
+        InputLoop = separateInputLoop ? new FrameLoop(Host.Exceptions) : null;
+        Pointer = new PointerInput(InputLoop ?? (IFrameLoop)Host.Loop);
+        Gestures = new Gestures(Pointer);
+        Resources = new ResourceManager(new ContentFiles(contentRoot), Scenes, null, Host.Scheduler);
+        Run = new CoreSelfRun(new CoreSelfWorld(Host, Scenes, Resources, Pointer, Gestures, Physics, new InMemoryPreferencesStore()), config);
+    }
+
+    public static string Repository { get; } = FindRepository();
+
+    public ConfigAssets Config { get; }
+
+    public HeadlessHost Host { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RenderSystem Render { get; }
+
+    public Physics2D Physics { get; }
+
+    /// <summary>The pointer's own loop, when the input runs apart from the host's frames.</summary>
+    public FrameLoop? InputLoop { get; }
+
+    public PointerInput Pointer { get; }
+
+    public Gestures Gestures { get; }
+
+    public ResourceManager Resources { get; }
+
+    public CoreSelfRun Run { get; }
+
+    /// <summary>The game's content, or the test maps while the game's maps are not baked.</summary>
+    public static (string ContentRoot, ConfigAssets Config, string MapId) LargestMap()
+    {
+        var content = Path.Combine(Repository, "content");
+        var config = new ConfigAssetLoader().Load(Path.Combine(content, ConfigFiles.FolderName));
+        var largest = config.MapConfig.MapDefinitions
+            .Select(map => (map.Id, File: new FileInfo(Path.Combine(content, map.TemplatePath + ".prefab.json"))))
+            .Where(map => map.File.Exists)
+            .OrderByDescending(map => map.File.Length)
+            .FirstOrDefault();
+        if (largest.Id is not null)
+        {
+            return (content, config, largest.Id);
+        }
+
+        var tests = Path.Combine(Repository, "tests", "Peekwood.Tests");
+        return (Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")), "meadow");
+    }
+
+    /// <summary>Lays the level out and steps frames until it has started.</summary>
+    public Container Play(GameMode mode, string mapId, bool completed = false, IReadOnlyList<int>? found = null)
+    {
+        var map = Config.MapConfig.GetMapDefinition(mapId) ?? throw new ArgumentException($"No map '{mapId}'.", nameof(mapId));
+        var finished = false;
+        var container = Host.Invoke(() =>
+        {
+            var built = Run.Load(installer =>
+            {
+                installer.GameMode = mode;
+                installer.CompletedMapFlag = completed;
+                installer.SetLevel(map, found, bonusLevelDefinition: map.MapDefinitionBonuses.Count > 0 ? map.MapDefinitionBonuses.GetBonusLevelDefinition(0) : null);
+            });
+            built.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
+            return built;
+        });
+        Host.RunUntil(() => finished, maxFrames: 60);
+        if (!finished)
+        {
+            throw new InvalidOperationException($"The {mode} level on '{mapId}' did not start.");
+        }
+
+        return container;
+    }
+
+    public void Unload() => Host.Invoke(Run.Unload);
+
+    public void Dispose()
+    {
+        Host.Invoke(() =>
+        {
+            Run.Dispose();
+            Gestures.Dispose();
+            Pointer.Dispose();
+            Resources.Dispose();
+            Render.Dispose();
+            Scenes.Dispose();
+        });
+        Host.Dispose();
+        _log.Dispose();
+    }
+
+    private static string FindRepository()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Peekwood.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        return root?.FullName ?? throw new DirectoryNotFoundException("Peekwood.slnx not found above the benchmark");
+    }
+}
