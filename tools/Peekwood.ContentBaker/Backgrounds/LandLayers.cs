@@ -68,6 +68,11 @@ internal static class LandLayers
         using var ridgePath = new SKPathBuilder();
         ridgePath.AddPoly(ridge.ToArray(), close: false);
         canvas.DrawPath(ridgePath, rim);
+        if (!s.Front)
+        {
+            // The body of the hills under their ridge is somewhere things can lie about.
+            ctx.AddRegion("hills", 0, (top + bottom) / 2, ctx.Width, fillTo);
+        }
     }
 
     public static void Ground(PaintContext ctx, LayerSpec s)

@@ -16,6 +16,7 @@ internal sealed class Layouter(
     private const float CoinSize = 1.15f;
     private const float EntranceSize = 3.4f;
     private static readonly int[] CoinAmounts = [5, 10, 10, 15, 20, 25];
+    private const int FloatAfterAttempts = 55;
     private static readonly Visibility PickUpModes = Visibility.Classic | Visibility.Elite | Visibility.Pairs;
 
     public void PlaceClutter(IReadOnlyList<string> names)
@@ -95,7 +96,7 @@ internal sealed class Layouter(
             var amount = amounts[z % amounts.Length];
             var area = Inside(z);
             coins.Add(run.Require(run.Place(Visibility.Classic, ruled: true, area, Aims.Coin, r,
-                (_, hidden) => Item(sprite, new ScaleRange(CoinSize, CoinSize), area, hidden, allowSky: false, r),
+                (attempt, hidden) => Item(attempt, sprite, new ScaleRange(CoinSize, CoinSize), area, hidden, allowSky: false, r),
                 body => new Placement(node, body, null, Visibility.Classic, ruled: true) { Amount = amount }), "a coin pick-up", z));
         }
 
@@ -118,7 +119,7 @@ internal sealed class Layouter(
                 var area = first ? StartView() : Inside(z);
                 var itemSize = first ? new ScaleRange(size.Max * 1.1f, size.Max * 1.2f) : size;
                 var placed = run.Place(mode, ruled: true, area, first ? tutorial! : aim, r,
-                    (_, hidden) => Item(sprite, itemSize, area, hidden, aim.AllowSky && !first, r),
+                    (attempt, hidden) => Item(attempt, sprite, itemSize, area, hidden, aim.AllowSky && !first, r),
                     body => new Placement(node, body, sprite.Name, mode, ruled: true));
                 lists[z].Add(run.Require(placed, $"{prefix} item '{sprite.Name}'", z));
             }
@@ -143,7 +144,7 @@ internal sealed class Layouter(
                 var node = $"pairs-{z}-{lists[z].Count:00}-{name}";
                 var area = Inside(z);
                 var placed = run.Place(Visibility.Pairs, ruled: true, area, aim, r,
-                    (_, hidden) => Item(sprite, size, area, hidden, aim.AllowSky, r),
+                    (attempt, hidden) => Item(attempt, sprite, size, area, hidden, aim.AllowSky, r),
                     body => new Placement(node, body, name, Visibility.Pairs, ruled: true));
                 lists[z].Add(run.Require(placed, $"pairs item '{name}'", z));
             }
@@ -223,13 +224,15 @@ internal sealed class Layouter(
         var node = $"booster-{zone}-{kind.ToLowerInvariant()}";
         var area = Inside(zone);
         var placed = run.Place(PickUpModes, ruled: true, area, Aims.PickUp, r,
-            (_, hidden) => Item(sprite, new ScaleRange(BoosterSize, BoosterSize), area, hidden, allowSky: false, r),
+            (attempt, hidden) => Item(attempt, sprite, new ScaleRange(BoosterSize, BoosterSize), area, hidden, allowSky: false, r),
             body => new Placement(node, body, null, PickUpModes, ruled: true) { Booster = kind, TimeOnly = timeOnly });
         list.Add(run.Require(placed, $"a {kind} pick-up", zone));
     }
 
-    private Body? Item(AtlasSprite sprite, ScaleRange size, WorldRect area, bool hidden, bool allowSky, SeededRandom r)
+    /// <summary>A spot for an item; one that has found no footing in most of its tries may float after all.</summary>
+    private Body? Item(int attempt, AtlasSprite sprite, ScaleRange size, WorldRect area, bool hidden, bool allowSky, SeededRandom r)
     {
+        allowSky |= attempt >= FloatAfterAttempts;
         var shape = Shape(sprite, size, r);
         Body? body = null;
         if (hidden)

@@ -60,14 +60,15 @@ internal sealed class SpotFinder
         var kind = RegionAt(x, y);
         // Things float in the sky only where that is wanted or there is nothing else (under water), and hang on
         // walls only now and then.
-        if ((kind == "sky" && !allowSky && HasFooting(area)) || (kind == "wall" && !allowSky && (!allowWall || random.Chance(0.7))))
+        // A point no layer claims is open air (hills and the sky behind them), so it counts as sky.
+        if ((kind is "sky" or null && !allowSky && HasFooting(area)) || (kind == "wall" && !allowSky && (!allowWall || random.Chance(0.7))))
         {
             return null;
         }
 
         var tilt = kind switch
         {
-            "floor" or "ground" => 35f,
+            "floor" or "ground" or "hills" => 35f,
             "wall" => 10f,
             "sky" or "water" => 20f,
             _ => 15f,
