@@ -15,7 +15,7 @@ public static class CoreTestArt
     /// <summary>Opaque in the middle so nothing of a closed zone shows through, with puffy edges.</summary>
     public static Sprite Cloud()
     {
-        var size = CoreSceneLayout.ZoneSize;
+        var size = CoreZoneLayout.Game.Size;
         var width = (int)(size.X * PixelsPerUnit);
         var height = (int)(size.Y * PixelsPerUnit);
         var random = new Random(20260314);

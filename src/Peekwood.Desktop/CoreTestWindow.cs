@@ -5,6 +5,7 @@ using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
 using Lumeno.Data;
 using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
@@ -20,14 +21,16 @@ namespace Peekwood.Desktop;
 public sealed class CoreTestWindow : IDisposable
 {
     private readonly CoreSelfRun _run;
+    private readonly DesktopWorld _world;
     private readonly ILogSink _log;
     private readonly IDisposable _keys;
     private bool _escapeDown;
     private bool _left;
 
-    private CoreTestWindow(CoreSelfRun run, ILogSink log, IFrameLoop loop)
+    private CoreTestWindow(CoreSelfRun run, DesktopWorld world, ILogSink log, IFrameLoop loop)
     {
         _run = run;
+        _world = world;
         _log = log;
         _keys = loop.Add(FramePhase.Input, DesktopWorld.InputOrder + 1, ReadKeys);
     }
@@ -47,7 +50,7 @@ public sealed class CoreTestWindow : IDisposable
         }
 
         var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store), config);
-        var window = new CoreTestWindow(run, log, host.Loop);
+        var window = new CoreTestWindow(run, world, log, host.Loop);
         host.Invoke(() =>
         {
             var container = run.Load(level.Configure, CoreTestArt.Cloud(), CoreTestArt.SelectRing());
@@ -59,6 +62,7 @@ public sealed class CoreTestWindow : IDisposable
 
     public void Dispose()
     {
+        _world.Gestures.Drag -= OnDrag;
         _keys.Dispose();
         _run.Dispose();
     }
@@ -69,24 +73,38 @@ public sealed class CoreTestWindow : IDisposable
         var win = _run.Container.Resolve<IMapZoneCapProvider>();
         signals.Subscribe<FinishStartCoreSignal>(() => LogStart(mapModel));
         signals.Subscribe<FoundSearchItemSignal>(s => Info($"Found '{s.SearchItemView.SceneObject.Name}' ({mapModel.CurrentFoundItems} of {win.TotalFoundItemForWin})"));
-        signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened"));
+        signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened; {CameraText()}"));
         signals.Subscribe<WinCoreSignal>(() => Info($"Won {level}"));
         signals.Subscribe<ExitCoreSignal>(s => Info($"Left the level ({s.NextSceneMode}, {s.Reason})"));
+        _world.Gestures.Drag += OnDrag;
     }
 
-    /// <summary>Where the camera looks and where the findable items are, for whoever drives the window from outside.</summary>
-    private void LogStart(IMapModel mapModel)
+    private void OnDrag(DragGesture drag)
+    {
+        if (drag.IsEnd && _run.Objects is not null)
+        {
+            Info($"Drag ended; {CameraText()}");
+        }
+    }
+
+    private string CameraText()
     {
         var objects = _run.Objects!.Engine;
         var rig = objects.DragCamera.Transform.Position;
-        Info(Invariant($"Camera at ({rig.X:0.###}, {rig.Y:0.###}), zoom {objects.PinchCamera.Zoom:0.###}; zones open: {string.Join(", ", mapModel.ActiveZoneIndexes)}"));
+        return Invariant($"camera at ({rig.X:0.###}, {rig.Y:0.###}), zoom {objects.PinchCamera.Zoom:0.###}");
+    }
+
+    /// <summary>Where the camera looks and where the findable items can be tapped, for whoever drives the window from outside.</summary>
+    private void LogStart(IMapModel mapModel)
+    {
+        Info($"Started; {CameraText()}; zones open: {string.Join(", ", mapModel.ActiveZoneIndexes)}");
         for (var i = 0; i < mapModel.SearchItemViews.Count; i++)
         {
             var item = mapModel.SearchItemViews[i];
             if (!item.IsFound)
             {
-                var p = item.SceneObject.Transform.Position;
-                Info(Invariant($"Item {i} '{item.SceneObject.Name}' at ({p.X:0.###}, {p.Y:0.###})"));
+                var p = TapPoint.SeenAt(item.SceneObject, _world.Physics);
+                Info(Invariant($"Item {i} '{item.SceneObject.Name}' seen at ({p.X:0.###}, {p.Y:0.###})"));
             }
         }
     }

@@ -23,8 +23,9 @@ internal sealed class CoreLevelBench : IDisposable
 {
     private readonly IDisposable _log;
 
-    public CoreLevelBench(string contentRoot, ConfigAssets config, bool separateInputLoop = false)
+    public CoreLevelBench(string contentRoot, ConfigAssets config, CoreZoneLayout zones, bool separateInputLoop = false)
     {
+        Zones = zones;
         _log = EngineLog.Redirect(new NullLogSink());
         Config = config;
         Host = new HeadlessHost(log: new NullLogSink());
@@ -41,6 +42,8 @@ internal sealed class CoreLevelBench : IDisposable
     public static string Repository { get; } = FindRepository();
 
     public ConfigAssets Config { get; }
+
+    public CoreZoneLayout Zones { get; }
 
     public HeadlessHost Host { get; }
 
@@ -62,7 +65,7 @@ internal sealed class CoreLevelBench : IDisposable
     public CoreSelfRun Run { get; }
 
     /// <summary>The game's content, or the test maps while the game's maps are not baked.</summary>
-    public static (string ContentRoot, ConfigAssets Config, string MapId) LargestMap()
+    public static (string ContentRoot, ConfigAssets Config, CoreZoneLayout Zones, string MapId) LargestMap()
     {
         var content = Path.Combine(Repository, "content");
         var config = new ConfigAssetLoader().Load(Path.Combine(content, ConfigFiles.FolderName));
@@ -73,11 +76,11 @@ internal sealed class CoreLevelBench : IDisposable
             .FirstOrDefault();
         if (largest.Id is not null)
         {
-            return (content, config, largest.Id);
+            return (content, config, CoreZoneLayout.Game, largest.Id);
         }
 
         var tests = Path.Combine(Repository, "tests", "Peekwood.Tests");
-        return (Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")), "meadow");
+        return (Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")), CoreZoneLayout.Grid, "meadow");
     }
 
     /// <summary>Lays the level out and steps frames until it has started.</summary>
@@ -92,7 +95,8 @@ internal sealed class CoreLevelBench : IDisposable
                 installer.GameMode = mode;
                 installer.CompletedMapFlag = completed;
                 installer.SetLevel(map, found, bonusLevelDefinition: map.MapDefinitionBonuses.Count > 0 ? map.MapDefinitionBonuses.GetBonusLevelDefinition(0) : null);
-            });
+            },
+            zones: Zones);
             built.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
             return built;
         });

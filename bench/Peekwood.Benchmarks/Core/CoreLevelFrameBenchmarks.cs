@@ -21,8 +21,8 @@ public class CoreLevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var (content, config, _) = CoreLevelBench.LargestMap();
-        _bench = new CoreLevelBench(content, config);
+        var (content, config, zones, _) = CoreLevelBench.LargestMap();
+        _bench = new CoreLevelBench(content, config, zones);
         _bench.Play(GameMode.Classic, Map, completed: true);
         _bench.Host.RunFor(1f);
     }

@@ -24,7 +24,7 @@ public class CoreStartBenchmarks
     public void Setup()
     {
         var tests = Path.Combine(CoreLevelBench.Repository, "tests", "Peekwood.Tests");
-        _bench = new CoreLevelBench(Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")));
+        _bench = new CoreLevelBench(Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")), CoreZoneLayout.Grid);
     }
 
     [GlobalCleanup]

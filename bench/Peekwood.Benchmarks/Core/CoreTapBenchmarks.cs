@@ -33,8 +33,8 @@ public class CoreTapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var (content, config, _) = CoreLevelBench.LargestMap();
-        _bench = new CoreLevelBench(content, config, separateInputLoop: true);
+        var (content, config, zones, _) = CoreLevelBench.LargestMap();
+        _bench = new CoreLevelBench(content, config, zones, separateInputLoop: true);
     }
 
     [GlobalCleanup]

@@ -27,7 +27,7 @@ public sealed class CameraServiceTests : IDisposable
         (_objects, _tokens) = _host.Invoke(() =>
         {
             var scene = _scenes.LoadScene("CoreScene");
-            var objects = CoreSceneBuilder.Build(scene, _tweens);
+            var objects = CoreSceneBuilder.Build(scene, _tweens, zones: CoreZoneLayout.Grid);
             var tokens = scene.CreateGameObject("Tokens").AddComponent<CoreCancellationTokenProvider>();
             tokens.CreateLifecycleTokenSource();
             return (objects, tokens);

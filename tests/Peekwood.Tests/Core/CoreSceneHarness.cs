@@ -40,7 +40,7 @@ public sealed class CoreSceneHarness : IDisposable
         Pointer = new PointerInput(Host.Loop);
         Gestures = new Gestures(Pointer);
         Physics = new Physics2D(Scenes);
-        Hands = new PlayerHands(Host, Pointer, Screen, () => Objects!.Camera, () => Container!.Resolve<ICameraService>());
+        Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Objects!.Camera, () => Container!.Resolve<ICameraService>());
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
         registry.Register<UiAnimator>();
@@ -140,7 +140,7 @@ public sealed class CoreSceneHarness : IDisposable
         Host.Invoke(() =>
         {
             Scene = Scenes.LoadScene(SceneName);
-            Objects = CoreSceneBuilder.Build(Scene, Tweens);
+            Objects = CoreSceneBuilder.Build(Scene, Tweens, zones: CoreZoneLayout.Grid);
             var testInstaller = new TestInstaller(binder =>
             {
                 binder.BindInstance(Journal);

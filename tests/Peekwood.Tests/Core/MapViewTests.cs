@@ -136,7 +136,7 @@ public sealed class MapViewTests : IDisposable
     {
         var zones = _core.Host.Invoke(() =>
         {
-            var objects = CoreSceneBuilder.Build(_scene, _core.Tweens);
+            var objects = CoreSceneBuilder.Build(_scene, _core.Tweens, zones: CoreZoneLayout.Grid);
             objects.MapZonesView.MapZoneViews[0].Transform.Position = new Vector3(0, 0, 0);
             objects.MapZonesView.MapZoneViews[1].Transform.Position = new Vector3(10, 1, 0);
             objects.MapZonesView.MapZoneViews[0].GetComponent<Lumeno.Platform.Physics.BoxCollider2D>()!.Size = new Vector2(4, 2);
@@ -154,7 +154,7 @@ public sealed class MapViewTests : IDisposable
     {
         var (first, second) = _core.Host.Invoke(() =>
         {
-            var views = CoreSceneBuilder.Build(_scene, _core.Tweens).MapZonesView.MapZoneViews;
+            var views = CoreSceneBuilder.Build(_scene, _core.Tweens, zones: CoreZoneLayout.Grid).MapZonesView.MapZoneViews;
             return (views[0], views[1]);
         });
         Assert.NotSame(first.Material, second.Material);
@@ -181,7 +181,7 @@ public sealed class MapViewTests : IDisposable
     }
 
     private (Vector2, Vector2) CoreSceneBuilderBounds() => _core.Host.Invoke(() =>
-        CoreSceneBuilder.Build(_scene, _core.Tweens).MapZonesView.GetBounds(Enumerable.Range(0, CoreSceneLayout.ZoneCount)));
+        CoreSceneBuilder.Build(_scene, _core.Tweens, zones: CoreZoneLayout.Grid).MapZonesView.GetBounds(Enumerable.Range(0, CoreSceneLayout.ZoneCount)));
 
     private MapView Place(string path) => _core.Host.Invoke(() =>
         _scene.Instantiate(_core.Resources.For(_scene).LoadPrefab(path)).GetComponent<MapView>()!);

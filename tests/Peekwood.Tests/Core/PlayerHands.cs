@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Input;
+using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
 
 namespace Peekwood.Tests.Core;
@@ -17,9 +19,11 @@ public sealed class PlayerHands
     private readonly IScreen _screen;
     private readonly Func<Camera2D> _camera;
     private readonly Func<ICameraService> _cameraService;
+    private readonly IPhysics2D _physics;
 
-    public PlayerHands(HeadlessHost host, PointerInput pointer, IScreen screen, Func<Camera2D> camera, Func<ICameraService> cameraService)
+    public PlayerHands(HeadlessHost host, PointerInput pointer, IScreen screen, IPhysics2D physics, Func<Camera2D> camera, Func<ICameraService> cameraService)
     {
+        _physics = physics;
         _host = host;
         _pointer = pointer;
         _screen = screen;
@@ -54,7 +58,10 @@ public sealed class PlayerHands
     }
 
     /// <summary>Taps the item where the player sees it.</summary>
-    public void TapItem(ISearchItemView item) => TapWorld(item.SceneObject.Transform.Position);
+    public void TapItem(ISearchItemView item) => TapWorld(SeenAt(item.SceneObject));
+
+    /// <summary>Where the player aims at an object: the point of it nothing is drawn over, nearest its middle.</summary>
+    public Vector3 SeenAt(Lumeno.Platform.Scenes.GameObject sceneObject) => _host.Invoke(() => TapPoint.SeenAt(sceneObject, _physics));
 
     /// <summary>Drags the picture with one finger from one view pixel to another, evenly over some frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)

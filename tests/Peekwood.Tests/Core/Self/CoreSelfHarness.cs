@@ -31,14 +31,17 @@ internal sealed class CoreSelfHarness : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-core-self-").FullName;
     private readonly string _contentRoot;
     private readonly ConfigAssets _config;
+    private readonly CoreZoneLayout _zones;
     private readonly IDisposable _redirect;
     private ResourceManager _resources;
     private SqlitePreferencesStore _store;
 
-    public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null)
+    /// <summary>On the engine's test maps and configuration unless given the game's, whose zones lie elsewhere.</summary>
+    public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null, CoreZoneLayout? zones = null)
     {
         _contentRoot = contentRoot ?? CoreSceneHarness.ContentRoot;
         _config = config ?? ConfigFixture.Assets;
+        _zones = zones ?? CoreZoneLayout.Grid;
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(StartUtc));
         Host.Exceptions.Raised += Unobserved.Add;
@@ -49,12 +52,12 @@ internal sealed class CoreSelfHarness : IDisposable
         _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Run = NewRun();
-        Hands = new PlayerHands(Host, Pointer, Screen, () => Camera, () => CameraService);
+        Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Camera, () => CameraService);
     }
 
     /// <summary>The real content: the game's own maps and configuration.</summary>
     public static CoreSelfHarness OnGameContent() =>
-        new(RepositoryPaths.Combine("content"), GameContent.Config);
+        new(RepositoryPaths.Combine("content"), GameContent.Config, CoreZoneLayout.Game);
 
     public HeadlessHost Host { get; }
 
@@ -106,7 +109,8 @@ internal sealed class CoreSelfHarness : IDisposable
                 installer.GameMode = mode;
                 installer.SetLevel(map, found);
                 configure?.Invoke(installer);
-            });
+            },
+            zones: _zones);
             SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
         });
         Host.RunUntil(() => finished, maxFrames: 60);

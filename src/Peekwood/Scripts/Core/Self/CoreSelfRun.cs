@@ -47,9 +47,10 @@ public sealed class CoreSelfRun : IDisposable
 
     /// <summary>
     /// Lays the test scene out, lets <paramref name="configure"/> set the level as the scene's author would, and
-    /// builds the scene's container; the level then starts over the next frames.
+    /// builds the scene's container; the level then starts over the next frames. The zones are the game maps'
+    /// unless told otherwise.
     /// </summary>
-    public Container Load(Action<CoreSelfSceneInstaller> configure, Sprite? cloudSprite = null, Sprite? selectSprite = null)
+    public Container Load(Action<CoreSelfSceneInstaller> configure, Sprite? cloudSprite = null, Sprite? selectSprite = null, CoreZoneLayout? zones = null)
     {
         if (Scene is { IsLoaded: true })
         {
@@ -59,7 +60,7 @@ public sealed class CoreSelfRun : IDisposable
         var scene = _world.Scenes.LoadScene(SceneName);
         _world.Scenes.SetActiveScene(scene);
         Scene = scene;
-        var engine = CoreSceneBuilder.Build(scene, _tweens, cloudSprite, _world.Gestures, selectSprite);
+        var engine = CoreSceneBuilder.Build(scene, _tweens, cloudSprite, _world.Gestures, selectSprite, zones);
         var installer = scene.CreateGameObject(nameof(CoreSelfSceneInstaller)).AddComponent<CoreSelfSceneInstaller>();
         installer.Clock = _world.Host.Clock;
         configure(installer);

@@ -9,17 +9,18 @@ namespace Lumeno.Core.Engine;
 
 /// <summary>
 /// Builds the core scene's engine objects as a scene's author would lay them out: the map camera on its rig
-/// (bounding plane, drag and pinch), one cloud
-/// cover per zone of <see cref="CoreSceneLayout"/> under the zones' view, the Pairs selection's highlight, and
+/// (bounding plane, drag and pinch) over zone 0, one cloud cover per zone of the layout (the game's maps'
+/// unless told otherwise) under the zones' view, the Pairs selection's highlight, and
 /// the engine installer that refers to them.
 /// </summary>
 public static class CoreSceneBuilder
 {
-    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null, IGestures? gestures = null, Sprite? selectSprite = null)
+    public static CoreEngineSceneObjects Build(Scene scene, ITweenManager tweens, Sprite? cloudSprite = null, IGestures? gestures = null, Sprite? selectSprite = null, CoreZoneLayout? zones = null)
     {
+        zones ??= CoreZoneLayout.Game;
         // The rig is what pans and zooms; the camera rides on it, pulled back along z.
         var rig = scene.CreateGameObject("MapCameraRig");
-        rig.Transform.Position = new Vector3(CoreSceneLayout.ZoneCentre(0), 0f);
+        rig.Transform.Position = new Vector3(zones.ZoneCentre(0), 0f);
         var cameraObject = new GameObject("MapCamera");
         cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -42,7 +43,7 @@ public static class CoreSceneBuilder
         var covers = new List<MapZoneView>();
         for (var i = 0; i < CoreSceneLayout.ZoneCount; i++)
         {
-            covers.Add(BuildCover(zonesObject.Transform, i, tweens, cloudSprite));
+            covers.Add(BuildCover(zonesObject.Transform, i, zones, tweens, cloudSprite));
         }
 
         zonesView.SetZones(covers);
@@ -73,16 +74,16 @@ public static class CoreSceneBuilder
         return view;
     }
 
-    private static MapZoneView BuildCover(Transform parent, int index, ITweenManager tweens, Sprite? cloudSprite)
+    private static MapZoneView BuildCover(Transform parent, int index, CoreZoneLayout zones, ITweenManager tweens, Sprite? cloudSprite)
     {
         var cover = new GameObject($"MapZoneView{index}");
         cover.Transform.SetParent(parent, worldPositionStays: false);
-        cover.Transform.LocalPosition = new Vector3(CoreSceneLayout.ZoneCentre(index), 0f);
+        cover.Transform.LocalPosition = new Vector3(zones.ZoneCentre(index), 0f);
         var renderer = cover.AddComponent<SpriteRenderer>();
         renderer.Sprite = cloudSprite;
         renderer.SortingLayer = CoreSceneLayout.CoverSortingLayer;
         var collider = cover.AddComponent<BoxCollider2D>();
-        collider.Size = CoreSceneLayout.ZoneSize;
+        collider.Size = zones.Size;
         var view = cover.AddComponent<MapZoneView>();
 
         // Reading the renderer's material gives it a copy of its own, so each cover fades alone.

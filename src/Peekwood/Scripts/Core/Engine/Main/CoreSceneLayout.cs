@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Lumeno.Core.Engine;
 
 /// <summary>
-/// The zone rectangles of the core scene, the same for every map: six zones of <see cref="ZoneSize"/> in three
-/// columns and two rows, zone 0 at the bottom left, numbered left to right, then upwards. Map templates place
-/// their items, pick-ups, entrances and anchors to match.
+/// The core scene's fixed facts: six zones, the starting zoom and the sorting layers of the engine's own
+/// pictures. The grid below (six zones of <see cref="ZoneSize"/> in three columns and two rows, zone 0 at the
+/// bottom left, numbered left to right, then upwards) is the one the engine's test maps are drawn for,
+/// <see cref="CoreZoneLayout.Grid"/>; the game's maps use <see cref="CoreZoneLayout.Game"/>.
 /// </summary>
 public static class CoreSceneLayout
 {

@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using StbImageSharp;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>
+/// The core test scene in the real window on the first map, driven by a scripted mouse on a private X display:
+/// the zone beside zone 0 is a cloud bank until zone 0's cap of finds is reached, and then shows the map.
+/// </summary>
+[Collection("Window")]
+public sealed partial class CoreTestWindowTests : IDisposable
+{
+    // The level starts at zoom 15: 30 world units of the picture fill the view's height.
+    private const float VisibleHeight = 30f;
+
+    // Points well inside zone 1, the bottom-left zone (x from -27 to -9, y from -32 to 0).
+    private static readonly (float X, float Y)[] ZoneOnePoints = { (-13f, -16f), (-15f, -10f), (-13f, -22f) };
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-core-test-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_zone_beside_the_first_stays_clouded_until_its_cap_of_finds_and_then_shows_the_map()
+    {
+        using var display = XDisplay.Open();
+
+        var before = Path.Combine(_folder, "before.png");
+        var (beforeView, beforeCamera) = Play(display, before, "150", game =>
+        {
+            // Dragging the picture right takes the camera to zone 0's left edge, with zone 1's cover beside it.
+            var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+            game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60));
+            var (sx, sy) = view.Display(view.Width / 2, view.Height / 2);
+            Drag(display, sx, sy, sx + (int)(12 * view.PixelsPerUnit), sy);
+            return (view, Camera(game.WaitFor(DragEndedLine(), TimeSpan.FromSeconds(20))));
+        });
+        Assert.Equal(-9f, beforeCamera.X, 2);
+
+        var after = Path.Combine(_folder, "after.png");
+        var (afterView, afterCamera) = Play(display, after, "450", game =>
+        {
+            var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+            var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
+
+            // The first map's zone 1 opens at 5 finds; each item is tapped where the game says it can be seen.
+            for (var i = 0; i < 5; i++)
+            {
+                var item = game.WaitFor(new Regex($@"\[CoreTest\] Item {i} '([^']+)' seen at \((-?[\d.]+), (-?[\d.]+)\)"), TimeSpan.FromSeconds(10));
+                var (x, y) = view.Display(view.Pixel(Float(item, 2), Float(item, 3), camera));
+                display.MoveTo(x, y);
+                Thread.Sleep(150);
+                display.Button(true);
+                Thread.Sleep(70);
+                display.Button(false);
+                game.WaitFor(new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({i + 1} of 45\)"), TimeSpan.FromSeconds(10));
+            }
+
+            return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(20))));
+        });
+        Assert.Equal((-18f, -16f), afterCamera);
+
+        var beforeImage = Image(before);
+        var afterImage = Image(after);
+        foreach (var (x, y) in ZoneOnePoints)
+        {
+            var clouded = Pixel(beforeImage, beforeView.Pixel(x, y, beforeCamera));
+            Assert.True(IsCloud(clouded), $"zone 1 at ({x}, {y}) should be under its cloud cover before it opens, got {clouded}");
+        }
+
+        var shown = ZoneOnePoints.Select(p => Pixel(afterImage, afterView.Pixel(p.X, p.Y, afterCamera))).ToList();
+        Assert.True(shown.Count(p => !IsCloud(p)) >= 2, $"zone 1 should show the map once it opened, got {string.Join(", ", shown)}");
+    }
+
+    /// <summary>Runs the first map's Classic level for a number of frames with a screenshot, scripted by <paramref name="drive"/>.</summary>
+    private T Play<T>(XDisplay display, string screenshot, string frames, Func<LiveGame, T> drive)
+    {
+        using var game = new LiveGame(display.Name, "--core-test", "Classic", "0", "--data-dir", Path.Combine(_folder, Path.GetFileNameWithoutExtension(screenshot)), "--frames", frames, "--screenshot", screenshot);
+        var result = drive(game);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Log);
+        Assert.True(File.Exists(screenshot), game.Log);
+        return result;
+    }
+
+    private static void Drag(XDisplay display, int fromX, int fromY, int toX, int toY)
+    {
+        display.MoveTo(fromX, fromY);
+        Thread.Sleep(150);
+        display.Button(true);
+        Thread.Sleep(100);
+        for (var step = 1; step <= 10; step++)
+        {
+            display.MoveTo(fromX + (toX - fromX) * step / 10, fromY + (toY - fromY) * step / 10);
+            Thread.Sleep(60);
+        }
+
+        Thread.Sleep(150);
+        display.Button(false);
+    }
+
+    /// <summary>The light, greyish blue of the drawn cloud banks.</summary>
+    private static bool IsCloud((byte R, byte G, byte B) p) =>
+        p.R > 185 && p.G > 185 && p.B > 195 && p.B + 3 >= p.R && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 40;
+
+    private static (float X, float Y) Camera(Match line) => (Float(line, 1), Float(line, 2));
+
+    private static float Float(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    private static ImageResult Image(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
+    {
+        Assert.InRange(at.X, 0, image.Width - 1);
+        Assert.InRange(at.Y, 0, image.Height - 1);
+        var i = (at.Y * image.Width + at.X) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    [GeneratedRegex(@"\[CoreTest\] Started; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
+    private static partial Regex StartedLine();
+
+    [GeneratedRegex(@"\[CoreTest\] Drag ended; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
+    private static partial Regex DragEndedLine();
+
+    [GeneratedRegex(@"\[CoreTest\] Zone 1 opened; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
+    private static partial Regex ZoneOpenedLine();
+
+    /// <summary>The view as the game reported it, and where world points land in the window and on the display.</summary>
+    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
+    {
+        public float PixelsPerUnit => Height / VisibleHeight;
+
+        public static View Parse(Match m)
+        {
+            Assert.True(m.Success, "the game did not log its view");
+            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
+        }
+
+        /// <summary>Window pixel (from the top left) of a world point with the camera centred on <paramref name="camera"/>.</summary>
+        public (int X, int Y) Pixel(float wx, float wy, (float X, float Y) camera) =>
+            ((int)MathF.Round(X + Width / 2f + (wx - camera.X) * PixelsPerUnit), (int)MathF.Round(Y + Height / 2f - (wy - camera.Y) * PixelsPerUnit));
+
+        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
+
+        public (int X, int Y) Display(int x, int y) => (WindowX + x, WindowY + y);
+    }
+}
