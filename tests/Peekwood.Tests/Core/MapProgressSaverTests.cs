@@ -94,6 +94,21 @@ public sealed class MapProgressSaverTests : IDisposable
         Assert.Empty(Progress.MapProgressDataList);
     }
 
+    [Fact]
+    public void ATimeLevelWhoseCountdownNeverRanSavesNoNegativeSecondsLeft()
+    {
+        Play(GameMode.Time);
+        Assert.Equal(-1f, Session.SecondsToFinish);
+
+        Save(SaveMapProgressMode.Exit);
+        var record = Assert.Single(Progress.TimeMapProgressDataList);
+        Assert.Equal(0f, record.SecondsToFinish);
+
+        record.SecondsToFinish = 42f;
+        Save(SaveMapProgressMode.Exit);
+        Assert.Equal(42f, record.SecondsToFinish);
+    }
+
     [Theory]
     [InlineData(GameMode.Elite)]
     [InlineData(GameMode.Pairs)]

@@ -95,7 +95,7 @@ public sealed class MapProgressSaver : IMapProgressSaver
                 record.CurrentPlaytimeSeconds = PlayTimeSeconds;
                 if (record is TimeMapProgressData time)
                 {
-                    time.SecondsToFinish = _sessionCoreModel.SecondsToFinish;
+                    time.SecondsToFinish = SecondsLeft(time);
                     time.MiniLevelsProgressData = MiniLevelRecords();
                 }
                 else if (record is ClassicMapProgressData classic)
@@ -131,7 +131,7 @@ public sealed class MapProgressSaver : IMapProgressSaver
                 Progress.EliteMapProgressDataList.Add(elite);
                 return elite;
             case GameMode.Time:
-                var time = new TimeMapProgressData(id, foundItemIxs, false, _sessionCoreModel.SecondsToFinish, MiniLevelRecords());
+                var time = new TimeMapProgressData(id, foundItemIxs, false, SecondsLeft(null), MiniLevelRecords());
                 Progress.TimeMapProgressDataList.Add(time);
                 return time;
             case GameMode.Pairs:
@@ -240,6 +240,13 @@ public sealed class MapProgressSaver : IMapProgressSaver
 
         return taken;
     }
+
+    /// <summary>
+    /// The countdown's seconds left. A level whose countdown never ran reads -1, which saved would start the next
+    /// play out of time; the record keeps what it had instead (a new one 0: the configured time).
+    /// </summary>
+    private float SecondsLeft(TimeMapProgressData? record) =>
+        _sessionCoreModel.SecondsToFinish >= 0f ? _sessionCoreModel.SecondsToFinish : record?.SecondsToFinish ?? 0f;
 
     /// <summary>A Time map's countdown by the map's place in the player's unlock order; 0 (start from the configured time) when it has none.</summary>
     private float ConfiguredSeconds(string mapId)
