@@ -27,19 +27,19 @@ public sealed partial class CoreTestWindowTests : IDisposable
         using var display = XDisplay.Open();
 
         var before = Path.Combine(_folder, "before.png");
-        var (beforeView, beforeCamera) = Play(display, before, "150", game =>
+        var (beforeView, beforeCamera) = Play(display, before, "240", game =>
         {
             // Dragging the picture right takes the camera to zone 0's left edge, with zone 1's cover beside it.
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60));
             var (sx, sy) = view.Display(view.Width / 2, view.Height / 2);
-            Drag(display, sx, sy, sx + (int)(12 * view.PixelsPerUnit), sy);
-            return (view, Camera(game.WaitFor(DragEndedLine(), TimeSpan.FromSeconds(20))));
+            var dragged = Retry(game, DragEndedLine(), () => Drag(display, sx, sy, sx + (int)(12 * view.PixelsPerUnit), sy));
+            return (view, Camera(dragged));
         });
         Assert.Equal(-9f, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
-        var (afterView, afterCamera) = Play(display, after, "450", game =>
+        var (afterView, afterCamera) = Play(display, after, "480", game =>
         {
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
@@ -49,12 +49,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
             {
                 var item = game.WaitFor(new Regex($@"\[CoreTest\] Item {i} '([^']+)' seen at \((-?[\d.]+), (-?[\d.]+)\)"), TimeSpan.FromSeconds(10));
                 var (x, y) = view.Display(view.Pixel(Float(item, 2), Float(item, 3), camera));
-                display.MoveTo(x, y);
-                Thread.Sleep(150);
-                display.Button(true);
-                Thread.Sleep(70);
-                display.Button(false);
-                game.WaitFor(new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({i + 1} of 45\)"), TimeSpan.FromSeconds(10));
+                Retry(game, new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({i + 1} of 45\)"), () => Click(display, x, y));
             }
 
             return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(20))));
@@ -81,6 +76,35 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);
         return result;
+    }
+
+    /// <summary>
+    /// Does the mouse's part again when the game has not answered within a few seconds: on a loaded machine a
+    /// window can miss the first events while it is still being mapped. A tap repeated on an item already found
+    /// finds nothing more.
+    /// </summary>
+    private static Match Retry(LiveGame game, Regex answer, Action mouse)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            mouse();
+            try
+            {
+                return game.WaitFor(answer, TimeSpan.FromSeconds(attempt < 3 ? 3 : 15));
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
+    }
+
+    private static void Click(XDisplay display, int x, int y)
+    {
+        display.MoveTo(x, y);
+        Thread.Sleep(150);
+        display.Button(true);
+        Thread.Sleep(70);
+        display.Button(false);
     }
 
     private static void Drag(XDisplay display, int fromX, int fromY, int toX, int toY)
