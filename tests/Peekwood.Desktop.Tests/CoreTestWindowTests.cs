@@ -27,7 +27,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
         using var display = XDisplay.Open();
 
         var before = Path.Combine(_folder, "before.png");
-        var (beforeView, beforeCamera) = Play(display, before, "240", game =>
+        var (beforeView, beforeCamera) = Play(display, before, "210", game =>
         {
             // Dragging the picture right takes the camera to zone 0's left edge, with zone 1's cover beside it.
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
@@ -39,7 +39,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Assert.Equal(-9f, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
-        var (afterView, afterCamera) = Play(display, after, "480", game =>
+        var (afterView, afterCamera) = Play(display, after, "360", game =>
         {
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
