@@ -153,15 +153,6 @@ internal sealed class CoreSelfHarness : IDisposable
         Log.Clear();
     }
 
-    public string[] Messages(string category, LogLevel level = LogLevel.Info)
-    {
-        var marker = $" [{category}] ";
-        return Log.Lines(level)
-            .Select(line => line.IndexOf(marker, StringComparison.Ordinal) is var at and >= 0 ? line[(at + marker.Length)..] : null)
-            .OfType<string>()
-            .ToArray();
-    }
-
     public void Dispose()
     {
         Host.Invoke(() =>

@@ -115,7 +115,7 @@ public sealed class CoreSelfSceneTests : IDisposable
         var record = _game.StoredProgress()!.MapProgressDataList.Single();
         Assert.Equal((true, 1), (record.Completed, record.CompletedCount));
         Assert.Empty(record.FoundItemIxs);
-        Assert.Single(_game.Messages("Save"), m => m.StartsWith("MapProgressSaver, finish", StringComparison.Ordinal));
+        Assert.Single(_game.Log.Lines(LogLevel.Info), l => l.Contains("[Save] MapProgressSaver, finish", StringComparison.Ordinal));
         Assert.Empty(_game.Log.Lines(LogLevel.Error));
     }
 }
