@@ -5,8 +5,9 @@ using Lumeno.Utility;
 namespace Peekwood.Tests.Foundation;
 
 /// <summary>
-/// The foundation root's bindings of the storage, the migration, the player services, the reward timer and
-/// the remote configuration, in the root's order, until the root itself exists.
+/// The foundation root's storage, migration, player, reward-timer and remote-configuration rows, in the root's
+/// order, without the rows that need scene objects, outside services or views. The player, reward and cloud
+/// rows are the root's own, so a change of order there reaches these tests too.
 /// </summary>
 internal sealed class PlayerServicesInstaller : IInstaller
 {
@@ -18,24 +19,8 @@ internal sealed class PlayerServicesInstaller : IInstaller
         container.BindInterfacesTo<LocalPrefsStorage>();
         container.BindInterfacesTo<MigrationService>();
 
-        container.BindInterfacesTo<PlayerProgressPreparer>();
-        container.BindInterfacesTo<PlayerProgressSaver>();
-        container.BindInterfacesTo<PlayerProgressLoader>();
-        container.BindInterfacesTo<PlayerProgressModel>();
-        container.DeclareSignal<PlayerProgressLoadedSignal>();
-        container.BindInterfacesTo<BoosterModel>();
-        container.DeclareSignal<ChangeBoosterProgressAmountSignal>();
-        container.BindInterfacesTo<CoinsModel>();
-        container.DeclareSignal<ChangeCoinsProgressAmountSignal>();
-        container.BindInterfacesTo<UserPropertiesModel>();
-        container.Bind<UserPropertiesLoader>();
-        container.Bind<UserPropertiesPreparer>();
-
-        container.BindInterfacesTo<RewardLockedTimer>();
-        container.DeclareSignal<RewardLockedExpireSignal>();
-
-        container.BindInterfacesTo<RemoteConfigModel>();
-        container.DeclareSignal<AbTestingStartSignal>();
-        container.DeclareSignal<RemoteConfigFetchCompleteSignal>();
+        FoundationInstaller.BindPlayer(container);
+        FoundationInstaller.BindReward(container);
+        FoundationInstaller.BindCloudServices(container);
     }
 }

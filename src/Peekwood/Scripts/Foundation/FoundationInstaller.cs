@@ -67,7 +67,7 @@ public sealed class FoundationInstaller : IInstaller
         container.BindInterfacesTo<MigrationService>();
     }
 
-    private static void BindPlayer(IBinder container)
+    internal static void BindPlayer(IBinder container)
     {
         container.BindInterfacesTo<PlayerProgressPreparer>();
         container.BindInterfacesTo<PlayerProgressSaver>();
@@ -156,7 +156,7 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<PurchaseRestoreSignal>();
     }
 
-    private static void BindReward(IBinder container)
+    internal static void BindReward(IBinder container)
     {
         container.BindInterfacesTo<RewardLockedTimer>();
         container.DeclareSignal<RewardLockedExpireSignal>();
@@ -187,7 +187,7 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<AdsSkipSignal>();
     }
 
-    private static void BindCloudServices(IBinder container)
+    internal static void BindCloudServices(IBinder container)
     {
         container.BindInterfacesTo<RemoteConfigModel>();
         container.DeclareSignal<AbTestingStartSignal>();
