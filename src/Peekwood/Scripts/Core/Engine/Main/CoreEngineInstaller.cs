@@ -87,7 +87,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 10
         container.BindInterfacesTo<SearchItemCollector>();
 
-        // 11 CollectionItemCollector, 12 BoosterItemCollector, 13 BoosterItemSpawnController.
+        // 11 CollectionItemCollector
+
+        // 12 BoosterItemCollector
+
+        // 13 BoosterItemSpawnController
 
         // 14
         container.BindInstance(searchItemSelectView);
@@ -125,31 +129,69 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 25
         container.Bind<DecorationItemCreator>();
 
-        // 26 CoinsItemCollector, 27 CoinsItemsActivator, 28 BoosterMediator, 29 BoosterActivateSignal,
-        // 30 BonusBoosterTracker, 31 ShowBonusBoosterPopupSignal, 32 BoosterCompassActivator,
-        // 33 BoosterCompassModel, 34 BoosterCompassEndedSignal, 35 BoosterBinocularsActivator,
-        // 36 BoosterBinocularsModel, 37 the BoosterBinocularsSelectionView pool, 38 BoosterHourglassActivator,
-        // 39 BoosterMagicWandActivator, 40 BoosterMagicWandPuzzleModel, 41 TutorialPointerView.
+        // 26 CoinsItemCollector
+
+        // 27 CoinsItemsActivator
+
+        // 28 BoosterMediator
+
+        // 29 BoosterActivateSignal
+
+        // 30 BonusBoosterTracker
+
+        // 31 ShowBonusBoosterPopupSignal
+
+        // 32 BoosterCompassActivator
+
+        // 33 BoosterCompassModel
+
+        // 34 BoosterCompassEndedSignal
+
+        // 35 BoosterBinocularsActivator
+
+        // 36 BoosterBinocularsModel
+
+        // 37 the BoosterBinocularsSelectionView pool
+
+        // 38 BoosterHourglassActivator
+
+        // 39 BoosterMagicWandActivator
+
+        // 40 BoosterMagicWandPuzzleModel
+
+        // 41 TutorialPointerView
 
         // 42: until the tutorial's stages exist, a mediator with no stage due.
         container.BindInterfacesTo<IdleTutorialMediator>();
 
-        // 43 TutorialActiveSignal and TutorialPassedSignal, 44 the tutorial stages, 45 RewardChangeStatusSignal.
+        // 43 TutorialActiveSignal and TutorialPassedSignal
+
+        // 44 the tutorial stages
+
+        // 45 RewardChangeStatusSignal
 
         // 46: until the chest's status rules exist, an activator that counts nothing.
         container.BindInterfacesTo<IdleRewardStatusActivator>();
 
-        // 47 MusicActivator, 48 ReturnToAppAdsTracker.
+        // 47 MusicActivator
+
+        // 48 ReturnToAppAdsTracker
 
         // 49: the clocks stand still until their trackers (50 and 51) exist.
         container.BindInterfacesAndSelfTo<SessionCoreModel>();
 
-        // 50 CoreSessionTimeTracker, 51 SecondsToFinishTracker, 52 the daily-quest counters.
+        // 50 CoreSessionTimeTracker
+
+        // 51 SecondsToFinishTracker
+
+        // 52 the daily-quest counters
 
         // 53
         container.Bind<CorePuzzlePopupModel>();
 
-        // 54 MiniLevelEnterItemCollector, 55 MiniLevelSwitcher.
+        // 54 MiniLevelEnterItemCollector
+
+        // 55 MiniLevelSwitcher
 
         // 56
         container.Bind<CoreMiniLevelsModel>();
