@@ -8,6 +8,9 @@ public static class ConfigFixture
 {
     public static string Folder => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Fixtures", "Config");
 
+    /// <summary>The clips the fixture's audio config names.</summary>
+    public static string AudioFolder => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Fixtures", "Audio");
+
     private static readonly Lazy<ConfigAssets> Shared = new(() => new ConfigAssetLoader().Load(Folder));
 
     /// <summary>One load shared by the tests that only read; the assets never change once loaded.</summary>
@@ -16,12 +19,20 @@ public static class ConfigFixture
     /// <summary>Copies the fixture set to a temp folder, lets <paramref name="edit"/> change one file's JSON, and loads it.</summary>
     public static ConfigAssets LoadEdited(string file, Action<JToken> edit, IDecorationAnchorCatalog? anchors = null)
     {
-        var folder = Directory.CreateTempSubdirectory("peekwood-config-").FullName;
+        // A content folder of its own: the clips the audio config names lie beside the configuration folder.
+        var content = Directory.CreateTempSubdirectory("peekwood-config-").FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(content, ConfigFiles.FolderName)).FullName;
         try
         {
             foreach (var source in Directory.GetFiles(Folder, "*.json"))
             {
                 File.Copy(source, Path.Combine(folder, Path.GetFileName(source)));
+            }
+
+            var clips = Directory.CreateDirectory(Path.Combine(content, "Audio")).FullName;
+            foreach (var source in Directory.GetFiles(AudioFolder))
+            {
+                File.Copy(source, Path.Combine(clips, Path.GetFileName(source)));
             }
 
             var path = Path.Combine(folder, file);
@@ -32,7 +43,7 @@ public static class ConfigFixture
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            Directory.Delete(content, recursive: true);
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class ConfigLoadTests
     {
         var error = Assert.Throws<ConfigContentException>(() => new ConfigAssetLoader().Load(Path.Combine(Path.GetTempPath(), "peekwood-no-such-config")));
 
-        Assert.Equal(12, error.Problems.Count);
+        Assert.Equal(13, error.Problems.Count);
         Assert.Contains(error.Problems, p => p.File == ConfigFiles.Map && p.Rule.StartsWith("the file cannot be read", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumeno.External.Audio;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
@@ -51,6 +52,7 @@ public sealed class ConfigAssetLoader
         var rewards = Read<RewardConfig>(folder, ConfigFiles.Reward, problems);
         var quests = Read<DailyQuestsConfig>(folder, ConfigFiles.DailyQuests, problems);
         var dailyFinds = Read<DailyFindsLevelsConfig>(folder, ConfigFiles.DailyFinds, problems);
+        var audio = Read<AudioConfig>(folder, ConfigFiles.Audio, problems);
         if (problems.Any)
         {
             // Files that could not be read leave nothing to resolve or check against.
@@ -58,11 +60,15 @@ public sealed class ConfigAssetLoader
         }
 
         var assets = new ConfigAssets(
-            maps!, boosters!, collections!, groups!, rewards!, offers!, dailyReward!, coins!, quests!, dailyFinds!, bonusLevels!, puzzleLevels!);
+            maps!, boosters!, collections!, groups!, rewards!, offers!, dailyReward!, coins!, quests!, dailyFinds!, bonusLevels!, puzzleLevels!)
+        {
+            AudioConfig = audio!,
+        };
         new ConfigReferenceResolver(problems).Resolve(assets);
         new MapContentRules(problems).Check(assets);
         new EconomyContentRules(problems).Check(assets);
         new DailyContentRules(problems, _decorationAnchors).Check(assets);
+        new AudioContentRules(problems, ContentRootOf(folder)).Check(assets.AudioConfig);
         if (problems.Any)
         {
             throw new ConfigContentException(folder, problems.All);
@@ -70,6 +76,9 @@ public sealed class ConfigAssetLoader
 
         return assets;
     }
+
+    /// <summary>Content paths in the assets (clips) are relative to the content folder, which holds the configuration folder.</summary>
+    private static string ContentRootOf(string folder) => Path.GetDirectoryName(Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar)) ?? folder;
 
     /// <summary>Reads one asset from a text, without resolving or checking it: for lookups over a hand-written asset.</summary>
     internal static T ReadAsset<T>(string json)

@@ -1,6 +1,8 @@
+using Lumeno.External.Audio;
+
 namespace Lumeno.Config;
 
-/// <summary>The ten configuration assets, read, resolved and checked together; what the installer binds.</summary>
+/// <summary>The configuration assets, read, resolved and checked together; what the installer binds.</summary>
 public sealed class ConfigAssets
 {
     internal ConfigAssets(
@@ -50,6 +52,9 @@ public sealed class ConfigAssets
     public DailyQuestsConfig DailyQuestsConfig { get; }
 
     public DailyFindsLevelsConfig DailyFindsLevelsConfig { get; }
+
+    /// <summary>Bound by the audio installer with the scene's sources, not by the configuration's installer.</summary>
+    public AudioConfig AudioConfig { get; internal init; } = new();
 
     /// <summary>Every bonus level of the content, whether a map lists it or not.</summary>
     internal IReadOnlyList<BonusLevelDefinition> BonusLevelDefinitions { get; }

@@ -18,4 +18,5 @@ public static class ConfigFiles
     public const string Reward = "RewardConfig.json";
     public const string DailyQuests = "DailyQuestsConfig.json";
     public const string DailyFinds = "DailyFindsLevelsConfig.json";
+    public const string Audio = "AudioConfig.json";
 }
