@@ -1,5 +1,6 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Hosting;
@@ -23,16 +24,26 @@ namespace Peekwood.Tests.Core;
 /// A headless run with a core scene: the real scene graph, prefab loader over the test maps under
 /// Fixtures/Content, tweens, the pointer stream with its gestures, hit tests, a portrait screen, project
 /// container and core scene container built from the engine installer. What the start-up scene and the later
-/// engine parts provide is stood in for by the test's own bindings.
+/// engine parts provide is stood in for by the test's own bindings. <see cref="OnGameContent"/> plays the game's
+/// own maps and configuration instead.
 /// </summary>
 public sealed class CoreSceneHarness : IDisposable
 {
     public const string SceneName = "CoreScene";
 
     private readonly IDisposable _logRedirect;
+    private readonly ConfigAssets _config;
+    private readonly CoreZoneLayout _zones;
 
     public CoreSceneHarness(IPreferencesStore? store = null)
+        : this(store, ContentRoot, ConfigFixture.Assets, CoreZoneLayout.Grid)
     {
+    }
+
+    private CoreSceneHarness(IPreferencesStore? store, string contentRoot, ConfigAssets config, CoreZoneLayout zones)
+    {
+        _config = config;
+        _zones = zones;
         Store = store ?? new InMemoryPreferencesStore();
         _logRedirect = EngineLog.Redirect(Log);
         Host.Exceptions.Raised += Unobserved.Add;
@@ -44,7 +55,7 @@ public sealed class CoreSceneHarness : IDisposable
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
         registry.Register<UiAnimator>();
-        Resources = new ResourceManager(new ContentFiles(ContentRoot), Scenes, registry, Host.Scheduler);
+        Resources = new ResourceManager(new ContentFiles(contentRoot), Scenes, registry, Host.Scheduler);
         Tweens = new TweenManager(Host.Loop, Host.Exceptions);
         Progress.PlayerProgressData = new PlayerProgressData();
         Contexts = new SceneContexts(new ContainerRuntime(Host), Array.Empty<IInstaller>(), project =>
@@ -61,12 +72,17 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInstance<IPreferencesStore>(Store);
             project.BindInterfacesTo<LocalPrefsStorage>();
             project.BindInterfacesTo<SignalEventBus>().CopyIntoSubContainers();
-            project.BindInstance<IMapConfig>(Config.MapConfig);
+            project.BindInstance<IMapConfig>(config.MapConfig);
+            project.BindInterfacesAndSelfTo<InstantLoadingScreen>();
 
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();
         });
     }
+
+    /// <summary>On the game's own maps, mini-levels and configuration under content/, with the game's zones.</summary>
+    public static CoreSceneHarness OnGameContent(IPreferencesStore? store = null) =>
+        new(store, RepositoryPaths.Combine("content"), Self.GameContent.Config, CoreZoneLayout.Game);
 
     public static string ContentRoot => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Core", "Fixtures", "Content");
 
@@ -128,7 +144,7 @@ public sealed class CoreSceneHarness : IDisposable
 
     public CoreSceneHarness Play(string mapId, GameMode mode, params int[] foundItemIxs)
     {
-        Enter.MapDefinition = Map(mapId);
+        Enter.MapDefinition = _config.MapConfig.GetMapDefinition(mapId) ?? throw new ArgumentException($"No map '{mapId}' in the configuration.");
         Enter.GameMode = mode;
         Enter.FoundItemIxs = foundItemIxs.ToList();
         return this;
@@ -140,7 +156,7 @@ public sealed class CoreSceneHarness : IDisposable
         Host.Invoke(() =>
         {
             Scene = Scenes.LoadScene(SceneName);
-            Objects = CoreSceneBuilder.Build(Scene, Tweens, zones: CoreZoneLayout.Grid);
+            Objects = CoreSceneBuilder.Build(Scene, Tweens, zones: _zones);
             var testInstaller = new TestInstaller(binder =>
             {
                 binder.BindInstance(Journal);

@@ -189,9 +189,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 53
         container.Bind<CorePuzzlePopupModel>();
 
-        // 54 MiniLevelEnterItemCollector
+        // 54
+        container.BindInterfacesTo<MiniLevelEnterItemCollector>();
 
-        // 55 MiniLevelSwitcher
+        // 55
+        container.BindInterfacesTo<MiniLevelSwitcher>();
 
         // 56
         container.Bind<CoreMiniLevelsModel>();

@@ -5,7 +5,7 @@ namespace Lumeno.Core.Self;
 /// <summary>
 /// What the project container needs beside the foundation's root when the core test scene runs on its own,
 /// without the start-up composition: the outside services (the test scene's dummies, silent sound, no push
-/// messages) and the shared screens the facades show. Goes when the start-up composition binds the outside
+/// messages) and the shared screens the facades and the mini-levels show. Goes when the start-up composition binds the outside
 /// services' adapters and the shared screens' views.
 /// </summary>
 public sealed class CoreSelfProjectStandInsInstaller : IInstaller
@@ -19,6 +19,7 @@ public sealed class CoreSelfProjectStandInsInstaller : IInstaller
         container.BindInterfacesTo<SilentAudioService>();
         container.BindInterfacesTo<QuietPushNotification>();
         container.BindInterfacesTo<InstantWaitingScreen>();
+        container.BindInterfacesAndSelfTo<InstantLoadingScreen>();
         container.BindInterfacesTo<LoggedNoInternetPopup>();
         container.BindInterfacesTo<InstantAdBreakScreen>();
         container.BindInterfacesTo<InstantPurchaseSuccessScreen>();

@@ -63,7 +63,7 @@ public sealed class MapZoneActivator : ICoreLifecycleSubscriber
         _eventBus.Subscribe<MiniLevelSwitchSignal>(OnMiniLevelSwitch);
 
         var foundItemIxs = _coreEnterProgressModel.FoundItemIxs;
-        var openZones = OpenZonesAtStart(foundItemIxs.Count);
+        var openZones = OpenZonesAtStart(foundItemIxs.Count + SavedMiniLevelFinds());
         SelfLogger.Log("Core", $"MapZoneActivator: activeZones:{openZones.Count} zoneActivationCaps:{string.Join(", ", _capProvider.ZoneActivationCaps)} foundItemIxs:{string.Join(", ", foundItemIxs)}");
 
         _mapModel.PrepareFoundItems(foundItemIxs, openZones);
@@ -131,6 +131,12 @@ public sealed class MapZoneActivator : ICoreLifecycleSubscriber
 
         return openZones;
     }
+
+    /// <summary>Finds inside mini-levels reached the caps during play, so they count toward the zones open at the start too.</summary>
+    private int SavedMiniLevelFinds() =>
+        _mapModel.MapView is { } mapView
+            ? _miniLevelsModel.CountSavedFoundItems(mapView.GetAllMiniLevelEnterViews(_coreEnterProgressModel.GameMode))
+            : 0;
 
     private void OnFoundSearchItem(FoundSearchItemSignal signal) => TryOpenNextZone();
 
