@@ -49,7 +49,7 @@ public sealed class CoreTestWindow : IDisposable
             return null;
         }
 
-        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store), config);
+        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio), config);
         var window = new CoreTestWindow(run, world, log, host.Loop);
         host.Invoke(() =>
         {

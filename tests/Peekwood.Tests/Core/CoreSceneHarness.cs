@@ -17,6 +17,7 @@ using Lumeno.Platform.Storage;
 using Lumeno.Platform.UI;
 using Lumeno.Utility;
 using Peekwood.Tests.Config;
+using Peekwood.Tests.Foundation.Services;
 
 namespace Peekwood.Tests.Core;
 
@@ -74,6 +75,10 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInterfacesTo<SignalEventBus>().CopyIntoSubContainers();
             project.BindInstance<IMapConfig>(config.MapConfig);
             project.BindInterfacesAndSelfTo<InstantLoadingScreen>();
+            project.BindInterfacesTo<SilentAudioService>();
+            project.BindInstance<IAdsServiceProxy>(Ads);
+            project.BindInterfacesTo<RemoteConfigModel>();
+            project.DeclareSignal<ApplicationFocusSignal>();
 
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();
@@ -99,6 +104,8 @@ public sealed class CoreSceneHarness : IDisposable
     public TweenManager Tweens { get; }
 
     public PlayerProgressModel Progress { get; } = new();
+
+    public QuietAdsFacade Ads { get; } = new();
 
     /// <summary>The portrait view the map camera draws into and taps are given in.</summary>
     public Screen Screen { get; } = new(540, 960);

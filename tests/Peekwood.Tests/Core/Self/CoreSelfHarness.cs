@@ -3,6 +3,7 @@ using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
 using Lumeno.Data;
 using Lumeno.Foundation;
+using Lumeno.Platform.Audio;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Input;
@@ -51,6 +52,7 @@ internal sealed class CoreSelfHarness : IDisposable
         Physics = new Physics2D(Scenes);
         _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
+        Audio = new HeadlessAudio(Host.Loop);
         Run = NewRun();
         Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Camera, () => CameraService);
     }
@@ -76,6 +78,9 @@ internal sealed class CoreSelfHarness : IDisposable
     public PlayerHands Hands { get; }
 
     public CaptureLogSink Log { get; } = new();
+
+    /// <summary>What the run's sound and music would play.</summary>
+    public HeadlessAudio Audio { get; }
 
     public List<Exception> Unobserved { get; } = new();
 
@@ -163,11 +168,12 @@ internal sealed class CoreSelfHarness : IDisposable
             _resources.Dispose();
             Scenes.Dispose();
         });
+        Audio.Dispose();
         _store.Dispose();
         Host.Dispose();
         _redirect.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store), _config);
+    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), _config);
 }

@@ -12,7 +12,7 @@ namespace Lumeno.Core.Self;
 
 /// <summary>
 /// Plays one level in the core test scene without the start-up scene: a project container with the foundation's
-/// root over the given world, and the test scene laid out as its author would, with the test scene's installer,
+/// root over the given world with the world's sound, and the test scene laid out as its author would, with the test scene's installer,
 /// its stand-ins and the core engine's installer, in that order. The test scene's installer comes first so its
 /// fresh player record is in place before anything of the scene is made.
 /// </summary>
@@ -28,9 +28,10 @@ public sealed class CoreSelfRun : IDisposable
         _world = world;
         _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
         RegisterComponents(world.Resources.Registry);
+        Audio = new CoreSelfAudio(world, config.AudioConfig);
         Contexts = new SceneContexts(
             new ContainerRuntime(world.Host),
-            [new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(), new FoundationInstaller()]);
+            [new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(), Audio.Installer, new FoundationInstaller()]);
     }
 
     public SceneContexts Contexts { get; }
@@ -38,6 +39,9 @@ public sealed class CoreSelfRun : IDisposable
     public Container Project => Contexts.Project;
 
     public ITweenManager Tweens => _tweens;
+
+    /// <summary>The run's sound and music sources.</summary>
+    public CoreSelfAudio Audio { get; }
 
     public Scene? Scene { get; private set; }
 
@@ -89,6 +93,7 @@ public sealed class CoreSelfRun : IDisposable
     {
         Unload();
         Contexts.Dispose();
+        Audio.Dispose();
         _tweens.Dispose();
     }
 

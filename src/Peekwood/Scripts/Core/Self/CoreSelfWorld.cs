@@ -1,3 +1,4 @@
+using Lumeno.Platform.Audio;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Input;
 using Lumeno.Platform.Physics;
@@ -7,7 +8,10 @@ using Lumeno.Platform.Storage;
 
 namespace Lumeno.Core.Self;
 
-/// <summary>The host and world services the core test scene runs on: a window's or a headless run's.</summary>
+/// <summary>
+/// The host and world services the core test scene runs on: a window's or a headless run's. Without an audio
+/// backend the run plays into a silent recorder of its own.
+/// </summary>
 public sealed record CoreSelfWorld(
     GameHost Host,
     SceneManager Scenes,
@@ -15,4 +19,5 @@ public sealed record CoreSelfWorld(
     IPointerInput Pointer,
     IGestures Gestures,
     IPhysics2D Physics,
-    IPreferencesStore Store);
+    IPreferencesStore Store,
+    IAudioBackend? Audio = null);

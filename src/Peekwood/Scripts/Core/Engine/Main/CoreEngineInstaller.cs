@@ -173,9 +173,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 46: until the chest's status rules exist, an activator that counts nothing.
         container.BindInterfacesTo<IdleRewardStatusActivator>();
 
-        // 47 MusicActivator
+        // 47
+        container.BindInterfacesTo<MusicActivator>();
 
-        // 48 ReturnToAppAdsTracker
+        // 48
+        container.BindInterfacesTo<ReturnToAppAdsTracker>();
 
         // 49: the clocks stand still until their trackers (50 and 51) exist.
         container.BindInterfacesAndSelfTo<SessionCoreModel>();

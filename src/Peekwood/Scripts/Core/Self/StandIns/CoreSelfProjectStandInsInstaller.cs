@@ -4,7 +4,7 @@ namespace Lumeno.Core.Self;
 
 /// <summary>
 /// What the project container needs beside the foundation's root when the core test scene runs on its own,
-/// without the start-up composition: the outside services (the test scene's dummies, silent sound, no push
+/// without the start-up composition: the outside services (the test scene's dummies and no push
 /// messages) and the shared screens the facades and the mini-levels show. Goes when the start-up composition binds the outside
 /// services' adapters and the shared screens' views.
 /// </summary>
@@ -16,7 +16,6 @@ public sealed class CoreSelfProjectStandInsInstaller : IInstaller
         container.BindInterfacesTo<PurchaseServiceDummy>();
         container.BindInterfacesTo<HapticServiceDummy>();
         container.BindInterfacesTo<RemoteConfigServiceDummy>();
-        container.BindInterfacesTo<SilentAudioService>();
         container.BindInterfacesTo<QuietPushNotification>();
         container.BindInterfacesTo<InstantWaitingScreen>();
         container.BindInterfacesAndSelfTo<InstantLoadingScreen>();

@@ -4,7 +4,7 @@ namespace Lumeno.Core.Self;
 
 /// <summary>
 /// What the core test scene binds, beside its own installer, until the parts of the game that own these exist:
-/// the new-zone popup's answer, silent sound, no push messages and the saving of the level as it ends. Each
+/// the new-zone popup's answer, no push messages and the saving of the level as it ends. Each
 /// binding goes when its real counterpart is bound.
 /// </summary>
 public sealed class CoreSelfStandInsInstaller : IInstaller
@@ -13,7 +13,6 @@ public sealed class CoreSelfStandInsInstaller : IInstaller
     {
         container.BindInterfacesTo<CoreSelfLevelEndSaver>();
         container.BindInterfacesTo<AutoNewZoneOpeningResponder>();
-        container.BindInterfacesTo<SilentAudioService>();
         container.BindInterfacesTo<QuietPushNotification>();
     }
 }
