@@ -195,6 +195,26 @@ public sealed class MiniLevelTests : IDisposable
         Assert.Empty(_core.Unobserved);
     }
 
+    [Fact]
+    public void ALeaveAskedForWhileThePantryStillLoadsIsCarriedOutOnceItHasLoaded()
+    {
+        Start(GameMode.Classic, ZoneOneOpen);
+        _core.SignalBus.Subscribe<MiniLevelSwitchSignal>(signal =>
+        {
+            if (signal.Active)
+            {
+                _core.SignalBus.Fire(new ExitMiniLevelItemSignal());
+            }
+        });
+
+        _core.Hands.TapWorld(_core.Hands.SeenAt(Door.GameObject));
+        _core.Host.StepFrames(10);
+
+        Assert.Equal(new[] { true, false }, _switches.Select(s => s.Active));
+        Assert.Null(MiniLevels.LastMapView);
+        Assert.True(Model.MapView!.GameObject.ActiveSelf);
+    }
+
     public static TheoryData<int[], int[]> SavedFinds => new()
     {
         // Saved finds of the pantry (8 items) and what the level keeps of them.

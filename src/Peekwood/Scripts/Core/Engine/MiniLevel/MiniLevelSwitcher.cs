@@ -15,8 +15,9 @@ namespace Lumeno.Core.Engine;
 /// the rest of the level which of the two is shown.
 /// </summary>
 /// <remarks>
-/// One switch runs at a time: a request that comes while one runs, an entry while a mini-level is open, and an
-/// entry into a finished mini-level are refused, as each would leave a picture behind or count a visit twice.
+/// One switch runs at a time: an entry while one runs or while a mini-level is open, and an entry into a finished
+/// mini-level, are refused, as each would leave a picture behind or count a visit twice. A request to leave that
+/// comes while the opening still runs is carried out once it has ended.
 /// A level that ends during a switch stops it where it stands and takes down the loading screen it put up.
 /// </remarks>
 public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
@@ -38,6 +39,7 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
     private readonly ITweenManager _tweens;
     private readonly CoreCancellationTokenProvider _tokenProvider;
     private bool _switching;
+    private bool _exitAfterSwitch;
 
     public MiniLevelSwitcher(
         ISignalBus signalBus,
@@ -99,7 +101,10 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
 
         if (_switching)
         {
-            SelfLogger.LogWarning(Category, $"Not leaving mini-level '{view.Name}' yet: it is still being switched.");
+            // The picture is already in place and only the loading screen is still going: the player asked in
+            // time, so the request is kept for the moment the opening ends rather than lost.
+            SelfLogger.Log(Category, $"Leaving mini-level '{view.Name}' once its loading ends");
+            _exitAfterSwitch = true;
             return;
         }
 
@@ -256,6 +261,14 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
         finally
         {
             _switching = false;
+            if (_exitAfterSwitch)
+            {
+                _exitAfterSwitch = false;
+                if (!LevelEnded)
+                {
+                    OnExitMiniLevelItem();
+                }
+            }
         }
     }
 
