@@ -79,6 +79,11 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInstance<IAdsServiceProxy>(Ads);
             project.BindInterfacesTo<RemoteConfigModel>();
             project.DeclareSignal<ApplicationFocusSignal>();
+            project.BindInstance<IBoosterConfig>(config.BoosterConfig);
+            project.BindInstance<ITime>(Host.Time);
+            project.BindInterfacesTo<BoosterModel>();
+            project.DeclareSignal<ChangeBoosterProgressAmountSignal>();
+            project.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
 
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();

@@ -36,6 +36,9 @@ public sealed class MapProgressSaverTests : IDisposable
         TakeCoin();
         Session.PlayTime = 12.7f;
 
+        // A first play of the map has stored its fresh record at the start already, for the booster pick-ups.
+        var savesBefore = _store.SaveCount;
+        var finishesBefore = FinishLines();
         Save(SaveMapProgressMode.Exit);
         var first = _store.GetString(ProgressKey);
         Save(SaveMapProgressMode.Exit);
@@ -47,10 +50,13 @@ public sealed class MapProgressSaverTests : IDisposable
         Assert.Equal(new[] { 0 }, record.MiniLevelsProgressData.Select(m => m.Attempt));
         Assert.False(record.Completed);
         Assert.Equal(first, _store.GetString(ProgressKey));
-        Assert.Equal(2, _store.SaveCount);
+        Assert.Equal(savesBefore + 2, _store.SaveCount);
         Assert.Contains("\"FoundItemIxs\":[0,1,2,3]", first, StringComparison.Ordinal);
-        Assert.Equal(2, _core.Lines(Lumeno.Platform.Logging.LogLevel.Info).Count(l => l.Contains("[Save] MapProgressSaver, finish ClassicMapProgressData", StringComparison.Ordinal)));
+        Assert.Equal(finishesBefore + 2, FinishLines());
     }
+
+    private int FinishLines() =>
+        _core.Lines(Lumeno.Platform.Logging.LogLevel.Info).Count(l => l.Contains("[Save] MapProgressSaver, finish ClassicMapProgressData", StringComparison.Ordinal));
 
     [Theory]
     [InlineData(SaveMapProgressMode.Win, true, 1)]

@@ -98,8 +98,10 @@ public sealed class CoreSelfSceneTests : IDisposable
         _game.Play(GameMode.Classic, "orchard");
         _game.Hands.TapItem(_game.MapModel.SearchItemViews[0]);
 
+        _game.Host.StepUntil(() => _game.Log.Lines(LogLevel.Info).Any(l => l.Contains("LocalPrefsStorage, SaveAsync", StringComparison.Ordinal)));
         _game.Host.Invoke(() => _game.Container.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None));
-        Assert.Null(_game.StoredProgress());
+        // A first play of a map stores its fresh record at the start, for the booster pick-ups; the exit with None adds nothing to it.
+        Assert.Empty(_game.StoredProgress()!.MapProgressDataList.Single().FoundItemIxs);
         _game.ExitLevel();
         Assert.Equal(new[] { 0 }, _game.StoredProgress()!.MapProgressDataList.Single().FoundItemIxs);
         Assert.True(_game.Run.Scene!.IsLoaded);
@@ -115,7 +117,8 @@ public sealed class CoreSelfSceneTests : IDisposable
         var record = _game.StoredProgress()!.MapProgressDataList.Single();
         Assert.Equal((true, 1), (record.Completed, record.CompletedCount));
         Assert.Empty(record.FoundItemIxs);
-        Assert.Single(_game.Log.Lines(LogLevel.Info), l => l.Contains("[Save] MapProgressSaver, finish", StringComparison.Ordinal));
+        // The test scene's fresh record has no entry for the map, so the level's start stores one before the win does.
+        Assert.Single(_game.Log.Lines(LogLevel.Info), l => l.Contains("[Save] MapProgressSaver, finish", StringComparison.Ordinal) && l.Contains("Completed:True", StringComparison.Ordinal));
         Assert.Empty(_game.Log.Lines(LogLevel.Error));
     }
 }

@@ -30,6 +30,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
     [SerializeField]
     private SearchItemSelectView? _searchItemSelectView = null;
 
+    [SerializeField]
+    private BoosterBinocularsSelectionView? _boosterBinocularsSelectionView = null;
+
     public void InstallBindings(IBinder container)
     {
         var camera = Require(_camera, nameof(_camera));
@@ -89,9 +92,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
 
         // 11 CollectionItemCollector
 
-        // 12 BoosterItemCollector
+        // 12
+        container.BindInterfacesTo<BoosterItemCollector>();
 
-        // 13 BoosterItemSpawnController
+        // 13
+        container.BindInterfacesTo<BoosterItemSpawnController>();
 
         // 14
         container.BindInstance(searchItemSelectView);
@@ -133,31 +138,46 @@ public sealed class CoreEngineInstaller : Component, IInstaller
 
         // 27 CoinsItemsActivator
 
-        // 28 BoosterMediator
+        // 28
+        container.BindInterfacesTo<BoosterMediator>();
 
-        // 29 BoosterActivateSignal
+        // 29
+        container.DeclareSignal<BoosterActivateSignal>();
 
-        // 30 BonusBoosterTracker
+        // 30
+        container.BindInterfacesTo<BonusBoosterTracker>();
 
-        // 31 ShowBonusBoosterPopupSignal
+        // 31
+        container.DeclareSignal<ShowBonusBoosterPopupSignal>();
 
-        // 32 BoosterCompassActivator
+        // 32: ticked every frame as well.
+        container.BindInterfacesTo<BoosterCompassActivator>();
 
-        // 33 BoosterCompassModel
+        // 33
+        container.Bind<BoosterCompassModel>();
 
-        // 34 BoosterCompassEndedSignal
+        // 34
+        container.DeclareSignal<BoosterCompassEndedSignal>();
 
-        // 35 BoosterBinocularsActivator
+        // 35
+        container.BindInterfacesTo<BoosterBinocularsActivator>();
 
-        // 36 BoosterBinocularsModel
+        // 36
+        container.Bind<BoosterBinocularsModel>();
 
-        // 37 the BoosterBinocularsSelectionView pool
+        // 37
+        container.BindInterfacesAndSelfTo<BoosterBinocularsSelectionViewPool>()
+            .WithArguments(new ViewPoolSettings<BoosterBinocularsSelectionView>(
+                Require(_boosterBinocularsSelectionView, nameof(_boosterBinocularsSelectionView)), BoosterBinocularsSelectionViewPool.InitialPoolSize, BoosterBinocularsSelectionViewPool.GroupName));
 
-        // 38 BoosterHourglassActivator
+        // 38
+        container.BindInterfacesTo<BoosterHourglassActivator>();
 
-        // 39 BoosterMagicWandActivator
+        // 39
+        container.BindInterfacesTo<BoosterMagicWandActivator>();
 
-        // 40 BoosterMagicWandPuzzleModel
+        // 40
+        container.Bind<BoosterMagicWandPuzzleModel>();
 
         // 41 TutorialPointerView
 
@@ -213,6 +233,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
 
     /// <summary>For the scene builder: the Pairs selection's view in the scene.</summary>
     public void SetSearchItemSelectView(SearchItemSelectView searchItemSelectView) => _searchItemSelectView = searchItemSelectView;
+
+    /// <summary>For the scene builder: the template the binoculars' markers are copied from.</summary>
+    public void SetBoosterBinocularsSelectionView(BoosterBinocularsSelectionView template) => _boosterBinocularsSelectionView = template;
 
     private T Require<T>(T? reference, string field)
         where T : class =>

@@ -53,6 +53,7 @@ public static class CoreSceneBuilder
         var installer = installerObject.AddComponent<CoreEngineInstaller>();
         installer.SetReferences(camera, boundingPlane, dragCamera, pinchCamera, zonesView);
         installer.SetSearchItemSelectView(selectView);
+        installer.SetBoosterBinocularsSelectionView(BuildBinocularsMarkerTemplate(scene, selectSprite));
         return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView) { SearchItemSelectView = selectView };
     }
 
@@ -71,6 +72,18 @@ public static class CoreSceneBuilder
         var view = viewObject.AddComponent<SearchItemSelectView>();
         view.SetReferences(holder.Transform, marker.Transform, tweens);
         viewObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The binoculars' marker as a template: inactive, copied by its pool for each mark.</summary>
+    private static BoosterBinocularsSelectionView BuildBinocularsMarkerTemplate(Scene scene, Sprite? markerSprite)
+    {
+        var template = scene.CreateGameObject(nameof(BoosterBinocularsSelectionView) + "Template");
+        var renderer = template.AddComponent<SpriteRenderer>();
+        renderer.Sprite = markerSprite;
+        renderer.SortingLayer = CoreSceneLayout.SelectSortingLayer;
+        var view = template.AddComponent<BoosterBinocularsSelectionView>();
+        template.SetActive(false);
         return view;
     }
 
