@@ -91,6 +91,9 @@ public sealed class MiniLevelTests : IDisposable
         var zoneTwoItem = Model.MapView!.GetSearchItemsViewsByZoneIndex(GameMode.Classic, 1).Count;
         _core.Unload();
         var saved = ZoneOneOpen.Append(zoneTwoItem).ToList();
+
+        // The first play stored a fresh record of the kitchen for its booster pick-ups; the saved one replaces it.
+        Progress.MapProgressDataList.RemoveAll(r => r.Id == "kitchen");
         Progress.MapProgressDataList.Add(new ClassicMapProgressData("kitchen", saved, false, new List<int>(), new List<MiniLevelProgressData>
         {
             new() { FoundItemIxs = Enumerable.Range(0, 8).ToList(), Attempt = 1 },
