@@ -12,6 +12,7 @@ internal static class BuiltInReaders
     public static void RegisterAll(PrefabComponentRegistry registry)
     {
         RegisterCameraRig(registry);
+        UiReaders.RegisterAll(registry);
         registry.Register<SpriteRenderer>(nameof(SpriteRenderer), static (c, r) =>
         {
             c.Sprite = r.Read<Sprite?>("sprite", null);

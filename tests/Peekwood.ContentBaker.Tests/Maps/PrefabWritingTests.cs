@@ -46,7 +46,7 @@ public class PrefabWritingTests(BakedObjects baked) : IClassFixture<BakedObjects
             MapPlanWriter.ReadMiniLevel(File.ReadAllText(Path.Combine(TestPaths.Content, MapPlacementStep.MiniLevelLayoutPath(theme.MiniLevel!.Id))), theme.Id))).ToList();
         var icons = IconPaths.Load(Path.Combine(TestPaths.Content, "Atlases"), Path.Combine(TestPaths.BakerData, "icons.json"));
 
-        new ConfigUpdater(folder, icons, baked.Generated, new PrefabSprites(baked.Atlas)).Update(maps, TextWriter.Null);
+        new ConfigUpdater(folder, icons, baked.Generated).Update(maps, TextWriter.Null);
 
         foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Config")))
         {

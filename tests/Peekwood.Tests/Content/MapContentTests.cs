@@ -168,24 +168,6 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void Every_puzzle_has_a_template_whose_pieces_are_its_groups()
-    {
-        var puzzles = content.Config.PuzzleLevelDefinitions;
-        Assert.True(puzzles.Count >= 6);
-        foreach (var puzzle in puzzles)
-        {
-            var view = content.Resources.Load<PuzzleMainView>(puzzle.TemplatePath);
-            Assert.NotEmpty(view.SearchItemContainers);
-            Assert.All(view.SearchItemContainers, piece =>
-            {
-                Assert.NotNull(piece.SearchItemView);
-                Assert.NotNull(content.Config.SearchItemsGroupConfig.GetSearchItemsGroupDefinition(puzzle.MapName, piece.SearchItemView!.GroupId));
-            });
-            Assert.NotNull(content.Resources.LoadSprite(puzzle.Preview));
-        }
-    }
-
-    [Fact]
     public void Every_content_path_the_configuration_names_resolves()
     {
         var paths = Directory.GetFiles(Path.Combine(BakedContent.Root, "Config"), "*.json")

@@ -6,6 +6,7 @@ internal enum BakeStep
     Atlases,
     Backgrounds,
     Maps,
+    Puzzles,
     Audio,
     Licences,
 }

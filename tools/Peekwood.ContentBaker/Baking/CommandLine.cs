@@ -10,7 +10,7 @@ internal static class CommandLine
           --sources DIR    the folder with package.json and node_modules (default: the baker's sources/)
           --data DIR       catalogue and map themes (default: the baker's Data/)
           --npm            run `npm ci` in the sources folder first (needs Node.js and the npm registry)
-          --steps LIST     comma-separated: fonts, atlases, backgrounds, maps, audio, licences (default: all)
+          --steps LIST     comma-separated: fonts, atlases, backgrounds, maps, puzzles, audio, licences (default: all)
           --maps LIST      only these map ids
           --objects LIST   only these object pictures
           --ppu N          paint backgrounds at N pixels per world unit instead of the layout's (a quick look)

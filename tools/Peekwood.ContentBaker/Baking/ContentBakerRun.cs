@@ -10,6 +10,7 @@ using Peekwood.ContentBaker.Maps.Prefabs;
 using Peekwood.ContentBaker.Outlines;
 using Peekwood.ContentBaker.Output;
 using Peekwood.ContentBaker.Preview;
+using Peekwood.ContentBaker.Puzzles;
 using Peekwood.ContentBaker.Sources;
 
 namespace Peekwood.ContentBaker.Baking;
@@ -57,12 +58,25 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
             BakeMaps(fullCatalogue, content);
         }
 
+        if (options.Steps.Contains(BakeStep.Puzzles))
+        {
+            BakePuzzles(content);
+        }
+
         if (options.Steps.Contains(BakeStep.Licences))
         {
             new LicenceWriter(sources).Write(content, log);
         }
 
         return content;
+    }
+
+    private void BakePuzzles(ContentFolder content)
+    {
+        using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas)
+            ?? throw new InvalidDataException($"puzzles: {Path.Combine(content.Root, "Atlases")} holds no baked object atlas; bake the atlases step first");
+        var catalogue = PuzzleCatalogue.Load(Path.Combine(options.DataFolder, "puzzles.json"));
+        new PuzzleStep(objects, catalogue, content.Root, _settings.PngLevel).Bake(content, new ContentFolder(options.PreviewFolder), log);
     }
 
     private void BakeMaps(ObjectCatalogue catalogue, ContentFolder content)
@@ -116,7 +130,7 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
             thumbnails.Write(content, _settings.PngLevel);
             var baked = themes.Maps.Select(t => new BakedMap(t, placement.Plans[t.Id], placement.MiniLevels.TryGetValue(t.Id, out var mini) ? mini.Plan : null)).ToList();
             var icons = IconPaths.Load(Path.Combine(content.Root, "Atlases"), Path.Combine(options.DataFolder, "icons.json"));
-            new ConfigUpdater(content, icons, GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue), new PrefabSprites(objects!)).Update(baked, log);
+            new ConfigUpdater(content, icons, GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue)).Update(baked, log);
         }
 
         thumbnails?.Dispose();

@@ -11,9 +11,10 @@ namespace Peekwood.ContentBaker.Maps.Config;
 /// Brings the configuration in line with the baked maps, so every path it names resolves and every count matches
 /// what the maps really hold: each map's template and preview paths, its Classic zone caps (from the real item
 /// counts), the item groups of every map with their icons, the collection item each map shows, the icons the
-/// configuration names, and the previews of the bonus levels. Everything else in the files is left as it is.
+/// configuration names, and the previews of the bonus levels. Everything else in the files is left as it is; the
+/// puzzles' templates and previews are the puzzle step's.
 /// </summary>
-internal sealed class ConfigUpdater(ContentFolder content, IconPaths icons, GeneratedTemplateCatalogue generated, PrefabSprites sprites)
+internal sealed class ConfigUpdater(ContentFolder content, IconPaths icons, GeneratedTemplateCatalogue generated)
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -32,7 +33,6 @@ internal sealed class ConfigUpdater(ContentFolder content, IconPaths icons, Gene
         }
 
         WriteBonusPreviews(files["BonusLevelDefinitions.json"]);
-        WritePuzzles(files["PuzzleLevelDefinitions.json"], files["MapConfig.json"], files["SearchItemsGroupConfig.json"], byId);
         foreach (var (name, root) in files)
         {
             content.WriteText($"Config/{name}", root.ToJsonString(Indented) + "\n");
@@ -170,51 +170,6 @@ internal sealed class ConfigUpdater(ContentFolder content, IconPaths icons, Gene
 
                 break;
         }
-    }
-
-    /// <summary>
-    /// A puzzle template per puzzle level: a region of its map's picture with pieces of the puzzle's own groups
-    /// laid out over it, and the map's thumbnail as the puzzle's preview.
-    /// </summary>
-    private void WritePuzzles(JsonNode puzzles, JsonNode mapConfig, JsonNode groups, IReadOnlyDictionary<string, BakedMap> maps)
-    {
-        foreach (var puzzle in puzzles.AsArray())
-        {
-            var id = (string)puzzle!["Id"]!;
-            var owner = mapConfig["MapDefinitions"]!.AsArray()
-                .FirstOrDefault(m => m!["MapDefinitionPuzzles"]?["PuzzleLevelDefinitions"]?.AsArray().Any(p => (string?)p == id) == true)
-                ?? throw new InvalidDataException($"Config/PuzzleLevelDefinitions.json: no map lists puzzle '{id}'");
-            var map = maps[(string)owner["Id"]!];
-            var mapName = (string)puzzle["MapName"]!;
-            var pieces = groups["MapSearchItemsConfg"]!.AsArray().FirstOrDefault(g => (string?)g!["MapId"] == mapName)?["SearchItemsGroupDefinitions"]?.AsArray()
-                .Select(g => (string)g!["Id"]!).Where(sprites.Has).Take(PuzzlePieces).ToList()
-                ?? throw new InvalidDataException($"Config/SearchItemsGroupConfig.json lists no groups for puzzle map name '{mapName}'");
-            content.WriteText((string)puzzle["TemplatePath"]! + ".prefab.json", PuzzleTemplate(id, map, pieces));
-            puzzle["Preview"] = $"{MapThumbnails.AtlasPath}#{map.Plan.MapId}";
-        }
-    }
-
-    private const int PuzzlePieces = 8;
-
-    private string PuzzleTemplate(string id, BakedMap map, IReadOnlyList<string> pieces)
-    {
-        var random = new Baking.SeededRandom(id);
-        var nodes = pieces.Select((group, i) =>
-        {
-            var x = (i % 3 - 1) * 5.2f + random.Range(-0.8f, 0.8f);
-            var y = (1.5f - i / 3) * 7f + random.Range(-1f, 1f);
-            var sprite = sprites.Sprite(group);
-            var scale = MathF.Round(2.4f / (Math.Max(sprite.Width, sprite.Height) / sprites.PixelsPerUnit), 3);
-            return PrefabJson.Node(group, sprites.Drawn(group, order: i + 1).Append(PrefabJson.Component("PuzzleSearchItemView", ("_groupId", group))),
-                transform: PrefabJson.Transform(MathF.Round(x, 2), MathF.Round(y, 2), MathF.Round(random.Range(-15f, 15f), 1), scale));
-        }).ToList();
-        var view = PrefabJson.Component("PuzzleMainView", ("_containerViews", new JsonArray(pieces.Select(p => (JsonNode?)new JsonObject { ["SearchItemView"] = $"Pieces/{p}" }).ToArray())));
-        var root = PrefabJson.Node(id, [view],
-        [
-            PrefabJson.Node("Picture", [PrefabJson.Component("SpriteRenderer", ("sprite", $"Backgrounds/{map.Theme.Id}#zone-3"), ("sortingLayer", PrefabSprites.PictureLayer))]),
-            PrefabJson.Node("Pieces", children: nodes),
-        ]);
-        return PrefabJson.Write(root);
     }
 
     /// <summary>The picture of each bonus level's challenge button: the kind of thing the level asks to find.</summary>

@@ -119,6 +119,7 @@ public sealed class CoreEngineInitializer : IInitializable
 
         SelfLogger.Log("Core", $"Instantiate puzzle template {template.Name}");
         _puzzlePopupModel.PuzzleMainView = Instantiate(template);
+        GiveAnimatorsTweens(_puzzlePopupModel.PuzzleMainView.GameObject);
         await _scheduler.NextFrame(token);
 
         // A puzzle has no zones, so no covers either.

@@ -1,5 +1,6 @@
 using Lumeno.Data;
 using Lumeno.Foundation;
+using Lumeno.Utility;
 
 namespace Lumeno.Core.Engine;
 
@@ -42,12 +43,29 @@ public sealed class CorePuzzlePopupModel
             if (i < record.PuzzleProgressData.Count)
             {
                 model.FoundedItem = record.PuzzleProgressData[i].FoundedItem;
-                model.Step = record.PuzzleProgressData[i].Step;
+                model.Step = SavedStep(record, i, view.SearchItemContainers[i].Path.Count);
             }
 
             CorePuzzleModels.Add(model);
         }
 
         Attempt = record.Attempt;
+    }
+
+    /// <summary>
+    /// A saved step outside the piece's path (a changed template, an edited save) would point at an element that
+    /// is not there; it is kept within the path, so the piece resumes at its start or shows, and the rest of the
+    /// record stays as it was.
+    /// </summary>
+    private static int SavedStep(PuzzlePopupProgressData record, int piece, int pathLength)
+    {
+        var saved = record.PuzzleProgressData[piece].Step;
+        var step = Math.Clamp(saved, 0, pathLength);
+        if (step != saved)
+        {
+            SelfLogger.LogWarning("Core", $"The puzzle '{record.Id}' saved step {saved} for piece {piece}, whose path has {pathLength} elements; it resumes at step {step}.");
+        }
+
+        return step;
     }
 }

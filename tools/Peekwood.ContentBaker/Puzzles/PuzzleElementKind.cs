@@ -1,0 +1,7 @@
+namespace Peekwood.ContentBaker.Puzzles;
+
+internal enum PuzzleElementKind
+{
+    Tap,
+    Drag,
+}
