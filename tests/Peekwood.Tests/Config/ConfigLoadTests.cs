@@ -39,7 +39,8 @@ public sealed class ConfigLoadTests
     {
         var error = Assert.Throws<ConfigContentException>(() => new ConfigAssetLoader().Load(Path.Combine(Path.GetTempPath(), "peekwood-no-such-config")));
 
-        Assert.Equal(13, error.Problems.Count);
+        var files = typeof(ConfigFiles).GetFields().Where(f => f.Name != nameof(ConfigFiles.FolderName)).Select(f => (string)f.GetValue(null)!);
+        Assert.Equal(files.Order(), error.Problems.Select(p => p.File).Order());
         Assert.Contains(error.Problems, p => p.File == ConfigFiles.Map && p.Rule.StartsWith("the file cannot be read", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumeno.External.Audio;
+using Lumeno.External.Purchase;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
@@ -53,6 +54,7 @@ public sealed class ConfigAssetLoader
         var quests = Read<DailyQuestsConfig>(folder, ConfigFiles.DailyQuests, problems);
         var dailyFinds = Read<DailyFindsLevelsConfig>(folder, ConfigFiles.DailyFinds, problems);
         var audio = Read<AudioConfig>(folder, ConfigFiles.Audio, problems);
+        var purchases = Read<PurchaseConfig>(folder, ConfigFiles.Purchase, problems);
         if (problems.Any)
         {
             // Files that could not be read leave nothing to resolve or check against.
@@ -63,12 +65,14 @@ public sealed class ConfigAssetLoader
             maps!, boosters!, collections!, groups!, rewards!, offers!, dailyReward!, coins!, quests!, dailyFinds!, bonusLevels!, puzzleLevels!)
         {
             AudioConfig = audio!,
+            PurchaseConfig = purchases!,
         };
         new ConfigReferenceResolver(problems).Resolve(assets);
         new MapContentRules(problems).Check(assets);
         new EconomyContentRules(problems).Check(assets);
         new DailyContentRules(problems, _decorationAnchors).Check(assets);
         new AudioContentRules(problems, ContentRootOf(folder)).Check(assets.AudioConfig);
+        new PurchaseContentRules(problems).Check(assets);
         if (problems.Any)
         {
             throw new ConfigContentException(folder, problems.All);

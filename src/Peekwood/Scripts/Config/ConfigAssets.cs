@@ -1,4 +1,5 @@
 using Lumeno.External.Audio;
+using Lumeno.External.Purchase;
 
 namespace Lumeno.Config;
 
@@ -55,6 +56,9 @@ public sealed class ConfigAssets
 
     /// <summary>Bound by the audio installer with the scene's sources, not by the configuration's installer.</summary>
     public AudioConfig AudioConfig { get; internal init; } = new();
+
+    /// <summary>The store's catalogue; bound with the store by its installer, not by the configuration installer.</summary>
+    public PurchaseConfig PurchaseConfig { get; internal init; } = new();
 
     /// <summary>Every bonus level of the content, whether a map lists it or not.</summary>
     internal IReadOnlyList<BonusLevelDefinition> BonusLevelDefinitions { get; }

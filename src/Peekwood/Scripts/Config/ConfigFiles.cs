@@ -19,4 +19,5 @@ public static class ConfigFiles
     public const string DailyQuests = "DailyQuestsConfig.json";
     public const string DailyFinds = "DailyFindsLevelsConfig.json";
     public const string Audio = "AudioConfig.json";
+    public const string Purchase = "PurchaseConfig.json";
 }

@@ -7,10 +7,13 @@ namespace Peekwood.Tests.Foundation.Services;
 internal sealed class OutsideServicesInstaller : IInstaller
 {
     private readonly OutsideServices _services;
+    private readonly IInstaller? _store;
 
-    public OutsideServicesInstaller(OutsideServices services)
+    /// <param name="store">Binds the store in place of the stand-in, as the store adapter's installer does.</param>
+    public OutsideServicesInstaller(OutsideServices services, IInstaller? store = null)
     {
         _services = services;
+        _store = store;
     }
 
     public void InstallBindings(IBinder container)
@@ -18,11 +21,22 @@ internal sealed class OutsideServicesInstaller : IInstaller
         if (_services == OutsideServices.Scripted)
         {
             container.BindInterfacesAndSelfTo<ScriptedAdsService>();
-            container.BindInterfacesAndSelfTo<ScriptedStore>();
         }
         else
         {
             container.BindInterfacesTo<AdsServiceDummy>();
+        }
+
+        if (_store is not null)
+        {
+            _store.InstallBindings(container);
+        }
+        else if (_services == OutsideServices.Scripted)
+        {
+            container.BindInterfacesAndSelfTo<ScriptedStore>();
+        }
+        else
+        {
             container.BindInterfacesTo<PurchaseServiceDummy>();
         }
 

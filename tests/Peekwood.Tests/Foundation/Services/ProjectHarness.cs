@@ -22,7 +22,7 @@ internal sealed class ProjectHarness : IDisposable
 
     private readonly IDisposable _redirect;
 
-    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null)
+    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null, IInstaller? store = null)
     {
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(StartUtc));
@@ -34,7 +34,7 @@ internal sealed class ProjectHarness : IDisposable
             [
                 new HostInstaller(Host, Store),
                 new ConfigAssetInstaller(ConfigFixture.Assets),
-                new OutsideServicesInstaller(services),
+                new OutsideServicesInstaller(services, store),
                 new ViewStandInsInstaller(),
                 wrapRoot?.Invoke(root) ?? root,
             ],

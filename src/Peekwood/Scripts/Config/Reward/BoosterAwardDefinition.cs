@@ -11,4 +11,6 @@ public sealed class BoosterAwardDefinition
     public BoosterKind BoosterKind => _boosterKind;
 
     public int Amount => _amount;
+
+    public override string ToString() => $"{_boosterKind}:{_amount}";
 }

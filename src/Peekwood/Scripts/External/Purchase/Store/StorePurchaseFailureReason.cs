@@ -1,0 +1,14 @@
+namespace Lumeno.External.Purchase;
+
+/// <summary>Why the store ended a purchase without completing it.</summary>
+public enum StorePurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    Unknown = 7,
+}
