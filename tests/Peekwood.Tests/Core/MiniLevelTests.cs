@@ -218,6 +218,23 @@ public sealed class MiniLevelTests : IDisposable
         Assert.True(Model.MapView!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ATemplateWithoutAPictureToBoundTheCameraIsNotEntered_TheWarningNamesIt()
+    {
+        using var fixture = new CoreSceneHarness();
+        fixture.Enter.Completed = true;
+        fixture.Play("meadow", GameMode.Classic).StartAndFinish();
+        var door = fixture.MapModel.MiniLevelEnterItemViews.Single();
+
+        fixture.Host.Invoke(() => fixture.SignalBus.Fire(new EnterMiniLevelItemSignal(door, 0)));
+        fixture.Host.StepFrames(3);
+
+        Assert.Null(fixture.Container!.Resolve<CoreMiniLevelsModel>().LastMapView);
+        Assert.Equal(0, fixture.Contexts.Project.Resolve<InstantLoadingScreen>().ShowCount);
+        Assert.True(fixture.MapModel.MapView!.GameObject.ActiveSelf);
+        Assert.Contains(fixture.Lines(LogLevel.Warning), l => l.Contains("[MiniLevelSwitcher] Not entering mini-level 0 ('Shed'): its template has no background picture", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int[], int[]> SavedFinds => new()
     {
         // Saved finds of the pantry (8 items) and what the level keeps of them.

@@ -143,21 +143,9 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
         return null;
     }
 
-    private async Task OpenAsync(MiniLevelMapView template, int index)
-    {
-        var loadingShown = false;
-        string? finished = null;
-        try
+    private Task OpenAsync(MiniLevelMapView template, int index) =>
+        SwitchAsync("Start loading " + template.Name, $"Loading mini-level '{template.Name}'", async () =>
         {
-            SelfLogger.Log(Category, "Start loading " + template.Name);
-            await _loadingScreen.ShowAsync(NoWaitingTasks);
-            loadingShown = true;
-            await _scheduler.NextFrame();
-            if (LevelEnded)
-            {
-                return;
-            }
-
             var view = Place(template);
             _miniLevelsModel.LastMapView = view;
             view.Prepare();
@@ -169,59 +157,35 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
             var (min, max) = view.GetBounds();
             _cameraService.ChangeConstrain(max.X, max.Y, min.X, min.Y - BottomCameraMargin, useSafeArea: false);
             _mapZonesView.GameObject.SetActive(false);
-            await _scheduler.NextFrame();
-            if (LevelEnded)
+            if (!await NextFrameInLevel())
             {
-                return;
+                return null;
             }
 
             _miniLevelsModel.LastModel.Attempt++;
             _signalBus.Fire(new MiniLevelSwitchSignal(true));
             await _scheduler.NextFrame();
-            finished = "Finish loading " + template.Name;
-        }
-        catch (Exception e)
-        {
-            SelfLogger.LogError(Category, $"Loading mini-level '{template.Name}' failed: {e.GetType().Name}: {e.Message}");
-        }
-        finally
-        {
-            await EndSwitchAsync(loadingShown, finished);
-        }
-    }
+            return "Finish loading " + template.Name;
+        });
 
-    private async Task CloseAsync(MiniLevelMapView view)
-    {
-        var loadingShown = false;
-        string? finished = null;
-        try
+    private Task CloseAsync(MiniLevelMapView view) =>
+        SwitchAsync("Start unloading " + view.Name, $"Unloading mini-level '{view.Name}'", async () =>
         {
-            SelfLogger.Log(Category, "Start unloading " + view.Name);
-            await _loadingScreen.ShowAsync(NoWaitingTasks);
-            loadingShown = true;
-            await _scheduler.NextFrame();
-            if (LevelEnded)
-            {
-                return;
-            }
-
             view.GameObject.Destroy();
             MapPicture.SetActive(true);
             _miniLevelsModel.LastMapView = null;
             _mapZonesView.GameObject.SetActive(true);
-            await _scheduler.NextFrame();
-            if (LevelEnded)
+            if (!await NextFrameInLevel())
             {
-                return;
+                return null;
             }
 
-            // The zone activator hears this first of all: it restores the map's camera limits and opens a zone
-            // whose cap the finds inside reached.
+            // On this the zone activator gives the camera the open zones' limits back and opens a zone whose cap
+            // the finds inside reached.
             _signalBus.Fire(new MiniLevelSwitchSignal(false));
-            await _scheduler.NextFrame();
-            if (LevelEnded)
+            if (!await NextFrameInLevel())
             {
-                return;
+                return null;
             }
 
             var entrances = _mapModel.MiniLevelEnterItemViews;
@@ -231,16 +195,43 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
                 _cameraService.SetCameraPosition(entrances[index].Transform.Position);
             }
 
-            finished = "Finish unloading";
+            return "Finish unloading";
+        });
+
+    /// <summary>
+    /// The frame of both switches: the loading screen up, a frame, the steps (which give the closing log line, or
+    /// none when the level ended meanwhile), the loading screen down. A failed step is logged, not rethrown: the
+    /// player then stands where the failure left the level, but never under the loading screen.
+    /// </summary>
+    private async Task SwitchAsync(string startLine, string what, Func<Task<string?>> steps)
+    {
+        var loadingShown = false;
+        string? finished = null;
+        try
+        {
+            SelfLogger.Log(Category, startLine);
+            await _loadingScreen.ShowAsync(NoWaitingTasks);
+            loadingShown = true;
+            if (await NextFrameInLevel())
+            {
+                finished = await steps();
+            }
         }
         catch (Exception e)
         {
-            SelfLogger.LogError(Category, $"Unloading mini-level '{view.Name}' failed: {e.GetType().Name}: {e.Message}");
+            SelfLogger.LogError(Category, $"{what} failed: {e.GetType().Name}: {e.Message}");
         }
         finally
         {
             await EndSwitchAsync(loadingShown, finished);
         }
+    }
+
+    /// <summary>False when the level ended during the frame: the scene is going, so the switch touches it no more.</summary>
+    private async Task<bool> NextFrameInLevel()
+    {
+        await _scheduler.NextFrame();
+        return !LevelEnded;
     }
 
     /// <summary>Whatever stopped the switch, the loading screen it put up goes, so the player is never left under it.</summary>
