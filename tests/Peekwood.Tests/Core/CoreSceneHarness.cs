@@ -73,7 +73,7 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInstance<IPreferencesStore>(Store);
             project.BindInterfacesTo<LocalPrefsStorage>();
             project.BindInterfacesTo<SignalEventBus>().CopyIntoSubContainers();
-            project.BindInstance<IMapConfig>(config.MapConfig);
+            new ConfigAssetInstaller(config).InstallBindings(project);
             project.BindInterfacesAndSelfTo<InstantLoadingScreen>();
             project.BindInterfacesTo<SilentAudioService>();
             project.BindInstance<IAdsServiceProxy>(Ads);
@@ -84,6 +84,10 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInterfacesTo<BoosterModel>();
             project.DeclareSignal<ChangeBoosterProgressAmountSignal>();
             project.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
+            project.BindInstance<IApplicationEvents>(Host.Application);
+            FoundationInstaller.BindReward(project);
+            project.DeclareSignal<CollectCollectionItemSignal>();
+            project.DeclareSignal<ShowCollectionPopupSignal>();
 
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();

@@ -104,7 +104,9 @@ public sealed class MapProgressSaverTests : IDisposable
     public void ATimeLevelWhoseCountdownNeverRanSavesNoNegativeSecondsLeft()
     {
         Play(GameMode.Time);
-        Assert.Equal(-1f, Session.SecondsToFinish);
+
+        // As if the countdown had not started: saved before any further frame runs it.
+        Session.SecondsToFinish = -1f;
 
         Save(SaveMapProgressMode.Exit);
         var record = Assert.Single(Progress.TimeMapProgressDataList);

@@ -109,7 +109,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Equal(CoreSceneLayout.ZoneCount, objects.MapZonesView.MapZoneViews.Count);
         Assert.Equal(CoreSceneLayout.DefaultOrthographicSize, objects.Camera.OrthographicSize);
         Assert.IsType<IdleTutorialMediator>(container.Resolve<ITutorialMediator>());
-        Assert.IsType<IdleRewardStatusActivator>(container.Resolve<IRewardStatusActivator>());
+        Assert.IsType<RewardStatusActivator>(container.Resolve<IRewardStatusActivator>());
         Assert.Same(container.Resolve<IMapModel>(), container.Resolve<IMapModel>());
     }
 

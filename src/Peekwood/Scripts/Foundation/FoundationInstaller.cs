@@ -130,9 +130,9 @@ public sealed class FoundationInstaller : IInstaller
         // gap: declare ShowNoAdsPurchaseOfferPopupRequest
         // gap: declare ShowPurchaseOfferPopupSignal
         // gap: declare ShowDailyRewardPopupSignal
-        // gap: declare ShowCollectionPopupSignal
+        container.DeclareSignal<ShowCollectionPopupSignal>();
         // gap: declare OnCollectionButtonTapSignal
-        // gap: declare CollectCollectionItemSignal
+        container.DeclareSignal<CollectCollectionItemSignal>();
         // gap: declare CollectCollectionSignal
         // gap: declare OnHideDailyRewardPopupSignal
         // gap: declare ShowReturnRewardPopupSignal

@@ -90,7 +90,8 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 10
         container.BindInterfacesTo<SearchItemCollector>();
 
-        // 11 CollectionItemCollector
+        // 11
+        container.BindInterfacesTo<CollectionItemCollector>();
 
         // 12
         container.BindInterfacesTo<BoosterItemCollector>();
@@ -134,9 +135,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 25
         container.Bind<DecorationItemCreator>();
 
-        // 26 CoinsItemCollector
+        // 26
+        container.BindInterfacesTo<CoinsItemCollector>();
 
-        // 27 CoinsItemsActivator
+        // 27
+        container.BindInterfacesTo<CoinsItemsActivator>();
 
         // 28
         container.BindInterfacesTo<BoosterMediator>();
@@ -188,10 +191,11 @@ public sealed class CoreEngineInstaller : Component, IInstaller
 
         // 44 the tutorial stages
 
-        // 45 RewardChangeStatusSignal
+        // 45
+        container.DeclareSignal<RewardChangeStatusSignal>();
 
-        // 46: until the chest's status rules exist, an activator that counts nothing.
-        container.BindInterfacesTo<IdleRewardStatusActivator>();
+        // 46
+        container.BindInterfacesTo<RewardStatusActivator>();
 
         // 47
         container.BindInterfacesTo<MusicActivator>();
@@ -199,14 +203,27 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 48
         container.BindInterfacesTo<ReturnToAppAdsTracker>();
 
-        // 49: the clocks stand still until their trackers (50 and 51) exist.
+        // 49
         container.BindInterfacesAndSelfTo<SessionCoreModel>();
 
-        // 50 CoreSessionTimeTracker
+        // 50
+        container.BindInterfacesTo<CoreSessionTimeTracker>();
 
-        // 51 SecondsToFinishTracker
+        // 51
+        container.BindInterfacesTo<SecondsToFinishTracker>();
 
-        // 52 the daily-quest counters
+        // 52
+        container.BindInterfacesTo<CompleteChallengesDailyQuestCounter>();
+        container.BindInterfacesTo<CompleteClassicDailyQuestCounter>();
+        container.BindInterfacesTo<CompleteEliteDailyQuestCounter>();
+        container.BindInterfacesTo<CompletePairsDailyQuestCounter>();
+        container.BindInterfacesTo<CompleteTimeDailyQuestCounter>();
+        container.BindInterfacesTo<FindHiddenObjectsDailyQuestCounter>();
+        container.BindInterfacesTo<OpenChestDailyQuestCounter>();
+        container.BindInterfacesTo<OpenNewAreasDailyQuestCounter>();
+        container.BindInterfacesTo<PickUpCollectionItemsDailyQuestCounter>();
+        container.BindInterfacesTo<UseBoostersDailyQuestCounter>();
+        container.BindInterfacesTo<CompleteDailyFindsDailyQuestCounter>();
 
         // 53
         container.Bind<CorePuzzlePopupModel>();

@@ -1,8 +1,8 @@
 namespace Lumeno.Core.Engine;
 
 /// <summary>
-/// Holds the level's two clocks. The trackers that advance them come with the level's play-time and countdown
-/// rules; until then the values stay where they start: no play time, no countdown.
+/// Holds the level's two clocks, advanced by the play-time tracker and, in Time and Bonus levels, the countdown
+/// tracker.
 /// </summary>
 public sealed class SessionCoreModel : ISessionCoreModel
 {
