@@ -102,8 +102,12 @@ internal sealed class CoreSelfHarness : IDisposable
 
     private string DbPath => Path.Combine(_folder, "preferences.db");
 
-    /// <summary>Lays out the test scene for the level and steps frames until it has started.</summary>
-    public CoreSelfHarness Play(GameMode mode, string mapId, IReadOnlyList<int>? found = null, Action<CoreSelfSceneInstaller>? configure = null)
+    /// <summary>
+    /// Lays out the test scene for the level and steps frames until it has started. With <paramref name="returning"/>
+    /// the player is that record (one read back from the file, say) in place of the scene's fresh one from before the
+    /// level's first frame, so the level starts from what it holds.
+    /// </summary>
+    public CoreSelfHarness Play(GameMode mode, string mapId, IReadOnlyList<int>? found = null, Action<CoreSelfSceneInstaller>? configure = null, PlayerProgressData? returning = null)
     {
         var map = Maps.GetMapDefinition(mapId) ?? throw new ArgumentException($"No map '{mapId}' in the configuration.", nameof(mapId));
         var finished = false;
@@ -116,6 +120,11 @@ internal sealed class CoreSelfHarness : IDisposable
                 configure?.Invoke(installer);
             },
             zones: _zones);
+            if (returning is not null)
+            {
+                Container.Resolve<IPlayerProgressModel>().PlayerProgressData = returning;
+            }
+
             SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
         });
         Host.RunUntil(() => finished, maxFrames: 60);
