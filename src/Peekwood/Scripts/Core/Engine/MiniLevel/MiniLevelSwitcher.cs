@@ -63,9 +63,6 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
         _tokenProvider = tokenProvider;
     }
 
-    /// <summary>True from the moment a switch is accepted until its loading screen is gone.</summary>
-    public bool IsSwitching => _switching;
-
     private bool LevelEnded => _tokenProvider.LifecycleToken.IsCancellationRequested;
 
     public void OnStartSignal()
@@ -101,8 +98,9 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
 
         if (_switching)
         {
-            // The picture is already in place and only the loading screen is still going: the player asked in
-            // time, so the request is kept for the moment the opening ends rather than lost.
+            // While an opening ends (its picture in place, the loading screen still going) the player asked in
+            // time, so the request is kept for the moment it ends rather than lost; after a closing it finds no
+            // mini-level open and does nothing.
             SelfLogger.Log(Category, $"Leaving mini-level '{view.Name}' once its loading ends");
             _exitAfterSwitch = true;
             return;
