@@ -1,0 +1,91 @@
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Data;
+using Lumeno.Foundation;
+
+namespace Peekwood.Tests.Core.Self;
+
+/// <summary>
+/// A puzzle of the game's own content played in the core test scene as a person would: every path worked by taps
+/// and drags at screen points, through the pointer stream and the event system, each piece tapped once it shows,
+/// the level left half-way and resumed from the SQLite file, then won.
+/// </summary>
+public sealed class GamePuzzlePlayTests : IDisposable
+{
+    private readonly CoreSelfHarness _game = CoreSelfHarness.OnGameContent();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AKitchenPuzzleIsWorkedPieceByPiece_LeftHalfWay_ResumedFromTheFile_AndWon()
+    {
+        var definition = _game.Maps.GetMapDefinition("kitchen")!.MapDefinitionPuzzles.GetLevelDefinition(0);
+        var board = Play(definition);
+        var pieces = board.View.SearchItemContainers;
+        Assert.Equal(pieces.Count, _game.Container.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
+        var partial = Enumerable.Range(0, pieces.Count).First(i => pieces[i].Path.Count >= 2);
+        var whole = Enumerable.Range(0, pieces.Count).Where(i => i != partial).Take(3).ToList();
+        var finds = _game.Heard<FoundSearchItemSignal>();
+
+        whole.ForEach(i => board.Work(i));
+        board.Work(partial, steps: 1);
+        Assert.Equal(3, _game.MapModel.CurrentFoundItems);
+        Assert.All(finds, f => Assert.False(f.IsPair || f.ActivatedFromBottomPanel || f.IsWorldPosition));
+        _game.ExitLevel();
+        board.Dispose();
+
+        var saved = Assert.Single(_game.StoredProgress()!.PuzzlePopupProgressDataList);
+        Assert.Equal((definition.Id, 1, false), (saved.Id, saved.Attempt, saved.Completed));
+        Assert.Equal(
+            Enumerable.Range(0, pieces.Count).Select(i => whole.Contains(i) ? (pieces[i].Path.Count, true) : (i == partial ? 1 : 0, false)),
+            saved.PuzzleProgressData.Select(p => (p.Step, p.FoundedItem)));
+
+        _game.Relaunch();
+        board = Play(definition, saved);
+        Assert.Equal(3, _game.MapModel.CurrentFoundItems);
+        Assert.All(whole, i => Assert.False(board.View.SearchItemContainers[i].SearchItemView!.SceneObject.ActiveSelf));
+        Assert.Equal(1, board.Model.CorePuzzleModels[partial].Step);
+        var wins = _game.Heard<WinCoreSignal>();
+        for (var i = 0; i < board.View.SearchItemContainers.Count; i++)
+        {
+            board.Work(i);
+        }
+
+        _game.Host.StepFrames(3);
+        Assert.Single(wins);
+        var won = Assert.Single(_game.StoredProgress()!.PuzzlePopupProgressDataList);
+        Assert.Equal((2, true), (won.Attempt, won.Completed));
+        Assert.Empty(won.PuzzleProgressData);
+        board.Dispose();
+        Assert.Empty(_game.Unobserved);
+    }
+
+    /// <summary>
+    /// Starts the puzzle; the test scene begins on a fresh player record, so the saved puzzle record is put into it
+    /// as the game's progress loader would have it, before the level reads it.
+    /// </summary>
+    private PuzzleBoard Play(IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null)
+    {
+        var map = _game.Maps.GetMapDefinition("kitchen")!;
+        var finished = false;
+        _game.Host.Invoke(() =>
+        {
+            _game.Run.Load(
+                installer =>
+                {
+                    installer.GameMode = GameMode.Puzzle;
+                    installer.SetLevel(map, puzzleLevelDefinition: definition);
+                },
+                zones: CoreZoneLayout.Game);
+            if (saved is not null)
+            {
+                _game.Run.Project.Resolve<IPlayerProgressModel>().PlayerProgressData.PuzzlePopupProgressDataList.Add(saved);
+            }
+
+            _game.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
+        });
+        _game.Host.RunUntil(() => finished, maxFrames: 60);
+        Assert.True(finished, $"the puzzle '{definition.Id}' did not start");
+        return new PuzzleBoard(_game);
+    }
+}
