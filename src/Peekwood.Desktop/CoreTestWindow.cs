@@ -3,7 +3,9 @@ using System.Numerics;
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
+using Lumeno.Core.UserInterface;
 using Lumeno.Data;
+using Lumeno.Foundation;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
@@ -16,7 +18,8 @@ namespace Peekwood.Desktop;
 /// <summary>
 /// The core test scene in the window: one level of the chosen mode and map, played with the mouse (drag to pan,
 /// wheel or +/- to zoom, click to find), saved into the player's data folder as the game saves it. Esc leaves
-/// the level as the interface's exit button does. What happens is logged under "CoreTest".
+/// the level as the interface's exit button does. The level's interface (search-item bar, HUD, progress ring,
+/// markers) is drawn over the map. What happens is logged under "CoreTest".
 /// </summary>
 public sealed class CoreTestWindow : IDisposable
 {
@@ -49,7 +52,9 @@ public sealed class CoreTestWindow : IDisposable
             return null;
         }
 
-        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio), config);
+        var skin = UiSkin.Load(world.Resources.Global);
+        skin.Shapes.PaintAll();
+        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio), config, skin);
         var window = new CoreTestWindow(run, world, log, host.Loop);
         host.Invoke(() =>
         {
@@ -76,6 +81,11 @@ public sealed class CoreTestWindow : IDisposable
         signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened; {CameraText()}"));
         signals.Subscribe<WinCoreSignal>(() => Info($"Won {level}"));
         signals.Subscribe<ExitCoreSignal>(s => Info($"Left the level ({s.NextSceneMode}, {s.Reason})"));
+        if (_run.Objects?.Interface is not null)
+        {
+            signals.Subscribe<ToggleCoreHudSignal>(s => Info(s.IsActive ? "The interface slid in" : "The interface slid away"));
+        }
+
         _world.Gestures.Drag += OnDrag;
     }
 

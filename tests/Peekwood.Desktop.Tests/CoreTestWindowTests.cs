@@ -44,12 +44,26 @@ public sealed partial class CoreTestWindowTests : IDisposable
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
 
-            // The first map's zone 1 opens at 5 finds; each item is tapped where the game says it can be seen.
-            for (var i = 0; i < 5; i++)
+            // The bottom panel covers the lowest items of zone 0 until its tab slides it down.
+            var (tabX, tabY) = view.Display(view.X + view.Width / 2, view.Y + view.Height - (int)(view.Height * 360f / 1920f));
+            Retry(game, SlidAwayLine(), () => Click(display, tabX, tabY));
+            Thread.Sleep(800);
+
+            // The first map's zone 1 opens at 5 finds; each item is tapped where the game says it can be seen,
+            // passing over any that still lie under the level's interface.
+            var found = 0;
+            for (var i = 0; found < 5; i++)
             {
                 var item = game.WaitFor(new Regex($@"\[CoreTest\] Item {i} '([^']+)' seen at \((-?[\d.]+), (-?[\d.]+)\)"), TimeSpan.FromSeconds(10));
-                var (x, y) = view.Display(view.Pixel(Float(item, 2), Float(item, 3), camera));
-                Retry(game, new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({i + 1} of 45\)"), () => Click(display, x, y));
+                var pixel = view.Pixel(Float(item, 2), Float(item, 3), camera);
+                if (!view.ClearOfInterface(pixel))
+                {
+                    continue;
+                }
+
+                var (x, y) = view.Display(pixel);
+                found++;
+                Retry(game, new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({found} of 45\)"), () => Click(display, x, y));
             }
 
             return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(20))));
@@ -147,6 +161,9 @@ public sealed partial class CoreTestWindowTests : IDisposable
     [GeneratedRegex(@"\[CoreTest\] Drag ended; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
     private static partial Regex DragEndedLine();
 
+    [GeneratedRegex(@"\[CoreTest\] The interface slid away")]
+    private static partial Regex SlidAwayLine();
+
     [GeneratedRegex(@"\[CoreTest\] Zone 1 opened; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
     private static partial Regex ZoneOpenedLine();
 
@@ -167,6 +184,10 @@ public sealed partial class CoreTestWindowTests : IDisposable
             ((int)MathF.Round(X + Width / 2f + (wx - camera.X) * PixelsPerUnit), (int)MathF.Round(Y + Height / 2f - (wy - camera.Y) * PixelsPerUnit));
 
         public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
+
+        /// <summary>Below the HUD's buttons and above the slid-down bottom panel with its tab, on the 1920-tall reference canvas.</summary>
+        public bool ClearOfInterface((int X, int Y) pixel) =>
+            pixel.Y > Y + Height * 260f / 1920f && pixel.Y < Y + Height * (1f - 240f / 1920f);
 
         public (int X, int Y) Display(int x, int y) => (WindowX + x, WindowY + y);
     }

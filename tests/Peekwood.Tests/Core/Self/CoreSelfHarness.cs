@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
+using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Audio;
@@ -14,6 +15,7 @@ using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
+using Lumeno.Platform.UI;
 using Lumeno.Utility;
 using Peekwood.Tests.Config;
 
@@ -36,9 +38,14 @@ internal sealed class CoreSelfHarness : IDisposable
     private readonly IDisposable _redirect;
     private ResourceManager _resources;
     private SqlitePreferencesStore _store;
+    private readonly UiSkin? _skin;
+    private readonly IDisposable? _events;
 
-    /// <summary>On the engine's test maps and configuration unless given the game's, whose zones lie elsewhere.</summary>
-    public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null, CoreZoneLayout? zones = null)
+    /// <summary>
+    /// On the engine's test maps and configuration unless given the game's, whose zones lie elsewhere; with
+    /// <paramref name="withInterface"/> the level's interface is drawn over the map and takes the pointer first.
+    /// </summary>
+    public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null, CoreZoneLayout? zones = null, bool withInterface = false)
     {
         _contentRoot = contentRoot ?? CoreSceneHarness.ContentRoot;
         _config = config ?? ConfigFixture.Assets;
@@ -53,6 +60,13 @@ internal sealed class CoreSelfHarness : IDisposable
         _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Audio = new HeadlessAudio(Host.Loop);
+        if (withInterface)
+        {
+            _skin = UiSkin.Load(_resources.Global);
+            Events = new EventSystem(Scenes, Host.Exceptions);
+            _events = Events.Attach(Pointer);
+        }
+
         Run = NewRun();
         Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Camera, () => CameraService);
     }
@@ -60,6 +74,16 @@ internal sealed class CoreSelfHarness : IDisposable
     /// <summary>The real content: the game's own maps and configuration.</summary>
     public static CoreSelfHarness OnGameContent() =>
         new(RepositoryPaths.Combine("content"), GameContent.Config, CoreZoneLayout.Game);
+
+    /// <summary>The game's content with the level's interface, as the desktop's core test scene shows it.</summary>
+    public static CoreSelfHarness WithInterface() =>
+        new(RepositoryPaths.Combine("content"), GameContent.Config, CoreZoneLayout.Game, withInterface: true);
+
+    /// <summary>The interface's pointer events; none without the interface.</summary>
+    public EventSystem? Events { get; }
+
+    /// <summary>The interface's objects of the loaded level.</summary>
+    public CoreUserInterfaceSceneObjects Interface => Run.Objects?.Interface ?? throw new InvalidOperationException("No level with an interface is loaded.");
 
     public HeadlessHost Host { get; }
 
@@ -172,6 +196,7 @@ internal sealed class CoreSelfHarness : IDisposable
         Host.Invoke(() =>
         {
             Run.Dispose();
+            _events?.Dispose();
             Gestures.Dispose();
             Pointer.Dispose();
             _resources.Dispose();
@@ -184,5 +209,5 @@ internal sealed class CoreSelfHarness : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), _config);
+    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), _config, _skin);
 }

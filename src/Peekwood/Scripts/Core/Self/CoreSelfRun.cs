@@ -1,5 +1,6 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Rendering;
@@ -12,9 +13,10 @@ namespace Lumeno.Core.Self;
 
 /// <summary>
 /// Plays one level in the core test scene without the start-up scene: a project container with the foundation's
-/// root over the given world with the world's sound, and the test scene laid out as its author would, with the test scene's installer,
-/// its stand-ins and the core engine's installer, in that order. The test scene's installer comes first so its
-/// fresh player record is in place before anything of the scene is made.
+/// root over the given world with the world's sound, and the test scene laid out as its author would, with the
+/// test scene's installer, its stand-ins, the core engine's installer and, given a skin to draw it with, the core
+/// interface's installer, in that order. The test scene's installer comes first so its fresh player record is in
+/// place before anything of the scene is made.
 /// </summary>
 public sealed class CoreSelfRun : IDisposable
 {
@@ -22,10 +24,14 @@ public sealed class CoreSelfRun : IDisposable
 
     private readonly CoreSelfWorld _world;
     private readonly TweenManager _tweens;
+    private readonly UiSkin? _skin;
+    private readonly CoreUiShapes _shapes = new();
 
-    public CoreSelfRun(CoreSelfWorld world, ConfigAssets config)
+    /// <param name="skin">Draws the level's interface; without it the level is played with no interface, as the engine's own tests do.</param>
+    public CoreSelfRun(CoreSelfWorld world, ConfigAssets config, UiSkin? skin = null)
     {
         _world = world;
+        _skin = skin;
         _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
         RegisterComponents(world.Resources.Registry);
         Audio = new CoreSelfAudio(world, config.AudioConfig);
@@ -68,10 +74,14 @@ public sealed class CoreSelfRun : IDisposable
         var installer = scene.CreateGameObject(nameof(CoreSelfSceneInstaller)).AddComponent<CoreSelfSceneInstaller>();
         installer.Clock = _world.Host.Clock;
         configure(installer);
-        Objects = new CoreSelfSceneObjects(engine, installer);
+        var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _tweens);
+        Objects = new CoreSelfSceneObjects(engine, installer) { Interface = ui };
+        IInstaller[] installers = ui is null
+            ? [installer, new CoreSelfStandInsInstaller(), engine.Installer]
+            : [installer, new CoreSelfStandInsInstaller(), engine.Installer, ui.Installer!];
         Container = Contexts.CreateForScene(
             SceneName,
-            [installer, new CoreSelfStandInsInstaller(), engine.Installer],
+            installers,
             binder => binder.BindInstance<IResources>(_world.Resources.For(scene)));
         return Container;
     }

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Lumeno.Data;
+using Lumeno.Foundation;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.UserInterface;
+
+/// <summary>
+/// The strip along the bottom that carries the search-item bar, the per-mode sub-panels and the show/hide
+/// tab. Its anchored y is its place: shown at the default height D, slid down to D − H + 100 (the tab and a
+/// strip stay on screen), gone at −H. Every slide first dips to D − H, then rises to its end.
+/// </summary>
+public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITweenedView
+{
+    public const float HiddenPadding = 100f;
+    public const float MapHeight = 330f;
+    public const float MiniLevelHeight = 280f;
+
+    [SerializeField]
+    private CanvasGroup? _rootCanvasGroup;
+
+    [SerializeField]
+    private CanvasGroup? _canvasGroup;
+
+    [SerializeField]
+    private RectTransform? _rect;
+
+    [SerializeField]
+    private RectTransform? _rootContainer;
+
+    [SerializeField]
+    private float _movePanelAnimationTime = 0.5f;
+
+    [SerializeField]
+    private Toggle? _showPanelToggle;
+
+    [SerializeField]
+    private CanvasGroup? _canvasGroupPanelToggle;
+
+    [SerializeField]
+    private ModePanels[] _modePanels = [];
+
+    [SerializeField]
+    private Text? _bonusModePanelTitleText;
+
+    [SerializeField]
+    private Image? _bonusModePanelBackground;
+
+    [SerializeField]
+    private BonusModePanelStyles[] _bonusModesStyles = [];
+
+    private float _defaultHeight;
+    private Sequence? _showAnimation;
+    private ITweenManager? _tweens;
+
+    public event Action? OnDefaultHeightChange;
+
+    public bool IsVisible { get; set; }
+
+    public float MovePanelAnimationTime => _movePanelAnimationTime;
+
+    public float DefaultHeight
+    {
+        get => _defaultHeight;
+        set
+        {
+            _defaultHeight = value;
+            OnDefaultHeightChange?.Invoke();
+        }
+    }
+
+    public Transform HideBarToggleTransform => Toggle.Transform;
+
+    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
+
+    public RectTransform Rect => Require(_rect, nameof(_rect));
+
+    public Toggle Toggle => Require(_showPanelToggle, nameof(_showPanelToggle));
+
+    public CanvasGroup ContentGroup => Require(_canvasGroup, nameof(_canvasGroup));
+
+    public CanvasGroup RootGroup => Require(_rootCanvasGroup, nameof(_rootCanvasGroup));
+
+    public CanvasGroup ToggleGroup => Require(_canvasGroupPanelToggle, nameof(_canvasGroupPanelToggle));
+
+    public IReadOnlyList<ModePanels> ModePanelList => _modePanels;
+
+    public Text BonusTitle => Require(_bonusModePanelTitleText, nameof(_bonusModePanelTitleText));
+
+    public Image BonusBackground => Require(_bonusModePanelBackground, nameof(_bonusModePanelBackground));
+
+    private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
+
+    private float Y
+    {
+        get => Rect.AnchoredPosition.Y;
+        set => Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = value };
+    }
+
+    public void SetReferences(CanvasGroup rootCanvasGroup, CanvasGroup canvasGroup, RectTransform rect, RectTransform rootContainer, Toggle showPanelToggle, CanvasGroup canvasGroupPanelToggle, ModePanels[] modePanels, Text bonusTitle, Image bonusBackground, BonusModePanelStyles[] bonusModesStyles, float movePanelAnimationTime)
+    {
+        _rootCanvasGroup = rootCanvasGroup;
+        _canvasGroup = canvasGroup;
+        _rect = rect;
+        _rootContainer = rootContainer;
+        _showPanelToggle = showPanelToggle;
+        _canvasGroupPanelToggle = canvasGroupPanelToggle;
+        _modePanels = modePanels;
+        _bonusModePanelTitleText = bonusTitle;
+        _bonusModePanelBackground = bonusBackground;
+        _bonusModesStyles = bonusModesStyles;
+        _movePanelAnimationTime = movePanelAnimationTime;
+    }
+
+    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+
+    public void AddToggleShowClickListener(Action<bool> action) => Toggle.AddValueChangedListener(action);
+
+    public void Clear() => Toggle.RemoveAllValueChangedListeners();
+
+    public void SetModePanel(GameMode mode)
+    {
+        foreach (var panel in _modePanels)
+        {
+            panel.Panel.SetActive(panel.Mode == mode);
+        }
+    }
+
+    /// <summary>A mini-level has no tab and a shorter panel.</summary>
+    public void SetMiniLevelView(bool isMiniLevel)
+    {
+        Toggle.GameObject.SetActive(!isMiniLevel);
+        Rect.SetHeight(isMiniLevel ? MiniLevelHeight : MapHeight);
+    }
+
+    public void SetPuzzleView() => Toggle.GameObject.SetActive(false);
+
+    public void SetBonusModePanelTitle(string title) => BonusTitle.Value = title;
+
+    /// <summary>A kind of bonus level without a style gets the all-zero colour, transparent.</summary>
+    public void SetBonusModePanelStyle(BonusMode bonusMode)
+    {
+        var style = _bonusModesStyles.FirstOrDefault(s => s.BonusMode == bonusMode);
+        BonusTitle.Color = style.TextColor;
+        BonusBackground.Color = style.PanelColor;
+    }
+
+    public Task ShowAsync(CancellationToken token)
+    {
+        IsVisible = true;
+        var d = _defaultHeight;
+        var h = Rect.Height;
+        return MovePanelAsync(d - h + HiddenPadding, d - h, d, token);
+    }
+
+    public Task HideAsync(CancellationToken token)
+    {
+        IsVisible = false;
+        var d = _defaultHeight;
+        var h = Rect.Height;
+        return MovePanelAsync(d, d - h, d - h + HiddenPadding, token);
+    }
+
+    public Task MovePanelAsync(float startPositionY, float middlePositionY, float endPositionY, CancellationToken token)
+    {
+        _showAnimation?.Kill();
+        var tweens = Tweens;
+        var sequence = tweens.Sequence();
+        _showAnimation = sequence;
+        var rect = Rect;
+        var content = ContentGroup;
+        Y = startPositionY;
+        var half = _movePanelAnimationTime * 0.5f;
+        _ = sequence
+            .Append(tweens.AnchoredMoveY(rect, middlePositionY, half).SetEase(Ease.OutBack))
+            .Join(tweens.Fade(content, IsVisible ? 1f : 0f, half))
+            .Append(tweens.AnchoredMoveY(rect, endPositionY, half).SetEase(Ease.OutBack))
+            .OnKill(() =>
+            {
+                if (_showAnimation == sequence)
+                {
+                    _showAnimation = null;
+                }
+
+                Y = endPositionY;
+                content.Alpha = IsVisible ? 1f : 0f;
+                content.Interactable = IsVisible;
+            });
+        return sequence.ToTask(token);
+    }
+
+    public Task HideCompletely(CancellationToken token)
+    {
+        IsVisible = false;
+        _showAnimation?.Kill();
+        var tweens = Tweens;
+        var sequence = tweens.Sequence();
+        _showAnimation = sequence;
+        var root = RootGroup;
+        _ = sequence
+            .Append(tweens.AnchoredMoveY(Rect, -Rect.Height, _movePanelAnimationTime).SetEase(Ease.OutBack))
+            .Join(tweens.Fade(root, 0f, 0f))
+            .OnKill(() =>
+            {
+                if (_showAnimation == sequence)
+                {
+                    _showAnimation = null;
+                }
+            });
+        return sequence.ToTask(token);
+    }
+
+    public Task ShowToggleAsync(CancellationToken token) => FadeToggle(true, token);
+
+    public Task HideToggleAsync(CancellationToken token) => FadeToggle(false, token);
+
+    public void ShowPanelInstantly()
+    {
+        IsVisible = true;
+        Toggle.SetIsOnWithoutNotify(true);
+        Y = _defaultHeight;
+        ContentGroup.Alpha = 1f;
+        ContentGroup.Interactable = true;
+    }
+
+    public void ApplyDefaultHeight() => Y = IsVisible ? _defaultHeight : _defaultHeight - Rect.Height + HiddenPadding;
+
+    private Task FadeToggle(bool show, CancellationToken token)
+    {
+        var group = ToggleGroup;
+        group.Interactable = show;
+        group.BlocksRaycasts = show;
+        return Tweens.Fade(group, show ? 1f : 0f, _movePanelAnimationTime).ToTask(token);
+    }
+
+    private T Require<T>(T? reference, string field)
+        where T : class =>
+        reference ?? throw new InvalidOperationException($"The bottom panel '{Transform.GetPath()}' has no {field}: its scene must set it.");
+
+    /// <summary>A sub-panel shown only in levels of one mode.</summary>
+    public readonly record struct ModePanels(GameMode Mode, GameObject Panel);
+
+    /// <summary>The title and background colours of one kind of bonus level.</summary>
+    public readonly record struct BonusModePanelStyles(BonusMode BonusMode, Color TextColor, Color PanelColor);
+}

@@ -1,0 +1,316 @@
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.UserInterface;
+
+/// <summary>
+/// Binds the core scene's interface into the scene's container, after the engine's rows: the canvas, the views
+/// as the scene instances they are, the controllers (level-lifecycle subscribers, so the order of the rows is
+/// the order in which they act on each signal), the pools of repeating views and the HUD's signals. Rows whose
+/// parts are not part of the interface yet keep their place as numbered gaps.
+/// </summary>
+public sealed class CoreUserInterfaceInstaller : Component, IInstaller
+{
+    public const int WrongTapHintPoolSize = 3;
+    public const int SearchItemCollectedHintPoolSize = 2;
+    public const int SearchItemCellPoolSize = 10;
+    public const int CollectedSearchItemAnimatedPoolSize = 2;
+
+    [SerializeField]
+    private Canvas? _canvas;
+
+    [SerializeField]
+    private CoreHudView? _coreHudView;
+
+    [SerializeField]
+    private SearchItemScrollPanelView? _searchItemScrollPanelView;
+
+    [SerializeField]
+    private SearchItemCellView? _searchItemCellView;
+
+    [SerializeField]
+    private HintsPanelView? _hintsPanelView;
+
+    [SerializeField]
+    private WrongTapHintView? _wrongTapHintView;
+
+    [SerializeField]
+    private SearchItemCollectedHintView? _searchItemCollectedHintView;
+
+    [SerializeField]
+    private CollectedSearchItemAnimatedView? _collectedSearchItemAnimatedView;
+
+    [SerializeField]
+    private MapProgressBarView? _mapProgressBarView;
+
+    [SerializeField]
+    private BottomCorePanelView? _bottomCorePanelView;
+
+    [SerializeField]
+    private MiniMapProgressBarView? _miniMapProgressBarView;
+
+    [SerializeField]
+    private ExitConfirmPopupView? _exitConfirmPopupView;
+
+    [SerializeField]
+    private CurrentZoneIndicatorView? _currentZoneIndicatorView;
+
+    public void InstallBindings(IBinder container)
+    {
+        container.BindInstance(Require(_canvas, nameof(_canvas)));
+        BindMain(container);
+        BindTutorial(container);
+        BindBooster(container);
+        BindReward(container);
+        BindPurchase(container);
+        BindBottomPanel(container);
+
+        // ShowMinishopSignal
+        // OnHidePurchasePopupSignal
+        // ShowBoosterPurchasePopupSignal
+        // FacebookRewardOfferCanceledSignal
+        container.DeclareSignal<ToggleCoreHudSignal>();
+        container.DeclareSignal<HideCoreHudSignal>();
+        container.DeclareSignal<ShowCoreHudSignal>();
+    }
+
+    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
+    public void SetReferences(CoreUserInterfaceSceneObjects objects)
+    {
+        _canvas = objects.Canvas;
+        _coreHudView = objects.CoreHudView;
+        _searchItemScrollPanelView = objects.SearchItemScrollPanelView;
+        _searchItemCellView = objects.SearchItemCellTemplate;
+        _hintsPanelView = objects.HintsPanelView;
+        _wrongTapHintView = objects.WrongTapHintTemplate;
+        _searchItemCollectedHintView = objects.SearchItemCollectedHintTemplate;
+        _collectedSearchItemAnimatedView = objects.CollectedSearchItemAnimatedTemplate;
+        _mapProgressBarView = objects.MapProgressBarView;
+        _bottomCorePanelView = objects.BottomCorePanelView;
+        _miniMapProgressBarView = objects.MiniMapProgressBarView;
+        _exitConfirmPopupView = objects.ExitConfirmPopupView;
+        _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
+    }
+
+    private void BindMain(IBinder container)
+    {
+        // 1
+        container.BindInstance(Require(_coreHudView, nameof(_coreHudView)));
+
+        // 2
+        container.BindInterfacesTo<CoreHudController>();
+
+        // 3 WinCommonPopupView
+
+        // 4 WinCompletedPopupView
+
+        // 5 CompleteModesRewardClaimPopupView
+
+        // 6 WinPopupController
+
+        // 7 WinCompletedWithRewardPopupView
+
+        // 8 WinCompletedWithRewardPopupController
+
+        // 9 WinDailyFindsScreenView
+
+        // 10 WinDailyFindsScreenController
+
+        // 11 BoosterSearchItemPopupView
+
+        // 12 BoosterSearchItemPopupController
+
+        // 13 NewZonePopupView
+
+        // 14 NewZonePopupController
+
+        // 15
+        container.BindInstance(Require(_hintsPanelView, nameof(_hintsPanelView)));
+
+        // 16
+        container.BindInterfacesTo<WrongTapHintController>();
+
+        // 17
+        container.BindInterfacesAndSelfTo<WrongTapHintViewPool>()
+            .WithArguments(new ViewPoolSettings<WrongTapHintView>(Require(_wrongTapHintView, nameof(_wrongTapHintView)), WrongTapHintPoolSize, "WrongTapHintView"));
+
+        // 18
+        container.BindInterfacesTo<SearchItemCollectedHintController>();
+
+        // 19
+        container.BindInterfacesAndSelfTo<SearchItemCollectedHintViewPool>()
+            .WithArguments(new ViewPoolSettings<SearchItemCollectedHintView>(Require(_searchItemCollectedHintView, nameof(_searchItemCollectedHintView)), SearchItemCollectedHintPoolSize, "SearchItemCollectedHintView"));
+
+        // 20 AdditionalAdsPopupView
+
+        // 21 AdditionalAdsPopupController
+
+        // 22 RateUsPopupView
+
+        // 23 RateUsPopupController
+
+        // 24 ModeRulesPopupView
+
+        // 25 ModeRulesPopupController
+
+        // 26 TimesUpPopupView
+
+        // 27 TimesUpPopupController
+
+        // 28 FacebookRewardClaimPopupView
+
+        // 29 FacebookRewardOfferPopupView
+
+        // 30 FacebookRewardOfferPopupController
+
+        // 31 NewCollectionItemPanelView
+
+        // 32 NewCollectionItemPanelController
+
+        // 33 CoinsOnMapPopupView
+
+        // 34 CoinsOnMapPopupController
+
+        // 35 PuzzlePopupView
+
+        // 36 PuzzlePopupController
+
+        // 37
+        container.BindInterfacesAndSelfTo<ExitConfirmPopupView>().FromInstance(Require(_exitConfirmPopupView, nameof(_exitConfirmPopupView)));
+
+        // 38 MiniLevelCompletePopupView
+
+        // 39 MiniLevelCompletePopupController
+    }
+
+    private static void BindTutorial(IBinder container)
+    {
+        // 40 TutorialScreenView
+
+        // 41 TutorialScreenController
+
+        // 42 TutorialPuzzleController
+    }
+
+    private static void BindBooster(IBinder container)
+    {
+        // 43 BoosterPanelView
+
+        // 44 BoosterPanelController
+
+        // 45 BoosterPanelViewModel
+
+        // 46 BoosterCompassView
+
+        // 47 BoosterCompassController
+
+        // 48 BonusBoosterPopupView
+
+        // 49 BonusBoosterPopupController
+
+        // 50 BoosterCoinsPopupView
+
+        // 51 BoosterCoinsPopupController
+
+        // 52 BoosterRvAndCoinsPopupView
+
+        // 53 BoosterRvAndCoinsPopupController
+
+        // 54 BoosterPanelHintAnimationController
+
+        // 55 BoosterMagicWandView
+
+        // 56 BoosterMagicWandController
+    }
+
+    private static void BindReward(IBinder container)
+    {
+        // 57 RewardIconView
+
+        // 58 RewardController
+
+        // 59 RewardPopupView
+
+        // 60 DailyRewardTrigger
+    }
+
+    private static void BindPurchase(IBinder container)
+    {
+        // 61 PurchaseBoosterPopupView
+
+        // 62 PurchaseBoosterPopupController
+
+        // 63 NoAdsButtonController
+
+        // 64 OfferButtonController
+
+        // 65 DailyQuestsButtonController
+
+        // 66 CoreCollectionButtonController
+
+        // 67 OffersPopupMediator
+    }
+
+    private void BindBottomPanel(IBinder container)
+    {
+        // 68
+        container.BindInstance(Require(_searchItemScrollPanelView, nameof(_searchItemScrollPanelView)));
+
+        // 69
+        container.BindInterfacesTo<SearchItemScrollPanelController>();
+
+        // 70
+        container.Bind<SearchItemScrollPanelViewModel>();
+
+        // 71
+        container.BindInterfacesAndSelfTo<SearchItemCellViewPool>()
+            .WithArguments(new ViewPoolSettings<SearchItemCellView>(Require(_searchItemCellView, nameof(_searchItemCellView)), SearchItemCellPoolSize, "SearchItemCellView"));
+
+        // 72
+        container.BindInterfacesAndSelfTo<CollectedSearchItemAnimatedViewPool>()
+            .WithArguments(new ViewPoolSettings<CollectedSearchItemAnimatedView>(Require(_collectedSearchItemAnimatedView, nameof(_collectedSearchItemAnimatedView)), CollectedSearchItemAnimatedPoolSize, "CollectedSearchItemAnimatedViewPool"));
+
+        // 73
+        container.BindInterfacesAndSelfTo<MapProgressBarView>().FromInstance(Require(_mapProgressBarView, nameof(_mapProgressBarView)));
+
+        // 74
+        container.BindInterfacesTo<MapProgressBarController>();
+
+        // 75
+        container.BindInterfacesAndSelfTo<MiniMapProgressBarView>().FromInstance(Require(_miniMapProgressBarView, nameof(_miniMapProgressBarView)));
+
+        // 76
+        container.BindInterfacesTo<MiniMapProgressBarController>();
+
+        // 77
+        container.BindInterfacesAndSelfTo<BottomCorePanelView>().FromInstance(Require(_bottomCorePanelView, nameof(_bottomCorePanelView)));
+
+        // 78
+        container.BindInterfacesTo<BottomCorePanelController>();
+
+        // 79 TimeModeBottomPanelView
+
+        // 80 TimeModeBottomPanelController
+
+        // 81 BonusTimerPanelView
+
+        // 82 BonusTimerPanelController
+
+        // 83 LastSearchItemMediator
+
+        // 84 DailyFindsBottomPanelView
+
+        // 85 DailyFindsBottomPanelController
+
+        // 86
+        container.BindInstance(Require(_currentZoneIndicatorView, nameof(_currentZoneIndicatorView)));
+
+        // 87
+        container.BindInterfacesTo<CurrentZoneIndicatorController>();
+    }
+
+    private T Require<T>(T? reference, string field)
+        where T : class =>
+        reference ?? throw new InvalidOperationException($"The core interface installer {this} has no {field} set; the core scene's interface cannot be built.");
+}

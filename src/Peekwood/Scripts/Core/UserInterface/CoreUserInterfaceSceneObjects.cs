@@ -1,0 +1,22 @@
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.UserInterface;
+
+/// <summary>What the interface's scene builder made: the canvas, the views, the templates of the pooled views and the installer.</summary>
+public sealed record CoreUserInterfaceSceneObjects(
+    Canvas Canvas,
+    HintsPanelView HintsPanelView,
+    CurrentZoneIndicatorView CurrentZoneIndicatorView,
+    CoreHudView CoreHudView,
+    BottomCorePanelView BottomCorePanelView,
+    SearchItemScrollPanelView SearchItemScrollPanelView,
+    MapProgressBarView MapProgressBarView,
+    MiniMapProgressBarView MiniMapProgressBarView,
+    ExitConfirmPopupView ExitConfirmPopupView,
+    SearchItemCellView SearchItemCellTemplate,
+    CollectedSearchItemAnimatedView CollectedSearchItemAnimatedTemplate,
+    WrongTapHintView WrongTapHintTemplate,
+    SearchItemCollectedHintView SearchItemCollectedHintTemplate)
+{
+    public CoreUserInterfaceInstaller? Installer { get; init; }
+}

@@ -1,0 +1,159 @@
+using Lumeno.Foundation;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.UserInterface;
+
+/// <summary>
+/// The frame around the picture while a level is played: a left group with the exit and mini-level exit
+/// buttons and a right group with the shop button and its alert dot, sliding in from the screen's edges; the
+/// whole frame fades out and in. Positions are the groups' anchored x: 0 shown, a group's width off its edge hidden.
+/// </summary>
+public sealed class CoreHudView : Component, ITweenedView
+{
+    [SerializeField]
+    private CanvasGroup? _canvasGroup;
+
+    [SerializeField]
+    private Button? _coreButtonExit;
+
+    [SerializeField]
+    private Button? _miniLevelButtonExit;
+
+    [SerializeField]
+    private Button? _buttonShop;
+
+    [SerializeField]
+    private RectTransform? _rectLeft;
+
+    [SerializeField]
+    private RectTransform? _rectRight;
+
+    [SerializeField]
+    private RectTransform? _rootContainer;
+
+    [SerializeField]
+    private float _showAnimationTime = 0.4f;
+
+    [SerializeField]
+    private DailyCoinsIndicatorView? _dailyCoinsIndicatorView;
+
+    private Sequence? _moveAnimation;
+    private ITweenManager? _tweens;
+
+    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
+
+    public DailyCoinsIndicatorView DailyCoinsIndicatorView => Require(_dailyCoinsIndicatorView, nameof(_dailyCoinsIndicatorView));
+
+    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+
+    public Button CoreButtonExit => Require(_coreButtonExit, nameof(_coreButtonExit));
+
+    public Button MiniLevelButtonExit => Require(_miniLevelButtonExit, nameof(_miniLevelButtonExit));
+
+    public Button ButtonShop => Require(_buttonShop, nameof(_buttonShop));
+
+    public RectTransform RectLeft => Require(_rectLeft, nameof(_rectLeft));
+
+    public RectTransform RectRight => Require(_rectRight, nameof(_rectRight));
+
+    public float ShowAnimationTime => _showAnimationTime;
+
+    private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
+
+    public void SetReferences(CanvasGroup canvasGroup, Button coreButtonExit, Button miniLevelButtonExit, Button buttonShop, RectTransform rectLeft, RectTransform rectRight, RectTransform rootContainer, DailyCoinsIndicatorView dailyCoinsIndicatorView, float showAnimationTime)
+    {
+        _canvasGroup = canvasGroup;
+        _coreButtonExit = coreButtonExit;
+        _miniLevelButtonExit = miniLevelButtonExit;
+        _buttonShop = buttonShop;
+        _rectLeft = rectLeft;
+        _rectRight = rectRight;
+        _rootContainer = rootContainer;
+        _dailyCoinsIndicatorView = dailyCoinsIndicatorView;
+        _showAnimationTime = showAnimationTime;
+    }
+
+    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+
+    public void AddCoreButtonExitListener(Action action) => CoreButtonExit.AddClickListener(action);
+
+    public void AddMiniLevelButtonExitListener(Action action) => MiniLevelButtonExit.AddClickListener(action);
+
+    public void AddButtonShopListener(Action action) => ButtonShop.AddClickListener(action);
+
+    /// <summary>Removes every click handler of the exit, mini-level exit and shop buttons, whoever added it, and stops the slide.</summary>
+    public void Clear()
+    {
+        CoreButtonExit.RemoveAllClickListeners();
+        MiniLevelButtonExit.RemoveAllClickListeners();
+        ButtonShop.RemoveAllClickListeners();
+        _moveAnimation?.Kill();
+    }
+
+    /// <summary>The mini-level exit exactly inside a mini-level; the exit and both groups exactly outside it.</summary>
+    public void SwitchButtonExit(bool miniLevel)
+    {
+        MiniLevelButtonExit.GameObject.SetActive(miniLevel);
+        CoreButtonExit.GameObject.SetActive(!miniLevel);
+        RectLeft.GameObject.SetActive(!miniLevel);
+        RectRight.GameObject.SetActive(!miniLevel);
+    }
+
+    public Task ShowAsync(CancellationToken token) => MoveAsync(-RectLeft.Width, RectRight.Width, 0f, 0f, token);
+
+    public Task HideAsync(CancellationToken token) => MoveAsync(0f, 0f, -RectLeft.Width, RectRight.Width, token);
+
+    public Task ShowAllView(CancellationToken token)
+    {
+        var group = CanvasGroup;
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
+        return Tweens.Fade(group, 1f, _showAnimationTime).ToTask(token);
+    }
+
+    public Task HideAllView(CancellationToken token)
+    {
+        var group = CanvasGroup;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        return Tweens.Fade(group, 0f, _showAnimationTime).ToTask(token);
+    }
+
+    /// <summary>Both groups off screen at once; a running slide goes on.</summary>
+    public void HideInstantly()
+    {
+        SetX(RectLeft, -RectLeft.Width);
+        SetX(RectRight, RectRight.Width);
+    }
+
+    public Task MoveAsync(float startLeftX, float startRightX, float finishLeftX, float finishRightX, CancellationToken token)
+    {
+        _moveAnimation?.Kill();
+        var tweens = Tweens;
+        var sequence = tweens.Sequence();
+        _moveAnimation = sequence;
+        var left = RectLeft;
+        var right = RectRight;
+        SetX(left, startLeftX);
+        SetX(right, startRightX);
+        _ = sequence
+            .Append(tweens.AnchoredMoveX(left, finishLeftX, _showAnimationTime).SetEase(Ease.OutBack))
+            .Join(tweens.AnchoredMoveX(right, finishRightX, _showAnimationTime).SetEase(Ease.OutBack))
+            .OnKill(() =>
+            {
+                if (_moveAnimation == sequence)
+                {
+                    _moveAnimation = null;
+                }
+            });
+        return sequence.ToTask(token);
+    }
+
+    private static void SetX(RectTransform rect, float x) => rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+
+    private T Require<T>(T? reference, string field)
+        where T : class =>
+        reference ?? throw new InvalidOperationException($"The core HUD '{Transform.GetPath()}' has no {field}: its scene must set it.");
+}
