@@ -1,7 +1,7 @@
+using Lumeno.Core.Self;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Audio;
-using Lumeno.Platform.Logging;
 
 namespace Peekwood.Tests.Core.Self;
 
@@ -23,7 +23,7 @@ public sealed class LevelMusicTests : IDisposable
 
         var played = Assert.Single(_game.Audio.Played);
         Assert.Equal("Audio/Loop.wav", played.Clip.Name);
-        Assert.Equal(CoreSelfAudioVolume, played.Volume);
+        Assert.Equal(CoreSelfAudio.MusicVolume, played.Volume);
         Assert.True(Music.IsPlaying);
 
         var pausedDuringAd = false;
@@ -38,7 +38,7 @@ public sealed class LevelMusicTests : IDisposable
         ShowRewardedAd();
         Assert.True(Music.IsPaused);
 
-        Assert.Equal(["PlayMusic CoreMusic", "PauseMusic", "UnPauseMusic", "PauseMusic"], Messages("AudioService"));
+        Assert.Equal(["PlayMusic CoreMusic", "PauseMusic", "UnPauseMusic", "PauseMusic"], _game.Log.Messages("AudioService"));
     }
 
     [Fact]
@@ -69,20 +69,9 @@ public sealed class LevelMusicTests : IDisposable
         Assert.Empty(_game.Audio.Voices);
     }
 
-    private static float CoreSelfAudioVolume => Lumeno.Core.Self.CoreSelfAudio.MusicVolume;
-
     private void ShowRewardedAd()
     {
         var shown = _game.Host.Invoke(() => Ads.ShowRewarded("test"));
         _game.Host.RunUntil(() => shown.IsCompleted, maxFrames: 30);
-    }
-
-    private string[] Messages(string category)
-    {
-        var marker = $" [{category}] ";
-        return _game.Log.Lines(LogLevel.Info)
-            .Select(line => line.IndexOf(marker, StringComparison.Ordinal) is var at and >= 0 ? line[(at + marker.Length)..] : null)
-            .OfType<string>()
-            .ToArray();
     }
 }

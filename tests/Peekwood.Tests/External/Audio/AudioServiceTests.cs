@@ -141,12 +141,5 @@ public sealed class AudioServiceTests : IDisposable
         Assert.Contains("'Audio/MusicCore' of CoreMusic is not loaded", error.Message, StringComparison.Ordinal);
     }
 
-    private string[] Messages(LogLevel level)
-    {
-        const string marker = " [AudioService] ";
-        return _log.Lines(level)
-            .Select(line => line.IndexOf(marker, StringComparison.Ordinal) is var at and >= 0 ? line[(at + marker.Length)..] : null)
-            .OfType<string>()
-            .ToArray();
-    }
+    private string[] Messages(LogLevel level) => _log.Messages("AudioService", level);
 }
