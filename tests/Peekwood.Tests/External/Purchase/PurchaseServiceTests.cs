@@ -224,6 +224,9 @@ public sealed class PurchaseServiceTests : IDisposable
         { "{\"Store\":\"AndroidStore\"}", "", "", "tx-1" },
         { FakeStore.Receipt("{\"purchaseState\":0}", "sig"), "{\"purchaseState\":0}", "sig", "tx-1" },
         { FakeStore.Receipt("{\"orderId\":", "sig"), "{\"orderId\":", "sig", "tx-1" },
+        { "{\"Payload\":{\"json\":\"{}\"}}", "", "", "tx-1" },
+        { FakeStore.Receipt("{\"orderId\":42}", "sig"), "{\"orderId\":42}", "sig", "tx-1" },
+        { FakeStore.Receipt("{\"orderId\":\"2026-03-14T09:30:00Z\"}", "sig"), "{\"orderId\":\"2026-03-14T09:30:00Z\"}", "sig", "2026-03-14T09:30:00Z" },
         { "not a receipt", "", "", "tx-1" },
         { null, "", "", "tx-1" },
     };
