@@ -1,14 +1,15 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
 
 namespace Peekwood.Tests.Core.Self;
 
 /// <summary>
-/// A puzzle of the game's own content played in the core test scene as a person would: every path worked by taps
-/// and drags at screen points, through the pointer stream and the event system, each piece tapped once it shows,
-/// the level left half-way and resumed from the SQLite file, then won.
+/// A puzzle of the game's own content played in its popup in the core test scene as a person would: every path
+/// worked by taps and drags at screen points, through the pointer stream and the event system, each piece tapped
+/// once it shows, the level left half-way and resumed from the SQLite file, then won.
 /// </summary>
 public sealed class GamePuzzlePlayTests : IDisposable
 {
@@ -32,6 +33,10 @@ public sealed class GamePuzzlePlayTests : IDisposable
         Assert.Equal(3, _game.MapModel.CurrentFoundItems);
         Assert.All(finds, f => Assert.False(f.IsPair || f.ActivatedFromBottomPanel || f.IsWorldPosition));
         _game.ExitLevel();
+        board.End();
+        Assert.Empty(board.Controller.InteractionControllers);
+        _game.Host.RunFor(PuzzlePopupView.HideSeconds);
+        Assert.Equal(0f, board.Popup.PuzzlePopupCanvasGroup.Alpha);
         board.Dispose();
 
         var saved = Assert.Single(_game.StoredProgress()!.PuzzlePopupProgressDataList);
@@ -43,6 +48,7 @@ public sealed class GamePuzzlePlayTests : IDisposable
         _game.Relaunch();
         board = Play(definition, saved);
         Assert.Equal(3, _game.MapModel.CurrentFoundItems);
+        Assert.Equal(2, board.Model.Attempt);
         Assert.All(whole, i => Assert.False(board.View.SearchItemContainers[i].SearchItemView!.SceneObject.ActiveSelf));
         Assert.Equal(1, board.Model.CorePuzzleModels[partial].Step);
         var wins = _game.Heard<WinCoreSignal>();
@@ -60,32 +66,5 @@ public sealed class GamePuzzlePlayTests : IDisposable
         Assert.Empty(_game.Unobserved);
     }
 
-    /// <summary>
-    /// Starts the puzzle; the test scene begins on a fresh player record, so the saved puzzle record is put into it
-    /// as the game's progress loader would have it, before the level reads it.
-    /// </summary>
-    private PuzzleBoard Play(IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null)
-    {
-        var map = _game.Maps.GetMapDefinition("kitchen")!;
-        var finished = false;
-        _game.Host.Invoke(() =>
-        {
-            _game.Run.Load(
-                installer =>
-                {
-                    installer.GameMode = GameMode.Puzzle;
-                    installer.SetLevel(map, puzzleLevelDefinition: definition);
-                },
-                zones: CoreZoneLayout.Game);
-            if (saved is not null)
-            {
-                _game.Run.Project.Resolve<IPlayerProgressModel>().PlayerProgressData.PuzzlePopupProgressDataList.Add(saved);
-            }
-
-            _game.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
-        });
-        _game.Host.RunUntil(() => finished, maxFrames: 60);
-        Assert.True(finished, $"the puzzle '{definition.Id}' did not start");
-        return new PuzzleBoard(_game);
-    }
+    private PuzzleBoard Play(IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null) => PuzzleBoard.Start(_game, "kitchen", definition, saved);
 }

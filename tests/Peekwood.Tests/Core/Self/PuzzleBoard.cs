@@ -1,42 +1,90 @@
 using System.Numerics;
+using Lumeno.Config;
+using Lumeno.Data;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
+using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
+using Peekwood.Tests.Foundation.View;
 
 namespace Peekwood.Tests.Core.Self;
 
 /// <summary>
-/// What the puzzle popup does with a started Puzzle level, while the core scene has no popup yet: the template on a
-/// canvas under the event system, one interaction controller per piece, a tap on a shown piece made a find. The
-/// finger works it through the pointer stream at screen points.
+/// The puzzle popup on a started Puzzle level, as the core interface would mount it: built on a canvas of the
+/// core scene under the event system, its controller made from the scene's own services and started with the
+/// level. The finger works the puzzle through the pointer stream at screen points.
 /// </summary>
 internal sealed class PuzzleBoard : IDisposable
 {
     private readonly CoreSelfHarness _game;
     private readonly IDisposable _events;
-    private readonly List<PuzzleInteractionController> _controllers = new();
+    private bool _ended;
 
     public PuzzleBoard(CoreSelfHarness game)
     {
         _game = game;
-        Model = game.Container.Resolve<CorePuzzlePopupModel>();
+        var container = game.Container;
+        Model = container.Resolve<CorePuzzlePopupModel>();
         _events = new EventSystem(game.Scenes, game.Host.Exceptions).Attach(game.Pointer);
         game.Host.Invoke(() =>
         {
-            var canvas = UiObject.Create("PuzzleCanvas");
+            var canvas = UiObject.Create("CoreCanvas");
             canvas.AddComponent<Canvas>();
             game.Run.Scene!.Add(canvas);
-            Model.Attempt += 1;
-            View.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-            for (var i = 0; i < View.SearchItemContainers.Count; i++)
-            {
-                var piece = View.SearchItemContainers[i].SearchItemView!;
-                piece.AddClickButtonListener(() => Find(piece));
-                _controllers.Add(new PuzzleInteractionController(View.SearchItemContainers[i], Model.CorePuzzleModels[i], View.Transform, game.Pointer, game.Host.Scheduler));
-            }
+            Popup = PuzzlePopupBuilder.Build(canvas.Transform, new UiFactory(TestSkin.Create()), game.Run.Tweens);
+            Controller = new PuzzlePopupController(
+                Popup,
+                container.SignalBus,
+                container.Resolve<CoreCancellationTokenProvider>(),
+                container.Resolve<ISearchItemsGroupConfig>(),
+                container.Resolve<IMapModel>(),
+                Model,
+                container.Resolve<IBoosterModel>(),
+                container.Resolve<ICoinsModel>(),
+                container.Resolve<IBoosterMediator>(),
+                container.TryResolve<IAudioService>(out var audio) ? audio : new SilentAudio(),
+                container.Resolve<ICoreEnterProgressModel>(),
+                game.Pointer,
+                game.Host.Scheduler);
+            Controller.OnStartSignal();
         });
+        game.Host.RunFor(PuzzlePopupBuilder.ShowSeconds + 0.05f);
     }
+
+    /// <summary>
+    /// Starts the puzzle; the test scene begins on a fresh player record, so the saved puzzle record is put into it
+    /// as the game's progress loader would have it, before the level reads it.
+    /// </summary>
+    public static PuzzleBoard Start(CoreSelfHarness game, string mapId, IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null, int wands = 1, GameMode mode = GameMode.Puzzle)
+    {
+        var map = game.Maps.GetMapDefinition(mapId)!;
+        var finished = false;
+        game.Host.Invoke(() =>
+        {
+            game.Run.Load(
+                installer =>
+                {
+                    installer.GameMode = mode;
+                    installer.SetLevel(map, puzzleLevelDefinition: definition);
+                    installer.SetBoosters(Enum.GetValues<BoosterKind>().Select(kind => new BoosterProgressData { Kind = kind, Amount = wands }));
+                },
+                zones: CoreZoneLayout.Game);
+            if (saved is not null)
+            {
+                game.Run.Project.Resolve<IPlayerProgressModel>().PlayerProgressData.PuzzlePopupProgressDataList.Add(saved);
+            }
+
+            game.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
+        });
+        game.Host.RunUntil(() => finished, maxFrames: 60);
+        Assert.True(finished, $"the puzzle '{definition.Id}' did not start");
+        return new PuzzleBoard(game);
+    }
+
+    public PuzzlePopupView Popup { get; private set; } = null!;
+
+    public PuzzlePopupController Controller { get; private set; } = null!;
 
     public CorePuzzlePopupModel Model { get; }
 
@@ -72,20 +120,23 @@ internal sealed class PuzzleBoard : IDisposable
         }
     }
 
+    /// <summary>What the level's win or exit does to the popup.</summary>
+    public void End()
+    {
+        if (!_ended)
+        {
+            _ended = true;
+            _game.Host.Invoke(Controller.OnWinExitSignal);
+        }
+    }
+
     public void Dispose()
     {
-        _game.Host.Invoke(() => _controllers.ForEach(c => c.Dispose()));
+        End();
         _events.Dispose();
     }
 
-    private void Find(PuzzleSearchItemView piece)
-    {
-        Model.CorePuzzleModels.First(m => m.GroupId == piece.GroupId).FoundedItem = true;
-        _game.MapModel.AddPuzzleFoundItemView(piece);
-        _game.SignalBus.Fire(new FoundSearchItemSignal(piece, false, false, false));
-    }
-
-    private void Tap(Vector2 at)
+    public void Tap(Vector2 at)
     {
         _game.Pointer.Press(0, at);
         _game.Host.Step();
@@ -107,7 +158,7 @@ internal sealed class PuzzleBoard : IDisposable
         _game.Host.Step();
     }
 
-    private static Vector2 Centre(Transform transform)
+    public static Vector2 Centre(Transform transform)
     {
         var rect = ((RectTransform)transform).WorldRect;
         return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
