@@ -39,7 +39,7 @@ public sealed class CoreSessionTimeTracker : ICoreLifecycleSubscriber
     {
         _signalBus.Subscribe<ApplicationFocusSignal>(OnApplicationFocus);
         _hasFocus = true;
-        RunAsync(_tokenProvider.LifecycleToken).Forget();
+        LevelClock.RunEachFrame(_scheduler, _tokenProvider.LifecycleToken, CountFrame).Forget();
     }
 
     // The loop itself goes on until the lifecycle token ends it; after a win the win flow's popups keep it still.
@@ -47,14 +47,11 @@ public sealed class CoreSessionTimeTracker : ICoreLifecycleSubscriber
 
     private void OnApplicationFocus(ApplicationFocusSignal signal) => _hasFocus = signal.HasFocus;
 
-    private async Task RunAsync(CancellationToken token)
+    private void CountFrame()
     {
-        while (await LevelClock.NextFrame(_scheduler, token))
+        if (_hasFocus && !_overHudViewHelper.IsAnyActive)
         {
-            if (_hasFocus && !_overHudViewHelper.IsAnyActive)
-            {
-                _sessionCoreModel.PlayTime += _time.DeltaTime;
-            }
+            _sessionCoreModel.PlayTime += _time.DeltaTime;
         }
     }
 }

@@ -138,10 +138,7 @@ public sealed class SecondsToFinishTracker : ICoreLifecycleSubscriber
     private async Task RunAsync(CancellationToken own)
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(own, _tokenProvider.LifecycleToken);
-        while (await LevelClock.NextFrame(_scheduler, linked.Token))
-        {
-            CountFrame();
-        }
+        await LevelClock.RunEachFrame(_scheduler, linked.Token, CountFrame);
     }
 
     private void CountFrame()
