@@ -22,6 +22,7 @@ public static class CommandLine
                              play one level in the core test scene: MODE is Classic, Elite, Time, Pairs,
                              Bonus, DailyFinds or Puzzle, MAP a map's position (0 to 20) or id; Esc leaves it
           --found I,J,...    with --core-test: the positions of the items already found
+          --tutorial N       with --core-test: the tutorial stage last passed (0 a new player, -1 no tutorial)
           --help             show this help
         """;
 
@@ -29,6 +30,7 @@ public static class CommandLine
     {
         var options = new CommandLineOptions();
         IReadOnlyList<int>? found = null;
+        int? tutorial = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -67,6 +69,15 @@ public static class CommandLine
                 case "--found":
                     found = ParseFound(Value(args, ref i, flag, "item positions, such as 0,3,4"));
                     break;
+                case "--tutorial":
+                    var stage = Value(args, ref i, flag, "the tutorial stage last passed");
+                    if (!int.TryParse(stage, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var passed) || passed < -1)
+                    {
+                        throw new CommandLineException($"--tutorial needs the tutorial stage last passed, -1 or more, got '{stage}'.");
+                    }
+
+                    tutorial = passed;
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i, flag, "a folder") };
                     break;
@@ -92,6 +103,14 @@ public static class CommandLine
             options = options with
             {
                 CoreTest = (options.CoreTest ?? throw new CommandLineException("--found needs --core-test MODE MAP to know which level the items are of.")) with { Found = found },
+            };
+        }
+
+        if (tutorial is not null)
+        {
+            options = options with
+            {
+                CoreTest = (options.CoreTest ?? throw new CommandLineException("--tutorial needs --core-test MODE MAP to know which level to play.")) with { PassedTutorialStage = tutorial },
             };
         }
 

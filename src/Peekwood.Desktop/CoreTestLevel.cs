@@ -13,6 +13,9 @@ public sealed record CoreTestLevel(
     IPuzzleLevelDefinition? Puzzle,
     IDailyFindsLevelDefinition? Daily)
 {
+    /// <summary>The tutorial stage last passed; none leaves the scene's own, a new player's.</summary>
+    public int? PassedTutorialStage { get; init; }
+
     /// <summary>The map by its position in the configuration or its id; the map's first bonus level or puzzle, and the first daily level, where the mode needs one.</summary>
     public static CoreTestLevel Resolve(ConfigAssets config, CoreTestOptions options)
     {
@@ -30,7 +33,7 @@ public sealed record CoreTestLevel(
         var daily = options.Mode == GameMode.DailyFinds
             ? config.DailyFindsLevelsConfig.LevelDefinitionCount > 0 ? config.DailyFindsLevelsConfig.GetLevelDefinition(0) : throw new CommandLineException("--core-test DailyFinds needs a daily level, and the configuration has none.")
             : null;
-        return new CoreTestLevel(options.Mode, map, options.Found, bonus, puzzle, daily);
+        return new CoreTestLevel(options.Mode, map, options.Found, bonus, puzzle, daily) { PassedTutorialStage = options.PassedTutorialStage };
     }
 
     /// <summary>Sets the test scene's installer as its author would for this level.</summary>
@@ -38,6 +41,10 @@ public sealed record CoreTestLevel(
     {
         installer.GameMode = Mode;
         installer.SetLevel(Map, Found, Bonus, Puzzle, Daily, dailyFindsStep: 0);
+        if (PassedTutorialStage is { } passed)
+        {
+            installer.TutorialProgressData = new TutorialProgressData { PassedStage = passed };
+        }
     }
 
     public override string ToString() =>

@@ -12,12 +12,15 @@ public sealed class CoreTestCommandLineTests
     [Fact]
     public void TheModeTheMapAndTheFoundItemsAreRead_InEitherOrder()
     {
-        var options = CommandLine.Parse(new[] { "--found", "0, 3,4", "--core-test", "pairs", "garden", "--frames", "9" });
+        var options = CommandLine.Parse(new[] { "--found", "0, 3,4", "--tutorial", "-1", "--core-test", "pairs", "garden", "--frames", "9" });
 
         Assert.Equal(GameMode.Pairs, options.CoreTest!.Mode);
         Assert.Equal("garden", options.CoreTest.Map);
         Assert.Equal(new[] { 0, 3, 4 }, options.CoreTest.Found);
-        Assert.Empty(CommandLine.Parse(new[] { "--core-test", "Classic", "0" }).CoreTest!.Found);
+        Assert.Equal(-1, options.CoreTest.PassedTutorialStage);
+        var plain = CommandLine.Parse(new[] { "--core-test", "Classic", "0" }).CoreTest!;
+        Assert.Empty(plain.Found);
+        Assert.Null(plain.PassedTutorialStage);
     }
 
     [Theory]
@@ -26,6 +29,8 @@ public sealed class CoreTestCommandLineTests
     [InlineData("--core-test needs a map after the mode", "--core-test", "Classic")]
     [InlineData("--found needs item positions of 0 or more separated by commas, got '-1' in '2,-1'", "--core-test", "Classic", "0", "--found", "2,-1")]
     [InlineData("--found needs --core-test MODE MAP", "--found", "1")]
+    [InlineData("--tutorial needs the tutorial stage last passed, -1 or more, got '-2'", "--core-test", "Classic", "0", "--tutorial", "-2")]
+    [InlineData("--tutorial needs --core-test MODE MAP", "--tutorial", "3")]
     [InlineData("--demo, --gallery and --core-test each show a scene of their own", "--demo", "--core-test", "Classic", "0")]
     public void BadCoreTestCommandLinesSayWhatIsWrong(string message, params string[] args)
     {

@@ -82,10 +82,10 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Assert.True(shown.Count(p => !IsCloud(p)) >= 2, $"zone 1 should show the map once it opened, got {string.Join(", ", shown)}");
     }
 
-    /// <summary>Runs the first map's Classic level for a number of frames with a screenshot, scripted by <paramref name="drive"/>.</summary>
+    /// <summary>Runs the first map's Classic level, without the tutorial that would hold the map still, for a number of frames with a screenshot, scripted by <paramref name="drive"/>.</summary>
     private T Play<T>(XDisplay display, string screenshot, string frames, Func<LiveGame, T> drive)
     {
-        using var game = new LiveGame(display.Name, "--core-test", "Classic", "0", "--data-dir", Path.Combine(_folder, Path.GetFileNameWithoutExtension(screenshot)), "--frames", frames, "--screenshot", screenshot);
+        using var game = new LiveGame(display.Name, "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, Path.GetFileNameWithoutExtension(screenshot)), "--frames", frames, "--screenshot", screenshot);
         var result = drive(game);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);

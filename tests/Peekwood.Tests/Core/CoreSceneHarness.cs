@@ -89,6 +89,16 @@ public sealed class CoreSceneHarness : IDisposable
             project.DeclareSignal<CollectCollectionItemSignal>();
             project.DeclareSignal<ShowCollectionPopupSignal>();
 
+            // What the tutorial's stages read of the foundation: the player's boosters and user properties,
+            // whether an overlay is open, and the daily quests' unlock.
+            project.BindInstance<IBoosterConfig>(Config.BoosterConfig);
+            project.BindInterfacesTo<BoosterModel>();
+            project.DeclareSignal<ChangeBoosterProgressAmountSignal>();
+            project.BindInterfacesTo<UserPropertiesModel>();
+            project.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
+            project.BindInstance(Config.DailyQuestsConfig);
+            project.DeclareSignal<ShowDailyQuestScreenSignal>();
+
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();
         });

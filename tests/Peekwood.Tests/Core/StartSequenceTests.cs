@@ -108,7 +108,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Same(objects.MapZonesView, container.Resolve<MapZonesView>());
         Assert.Equal(CoreSceneLayout.ZoneCount, objects.MapZonesView.MapZoneViews.Count);
         Assert.Equal(CoreSceneLayout.DefaultOrthographicSize, objects.Camera.OrthographicSize);
-        Assert.IsType<IdleTutorialMediator>(container.Resolve<ITutorialMediator>());
+        Assert.IsType<TutorialMediator>(container.Resolve<ITutorialMediator>());
         Assert.IsType<RewardStatusActivator>(container.Resolve<IRewardStatusActivator>());
         Assert.Same(container.Resolve<IMapModel>(), container.Resolve<IMapModel>());
     }

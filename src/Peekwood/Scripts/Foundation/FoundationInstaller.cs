@@ -137,7 +137,7 @@ public sealed class FoundationInstaller : IInstaller
         // gap: declare OnHideDailyRewardPopupSignal
         // gap: declare ShowReturnRewardPopupSignal
         // gap: declare ShowCompleteModesRewardInfoPopupSignal
-        // gap: declare ShowDailyQuestScreenSignal
+        container.DeclareSignal<ShowDailyQuestScreenSignal>();
         // gap: declare OnHideDailyQuestScreenSignal
         // gap: declare DailyQuestCompleteSignal
         // gap: declare DailyQuestRefreshedSignal

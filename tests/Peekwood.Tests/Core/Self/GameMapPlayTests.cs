@@ -146,7 +146,8 @@ public sealed class GameMapPlayTests : IDisposable
     [Fact]
     public void ThePanLimitsGrowWithTheOpenZones()
     {
-        _game.Play(GameMode.Classic, "kitchen");
+        // With the tutorial off: its first stage holds the map still for a new player.
+        _game.Play(GameMode.Classic, "kitchen", configure: scene => scene.TutorialProgressData = new TutorialProgressData { PassedStage = -1 });
         var rig = _game.Engine.DragCamera.Transform;
 
         // Dragging the picture right brings its left side into view; zone 0 spans x from -9 to 9.

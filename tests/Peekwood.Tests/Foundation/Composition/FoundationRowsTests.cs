@@ -79,7 +79,7 @@ public sealed class FoundationRowsTests
         Pending + "declare OnHideDailyRewardPopupSignal",
         Pending + "declare ShowReturnRewardPopupSignal",
         Pending + "declare ShowCompleteModesRewardInfoPopupSignal",
-        Pending + "declare ShowDailyQuestScreenSignal",
+        "declare ShowDailyQuestScreenSignal",
         Pending + "declare OnHideDailyQuestScreenSignal",
         Pending + "declare DailyQuestCompleteSignal",
         Pending + "declare DailyQuestRefreshedSignal",

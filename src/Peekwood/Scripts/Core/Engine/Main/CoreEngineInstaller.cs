@@ -33,6 +33,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
     [SerializeField]
     private BoosterBinocularsSelectionView? _boosterBinocularsSelectionView = null;
 
+    [SerializeField]
+    private TutorialPointerView? _tutorialPointerView = null;
+
     public void InstallBindings(IBinder container)
     {
         var camera = Require(_camera, nameof(_camera));
@@ -41,6 +44,7 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         var pinchCamera = Require(_pinchCamera, nameof(_pinchCamera));
         var mapZonesView = Require(_mapZonesView, nameof(_mapZonesView));
         var searchItemSelectView = Require(_searchItemSelectView, nameof(_searchItemSelectView));
+        var tutorialPointerView = Require(_tutorialPointerView, nameof(_tutorialPointerView));
 
         // 1
         container.BindInterfacesTo<CoreEngineInitializer>();
@@ -182,14 +186,27 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 40
         container.Bind<BoosterMagicWandPuzzleModel>();
 
-        // 41 TutorialPointerView
+        // 41
+        container.BindInstance(tutorialPointerView);
 
-        // 42: until the tutorial's stages exist, a mediator with no stage due.
-        container.BindInterfacesTo<IdleTutorialMediator>();
+        // 42
+        container.BindInterfacesTo<TutorialMediator>();
 
-        // 43 TutorialActiveSignal and TutorialPassedSignal
+        // 43
+        container.DeclareSignal<TutorialActiveSignal>();
+        container.DeclareSignal<TutorialPassedSignal>();
 
-        // 44 the tutorial stages
+        // 44: the booster stages (3, 5 and 6) are still to come; until then the chain waits after stage 2.
+        container.BindInterfacesTo<TutorialFindFirstSearchItem>();
+        container.BindInterfacesTo<TutorialShowSearchItemBar>();
+        container.BindInterfacesTo<TutorialZoomOut>();
+        container.BindInterfacesTo<TutorialMiniLevelEnterActivate>();
+        container.BindInterfacesTo<TutorialMiniLevelFindFirstSearchItem>();
+        container.BindInterfacesTo<TutorialSearchItemBarPreviewClick>();
+        container.BindInterfacesTo<TutorialSearchItemBarPreviewWaiter>();
+        container.BindInterfacesTo<TutorialShowZoneIndicator>();
+        container.BindInterfacesTo<TutorialDailyQuestsActivate>();
+        container.BindInterfacesTo<TutorialHideBar>();
 
         // 45
         container.DeclareSignal<RewardChangeStatusSignal>();
@@ -253,6 +270,9 @@ public sealed class CoreEngineInstaller : Component, IInstaller
 
     /// <summary>For the scene builder: the template the binoculars' markers are copied from.</summary>
     public void SetBoosterBinocularsSelectionView(BoosterBinocularsSelectionView template) => _boosterBinocularsSelectionView = template;
+
+    /// <summary>For the scene builder: the tutorial's pointer in the scene.</summary>
+    public void SetTutorialPointerView(TutorialPointerView tutorialPointerView) => _tutorialPointerView = tutorialPointerView;
 
     private T Require<T>(T? reference, string field)
         where T : class =>

@@ -14,4 +14,7 @@ public sealed record CoreEngineSceneObjects(
 {
     /// <summary>The Pairs selection's highlight.</summary>
     public SearchItemSelectView? SearchItemSelectView { get; init; }
+
+    /// <summary>The tutorial's pulsing pointer.</summary>
+    public TutorialPointerView? TutorialPointerView { get; init; }
 }

@@ -48,13 +48,19 @@ public static class CoreSceneBuilder
 
         zonesView.SetZones(covers);
         var selectView = BuildSelectView(scene, tweens, selectSprite);
+        var pointerView = BuildTutorialPointerView(scene, tweens);
 
         var installerObject = scene.CreateGameObject("CoreEngineInstaller");
         var installer = installerObject.AddComponent<CoreEngineInstaller>();
         installer.SetReferences(camera, boundingPlane, dragCamera, pinchCamera, zonesView);
         installer.SetSearchItemSelectView(selectView);
         installer.SetBoosterBinocularsSelectionView(BuildBinocularsMarkerTemplate(scene, selectSprite));
-        return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView) { SearchItemSelectView = selectView };
+        installer.SetTutorialPointerView(pointerView);
+        return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView)
+        {
+            SearchItemSelectView = selectView,
+            TutorialPointerView = pointerView,
+        };
     }
 
     /// <summary>Hidden until a selection: a holder the selected item is lifted into and a marker drawn under it.</summary>
@@ -84,6 +90,18 @@ public static class CoreSceneBuilder
         renderer.SortingLayer = CoreSceneLayout.SelectSortingLayer;
         var view = template.AddComponent<BoosterBinocularsSelectionView>();
         template.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Hidden until a tutorial stage shows it; drawn over the map picture, under the covers.</summary>
+    private static TutorialPointerView BuildTutorialPointerView(Scene scene, ITweenManager tweens)
+    {
+        var viewObject = scene.CreateGameObject("TutorialPointerView");
+        var renderer = viewObject.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = CoreSceneLayout.TutorialPointerSortingLayer;
+        var view = viewObject.AddComponent<TutorialPointerView>();
+        view.SetReferences(tweens);
+        viewObject.SetActive(false);
         return view;
     }
 

@@ -26,6 +26,9 @@ public static class CoreSceneLayout
     /// <summary>The Pairs selection's marker: over the map picture, under the covers.</summary>
     public const int SelectSortingLayer = 50;
 
+    /// <summary>The tutorial's pointer: over the map picture and the Pairs marker, under the covers.</summary>
+    public const int TutorialPointerSortingLayer = 60;
+
     public static Vector2 ZoneCentre(int zoneIndex)
     {
         if (zoneIndex is < 0 or >= ZoneCount)
