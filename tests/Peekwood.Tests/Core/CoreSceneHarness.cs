@@ -91,12 +91,12 @@ public sealed class CoreSceneHarness : IDisposable
 
             // What the tutorial's stages read of the foundation: the player's boosters and user properties,
             // whether an overlay is open, and the daily quests' unlock.
-            project.BindInstance<IBoosterConfig>(Config.BoosterConfig);
+            project.BindInstance<IBoosterConfig>(config.BoosterConfig);
             project.BindInterfacesTo<BoosterModel>();
             project.DeclareSignal<ChangeBoosterProgressAmountSignal>();
             project.BindInterfacesTo<UserPropertiesModel>();
             project.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
-            project.BindInstance(Config.DailyQuestsConfig);
+            project.BindInstance(config.DailyQuestsConfig);
             project.DeclareSignal<ShowDailyQuestScreenSignal>();
 
             // The start-up scene declares the exit signal, not the core engine.

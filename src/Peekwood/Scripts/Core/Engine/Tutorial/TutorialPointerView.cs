@@ -44,6 +44,9 @@ public sealed class TutorialPointerView : Component
         var tweens = _tweens ?? throw new InvalidOperationException($"The tutorial pointer '{Transform.GetPath()}' was built without tweens; it cannot pulse.");
         GameObject.SetActive(true);
         KillPulse();
+
+        // Each loop restarts from the scale the pulse began at; beginning small keeps the restart from jumping.
+        Transform.LocalScale = _pointerMinScale;
         var sequence = tweens.Sequence();
         sequence.Append(tweens.Scale(Transform, _pointerMaxScale, PointerAnimationDuration));
         sequence.Append(tweens.Scale(Transform, _pointerMinScale, PointerAnimationDuration));

@@ -64,8 +64,10 @@ public sealed class TutorialMediator : ICoreLifecycleStartSubscriber, ITutorialM
             return;
         }
 
+        // Past the last stage's place rather than past the number of stages: the two agree for a full chain, and a
+        // chain with a stage missing still reaches the stages after the gap.
         var nextOrder = passedStage + 1;
-        if (_tutorialStages.Count < nextOrder)
+        if (_tutorialStages.Count == 0 || _tutorialStages[^1].Order < nextOrder)
         {
             SelfLogger.Log(LogCategory, "Validate passed all tutorials");
             return;
