@@ -89,13 +89,8 @@ public sealed class CoreSceneHarness : IDisposable
             project.DeclareSignal<CollectCollectionItemSignal>();
             project.DeclareSignal<ShowCollectionPopupSignal>();
 
-            // What the tutorial's stages read of the foundation: the player's boosters and user properties,
-            // whether an overlay is open, and the daily quests' unlock.
-            project.BindInstance<IBoosterConfig>(config.BoosterConfig);
-            project.BindInterfacesTo<BoosterModel>();
-            project.DeclareSignal<ChangeBoosterProgressAmountSignal>();
+            // What the tutorial's stages read of the foundation besides: the user properties and the daily quests' unlock.
             project.BindInterfacesTo<UserPropertiesModel>();
-            project.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
             project.BindInstance(config.DailyQuestsConfig);
             project.DeclareSignal<ShowDailyQuestScreenSignal>();
 
