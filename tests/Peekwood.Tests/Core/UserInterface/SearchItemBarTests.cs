@@ -80,6 +80,41 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
+    public void ADailyStepListsItsGroupsFromTheDailyLevelAllFindableAtOnce_WithTheSimpleCardAndItsOwnInsets()
+    {
+        var daily = Self.GameContent.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
+        var map = daily.DailyFindsStepDefinitions[0].MapDefinition;
+        _level.Play(GameMode.DailyFinds, map.Id, configure: i => i.SetLevel(map, dailyFindsLevelDefinition: daily, dailyFindsStep: 0));
+
+        var cells = _level.Cells;
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c =>
+        {
+            Assert.True(c.Active);
+            Assert.NotNull(c.IconImage.Sprite);
+        });
+        Assert.True(_level.Bar.PreviewItemCardView.IsSimple);
+        Assert.Equal(new System.Numerics.Vector2(0f, 0f), _level.Bar.ScrollViewportRect.OffsetMax);
+        Assert.Equal((122f, 40f), (_level.Bar.LayoutGroup.Padding.Top, _level.Bar.LayoutGroup.Padding.Left));
+        Assert.False(_level.Ui.MapProgressBarView.GameObject.ActiveSelf);
+        Assert.False(_level.Ui.CurrentZoneIndicatorView.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APuzzlesBarDoesNotScroll_AndItsFrameStartsOffScreen()
+    {
+        var map = CoreSelfHarnessMaps.First(m => m.MapDefinitionPuzzles.Count > 0);
+        _level.Play(GameMode.Puzzle, map.Id, configure: i => i.SetLevel(map, puzzleLevelDefinition: map.MapDefinitionPuzzles.GetLevelDefinition(0)));
+
+        Assert.NotEmpty(_level.Cells);
+        Assert.All(_level.Cells, c => Assert.True(c.Active));
+        Assert.False(_level.Bar.ScrollRect.Enabled);
+        Assert.False(_level.Ui.BottomCorePanelView.Toggle.GameObject.ActiveSelf);
+        var hud = _level.Ui.CoreHudView;
+        Assert.Equal(-hud.RectLeft.Width, hud.RectLeft.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void AFindFliesTheIconIntoItsCell_ThenTheCountDrops()
     {
         _level.Play(GameMode.Classic, "kitchen");
