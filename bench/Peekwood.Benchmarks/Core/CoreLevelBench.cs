@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
+using Lumeno.Foundation;
 using Lumeno.Data;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
@@ -12,18 +13,21 @@ using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
+using Lumeno.Platform.UI;
 
 namespace Peekwood.Benchmarks;
 
 /// <summary>
 /// A headless core test scene for benchmarks: the game's composition over a portrait view, the draw list and
 /// hit tests, saves in memory. The pointer can run on a loop of its own, so a benchmark can step input alone.
+/// With the interface, the level's canvas is drawn into the draw list too and takes the pointer first.
 /// </summary>
 internal sealed class CoreLevelBench : IDisposable
 {
     private readonly IDisposable _log;
+    private readonly IDisposable? _events;
 
-    public CoreLevelBench(string contentRoot, ConfigAssets config, CoreZoneLayout zones, bool separateInputLoop = false)
+    public CoreLevelBench(string contentRoot, ConfigAssets config, CoreZoneLayout zones, bool separateInputLoop = false, bool withInterface = false)
     {
         Zones = zones;
         _log = EngineLog.Redirect(new NullLogSink());
@@ -36,7 +40,15 @@ internal sealed class CoreLevelBench : IDisposable
         Pointer = new PointerInput(InputLoop ?? (IFrameLoop)Host.Loop);
         Gestures = new Gestures(Pointer);
         Resources = new ResourceManager(new ContentFiles(contentRoot), Scenes, null, Host.Scheduler);
-        Run = new CoreSelfRun(new CoreSelfWorld(Host, Scenes, Resources, Pointer, Gestures, Physics, new InMemoryPreferencesStore()), config);
+        UiSkin? skin = null;
+        if (withInterface)
+        {
+            skin = UiSkin.Load(Resources.Global);
+            Render.AddSource(new UiRenderer(Scenes, Host.Exceptions));
+            _events = new EventSystem(Scenes, Host.Exceptions).Attach(Pointer);
+        }
+
+        Run = new CoreSelfRun(new CoreSelfWorld(Host, Scenes, Resources, Pointer, Gestures, Physics, new InMemoryPreferencesStore()), config, skin);
     }
 
     public static string Repository { get; } = FindRepository();
@@ -116,6 +128,7 @@ internal sealed class CoreLevelBench : IDisposable
         Host.Invoke(() =>
         {
             Run.Dispose();
+            _events?.Dispose();
             Gestures.Dispose();
             Pointer.Dispose();
             Resources.Dispose();

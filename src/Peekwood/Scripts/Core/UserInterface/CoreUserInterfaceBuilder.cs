@@ -160,7 +160,7 @@ public static class CoreUserInterfaceBuilder
         face.OffsetMin = new Vector2(0f, -80f);
         UiFactory.Image(face, skin.Panel, UiPalette.Cream, raycastTarget: true);
 
-        var bar = BuildBar(content, factory);
+        var bar = BuildBar(content, factory, cardParent: container);
         var mapBar = BuildMapBar(content, skin, shapes);
         var bonus = UiFactory.Stretch("BonusModePanel", content, 30f);
         var bonusBack = UiFactory.Image(bonus, skin.Panel, UiPalette.Honey);
@@ -200,7 +200,7 @@ public static class CoreUserInterfaceBuilder
         return toggle;
     }
 
-    private static SearchItemScrollPanelView BuildBar(RectTransform content, UiFactory factory)
+    private static SearchItemScrollPanelView BuildBar(RectTransform content, UiFactory factory, RectTransform cardParent)
     {
         var barRect = UiFactory.Stretch("SearchItemScrollPanel", content);
         var viewport = UiFactory.Stretch("Viewport", barRect);
@@ -224,7 +224,8 @@ public static class CoreUserInterfaceBuilder
         scroll.Viewport = viewport;
         scroll.Horizontal = true;
         scroll.Vertical = false;
-        var card = BuildPreviewCard(barRect, factory);
+        // The card is placed by its world position; it lies over the whole panel, tab included.
+        var card = BuildPreviewCard(cardParent, factory);
         var view = barRect.GameObject.AddComponent<SearchItemScrollPanelView>();
         view.SetReferences(cells, viewport, layout, card, scroll, scrollAnimationTime: 0.35f);
         return view;
