@@ -11,7 +11,13 @@ namespace Peekwood.Tests.Core.Boosters;
 /// </summary>
 public sealed class BoosterLevel : IDisposable
 {
-    public CoreSceneHarness Core { get; } = new();
+    public BoosterLevel(CoreSceneHarness? core = null)
+    {
+        Core = core ?? new CoreSceneHarness();
+    }
+
+    /// <summary>On the test maps and configuration unless given the harness of the game's own.</summary>
+    public CoreSceneHarness Core { get; }
 
     public IMapModel Model => Core.MapModel;
 
