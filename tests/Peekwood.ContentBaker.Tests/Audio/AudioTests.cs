@@ -42,11 +42,10 @@ public class AudioTests
         Assert.InRange(Math.Abs((int)samples[0]), 0, 4000);
     }
 
-    [Theory]
-    [InlineData("MusicMeta")]
-    [InlineData("MusicCore")]
-    public void Music_loops_back_to_its_start_without_a_click(string name)
+    [Fact]
+    public void Music_loops_back_to_its_start_without_a_click()
     {
+        const string name = "MusicCore";
         var (rate, samples) = ReadWav(AudioFile(name));
 
         Assert.Equal(AudioBaker.MusicRate, rate);

@@ -2,7 +2,7 @@ using Peekwood.ContentBaker.Output;
 
 namespace Peekwood.ContentBaker.Audio;
 
-/// <summary>Writes every sound and the two music loops as content/Audio/NAME.wav.</summary>
+/// <summary>Writes every sound and the level's music loop as content/Audio/NAME.wav.</summary>
 internal sealed class AudioBaker
 {
     public const int SoundRate = 44100;
@@ -13,7 +13,8 @@ internal sealed class AudioBaker
         var sounds = new SoundBank(new Synth(SoundRate)).Sounds;
         Parallel.ForEach(sounds, sound => content.Write($"Audio/{sound.Name}.wav", WavWriter.Write(sound.Make(), SoundRate)));
         var composer = new MusicComposer(new Synth(MusicRate));
-        Parallel.ForEach(new[] { MusicComposer.Meta, MusicComposer.Core }, style => content.Write($"Audio/{style.Name}.wav", WavWriter.Write(composer.Compose(style), MusicRate)));
-        log.WriteLine($"audio: {sounds.Count} sounds, 2 music loops");
+        // The game has one background track, played in levels; the menus are quiet.
+        content.Write($"Audio/{MusicComposer.Core.Name}.wav", WavWriter.Write(composer.Compose(MusicComposer.Core), MusicRate));
+        log.WriteLine($"audio: {sounds.Count} sounds, 1 music loop");
     }
 }

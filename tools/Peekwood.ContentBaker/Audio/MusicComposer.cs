@@ -16,7 +16,6 @@ internal sealed class MusicComposer(Synth synth)
     private static readonly (float, float, float)[] Piano = [(1f, 1f, 2.2f), (2f, 0.3f, 3.5f), (3f, 0.08f, 6f)];
     private static readonly (float, float, float)[] Marimba = [(1f, 1f, 5f), (4f, 0.12f, 22f)];
 
-    public static readonly MusicStyle Meta = new("MusicMeta", 0x4D455441, 76, 16, 65, [1, 6, 4, 5, 1, 3, 4, 5], Mallets: false, Shaker: false, NoteChance: 0.45f);
     public static readonly MusicStyle Core = new("MusicCore", 0x434F5245, 92, 16, 62, [4, 5, 3, 6, 4, 5, 1, 1], Mallets: true, Shaker: true, NoteChance: 0.55f);
 
     public float[] Compose(MusicStyle style)
