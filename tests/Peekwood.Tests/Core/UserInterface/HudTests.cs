@@ -28,6 +28,56 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ADailyStepsExitAsksFirst_StayKeepsPlaying_LeaveGoesToTheMetaScene()
+    {
+        var daily = Self.GameContent.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
+        var map = daily.DailyFindsStepDefinitions[0].MapDefinition;
+        _level.Play(GameMode.DailyFinds, map.Id, configure: i => i.SetLevel(map, dailyFindsLevelDefinition: daily, dailyFindsStep: 0));
+        var exits = _level.Game.Heard<ExitCoreSignal>();
+        var popup = _level.Ui.ExitConfirmPopupView;
+        var overHud = _level.Game.Container.Resolve<IOverHudViewHelper>();
+
+        _level.TapUi(Hud.CoreButtonExit);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.True(popup.IsActive);
+        Assert.True(overHud.IsAnyActive);
+        Assert.Empty(exits);
+
+        _level.TapUi(popup.CloseButtons[0]);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.False(popup.IsActive);
+        Assert.Empty(exits);
+
+        _level.TapUi(Hud.CoreButtonExit);
+        _level.Game.Host.RunFor(0.6f);
+        _level.TapUi(popup.ConfirmButton);
+        Assert.Equal(ExitCoreNextSceneMode.ToMeta, Assert.Single(exits).NextSceneMode);
+    }
+
+    [Fact]
+    public void TheWinFadesTheFrame_SlidesThePanelAway_AndReturnsEveryCellToItsPool()
+    {
+        _level.Play(GameMode.Classic, "kitchen", Enumerable.Range(0, 44).ToList());
+        var wins = _level.Game.Heard<WinCoreSignal>();
+        var pool = _level.Game.Container.Resolve<SearchItemCellViewPool>();
+        var exitButton = Hud.CoreButtonExit;
+
+        _level.Find(_level.VisibleItem());
+
+        Assert.Single(wins);
+        Assert.Equal(0f, Hud.CanvasGroup.Alpha, 2);
+        Assert.False(Hud.CanvasGroup.BlocksRaycasts);
+        Assert.Equal(0, exitButton.ClickListenerCount);
+        var panel = _level.Ui.BottomCorePanelView;
+        Assert.False(panel.IsVisible);
+        Assert.Equal(-panel.Rect.Height, panel.Rect.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, panel.RootGroup.Alpha);
+        Assert.Empty(_level.Cells);
+        Assert.Equal((0, 0), (pool.ActiveCount, pool.InactiveCount));
+        Assert.Empty(_level.Game.Unobserved);
+    }
+
+    [Fact]
     public void TheShopButtonAsksForTheShopFromTheLevel()
     {
         _level.Play(GameMode.Classic, "kitchen");

@@ -154,6 +154,50 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
+    public void AGroupLeftWithItemsOnlyBehindCloudsGoesInactiveRightAfterTheLastActiveCell()
+    {
+        _level.Play(GameMode.Classic, "kitchen");
+        var open = Model.ActiveZoneIndexes;
+        var group = _level.Cells.Select(c => c.GroupId).First(g =>
+            Model.GetActiveZonesForItem(g).Any(z => !open.Contains(z))
+            && Model.SearchItemViews.Count(i => i.GroupId == g) is > 0 and < 5);
+
+        foreach (var item in Model.SearchItemViews.Where(i => i.GroupId == group).ToList())
+        {
+            _level.Find(_level.VisibleItem(i => i == item));
+        }
+
+        var cell = _level.CellOf(group);
+        Assert.False(cell.Active);
+        Assert.False(cell.Completed);
+        Assert.True(cell.InactiveOverlayShown);
+        var cells = _level.Cells;
+        var lastActive = cells.Select((c, ix) => (c, ix)).Last(p => p.c.Active).ix;
+        Assert.Same(cell, cells[lastActive + 1]);
+        Assert.Equal(0f, cell.SlideOffset);
+    }
+
+    [Fact]
+    public void WithThePanelSlidDownTheIconFliesToTheScreensCorner_AndTheCountStillDrops()
+    {
+        _level.Play(GameMode.Classic, "kitchen");
+        _level.TapUi(_level.Ui.BottomCorePanelView.Toggle);
+        _level.Game.Host.RunFor(1f);
+        var item = _level.VisibleItem(i => Model.GetSearchItemsGroupModel(i.GroupId)!.SearchItemsCount > 1);
+        var cell = _level.CellOf(item.GroupId);
+        var before = int.Parse(cell.Text);
+
+        _level.Game.Hands.TapItem(item);
+        var flying = _level.Bar.Transform.Children.Select(c => c.GameObject.GetComponent<CollectedSearchItemAnimatedView>()).Single(v => v is { GameObject.ActiveSelf: true })!;
+        var start = flying.Transform.Position;
+        _level.Game.Host.RunFor(0.6f);
+        Assert.True(flying.Transform.Position.Length() < start.Length(), "the icon should head for the screen's origin");
+
+        _level.Game.Host.RunFor(InterfaceLevel.FindSettleSeconds);
+        Assert.Equal((before - 1).ToString(), cell.Text);
+    }
+
+    [Fact]
     public void ALevelResumedWithAGroupAllFoundShowsItCompletedAtTheEnd()
     {
         var map = CoreSelfHarnessMaps.Single(m => m.Id == "kitchen");

@@ -149,8 +149,17 @@ public sealed class SearchItemScrollPanelController : ICoreLifecycleSubscriber
         _previewItemCardCancellationTokenSource?.Cancel();
     }
 
+    /// <summary>
+    /// The winning find reaches this handler after the win has already emptied the bar (the bus delivers to the
+    /// subscribers it had when the find was fired), so a find after the level's end is let go.
+    /// </summary>
     public void OnFoundSearchItemSignalHandler(FoundSearchItemSignal signal)
     {
+        if (!_started)
+        {
+            return;
+        }
+
         _searchItemScrollPanelViewModel.SelectedSearchItemView?.SetDefault();
         UpdatePanelProcess(signal.SearchItemView, signal.IsPair, signal.IsWorldPosition).Forget();
     }
@@ -309,14 +318,16 @@ public sealed class SearchItemScrollPanelController : ICoreLifecycleSubscriber
         var groupId = item.GroupId;
         var cell = _searchItemScrollPanelViewModel.GetViewByGroup(groupId);
         await PlayCollectedSearchItemAnimation(groupId, cell, item.SceneObject.Transform.Position, isWorldPosition);
-        if (token.IsCancellationRequested || isOnlyCollectedAnimation)
+
+        // A win empties the bar without ending the level's token; its cells are back in the pool by then.
+        if (token.IsCancellationRequested || isOnlyCollectedAnimation || !_started)
         {
             return;
         }
 
         UpdateSearchItemCellView(groupId);
         await cell.PunchAnimationAsync(token);
-        if (token.IsCancellationRequested || Mode == GameMode.Puzzle)
+        if (token.IsCancellationRequested || Mode == GameMode.Puzzle || !_started)
         {
             return;
         }
@@ -350,7 +361,7 @@ public sealed class SearchItemScrollPanelController : ICoreLifecycleSubscriber
         }
 
         await cell.MoveAsync(target, token);
-        if (token.IsCancellationRequested)
+        if (token.IsCancellationRequested || !_started)
         {
             return;
         }
