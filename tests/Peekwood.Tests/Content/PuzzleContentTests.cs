@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumeno.Core.Engine;
 using Lumeno.Platform.UI;
 using Peekwood.Tests.Core.Puzzle;
+using Peekwood.Tests.Core.Self;
 using Peekwood.Tests.Foundation.View;
 
 namespace Peekwood.Tests.Content;
@@ -96,9 +97,5 @@ public sealed class PuzzleContentTests(BakedContent content) : IClassFixture<Bak
     private static void Drawn(Lumeno.Platform.Scenes.Component component, string where) =>
         Assert.True(component.GameObject.GetComponent<Image>()?.Sprite is not null, $"{where}: '{component.Transform.GetPath()}' has no picture");
 
-    private static Vector2 Centre(Lumeno.Platform.Scenes.Transform transform)
-    {
-        var rect = ((RectTransform)transform).WorldRect;
-        return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-    }
+    private static Vector2 Centre(Lumeno.Platform.Scenes.Transform transform) => PuzzleBoard.Centre(transform);
 }

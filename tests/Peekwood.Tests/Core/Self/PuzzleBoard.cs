@@ -6,49 +6,23 @@ using Lumeno.Core.UserInterface;
 using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
-using Peekwood.Tests.Foundation.View;
 
 namespace Peekwood.Tests.Core.Self;
 
 /// <summary>
-/// The puzzle popup on a started Puzzle level, as the core interface would mount it: built on a canvas of the
-/// core scene under the event system, its controller made from the scene's own services and started with the
-/// level. The finger works the puzzle through the pointer stream at screen points.
+/// A started Puzzle level and the puzzle popup the core interface mounted for it, worked by the finger through the
+/// pointer stream and the interface's event system at screen points.
 /// </summary>
-internal sealed class PuzzleBoard : IDisposable
+internal sealed class PuzzleBoard
 {
     private readonly CoreSelfHarness _game;
-    private readonly IDisposable _events;
-    private bool _ended;
 
-    public PuzzleBoard(CoreSelfHarness game)
+    private PuzzleBoard(CoreSelfHarness game)
     {
         _game = game;
-        var container = game.Container;
-        Model = container.Resolve<CorePuzzlePopupModel>();
-        _events = new EventSystem(game.Scenes, game.Host.Exceptions).Attach(game.Pointer);
-        game.Host.Invoke(() =>
-        {
-            var canvas = UiObject.Create("CoreCanvas");
-            canvas.AddComponent<Canvas>();
-            game.Run.Scene!.Add(canvas);
-            Popup = PuzzlePopupBuilder.Build(canvas.Transform, new UiFactory(TestSkin.Create()), game.Run.Tweens);
-            Controller = new PuzzlePopupController(
-                Popup,
-                container.SignalBus,
-                container.Resolve<CoreCancellationTokenProvider>(),
-                container.Resolve<ISearchItemsGroupConfig>(),
-                container.Resolve<IMapModel>(),
-                Model,
-                container.Resolve<IBoosterModel>(),
-                container.Resolve<ICoinsModel>(),
-                container.Resolve<IBoosterMediator>(),
-                container.TryResolve<IAudioService>(out var audio) ? audio : new SilentAudio(),
-                container.Resolve<ICoreEnterProgressModel>(),
-                game.Pointer,
-                game.Host.Scheduler);
-            Controller.OnStartSignal();
-        });
+        Model = game.Container.Resolve<CorePuzzlePopupModel>();
+        Popup = game.Interface.PuzzlePopupView!;
+        Controller = game.Container.ResolveAll<ICoreLifecycleSubscriber>().OfType<PuzzlePopupController>().Single();
         game.Host.RunFor(PuzzlePopupBuilder.ShowSeconds + 0.05f);
     }
 
@@ -82,9 +56,9 @@ internal sealed class PuzzleBoard : IDisposable
         return new PuzzleBoard(game);
     }
 
-    public PuzzlePopupView Popup { get; private set; } = null!;
+    public PuzzlePopupView Popup { get; }
 
-    public PuzzlePopupController Controller { get; private set; } = null!;
+    public PuzzlePopupController Controller { get; }
 
     public CorePuzzlePopupModel Model { get; }
 
@@ -118,22 +92,6 @@ internal sealed class PuzzleBoard : IDisposable
             Tap(Centre(container.SearchItemView.Transform));
             Assert.True(model.FoundedItem, $"a tap on piece {piece} ('{model.GroupId}') found nothing");
         }
-    }
-
-    /// <summary>What the level's win or exit does to the popup.</summary>
-    public void End()
-    {
-        if (!_ended)
-        {
-            _ended = true;
-            _game.Host.Invoke(Controller.OnWinExitSignal);
-        }
-    }
-
-    public void Dispose()
-    {
-        End();
-        _events.Dispose();
     }
 
     public void Tap(Vector2 at)

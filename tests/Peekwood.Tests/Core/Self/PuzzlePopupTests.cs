@@ -11,10 +11,10 @@ using Peekwood.Tests.Foundation.View;
 
 namespace Peekwood.Tests.Core.Self;
 
-/// <summary>The puzzle popup on the game's kitchen puzzle: what it takes in at the start, its wand button, and its end.</summary>
+/// <summary>The puzzle popup the core interface mounts, on the game's kitchen puzzle: what it takes in at the start, its wand button, and its end.</summary>
 public sealed class PuzzlePopupTests : IDisposable
 {
-    private readonly CoreSelfHarness _game = CoreSelfHarness.OnGameContent();
+    private readonly CoreSelfHarness _game = CoreSelfHarness.WithInterface();
 
     public void Dispose() => _game.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class PuzzlePopupTests : IDisposable
     [Fact]
     public void AtTheStartThePopupTakesTheTemplateIn_WithItsPictureAndTint_AndCountsTheVisit()
     {
-        using var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, new PuzzlePopupProgressData { Id = Kitchen.Id, Attempt = 2 });
+        var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, new PuzzlePopupProgressData { Id = Kitchen.Id, Attempt = 2 });
 
         Assert.Same(board.Popup.PuzzleParent, board.View.Transform.Parent);
         Assert.Equal(Vector2.Zero, ((RectTransform)board.View.Transform).AnchoredPosition);
@@ -42,7 +42,7 @@ public sealed class PuzzlePopupTests : IDisposable
     [InlineData(0, -1, false, 0, 0)]
     public void TheWandButtonUsesAWand_BuysOneWithCoinsWhenNoneIsLeft_OrAsksForNothingItCannotPay(int wands, int coinsOverPrice, bool used, int wandsAfter, int pricesPaid)
     {
-        using var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, wands: wands);
+        var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, wands: wands);
         var coins = _game.Container.Resolve<ICoinsModel>();
         var price = _game.Container.Resolve<IBoosterModel>().GetBoosterDefinition(BoosterKind.Wand).CoinsPrice;
         _game.Host.Invoke(() => coins.IncreaseAmount(price + coinsOverPrice, "test"));
@@ -73,7 +73,7 @@ public sealed class PuzzlePopupTests : IDisposable
         var first = board.View.SearchItemContainers.First(c => c.Path.Count > 0 && c.Path[0] is PuzzleClickItemView);
         var model = board.Model.CorePuzzleModels[board.View.SearchItemContainers.ToList().IndexOf(first)];
 
-        board.End();
+        _game.ExitLevel();
         board.Tap(PuzzleBoard.Centre(first.Path[0].Transform));
         board.Tap(PuzzleBoard.Centre(board.Popup.BoosterButton.Transform));
         _game.Host.RunFor(PuzzlePopupView.HideSeconds + 0.05f);
@@ -82,17 +82,17 @@ public sealed class PuzzlePopupTests : IDisposable
         Assert.Equal(0, board.Popup.BoosterButton.ClickListenerCount);
         Assert.Empty(board.Controller.InteractionControllers);
         Assert.Equal(0f, board.Popup.PuzzlePopupCanvasGroup.Alpha);
-        board.Dispose();
     }
 
     [Fact]
     public void OutsidePuzzleLevelsThePopupStaysIdle()
     {
-        using var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, mode: GameMode.Classic);
+        _game.Play(GameMode.Classic, "kitchen");
 
-        Assert.False(board.Popup.IsActive);
-        Assert.Equal(0, board.Popup.BoosterButton.ClickListenerCount);
-        Assert.Equal(0, board.Model.Attempt);
+        var popup = _game.Interface.PuzzlePopupView!;
+        Assert.False(popup.IsActive);
+        Assert.Equal(0, popup.BoosterButton.ClickListenerCount);
+        Assert.Equal(0, _game.Container.Resolve<CorePuzzlePopupModel>().Attempt);
     }
 
     [Theory]

@@ -57,6 +57,7 @@ public static class CoreUserInterfaceBuilder
         var hud = BuildHud(rect, factory, shapes, tweens);
         var (bottom, bar, mapBar, miniMap) = BuildBottomPanel(rect, factory, shapes);
         var exitConfirm = BuildExitConfirm(rect, factory);
+        var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
         templates.GameObject.SetActive(false);
@@ -73,7 +74,10 @@ public static class CoreUserInterfaceBuilder
             BuildCell(templates, factory, shapes),
             BuildFlyingIcon(templates),
             BuildWrongTap(templates, shapes),
-            BuildFoundMarker(templates, skin, shapes));
+            BuildFoundMarker(templates, skin, shapes))
+        {
+            PuzzlePopupView = puzzlePopup,
+        };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();
         installer.SetReferences(objects);

@@ -56,6 +56,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     [SerializeField]
     private CurrentZoneIndicatorView? _currentZoneIndicatorView;
 
+    [SerializeField]
+    private PuzzlePopupView? _puzzlePopupView;
+
     public void InstallBindings(IBinder container)
     {
         container.BindInstance(Require(_canvas, nameof(_canvas)));
@@ -91,6 +94,7 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _miniMapProgressBarView = objects.MiniMapProgressBarView;
         _exitConfirmPopupView = objects.ExitConfirmPopupView;
         _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
+        _puzzlePopupView = objects.PuzzlePopupView;
     }
 
     private void BindMain(IBinder container)
@@ -172,9 +176,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
         // 34 CoinsOnMapPopupController
 
-        // 35 PuzzlePopupView
+        // 35
+        container.BindInterfacesAndSelfTo<PuzzlePopupView>().FromInstance(Require(_puzzlePopupView, nameof(_puzzlePopupView)));
 
-        // 36 PuzzlePopupController
+        // 36
+        container.BindInterfacesTo<PuzzlePopupController>();
 
         // 37
         container.BindInterfacesAndSelfTo<ExitConfirmPopupView>().FromInstance(Require(_exitConfirmPopupView, nameof(_exitConfirmPopupView)));

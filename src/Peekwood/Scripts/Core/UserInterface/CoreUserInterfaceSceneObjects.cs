@@ -19,4 +19,7 @@ public sealed record CoreUserInterfaceSceneObjects(
     SearchItemCollectedHintView SearchItemCollectedHintTemplate)
 {
     public CoreUserInterfaceInstaller? Installer { get; init; }
+
+    /// <summary>The popup a Puzzle level is played in, hidden in every other level.</summary>
+    public PuzzlePopupView? PuzzlePopupView { get; init; }
 }
