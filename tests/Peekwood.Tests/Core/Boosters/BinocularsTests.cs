@@ -11,18 +11,15 @@ namespace Peekwood.Tests.Core.Boosters;
 /// </summary>
 public sealed class BinocularsTests : IDisposable
 {
-    private readonly BoosterLevel _level = new();
+    private BoosterLevel _level = new();
 
     public void Dispose() => _level.Dispose();
 
     private CoreSceneHarness Core => _level.Core;
 
-    /// <summary>The level the test plays: the meadow's, or the kitchen's where a test needs a real mini-level.</summary>
-    private BoosterLevel Level => _inKitchen ?? _level;
+    private BoosterBinocularsModel Marks => _level.Resolve<BoosterBinocularsModel>();
 
-    private BoosterBinocularsModel Marks => Level.Resolve<BoosterBinocularsModel>();
-
-    private BoosterBinocularsSelectionViewPool Pool => Level.Resolve<BoosterBinocularsSelectionViewPool>();
+    private BoosterBinocularsSelectionViewPool Pool => _level.Resolve<BoosterBinocularsSelectionViewPool>();
 
     [Fact]
     public void EachUseMarksTheNearestUnmarkedItem_APulsingMarkerFollowsIt_ThePoolGrowsPastItsTwo()
@@ -109,8 +106,9 @@ public sealed class BinocularsTests : IDisposable
     [Fact]
     public void InsideTheKitchensPantryOnlyItsItemsAreMarked_ThenItsDoor_OpeningOrClosingItClearsEveryMark()
     {
-        using var kitchen = new BoosterLevel(CoreSceneHarness.OnGameContent());
-        _inKitchen = kitchen;
+        _level.Dispose();
+        _level = new BoosterLevel(CoreSceneHarness.OnGameContent());
+        var kitchen = _level;
         kitchen.Holding((BoosterKind.Binoculars, 50)).Start("kitchen", GameMode.Classic, 0, 1, 2, 3, 4);
         var switches = kitchen.Heard<MiniLevelSwitchSignal>();
         UseTimes(1);
@@ -152,13 +150,12 @@ public sealed class BinocularsTests : IDisposable
     private static readonly Comparer<Vector3> ByPlace = Comparer<Vector3>.Create((a, b) => (a.X, a.Y).CompareTo((b.X, b.Y)));
 
     private readonly List<Transform> _markOrder = new();
-    private BoosterLevel? _inKitchen;
 
     private void UseTimes(int times)
     {
         for (var i = 0; i < times; i++)
         {
-            Level.Use(BoosterKind.Binoculars);
+            _level.Use(BoosterKind.Binoculars);
             _markOrder.AddRange(Markable().Where(t => Marks.IsBusyTransform(t) && !_markOrder.Contains(t)));
         }
     }
@@ -166,10 +163,10 @@ public sealed class BinocularsTests : IDisposable
     /// <summary>Everything a mark can go to: the open zones' items and entrances, and the open mini-level's items.</summary>
     private IEnumerable<Transform> Markable()
     {
-        var miniLevel = Level.Resolve<CoreMiniLevelsModel>().LastMapView;
-        return Level.Model.SearchItemViews.Select(i => i.SceneObject.Transform)
+        var miniLevel = _level.Resolve<CoreMiniLevelsModel>().LastMapView;
+        return _level.Model.SearchItemViews.Select(i => i.SceneObject.Transform)
             .Concat(miniLevel?.SearchItemsViews.Select(i => i.SceneObject.Transform) ?? [])
-            .Concat(Level.Model.MiniLevelEnterItemViews.Select(e => e.Transform));
+            .Concat(_level.Model.MiniLevelEnterItemViews.Select(e => e.Transform));
     }
 
     /// <summary>The marked objects' names in the order they were marked.</summary>

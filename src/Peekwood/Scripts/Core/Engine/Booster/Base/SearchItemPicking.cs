@@ -10,8 +10,11 @@ public static class SearchItemPicking
     {
         ISearchItemView? nearest = null;
         var best = float.PositiveInfinity;
-        foreach (var item in items)
+
+        // Indexed, not enumerated: the compass asks every frame, and an interface enumerator is an allocation.
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!accept(item))
             {
                 continue;
@@ -31,8 +34,9 @@ public static class SearchItemPicking
     /// <summary>The first accepted item of <paramref name="selected"/>'s group other than it, found or not.</summary>
     public static ISearchItemView? FirstPartner(IReadOnlyList<ISearchItemView> items, ISearchItemView selected, Func<ISearchItemView, bool> accept)
     {
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!ReferenceEquals(item, selected) && string.Equals(item.GroupId, selected.GroupId, StringComparison.Ordinal) && accept(item))
             {
                 return item;
