@@ -138,6 +138,27 @@ public sealed class ChestStatusPlayTests : IDisposable
         Assert.Equal(new[] { RewardState.Open, RewardState.Progress }, _announced);
     }
 
+    [Fact]
+    public void APuzzleAnnouncesNoChest_UnlessTheLockRunsOutDuringIt_WhichStartsTheFirstChestCounting()
+    {
+        var kitchen = _game.Maps.GetMapDefinition("kitchen")!;
+        _game.Play(GameMode.Puzzle, "kitchen", configure: installer =>
+        {
+            installer.SetLevel(kitchen, puzzleLevelDefinition: kitchen.MapDefinitionPuzzles.GetLevelDefinition(0));
+            installer.RewardProgressData = new RewardProgressData { RewardId = 2, CurrentProgress = 5 };
+            installer.AdditionalLockedActivationSeconds = 3;
+        });
+        _game.SignalBus.Subscribe<RewardChangeStatusSignal>(s => _announced.Add(s.State));
+        Assert.DoesNotContain(_game.Log.Lines(LogLevel.Info), l => l.Contains("[Core.Reward.Signal]", StringComparison.Ordinal));
+
+        _game.Host.RunFor(4f);
+        var piece = _game.Container.Resolve<CorePuzzlePopupModel>().PuzzleMainView!.SearchItemContainers[0].SearchItemView!;
+        _game.Host.Invoke(() => _game.SignalBus.Fire(new FoundSearchItemSignal(piece, false, false, false)));
+
+        Assert.Equal(new[] { RewardState.Progress }, _announced);
+        Assert.Equal((1, 1), (Chest.RewardId, Chest.CurrentProgress));
+    }
+
     /// <summary>Plays the kitchen in Classic with the chest in that state, noting every state announced from the level's start.</summary>
     private void Play(RewardProgressData chest)
     {
