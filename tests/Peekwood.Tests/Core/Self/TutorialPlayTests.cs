@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Lumeno.Platform.Logging;
 
@@ -20,7 +21,7 @@ public sealed class TutorialPlayTests : IDisposable
     [Fact]
     public void ANewPlayersFirstLevelRunsTheFirstFindsByTaps_ThePassedStagesAreSavedAndNotShownAgain()
     {
-        _game.Play(GameMode.Classic, "kitchen");
+        _game.Play(GameMode.Classic, "kitchen", configure: scene => scene.SetBoosters(new[] { new BoosterProgressData { Kind = BoosterKind.Binoculars, Amount = 1 } }));
         Assert.Equal(new[] { "TutorialActiveSignal, TutorialFindFirstSearchItem, Order:1" }, Received());
         Assert.False(_game.Engine.DragCamera.Enabled);
 
@@ -38,15 +39,48 @@ public sealed class TutorialPlayTests : IDisposable
             },
             Received());
         Assert.True(_game.Engine.DragCamera.Enabled);
+
+        // The sixth find brings the binoculars' hint, their use passes it, and the seventh find the zoom's.
+        FindUntil(6);
+        Assert.Equal("TutorialActiveSignal, TutorialBoosterBinocularsActivate, Order:3", Received()[^1]);
+        _game.Host.Invoke(() => _game.Container.Resolve<IBoosterMediator>().Activate(BoosterKind.Binoculars));
+        Assert.Equal("TutorialPassedSignal, TutorialBoosterBinocularsActivate, Order:3, HideScreen:True", Received()[^1]);
+        _game.Host.RunFor(2f);
+        FindUntil(7);
+        Assert.Equal(
+            new[]
+            {
+                "TutorialActiveSignal, TutorialZoomOut, Order:4",
+                "TutorialPassedSignal, TutorialZoomOut, Order:4, HideScreen:True",
+            },
+            Received().TakeLast(2));
+
         _game.ExitLevel();
         var stored = _game.StoredProgress()!;
-        Assert.Equal(2, stored.TutorialProgressData.PassedStage);
+        Assert.Equal(4, stored.TutorialProgressData.PassedStage);
 
         _game.Relaunch();
         _game.Play(GameMode.Classic, "kitchen", stored.MapProgressDataList.Single().FoundItemIxs, scene => scene.TutorialProgressData = stored.TutorialProgressData);
+        FindUntil(9);
         _game.Host.RunFor(2f);
-        Assert.DoesNotContain(Received(), l => l.Contains("TutorialFindFirstSearchItem", StringComparison.Ordinal) || l.Contains("TutorialShowSearchItemBar", StringComparison.Ordinal));
+        Assert.Empty(Received());
+        Assert.Contains(_game.Log.Lines(LogLevel.Info), l => l.EndsWith("[Core.Tutorial] Start process tutorial stage:TutorialBoosterCompassActivate, with order:5", StringComparison.Ordinal));
         Assert.True(_game.Engine.DragCamera.Enabled);
         Assert.Empty(_game.Unobserved);
+    }
+
+    /// <summary>Taps the open zones' unfound items until the level has that many finds, letting each new zone open.</summary>
+    private void FindUntil(int found)
+    {
+        while (_game.MapModel.CurrentFoundItems < found)
+        {
+            var next = _game.MapModel.SearchItemViews.First(i => !i.IsFound);
+            _game.Hands.TapItem(next);
+            Assert.True(next.IsFound, $"Tapping {next.SceneObject.Name} did not find it.");
+            if (_game.Container.Resolve<IMapZoneCapProvider>().ZoneActivationCaps.Contains(_game.MapModel.CurrentFoundItems))
+            {
+                _game.Host.RunFor(2.5f);
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Lumeno.Core.Engine;
 using Lumeno.Data;
+using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 
 namespace Peekwood.Tests.Core.Tutorial;
@@ -58,6 +59,25 @@ public sealed class TutorialScene : IDisposable
         });
         return this;
     }
+
+    public IBoosterModel Boosters => Core.Contexts.Project.Resolve<IBoosterModel>();
+
+    /// <summary>Gives the player these boosters before the level starts; every kind not named holds none.</summary>
+    public TutorialScene Holding(params (BoosterKind Kind, int Amount)[] amounts)
+    {
+        var list = Record.BoosterProgressDataList;
+        list.Clear();
+        foreach (var kind in Enum.GetValues<BoosterKind>())
+        {
+            list.Add(new BoosterProgressData { Kind = kind, Amount = amounts.Where(a => a.Kind == kind).Sum(a => a.Amount) });
+        }
+
+        Boosters.Initialize();
+        return this;
+    }
+
+    /// <summary>Uses a booster as the interface's cell does.</summary>
+    public void Use(BoosterKind kind) => Core.Host.Invoke(() => Core.Container!.Resolve<IBoosterMediator>().Activate(kind));
 
     public T Stage<T>()
         where T : ITutorialStage =>

@@ -196,10 +196,13 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         container.DeclareSignal<TutorialActiveSignal>();
         container.DeclareSignal<TutorialPassedSignal>();
 
-        // 44: the booster stages (3, 5 and 6) are still to come; until then the chain waits after stage 2.
+        // 44
         container.BindInterfacesTo<TutorialFindFirstSearchItem>();
         container.BindInterfacesTo<TutorialShowSearchItemBar>();
+        container.BindInterfacesTo<TutorialBoosterBinocularsActivate>();
         container.BindInterfacesTo<TutorialZoomOut>();
+        container.BindInterfacesTo<TutorialBoosterCompassActivate>();
+        container.BindInterfacesTo<TutorialBoosterCompassProcess>();
         container.BindInterfacesTo<TutorialMiniLevelEnterActivate>();
         container.BindInterfacesTo<TutorialMiniLevelFindFirstSearchItem>();
         container.BindInterfacesTo<TutorialSearchItemBarPreviewClick>();

@@ -39,21 +39,7 @@ public sealed class TutorialShowSearchItemBar : TutorialStageBase
     {
         Unhook();
         _cameraService.SetEnabledDrag(true);
-        Pass(CompassAmount() <= 0);
-    }
-
-    /// <summary>A player record without a compass entry (a test scene's, say) owns none, rather than failing the tap.</summary>
-    private int CompassAmount()
-    {
-        foreach (var booster in _boosterModel.BoosterProgressDataList)
-        {
-            if (booster.Kind == BoosterKind.Compass)
-            {
-                return booster.Amount;
-            }
-        }
-
-        return 0;
+        Pass(TutorialBoosters.Amount(_boosterModel, BoosterKind.Compass) <= 0);
     }
 
     private void Hook()
