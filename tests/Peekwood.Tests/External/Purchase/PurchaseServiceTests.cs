@@ -40,6 +40,9 @@ public sealed class PurchaseServiceTests : IDisposable
         var started = Assert.Single(_harness.Messages(), m => m.StartsWith("OnInitialized\n", StringComparison.Ordinal));
         Assert.Contains("\nid:peekwood.noads,\nlocalizedTitle:peekwood.noads title,\nlocalizedDescription:peekwood.noads description,\nisoCurrencyCode:EUR,\nlocalizedPrice:1.99\nlocalizedPriceString:€1,99\navailableToPurchase:True\nhasReceipt:True\n", started);
         Assert.DoesNotContain("Payload", started);
+        Assert.Equal(
+            "PurchaseDefinition, Id:peekwood.pack.small, Title:Small Pack, ProductType:Consumable, BoosterAwardDefinitions:Binoculars:2,Compass:3, HasNoAdsAward:False, LocalizedPriceString:€2,99",
+            _harness.Config.GetDefinition(Pack)!.ToString());
     }
 
     public static TheoryData<bool, bool, string> FailedStarts => new()

@@ -194,7 +194,17 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
         }
 
         EndPurchase(PurchaseProcessState.Complete);
-        GlobalEvent.RaiseProcessPurchase(new ProcessedPurchase(product.Id, product.TransactionId ?? "", metadata.IsoCurrencyCode, metadata.LocalizedPrice, product.Receipt ?? ""));
+        try
+        {
+            GlobalEvent.RaiseProcessPurchase(new ProcessedPurchase(product.Id, product.TransactionId ?? "", metadata.IsoCurrencyCode, metadata.LocalizedPrice, product.Receipt ?? ""));
+        }
+        catch (Exception e)
+        {
+            // The purchase is granted already; a failure here must not keep the store from finishing it, or the
+            // store would hand it over again at the next start and it would be granted twice.
+            SelfLogger.LogError(Category, $"{nameof(ProcessPurchase)}, a listener of the processed purchase failed for product '{definition.Id}': {e}");
+        }
+
         return StorePurchaseProcessingResult.Complete;
     }
 
