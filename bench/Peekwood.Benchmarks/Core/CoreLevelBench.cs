@@ -106,7 +106,11 @@ internal sealed class CoreLevelBench : IDisposable
             {
                 installer.GameMode = mode;
                 installer.CompletedMapFlag = completed;
-                installer.SetLevel(map, found, bonusLevelDefinition: map.MapDefinitionBonuses.Count > 0 ? map.MapDefinitionBonuses.GetBonusLevelDefinition(0) : null);
+                installer.SetLevel(
+                    map,
+                    found,
+                    bonusLevelDefinition: map.MapDefinitionBonuses.Count > 0 ? map.MapDefinitionBonuses.GetBonusLevelDefinition(0) : null,
+                    puzzleLevelDefinition: map.MapDefinitionPuzzles.Count > 0 ? map.MapDefinitionPuzzles.GetLevelDefinition(0) : null);
             },
             zones: Zones);
             built.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);

@@ -52,10 +52,6 @@ public sealed class GamePuzzlePlayTests : IDisposable
         for (var i = 0; i < board.View.SearchItemContainers.Count; i++)
         {
             board.Work(i);
-            if (wins.Count == 0)
-            {
-                Assert.Empty(_game.Unobserved);
-            }
         }
 
         _game.Host.StepFrames(3);
@@ -63,10 +59,7 @@ public sealed class GamePuzzlePlayTests : IDisposable
         var won = Assert.Single(_game.StoredProgress()!.PuzzlePopupProgressDataList);
         Assert.Equal((2, true), (won.Attempt, won.Completed));
         Assert.Empty(won.PuzzleProgressData);
-
-        // The search-item bar lets go of its cells at the win, inside the last find's signal, and then still
-        // hears that find (a fault of the bar's, not of the puzzle's); nothing of the puzzle's may fail.
-        Assert.DoesNotContain(_game.Unobserved, e => e.ToString().Contains("Puzzle", StringComparison.Ordinal));
+        Assert.Empty(_game.Unobserved);
     }
 
     private PuzzleBoard Play(IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null) => PuzzleBoard.Start(_game, "kitchen", definition, saved);

@@ -51,13 +51,14 @@ public static class CoreUserInterfaceBuilder
         canvas.SortingOrder = CanvasSortingOrder;
         var rect = root.Rect();
 
+        // A puzzle is played under the HUD and the bottom panel, so the way out and the pieces' bar stay in reach.
+        var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
         var hints = UiFactory.Stretch("HintsPanel", rect).GameObject.AddComponent<HintsPanelView>();
         hints.SetReferences(hints.Rect());
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
         var (bottom, bar, mapBar, miniMap) = BuildBottomPanel(rect, factory, shapes);
         var exitConfirm = BuildExitConfirm(rect, factory);
-        var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
         templates.GameObject.SetActive(false);

@@ -9,12 +9,15 @@ namespace Lumeno.Core.UserInterface;
 
 /// <summary>
 /// Lays out the puzzle popup on the 1080x1920 canvas: a veil, the puzzle's picture behind a tint, the template's
-/// place in the middle (900 x 1600, the size puzzle templates are made at), and the wand button below it with
-/// its amount, plus badge and coin price.
+/// place between the HUD's buttons and the bottom panel (a template is made at 900 x 1600 and shown a little
+/// smaller there), and the wand button at the lower right with its amount, plus badge and coin price.
 /// </summary>
 public static class PuzzlePopupBuilder
 {
     public static readonly Vector2 PuzzleSize = new(900f, 1600f);
+
+    /// <summary>The band between the HUD (230 high) and the bottom panel (330 high, and a gap) holds 1340 of the template's 1600.</summary>
+    public const float PuzzleScale = 1340f / 1600f;
     public const float ShowSeconds = 0.3f;
     public const float HideSeconds = 0.25f;
     private const float WandButtonSize = 150f;
@@ -31,9 +34,10 @@ public static class PuzzlePopupBuilder
         var fitter = background.GameObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectMode.EnvelopeParent;
         var overlay = UiFactory.Image(UiFactory.Stretch("Overlay", main), null, Lumeno.Platform.Rendering.Color.White.WithAlpha(0f));
-        var puzzleParent = UiFactory.Rect("Puzzle", main, PuzzleSize, new Vector2(0f, 90f));
+        var puzzleParent = UiFactory.Rect("Puzzle", main, PuzzleSize, new Vector2(0f, 60f));
+        puzzleParent.LocalScale = new Vector3(PuzzleScale, PuzzleScale, 1f);
 
-        var wandGroupRect = UiFactory.Rect("Wand", main, new Vector2(WandButtonSize), new Vector2(380f, -860f));
+        var wandGroupRect = UiFactory.Rect("Wand", main, new Vector2(WandButtonSize), new Vector2(460f, -520f));
         var wandGroup = wandGroupRect.GameObject.AddComponent<CanvasGroup>();
         UiFactory.Image(wandGroupRect, skin.Circle, UiPalette.Cream, raycastTarget: true);
         var wandButton = wandGroupRect.GameObject.AddComponent<Button>();
@@ -62,7 +66,7 @@ public static class PuzzlePopupBuilder
         complete.Alpha = 0f;
         complete.BlocksRaycasts = false;
 
-        var hint = UiFactory.Rect("Hint", main, new Vector2(700f, 160f), new Vector2(0f, 760f));
+        var hint = UiFactory.Rect("Hint", main, new Vector2(700f, 160f), new Vector2(0f, 640f));
         UiFactory.Image(hint, skin.Panel, UiPalette.Cream);
         var hintText = UiFactory.Label("Text", hint, "", skin.BodyFont, 40, UiPalette.Ink, new Vector2(660f, 140f));
         hint.GameObject.SetActive(false);

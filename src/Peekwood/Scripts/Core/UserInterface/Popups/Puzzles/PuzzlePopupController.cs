@@ -121,16 +121,17 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
 
     public void UpdateBoosterButton()
     {
-        var amount = _boosterModel.GetBoosterProgressData(BoosterKind.Wand).Amount;
+        var amount = WandProgress()?.Amount ?? 0;
         _puzzlePopupView.SetBoosterAmount(amount);
         _puzzlePopupView.SetCoinsPriceActive(amount == 0 && _coinsModel.CouldReductionAmount(WandPrice));
     }
 
     public void ActivateBooster()
     {
-        var progress = _boosterModel.GetBoosterProgressData(BoosterKind.Wand);
-        SelfLogger.Log("Core.Booster", $"Click on booster cell, resultActivate:{progress.Amount > 0}, boosterProgress:{progress}");
-        if (progress.Amount > 0)
+        var progress = WandProgress();
+        var amount = progress?.Amount ?? 0;
+        SelfLogger.Log("Core.Booster", $"Click on booster cell, resultActivate:{amount > 0}, boosterProgress:{progress}");
+        if (amount > 0)
         {
             _boosterMediator.Activate(BoosterKind.Wand);
             return;
@@ -163,6 +164,21 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
         _corePuzzlePopupModel.CorePuzzleModels.First(m => m.GroupId == piece.GroupId).FoundedItem = true;
         _mapModel.AddPuzzleFoundItemView(piece);
         _signalBus.Fire(new FoundSearchItemSignal(piece, false, false, false));
+    }
+
+    /// <summary>
+    /// The wand's record; a player record without one (a test scene given no boosters) shows no wands rather than
+    /// keeping the puzzle from starting.
+    /// </summary>
+    private BoosterProgressData? WandProgress()
+    {
+        var progress = _boosterModel.BoosterProgressDataList.FirstOrDefault(b => b.Kind == BoosterKind.Wand);
+        if (progress is null)
+        {
+            SelfLogger.LogWarning("Core.Booster", "The player's record holds no wand; the puzzle's wand button shows none.");
+        }
+
+        return progress;
     }
 
     public void ClearInteractionControllers()
