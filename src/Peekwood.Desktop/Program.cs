@@ -63,28 +63,22 @@ using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "pre
 using var host = new DesktopHost(hostOptions, new SystemClock(), log);
 host.Application.Quitting += preferences.Save;
 host.Application.PauseChanged += _ => preferences.Save();
-using var world = options.Demo || options.Gallery is not null || options.CoreTest is not null ? new DesktopWorld(host) : null;
-using var demo = options.Demo ? new DemoScene(world!.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
-using var ui = world is null ? null : new DesktopUi(host, world);
-using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world!, ui!, config, options.Gallery);
-using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world!, config, preferences, level, log) : null;
+using var world = new DesktopWorld(host);
+using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
+using var ui = new DesktopUi(host, world);
+using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
+using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world, config, preferences, level, log) : null;
+using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences);
 if (options.CoreTest is not null && coreTest is null)
 {
     return CommandLine.UsageExitCode;
 }
 
-if (world is not null)
+host.AddLayer(world);
+demo?.Load();
+if (demo is not null)
 {
-    host.AddLayer(world);
-    demo?.Load();
-    if (demo is not null)
-    {
-        DemoUiPanel.Start(host, world, ui!);
-    }
-}
-else
-{
-    host.AddLayer(new TitleScreenLayer());
+    DemoUiPanel.Start(host, world, ui);
 }
 
 log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");

@@ -1,0 +1,32 @@
+using Lumeno.Config;
+using Lumeno.Core.Self;
+using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Storage;
+using Lumeno.Startup;
+
+namespace Peekwood.Desktop;
+
+/// <summary>
+/// The game itself in the window: the start-up scene over the desktop's world, started before the first
+/// frame, with the player's progress in the data folder's preferences store.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly StartupRun _run;
+
+    private GameWindow(StartupRun run)
+    {
+        _run = run;
+    }
+
+    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store) =>
+        host.Invoke(() =>
+        {
+            var worldServices = new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio);
+            var run = new StartupRun(worldServices, config, new CoreSceneArt(CoreTestArt.Cloud(), CoreTestArt.SelectRing()));
+            run.Start();
+            return new GameWindow(run);
+        });
+
+    public void Dispose() => _run.Dispose();
+}

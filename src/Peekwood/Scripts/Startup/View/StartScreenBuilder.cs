@@ -1,0 +1,111 @@
+using System.Numerics;
+using Lumeno.Foundation;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Startup;
+
+/// <summary>
+/// Lays out the start screen as the start-up scene's author would: a garden picture under a warm wash, the
+/// logo on a cream card with a few of the things there are to find around it, and a rounded progress bar with
+/// its caption near the bottom. Visible from the start; the bar starts empty. Layout values live here; colours,
+/// shapes and type come from the skin.
+/// </summary>
+public static class StartScreenBuilder
+{
+    /// <summary>Under the whole run's overlays (the loading screen covers it), over any scene's own canvas.</summary>
+    public const int CanvasSortingOrder = 90;
+
+    public const string BackdropPath = "Backgrounds/Garden";
+    public const string Caption = "Getting the picture ready...";
+    public const float BarWidth = 760f;
+    public const float BarHeight = 64f;
+    public const float BarBottom = 300f;
+
+    private static readonly (string Icon, Vector2 Position, float Size, float Tilt)[] Finds =
+    [
+        ("magnifying-glass-tilted-left", new Vector2(330f, 250f), 170f, -12f),
+        ("teapot", new Vector2(-340f, 250f), 150f, 8f),
+        ("old-key", new Vector2(-340f, -250f), 130f, -20f),
+        ("butterfly", new Vector2(340f, -250f), 140f, 14f),
+        ("mushroom", new Vector2(0f, -250f), 120f, 0f),
+    ];
+
+    public static StartScreenView Build(Scene scene, UiSkin skin, ITweenManager tweens, Texture? backdrop)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(skin);
+        var factory = new UiFactory(skin);
+        var root = UiObject.Create("StartCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = CanvasSortingOrder;
+
+        var rect = UiFactory.Stretch("StartScreen", root.Transform);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        Background(rect, skin, backdrop);
+        Card(rect, factory);
+        var fill = ProgressBar(rect, factory);
+
+        var view = rect.GameObject.AddComponent<StartScreenView>();
+        view.SetReferences(group, fill);
+        view.SetTweens(tweens);
+        scene.Add(root);
+        return view;
+    }
+
+    private static void Background(RectTransform screen, UiSkin skin, Texture? backdrop)
+    {
+        UiFactory.Image(UiFactory.Stretch("Paper", screen), skin.Backdrop, UiPalette.Cream, raycastTarget: true);
+        if (backdrop is not null)
+        {
+            // Cover the canvas's height; a wider picture is cropped at the sides, never stretched.
+            var height = 1920f;
+            var width = height * backdrop.Width / backdrop.Height;
+            UiFactory.Image(UiFactory.Rect("Garden", screen, new Vector2(width, height)), Sprite.FromTexture(backdrop), UiPalette.Snow);
+        }
+
+        // A warm wash keeps the picture a backdrop, so the logo and the bar read over any part of it.
+        UiFactory.Image(UiFactory.Stretch("Wash", screen), null, UiPalette.HoneyLight.WithAlpha(0.35f));
+        var top = UiFactory.Rect("Sky", screen, new Vector2(0f, 520f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        top.AnchorMin = new Vector2(0f, 1f);
+        top.AnchorMax = new Vector2(1f, 1f);
+        top.SizeDelta = new Vector2(0f, 520f);
+        UiFactory.Image(top, skin.Cloud, UiPalette.Snow.WithAlpha(0.85f));
+    }
+
+    private static void Card(RectTransform screen, UiFactory factory)
+    {
+        var skin = factory.Skin;
+        var card = factory.Panel("Card", screen, new Vector2(900f, 760f), UiPalette.Cream.WithAlpha(0.94f), new Vector2(0f, 180f));
+        foreach (var (icon, position, size, tilt) in Finds)
+        {
+            var image = factory.Icon(icon, card, skin.Icons.Get(icon), size, position);
+            image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
+        }
+
+        var logoSprite = skin.Logo;
+        var logoSize = new Vector2(logoSprite.Rect.Width, logoSprite.Rect.Height);
+        var logoScale = MathF.Min(1f, 700f / logoSize.X);
+        UiFactory.Image(UiFactory.Rect("LogoShade", card, logoSize * logoScale, new Vector2(4f, 36f)), logoSprite, UiPalette.AmberDeep.WithAlpha(0.45f));
+        UiFactory.Image(UiFactory.Rect("Logo", card, logoSize * logoScale, new Vector2(0f, 44f)), logoSprite, UiPalette.Amber);
+        UiFactory.Label("Tagline", card, "a cosy hidden-object game", skin.BodyFont, UiMetrics.BodySize, UiPalette.InkSoft, new Vector2(800f, 80f), new Vector2(0f, -70f));
+    }
+
+    private static Image ProgressBar(RectTransform screen, UiFactory factory)
+    {
+        var skin = factory.Skin;
+        var bar = UiFactory.Rect("ProgressBar", screen, new Vector2(BarWidth, BarHeight), new Vector2(0f, BarBottom), anchor: new Vector2(0.5f, 0f));
+        var shadow = UiFactory.Rect("Shadow", bar, new Vector2(BarWidth + 12f, BarHeight + 12f), new Vector2(0f, -6f));
+        UiFactory.Image(shadow, skin.PillShadow, UiPalette.Shadow);
+        UiFactory.Image(UiFactory.Rect("Track", bar, new Vector2(BarWidth + 12f, BarHeight + 12f)), skin.Pill, UiPalette.CreamDeep);
+        var fill = UiFactory.Image(UiFactory.Rect("Filled", bar, new Vector2(BarWidth - 8f, BarHeight - 12f)), skin.Pill, UiPalette.Leaf);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        fill.FillAmount = 0f;
+        UiFactory.Label("Caption", bar, Caption, skin.TitleFont, UiMetrics.SmallSize + 4, UiPalette.Ink, new Vector2(BarWidth, 80f), new Vector2(0f, -95f));
+        return fill;
+    }
+}

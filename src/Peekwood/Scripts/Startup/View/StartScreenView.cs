@@ -1,0 +1,88 @@
+using Lumeno.Foundation;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+using Lumeno.Utility;
+
+namespace Lumeno.Startup;
+
+/// <summary>
+/// The first thing the player sees, visible from the start-up scene's load: it runs the start-up's waiting
+/// tasks one after another, moving its bar after each, and stays until it is hidden for good, at once under
+/// the loading screen or with a fade over the first scene.
+/// </summary>
+public sealed class StartScreenView : BaseHolderCtsBehaviour, ITweenedView
+{
+    /// <summary>The duration that asks for the screen's own fade time.</summary>
+    public const float OwnFadeTime = -1f;
+
+    [SerializeField]
+    private CanvasGroup? _canvasGroup;
+
+    [SerializeField]
+    private float _hideFadeAnimationTime = 1f;
+
+    [SerializeField]
+    private Image? _progressBarFilled;
+
+    private ITweenManager? _tweens;
+
+    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+
+    public Image ProgressBarFilled => Require(_progressBarFilled, nameof(_progressBarFilled));
+
+    public float HideFadeAnimationTime => _hideFadeAnimationTime;
+
+    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
+    public void SetReferences(CanvasGroup canvasGroup, Image progressBarFilled, float hideFadeAnimationTime = 1f)
+    {
+        _canvasGroup = canvasGroup;
+        _progressBarFilled = progressBarFilled;
+        _hideFadeAnimationTime = hideFadeAnimationTime;
+    }
+
+    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+
+    /// <summary>
+    /// Runs the tasks in order and fills the bar by one share after each; a failed task ends the run with its
+    /// exception and leaves the bar at the last task that completed.
+    /// </summary>
+    public async Task ShowAsync(IReadOnlyList<Func<Task>> waitingTasks)
+    {
+        ArgumentNullException.ThrowIfNull(waitingTasks);
+        await RunAsync(waitingTasks).WaitAsync(Token);
+    }
+
+    /// <summary>Fades the screen out over <paramref name="duration"/> seconds (<see cref="OwnFadeTime"/> for its own fade time, 0 at once), then switches it off.</summary>
+    public async Task HideAsync(float duration)
+    {
+        var seconds = duration < 0f ? _hideFadeAnimationTime : duration;
+        var group = CanvasGroup;
+        if (seconds > 0f)
+        {
+            await ViewTweens.Require(_tweens, this).Fade(group, 0f, seconds).ToTask(Token);
+        }
+        else
+        {
+            // Under the loading screen the screen goes in the same frame, not on the tweens' next update.
+            group.Alpha = 0f;
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    private async Task RunAsync(IReadOnlyList<Func<Task>> waitingTasks)
+    {
+        var count = waitingTasks.Count;
+        var bar = ProgressBarFilled;
+        for (var i = 0; i < count; i++)
+        {
+            await waitingTasks[i]();
+            bar.FillAmount = (i + 1) / (float)count;
+        }
+    }
+
+    private T Require<T>(T? reference, string field)
+        where T : class =>
+        reference ?? throw new InvalidOperationException($"The start screen '{Transform.GetPath()}' has no {field}: its scene must set it.");
+}
