@@ -5,8 +5,8 @@ using Lumeno.Platform.Rendering;
 namespace Peekwood.Desktop;
 
 /// <summary>
-/// The core test scene's own pictures, drawn in code: a cloud bank the size of a zone for the covers and a
-/// ring for the Pairs selection. The same seed gives the same clouds every run.
+/// The core test scene's own pictures, drawn in code: a cloud bank the size of a zone for the covers, a
+/// ring for the Pairs selection and the tutorial's pointer. The same seed gives the same clouds every run.
 /// </summary>
 public static class CoreTestArt
 {
@@ -93,6 +93,33 @@ public static class CoreTestArt
         }
 
         return Sprite.FromTexture(new Texture("CoreTestSelectRing", size, size, pixels: pixels), new Vector2(0.5f, 0.5f), 24f);
+    }
+
+    /// <summary>The tutorial's pointer: a white arrow pointing down with a golden rim, about two units tall.</summary>
+    public static Sprite TutorialPointer()
+    {
+        const int size = 48;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Rows count upwards: the tip is at the bottom, the arrow widens towards the top.
+                var half = (y + 0.5f) / size * (size / 2f);
+                var across = MathF.Abs(x + 0.5f - size / 2f);
+                var edge = half - across;
+                var alpha = Math.Clamp(edge, 0f, 1f);
+                var rim = edge < 4f;
+                var i4 = (y * size + x) * 4;
+                pixels[i4] = 255;
+                pixels[i4 + 1] = rim ? (byte)196 : (byte)255;
+                pixels[i4 + 2] = rim ? (byte)64 : (byte)255;
+                pixels[i4 + 3] = ToByte(alpha);
+            }
+        }
+
+        // Pivoted at its tip, so the pointer's position is where it points.
+        return Sprite.FromTexture(new Texture("CoreTestTutorialPointer", size, size, pixels: pixels), new Vector2(0.5f, 0f), 24f);
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp(value * 255f + 0.5f, 0f, 255f);

@@ -9,6 +9,7 @@ using Lumeno.Foundation;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
 using Microsoft.Xna.Framework.Input;
@@ -59,6 +60,7 @@ public sealed class CoreTestWindow : IDisposable
         host.Invoke(() =>
         {
             var container = run.Load(level.Configure, CoreTestArt.Cloud(), CoreTestArt.SelectRing());
+            run.Objects!.Engine.TutorialPointerView!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = CoreTestArt.TutorialPointer();
             window.Listen(container.SignalBus, level);
         });
         log.Write(LogLevel.Info, $"[CoreTest] Playing {level}");

@@ -101,6 +101,30 @@ public sealed class LateStagesTests : IDisposable
     }
 
     [Fact]
+    public void InsideAMiniLevelThePreviewHintKeepsRetrying_ItComesOnlyOnceThePlayerIsBackOnTheMap()
+    {
+        using var kitchen = new TutorialScene(CoreSceneHarness.OnGameContent());
+        kitchen.Record.MapLocationSequence.AddRange(Enumerable.Range(0, 21));
+        kitchen.Record.MapProgressDataList.Add(new ClassicMapProgressData("kitchen", new List<int>(), completed: true, new List<int>(), new List<MiniLevelProgressData>()));
+        kitchen.Start("kitchen", GameMode.Classic, 8, Enumerable.Range(0, 5).ToArray());
+        var switches = new List<MiniLevelSwitchSignal>();
+        kitchen.Core.SignalBus.Subscribe<MiniLevelSwitchSignal>(switches.Add);
+
+        var door = Assert.Single(kitchen.Model.MiniLevelEnterItemViews);
+        kitchen.Core.Hands.TapWorld(kitchen.Core.Hands.SeenAt(door.GameObject));
+        kitchen.Core.Host.RunUntil(() => switches.Count == 1, maxFrames: 60);
+        kitchen.Core.Host.RunFor(20f);
+        Assert.Empty(kitchen.Trail.Entries);
+
+        kitchen.Fire(new ExitMiniLevelItemSignal());
+        kitchen.Core.Host.RunUntil(() => switches.Count == 2, maxFrames: 60);
+        Assert.Empty(kitchen.Trail.Entries);
+        kitchen.Core.Host.RunFor(6.1f);
+        Assert.Equal(new[] { "active 9" }, kitchen.Trail.Entries);
+        Assert.Empty(kitchen.Core.Unobserved);
+    }
+
+    [Fact]
     public void BeforeZoneFiveThePreviewHintWaitsHoweverMuchIsFound()
     {
         _scene.Start("meadow", GameMode.Classic, 8, Enumerable.Range(0, 9).ToArray());
