@@ -244,8 +244,7 @@ public static class CoreUserInterfaceBuilder
         var button = card.GameObject.AddComponent<Button>();
 
         var full = UiFactory.Stretch("Default", card);
-        var fullTail = Tail(full, skin);
-        Bubble(full, skin);
+        var fullTail = Bubble(full, skin);
         var fullIcon = factory.Icon("Icon", full, skin.Icons.Get("magnifying-glass-tilted-left"), 170f, new Vector2(0f, 55f));
         var count = CoreSceneLayout.ZoneCount;
         var indicators = new Image[count];
@@ -262,8 +261,7 @@ public static class CoreUserInterfaceBuilder
         var simple = UiFactory.Rect("Simple", card, new Vector2(240f, 240f), pivot: new Vector2(0.5f, 0f));
         simple.AnchorMin = simple.AnchorMax = new Vector2(0.5f, 0f);
         simple.AnchoredPosition = Vector2.Zero;
-        var simpleTail = Tail(simple, skin);
-        Bubble(simple, skin);
+        var simpleTail = Bubble(simple, skin);
         var simpleIcon = factory.Icon("Icon", simple, skin.Icons.Get("magnifying-glass-tilted-left"), 170f);
         simple.GameObject.SetActive(false);
 
@@ -274,21 +272,23 @@ public static class CoreUserInterfaceBuilder
         return view;
     }
 
-    /// <summary>The card's pointer: a small turned square half under the card's bottom edge.</summary>
-    private static RectTransform Tail(RectTransform look, UiSkin skin)
-    {
-        var tail = UiFactory.Rect("Tail", look, new Vector2(44f), PreviewItemCardView.CentredTail, anchor: new Vector2(0.5f, 0f));
-        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        UiFactory.Image(tail, null, UiPalette.Cream);
-        return tail;
-    }
-
-    private static void Bubble(RectTransform look, UiSkin skin)
+    /// <summary>
+    /// One look's speech bubble: shadow, honey outline, the pointer (a small turned square half under the bottom
+    /// edge, outlined too, so it reads against the cream panel below) and the cream face over its upper half.
+    /// Returns the pointer.
+    /// </summary>
+    private static RectTransform Bubble(RectTransform look, UiSkin skin)
     {
         var shadow = UiFactory.Stretch("Shadow", look, -UiMetrics.ShadowBlur * 2f);
         shadow.AnchoredPosition = new Vector2(0f, -12f);
         UiFactory.Image(shadow, skin.PanelShadow, UiPalette.Shadow);
+        UiFactory.Image(UiFactory.Stretch("Stroke", look, -6f), skin.Panel, UiPalette.Honey);
+        var tail = UiFactory.Rect("Tail", look, new Vector2(50f), PreviewItemCardView.CentredTail, anchor: new Vector2(0.5f, 0f));
+        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        UiFactory.Image(tail, null, UiPalette.Honey);
+        UiFactory.Image(UiFactory.Stretch("Fill", tail, 6f), null, UiPalette.Cream);
         UiFactory.Image(UiFactory.Stretch("Face", look), skin.Panel, UiPalette.Cream, raycastTarget: true);
+        return tail;
     }
 
     private static MapProgressBarView BuildMapBar(RectTransform content, UiSkin skin, CoreUiShapes shapes)
