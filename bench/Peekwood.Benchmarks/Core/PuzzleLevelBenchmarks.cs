@@ -30,7 +30,17 @@ public class PuzzleLevelBenchmarks
         _from = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         _bench.Pointer.Press(0, _from);
         _bench.Host.Step();
+        if (drag.CurrentTransform.Parent != puzzle.Transform)
+        {
+            throw new InvalidOperationException($"The press at {_from} did not pick up the cover of '{drag.Name}'.");
+        }
+
+        if (_bench.Render.DrawList.Passes.Sum(p => p.Quads.Count) == 0)
+        {
+            throw new InvalidOperationException("The puzzle level draws nothing.");
+        }
     }
+
 
     [GlobalCleanup]
     public void Cleanup() => _bench.Dispose();
