@@ -153,6 +153,19 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ASlideInWhileShownStartsAgainFromOffScreen()
+    {
+        _level.Play(GameMode.Classic, "kitchen");
+
+        _level.Game.Host.Invoke(() => _level.Game.SignalBus.Fire(new ToggleCoreHudSignal(true)));
+        _level.Game.Host.Step();
+
+        Assert.True(Hud.RectLeft.AnchoredPosition.X < -Hud.RectLeft.Width / 2f, $"the left group is at {Hud.RectLeft.AnchoredPosition.X}");
+        _level.Game.Host.RunFor(1f);
+        Assert.Equal(0f, Hud.RectLeft.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void TheZoneDotsLightTheOpenZoneNearestTheCamera()
     {
         _level.Play(GameMode.Classic, "kitchen");
