@@ -61,9 +61,11 @@ public class PuzzleBakeTests(BakedObjects baked) : IClassFixture<BakedObjects>
             "a group of another map" => Replace(plan, 0, pieces[0] with { Group = "snowman" }),
             "a path of four" => Replace(plan, tapped, pieces[tapped] with { Path = [.. pieces[tapped].Path, .. Enumerable.Repeat(pieces[tapped].Path[0], 4 - pieces[tapped].Path.Count)] }),
             "a cover that is a group" => Replace(plan, tapped, WithElement(pieces[tapped], e => e with { Cover = e.Cover with { Sprite = "teapot" } })),
-            "a picture too small" => Replace(plan, 0, pieces[0] with { Picture = pieces[0].Picture with { Size = new Vector2(60, 40) } }),
+            // 55 units tall in the template, 46 as the popup shows it.
+            "a picture too small" => Replace(plan, 0, pieces[0] with { Picture = pieces[0].Picture with { Size = new Vector2(60, 55) } }),
             "a spot off the puzzle" => Replace(plan, dragged, WithSpot(pieces[dragged], new Vector2(0, -900))),
-            "a spot too near" => Replace(plan, dragged, WithSpot(pieces[dragged], Drag(pieces[dragged]).Cover.Centre + new Vector2(100, 100))),
+            // 170 units away in the template, 142 as the popup shows it.
+            "a spot too near" => Replace(plan, dragged, WithSpot(pieces[dragged], Drag(pieces[dragged]).Cover.Centre + new Vector2(120, 120))),
             "a cover beside its piece" => Replace(plan, tapped, WithElement(pieces[tapped], e => e with { Cover = e.Cover with { Centre = e.Cover.Centre + new Vector2(0, 300) } })),
             "two pieces in one place" => Replace(plan, 1, Moved(pieces[1], pieces[0].Picture.Centre - pieces[1].Picture.Centre)),
             "a picture not baked" => Replace(plan, tapped, WithElement(pieces[tapped], e => e with { Cover = e.Cover with { Sprite = "no-such-picture" } })),

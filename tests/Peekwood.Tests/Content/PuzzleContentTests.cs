@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
+using Lumeno.Foundation;
 using Lumeno.Platform.UI;
 using Peekwood.Tests.Core.Puzzle;
 using Peekwood.Tests.Core.Self;
@@ -8,8 +10,8 @@ using Peekwood.Tests.Foundation.View;
 namespace Peekwood.Tests.Content;
 
 /// <summary>
-/// Every committed puzzle template, loaded through the real prefab loader and placed on a 1080x1920 canvas as the
-/// puzzle popup places it: its pieces are its own groups, each path is made of elements the player can work, and
+/// Every committed puzzle template, loaded through the real prefab loader and placed in the puzzle popup on a
+/// 1080x1920 canvas: its pieces are its own groups, each path is made of elements the player can work, and
 /// what is to be done first is what the finger reaches.
 /// </summary>
 public sealed class PuzzleContentTests(BakedContent content) : IClassFixture<BakedContent>
@@ -60,20 +62,23 @@ public sealed class PuzzleContentTests(BakedContent content) : IClassFixture<Bak
     }
 
     [Fact]
-    public void OnTheCanvasEveryPictureIsBigEnoughForAFinger_EverySpotIsOnThePuzzle_AndTheFirstThingToDoIsOnTop()
+    public void InThePopupEveryPictureIsBigEnoughForAFinger_EverySpotIsOnThePuzzle_AndTheFirstThingToDoIsOnTop()
     {
         using var ui = new ViewHarness();
+        var popup = ui.Start(() => PuzzlePopupBuilder.Build(ui.Canvas.Transform, new UiFactory(ui.Skin), ui.Tweens));
+        ui.Run(() => popup.GameObject.SetActive(true));
         foreach (var puzzle in content.Config.PuzzleLevelDefinitions)
         {
             var where = $"puzzle '{puzzle.Id}'";
-            var view = ui.Start(() => PuzzleTemplates.Place(ui.Scenes, content.Resources, puzzle.TemplatePath, ui.Canvas.Transform, ui.Tweens));
+            var view = ui.Start(() => PuzzleTemplates.Place(ui.Scenes, content.Resources, puzzle.TemplatePath, popup.PuzzleParent, ui.Tweens));
             var area = ((RectTransform)view.Transform).WorldRect;
             Assert.True(area.Height <= 1920 && area.Width <= 1080, $"{where} is {area.Width} x {area.Height}, larger than the canvas");
             foreach (var container in view.SearchItemContainers)
             {
                 var piece = container.SearchItemView!;
                 var pictures = container.Path.SelectMany(e => e is PuzzleDragItemView d ? new[] { d.CurrentTransform, d.TargetTransform } : [e.Transform]).Append(piece.Transform);
-                Assert.All(pictures, p => Assert.True(((RectTransform)p).Size.Y >= 48, $"{where}: '{p.GetPath()}' is {((RectTransform)p).Size.Y} tall"));
+                // Measured as drawn on the 1080x1920 canvas, at the size the popup shows the template at.
+                Assert.All(pictures, p => Assert.True(((RectTransform)p).WorldRect.Height >= 48, $"{where}: '{p.GetPath()}' is {((RectTransform)p).WorldRect.Height} tall"));
                 foreach (var drag in container.Path.OfType<PuzzleDragItemView>())
                 {
                     var (start, spot) = (Centre(drag.CurrentTransform), Centre(drag.TargetTransform));

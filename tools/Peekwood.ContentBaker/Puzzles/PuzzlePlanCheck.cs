@@ -20,6 +20,12 @@ internal static class PuzzlePlanCheck
     /// <summary>How close to its spot a dragged cover must be let go (canvas units), as the game measures it.</summary>
     public const float DropDistance = 150f;
 
+    /// <summary>
+    /// The puzzle popup shows a template a little smaller than it is made (between the HUD and the bottom panel:
+    /// 1340 of its 1600); sizes and distances on the canvas are the template's times this.
+    /// </summary>
+    public const float ShownScale = 1340f / 1600f;
+
     public static IReadOnlyList<string> Problems(PuzzlePlan plan, IReadOnlyCollection<string> groups, Func<string, bool> hasPicture)
     {
         var problems = new List<string>();
@@ -57,7 +63,7 @@ internal static class PuzzlePlanCheck
                     RequirePicture(target, $"{what}, its spot");
                     Require(area.Contains(target.Bounds), $"{what}: its spot at {target.Centre} is not on the puzzle, so the cover cannot be dropped on it");
                     var distance = Vector2.Distance(element.Cover.Centre, target.Centre);
-                    Require(distance > DropDistance, $"{what}: its spot is {distance:0} units from where it starts, inside the {DropDistance} drop distance, so no drag is needed");
+                    Require(distance * ShownScale > DropDistance, $"{what}: its spot is {distance * ShownScale:0} canvas units from where it starts, inside the {DropDistance} drop distance, so no drag is needed");
                 }
             }
 
@@ -77,7 +83,7 @@ internal static class PuzzlePlanCheck
         void RequirePicture(PlacedPicture picture, string what)
         {
             Require(hasPicture(picture.Sprite), $"{what}: '{picture.Sprite}' is not in the baked object atlas");
-            Require(picture.Size.Y >= MinHeight && picture.Size.X > 0, $"{what} is {picture.Size.Y} units tall; a finger needs at least {MinHeight}");
+            Require(picture.Size.Y * ShownScale >= MinHeight && picture.Size.X > 0, $"{what} is {picture.Size.Y * ShownScale:0.#} canvas units tall; a finger needs at least {MinHeight}");
         }
     }
 
