@@ -94,6 +94,12 @@ public sealed class CoreSceneHarness : IDisposable
             project.BindInstance(config.DailyQuestsConfig);
             project.DeclareSignal<ShowDailyQuestScreenSignal>();
 
+            // The daily-quest cycle as the game's root binds it, so the level's counters run for today's quests.
+            FoundationInstaller.BindDailyQuestsCycle(project);
+            project.DeclareSignal<DailyQuestCompleteSignal>();
+            project.DeclareSignal<DailyQuestRefreshedSignal>();
+            project.DeclareSignal<ShowDailyQuestsLastWeekRewardScreenSignal>();
+
             // The start-up scene declares the exit signal, not the core engine.
             project.DeclareSignal<ExitCoreSignal>();
         });

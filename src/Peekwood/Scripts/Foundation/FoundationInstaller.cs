@@ -138,12 +138,12 @@ public sealed class FoundationInstaller : IInstaller
         // gap: declare ShowReturnRewardPopupSignal
         // gap: declare ShowCompleteModesRewardInfoPopupSignal
         container.DeclareSignal<ShowDailyQuestScreenSignal>();
-        // gap: declare OnHideDailyQuestScreenSignal
-        // gap: declare DailyQuestCompleteSignal
-        // gap: declare DailyQuestRefreshedSignal
-        // gap: declare DailyQuestClaimedSignal
-        // gap: declare DailyQuestWeekRewardClaimedSignal
-        // gap: declare ShowDailyQuestsLastWeekRewardScreenSignal
+        container.DeclareSignal<OnHideDailyQuestScreenSignal>();
+        container.DeclareSignal<DailyQuestCompleteSignal>();
+        container.DeclareSignal<DailyQuestRefreshedSignal>();
+        container.DeclareSignal<DailyQuestClaimedSignal>();
+        container.DeclareSignal<DailyQuestWeekRewardClaimedSignal>();
+        container.DeclareSignal<ShowDailyQuestsLastWeekRewardScreenSignal>();
     }
 
     private static void BindPurchase(IBinder container)
@@ -200,8 +200,14 @@ public sealed class FoundationInstaller : IInstaller
         // gap: DailyQuestsScreenController: interfaces, with the canvas
         // gap: DailyQuestsLastWeekRewardScreenView: instance, interfaces and self
         // gap: DailyQuestsLastWeekRewardScreenController: interfaces, with the canvas
-        // gap: DailyQuestsTimer: interfaces
-        // gap: DailyQuestsMediator: interfaces, moved into sub-containers
-        // gap: DailyQuestsRewardStatusChecker: self
+        BindDailyQuestsCycle(container);
+    }
+
+    /// <summary>The cycle's rows: the day countdown for the run, a mediator per scene, the reward check.</summary>
+    internal static void BindDailyQuestsCycle(IBinder container)
+    {
+        container.BindInterfacesTo<DailyQuestsTimer>();
+        container.BindInterfacesTo<DailyQuestsMediator>().MoveIntoSubContainers();
+        container.Bind<DailyQuestsRewardStatusChecker>();
     }
 }
