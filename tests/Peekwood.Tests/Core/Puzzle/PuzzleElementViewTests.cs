@@ -66,7 +66,14 @@ public sealed class PuzzleElementViewTests : IDisposable
         });
         _ui.Tap(blanket);
 
-        Assert.Equal(new[] { "leaf", "blanket" }, taps);
+        // The box has no animation: done, it stays where it lay, over the thermos, and must let the tap through.
+        var thermos = _puzzle.SearchItemContainers[2];
+        thermos.SearchItemView!.AddClickButtonListener(() => taps.Add("thermos"));
+        _ui.Run(() => thermos.Path.ToList().ForEach(e => e.SetDone()));
+        Assert.True(((RectTransform)thermos.Path[1].Transform).ContainsWorldPoint(ViewHarness.Centre(thermos.SearchItemView)));
+        _ui.Tap(thermos.SearchItemView);
+
+        Assert.Equal(new[] { "leaf", "blanket", "thermos" }, taps);
         Assert.False(Leaf.Button.Interactable);
         Leaf.RemoveAllListeners();
         Assert.Equal(0, Leaf.Button.ClickListenerCount);
