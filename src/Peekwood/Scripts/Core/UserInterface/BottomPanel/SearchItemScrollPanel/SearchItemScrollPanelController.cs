@@ -166,6 +166,11 @@ public sealed class SearchItemScrollPanelController : ICoreLifecycleSubscriber
 
     public void OnSelectSearchItemSignalHandler(SelectSearchItemSignal signal)
     {
+        if (!_started)
+        {
+            return;
+        }
+
         var selected = _searchItemScrollPanelViewModel.SelectedSearchItemView;
         if (selected is { Active: true })
         {
