@@ -113,12 +113,16 @@ public sealed class FoundationInstaller : IInstaller
         // gap: CollectionsPopupView: instance, interfaces and self
         // gap: CollectionsPopupController: interfaces, with the canvas
         container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
-        // gap: DailyRewardPopupView: instance, interfaces and self
-        // gap: DailyRewardPopupController: interfaces, with the canvas
-        // gap: ReturnRewardPopupView: instance, interfaces and self
-        // gap: ReturnRewardPopupController: interfaces
-        // gap: CompleteModesRewardInfoPopupView: instance, interfaces and self
-        // gap: CompleteModesRewardInfoPopupController: interfaces
+        if (views?.RewardPopups is { } rewards)
+        {
+            container.BindInterfacesAndSelfTo<DailyRewardPopupView>().FromInstance(rewards.DailyReward);
+            container.BindInterfacesTo<DailyRewardPopupController>().WithArguments(views.Canvas);
+            container.BindInterfacesAndSelfTo<ReturnRewardPopupView>().FromInstance(rewards.ReturnReward);
+            container.BindInterfacesTo<ReturnRewardPopupController>();
+            container.BindInterfacesAndSelfTo<CompleteModesRewardInfoPopupView>().FromInstance(rewards.CompleteModesRewardInfo);
+            container.BindInterfacesTo<CompleteModesRewardInfoPopupController>();
+        }
+
         if (views is not null)
         {
             container.BindInstance(views.BannerBackground);
@@ -129,14 +133,14 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<NoInternetPopupSkippedSignal>();
         // gap: declare ShowNoAdsPurchaseOfferPopupRequest
         // gap: declare ShowPurchaseOfferPopupSignal
-        // gap: declare ShowDailyRewardPopupSignal
+        container.DeclareSignal<ShowDailyRewardPopupSignal>();
         container.DeclareSignal<ShowCollectionPopupSignal>();
-        // gap: declare OnCollectionButtonTapSignal
+        container.DeclareSignal<OnCollectionButtonTapSignal>();
         container.DeclareSignal<CollectCollectionItemSignal>();
-        // gap: declare CollectCollectionSignal
-        // gap: declare OnHideDailyRewardPopupSignal
-        // gap: declare ShowReturnRewardPopupSignal
-        // gap: declare ShowCompleteModesRewardInfoPopupSignal
+        container.DeclareSignal<CollectCollectionSignal>();
+        container.DeclareSignal<OnHideDailyRewardPopupSignal>();
+        container.DeclareSignal<ShowReturnRewardPopupSignal>();
+        container.DeclareSignal<ShowCompleteModesRewardInfoPopupSignal>();
         container.DeclareSignal<ShowDailyQuestScreenSignal>();
         container.DeclareSignal<OnHideDailyQuestScreenSignal>();
         container.DeclareSignal<DailyQuestCompleteSignal>();

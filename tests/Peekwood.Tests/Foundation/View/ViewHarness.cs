@@ -8,6 +8,7 @@ using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
+using Peekwood.Tests.Config;
 
 namespace Peekwood.Tests.Foundation.View;
 
@@ -80,8 +81,8 @@ internal sealed class ViewHarness : IDisposable
 
     public WidgetsBuilder Widgets { get; }
 
-    /// <summary>The whole run's overlays, built on first use.</summary>
-    public SharedViews Shared => _shared ??= SharedViewsBuilder.Build(Scenes.RootScene, Skin, Tweens);
+    /// <summary>The whole run's overlays, the reward popups sized to the fixture configuration among them, built on first use.</summary>
+    public SharedViews Shared => _shared ??= SharedViewsBuilder.Build(Scenes.RootScene, Skin, Tweens, ConfigFixture.Assets);
 
     /// <summary>Starts an operation on the main loop, as game code would.</summary>
     public T Start<T>(Func<T> operation) => Host.Invoke(operation);

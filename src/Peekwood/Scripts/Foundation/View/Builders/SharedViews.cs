@@ -9,4 +9,8 @@ public sealed record SharedViews(
     WaitingScreenView WaitingScreen,
     NoAdsPopupView NoAdsPopup,
     NoInternetPopupView NoInternetPopup,
-    BannerBackgroundScreenView BannerBackground);
+    BannerBackgroundScreenView BannerBackground)
+{
+    /// <summary>The reward popups, built when the configuration they are sized to is at hand.</summary>
+    public RewardPopups? RewardPopups { get; init; }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Config;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
@@ -25,7 +26,8 @@ public static class SharedViewsBuilder
     public const string PurchaseFailMessage = "The store can't be reached right now.\nCheck your connection and try again.";
     public const string WaitingMessage = "Please wait...";
 
-    public static SharedViews Build(Scene scene, UiSkin skin, ITweenManager tweens)
+    /// <summary>With <paramref name="config"/> the reward popups, which are sized to it, are built too.</summary>
+    public static SharedViews Build(Scene scene, UiSkin skin, ITweenManager tweens, ConfigAssets? config = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var factory = new UiFactory(skin);
@@ -34,6 +36,7 @@ public static class SharedViewsBuilder
         canvas.SortingOrder = CanvasSortingOrder;
 
         var banner = BuildBanner(root.Transform, factory);
+        var rewards = config is null ? null : new RewardPopupsBuilder(skin, tweens).Build(root.Transform, config.DailyRewardConfig, config.CollectionConfig);
         var noAds = BuildNoAdsPopup(root.Transform, factory);
         var noInternet = BuildNoInternetPopup(root.Transform, factory);
         var waiting = BuildWaitingScreen(root.Transform, factory);
@@ -41,7 +44,7 @@ public static class SharedViewsBuilder
 
         ViewTweens.Give(root, tweens);
         scene.Add(root);
-        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner);
+        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner) { RewardPopups = rewards };
     }
 
     public static BannerBackgroundScreenView BuildBanner(Transform parent, UiFactory factory)

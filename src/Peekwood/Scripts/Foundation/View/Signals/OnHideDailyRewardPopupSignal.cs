@@ -1,0 +1,6 @@
+namespace Lumeno.Foundation;
+
+/// <summary>The daily reward popup has finished shrinking away.</summary>
+public sealed class OnHideDailyRewardPopupSignal
+{
+}
