@@ -94,22 +94,18 @@ public sealed class FoundationInstaller : IInstaller
             container.BindInterfacesTo<WaitingScreenView>().FromInstance(views.WaitingScreen);
             container.BindInterfacesAndSelfTo<NoInternetPopupView>().FromInstance(views.NoInternetPopup);
             container.BindInterfacesTo<NoInternetPopupController>();
-        }
-
-        // gap: PurchaseSuccessScreenView: instance, interfaces and self
-        // gap: PurchaseSuccessScreenController: interfaces
-        if (views is not null)
-        {
+            container.BindInterfacesAndSelfTo<PurchaseSuccessScreenView>().FromInstance(views.PurchaseSuccessScreen);
+            container.BindInterfacesTo<PurchaseSuccessScreenController>();
             container.BindInterfacesAndSelfTo<NoAdsPopupView>().FromInstance(views.NoAdsPopup);
             container.BindInterfacesTo<NoAdsPopupController>();
+            container.BindInterfacesAndSelfTo<NoAdsPurchaseOfferPopupView>().FromInstance(views.NoAdsPurchaseOfferPopup);
+            container.BindInterfacesTo<NoAdsPurchaseOfferPopupController>();
+            container.BindInterfacesAndSelfTo<PurchaseOfferPopupView>().FromInstance(views.PurchaseOfferPopup);
+            container.BindInterfacesTo<PurchaseOfferPopupController>();
+            container.BindInterfacesAndSelfTo<LastChanceOfferPopupView>().FromInstance(views.LastChanceOfferPopup);
+            container.BindInterfacesTo<LastChanceOfferPopupController>();
         }
 
-        // gap: NoAdsPurchaseOfferPopupView: instance, interfaces and self
-        // gap: NoAdsPurchaseOfferPopupController: interfaces
-        // gap: PurchaseOfferPopupView: instance, interfaces and self
-        // gap: PurchaseOfferPopupController: interfaces
-        // gap: LastChanceOfferPopupView: instance, interfaces and self
-        // gap: LastChanceOfferPopupController: interfaces
         // gap: CollectionsPopupView: instance, interfaces and self
         // gap: CollectionsPopupController: interfaces, with the canvas
         container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
@@ -131,8 +127,8 @@ public sealed class FoundationInstaller : IInstaller
         // gap: AdBreakScreenView: instance, interfaces and self
         // gap: AdBreakScreenController: interfaces, with the canvas
         container.DeclareSignal<NoInternetPopupSkippedSignal>();
-        // gap: declare ShowNoAdsPurchaseOfferPopupRequest
-        // gap: declare ShowPurchaseOfferPopupSignal
+        container.DeclareSignal<ShowNoAdsPurchaseOfferPopupRequest>();
+        container.DeclareSignal<ShowPurchaseOfferPopupSignal>();
         container.DeclareSignal<ShowDailyRewardPopupSignal>();
         container.DeclareSignal<ShowCollectionPopupSignal>();
         container.DeclareSignal<OnCollectionButtonTapSignal>();
@@ -168,8 +164,8 @@ public sealed class FoundationInstaller : IInstaller
 
     private static void BindOffers(IBinder container)
     {
-        // gap: OfferExpireTimer: interfaces
-        // gap: declare OfferExpireSignal
+        container.BindInterfacesTo<OfferExpireTimer>();
+        container.DeclareSignal<OfferExpireSignal>();
     }
 
     private static void BindShop(IBinder container)
@@ -177,7 +173,7 @@ public sealed class FoundationInstaller : IInstaller
         // gap: ShopScreenView: instance, interfaces and self
         // gap: ShopController: interfaces, with the canvas
         container.DeclareSignal<ShowShopSignal>();
-        // gap: declare HideShopSignal
+        container.DeclareSignal<HideShopSignal>();
     }
 
     private static void BindAds(IBinder container)

@@ -6,7 +6,7 @@ namespace Lumeno.Startup;
 /// <summary>
 /// The outside services and shared screens the run's project container needs whose adapters and views do not
 /// exist yet: an ad network whose every ad is ready at once, no vibration, the built-in remote configuration,
-/// no push messages, and ad-break and purchase-success screens that close as they open. Each binding goes when
+/// no push messages, and an ad-break screen that closes as it opens. Each binding goes when
 /// its adapter's installer or its view is bound.
 /// </summary>
 public sealed class StartupStandInsInstaller : IInstaller
@@ -18,6 +18,5 @@ public sealed class StartupStandInsInstaller : IInstaller
         container.BindInterfacesTo<RemoteConfigServiceDummy>();
         container.BindInterfacesTo<QuietPushNotification>();
         container.BindInterfacesTo<InstantAdBreakScreen>();
-        container.BindInterfacesTo<InstantPurchaseSuccessScreen>();
     }
 }

@@ -22,13 +22,14 @@ internal sealed class ProjectHarness : IDisposable
 
     private readonly IDisposable _redirect;
 
-    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null, IInstaller? store = null)
+    /// <param name="sharedViews">Builds the whole run's views on this harness's host, for a root that binds them.</param>
+    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null, IInstaller? store = null, Func<ProjectHarness, SharedViews>? sharedViews = null)
     {
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(StartUtc));
         Host.Exceptions.Raised += Unobserved.Add;
         Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application);
-        IInstaller root = new FoundationInstaller();
+        IInstaller root = new FoundationInstaller(sharedViews?.Invoke(this));
         Contexts = new SceneContexts(
             new ContainerRuntime(Host),
             [

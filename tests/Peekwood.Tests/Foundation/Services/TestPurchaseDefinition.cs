@@ -33,7 +33,7 @@ internal sealed class TestPurchaseDefinition : IPurchaseDefinition
 
     public bool HasNoAdsAward { get; }
 
-    public string LocalizedPriceString => "$1.99";
+    public string LocalizedPriceString { get; init; } = "$1.99";
 
     public Sprite IconSprite { get; }
 

@@ -9,7 +9,11 @@ public sealed record SharedViews(
     WaitingScreenView WaitingScreen,
     NoAdsPopupView NoAdsPopup,
     NoInternetPopupView NoInternetPopup,
-    BannerBackgroundScreenView BannerBackground)
+    BannerBackgroundScreenView BannerBackground,
+    PurchaseSuccessScreenView PurchaseSuccessScreen,
+    NoAdsPurchaseOfferPopupView NoAdsPurchaseOfferPopup,
+    PurchaseOfferPopupView PurchaseOfferPopup,
+    LastChanceOfferPopupView LastChanceOfferPopup)
 {
     /// <summary>The reward popups, built when the configuration they are sized to is at hand.</summary>
     public RewardPopups? RewardPopups { get; init; }

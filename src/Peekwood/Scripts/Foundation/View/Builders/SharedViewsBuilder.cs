@@ -37,14 +37,21 @@ public static class SharedViewsBuilder
 
         var banner = BuildBanner(root.Transform, factory);
         var rewards = config is null ? null : new RewardPopupsBuilder(skin, tweens).Build(root.Transform, config.DailyRewardConfig, config.CollectionConfig);
+        var offers = new OfferViewsBuilder(factory);
+        var noAdsOffer = offers.NoAdsPurchaseOfferPopup(root.Transform);
+        var offer = offers.PurchaseOfferPopup(root.Transform);
+        var lastChance = offers.LastChanceOfferPopup(root.Transform);
         var noAds = BuildNoAdsPopup(root.Transform, factory);
         var noInternet = BuildNoInternetPopup(root.Transform, factory);
+
+        // Over the popups that sell, whose purchases it ends; under the waiting overlay of the next purchase.
+        var purchaseSuccess = offers.PurchaseSuccessScreen(root.Transform);
         var waiting = BuildWaitingScreen(root.Transform, factory);
         var loading = BuildLoadingScreen(root.Transform, factory);
 
         ViewTweens.Give(root, tweens);
         scene.Add(root);
-        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner) { RewardPopups = rewards };
+        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance) { RewardPopups = rewards };
     }
 
     public static BannerBackgroundScreenView BuildBanner(Transform parent, UiFactory factory)
@@ -144,15 +151,15 @@ public static class SharedViewsBuilder
     /// The common frame of a message popup: the veil, the body that scales, a cream card and the amber title
     /// ribbon across its top edge.
     /// </summary>
-    internal static (GameObject Root, CanvasGroup Group, RectTransform Body, RectTransform Card) PopupFrame(string name, Transform parent, UiFactory factory, string title)
+    internal static (GameObject Root, CanvasGroup Group, RectTransform Body, RectTransform Card) PopupFrame(string name, Transform parent, UiFactory factory, string title, float cardHeight = CardHeight)
     {
         var rect = UiFactory.Stretch(name, parent);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         factory.Veil(rect);
-        var body = UiFactory.Rect("Body", rect, new Vector2(UiMetrics.PopupWidth, CardHeight), new Vector2(0f, -20f));
-        var card = factory.Panel("Card", body, new Vector2(UiMetrics.PopupWidth, CardHeight), UiPalette.Cream);
-        Ribbon(body, factory, title, new Vector2(0f, CardHeight / 2f - 10f));
+        var body = UiFactory.Rect("Body", rect, new Vector2(UiMetrics.PopupWidth, cardHeight), new Vector2(0f, -20f));
+        var card = factory.Panel("Card", body, new Vector2(UiMetrics.PopupWidth, cardHeight), UiPalette.Cream);
+        Ribbon(body, factory, title, new Vector2(0f, cardHeight / 2f - 10f));
         return (rect.GameObject, group, body, card);
     }
 

@@ -1,0 +1,6 @@
+namespace Lumeno.Foundation;
+
+/// <summary>The expired offer once more, at its price; it has no title, picture or countdown.</summary>
+public sealed class LastChanceOfferPopupView : OfferPopupViewBase
+{
+}

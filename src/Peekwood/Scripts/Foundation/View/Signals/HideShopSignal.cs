@@ -1,0 +1,6 @@
+namespace Lumeno.Foundation;
+
+/// <summary>Closes the shop, as its close button does.</summary>
+public sealed class HideShopSignal
+{
+}
