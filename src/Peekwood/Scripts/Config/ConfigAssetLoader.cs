@@ -55,6 +55,7 @@ public sealed class ConfigAssetLoader
         var dailyFinds = Read<DailyFindsLevelsConfig>(folder, ConfigFiles.DailyFinds, problems);
         var audio = Read<AudioConfig>(folder, ConfigFiles.Audio, problems);
         var purchases = Read<PurchaseConfig>(folder, ConfigFiles.Purchase, problems);
+        var prices = Read<LocalStorePriceList>(folder, ConfigFiles.LocalStorePrices, problems);
         if (problems.Any)
         {
             // Files that could not be read leave nothing to resolve or check against.
@@ -66,6 +67,7 @@ public sealed class ConfigAssetLoader
         {
             AudioConfig = audio!,
             PurchaseConfig = purchases!,
+            LocalStorePrices = prices!,
         };
         new ConfigReferenceResolver(problems).Resolve(assets);
         new MapContentRules(problems).Check(assets);
@@ -73,6 +75,7 @@ public sealed class ConfigAssetLoader
         new DailyContentRules(problems, _decorationAnchors).Check(assets);
         new AudioContentRules(problems, ContentRootOf(folder)).Check(assets.AudioConfig);
         new PurchaseContentRules(problems).Check(assets);
+        new LocalStorePriceContentRules(problems).Check(assets.PurchaseConfig, assets.LocalStorePrices);
         if (problems.Any)
         {
             throw new ConfigContentException(folder, problems.All);

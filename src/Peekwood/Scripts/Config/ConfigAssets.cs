@@ -60,6 +60,9 @@ public sealed class ConfigAssets
     /// <summary>The store's catalogue; bound with the store by its installer, not by the configuration installer.</summary>
     public PurchaseConfig PurchaseConfig { get; internal init; } = new();
 
+    /// <summary>What the desktop's local store charges for each product of the catalogue.</summary>
+    public LocalStorePriceList LocalStorePrices { get; internal init; } = new();
+
     /// <summary>Every bonus level of the content, whether a map lists it or not.</summary>
     internal IReadOnlyList<BonusLevelDefinition> BonusLevelDefinitions { get; }
 

@@ -20,4 +20,5 @@ public static class ConfigFiles
     public const string DailyFinds = "DailyFindsLevelsConfig.json";
     public const string Audio = "AudioConfig.json";
     public const string Purchase = "PurchaseConfig.json";
+    public const string LocalStorePrices = "LocalStorePrices.json";
 }

@@ -33,7 +33,8 @@ public sealed class StartupRun : IDisposable
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="art">The core scene's zone covers and selection ring; none draws no clouds.</param>
     /// <param name="zones">Where the maps' zones lie; the game maps' unless told otherwise.</param>
-    public StartupRun(CoreSelfWorld world, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null)
+    /// <param name="dataFolder">The player's data folder, which holds the store's ledger; none keeps it in memory for the run.</param>
+    public StartupRun(CoreSelfWorld world, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
@@ -54,7 +55,7 @@ public sealed class StartupRun : IDisposable
                 new CoreSelfHostInstaller(world, _tweens),
                 new ConfigAssetInstaller(config),
                 new StartupStandInsInstaller(),
-                new PurchaseInstaller(config.PurchaseConfig, new DesktopStore(), global),
+                new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, _tweens), global),
                 Audio.Installer,
                 new FoundationInstaller(SharedViews),
             ]);

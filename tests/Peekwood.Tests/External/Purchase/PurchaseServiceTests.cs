@@ -45,19 +45,13 @@ public sealed class PurchaseServiceTests : IDisposable
             _harness.Config.GetDefinition(Pack)!.ToString());
     }
 
-    public static TheoryData<bool, bool, string> FailedStarts => new()
-    {
-        // the desktop store, the saved flag, the log line
-        { true, false, "error=PurchasingUnavailable there is no app store on the desktop" },
-        { true, true, "error=PurchasingUnavailable there is no app store on the desktop" },
-        { false, true, "NoProductsAvailable" },
-    };
-
     [Theory]
-    [MemberData(nameof(FailedStarts))]
-    public void AFailedStartLeavesTheStoreUnavailableAndReportsTheSavedNoAdsFlag(bool desktop, bool savedNoAds, string logLine)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedStartLeavesTheStoreUnavailableAndReportsTheSavedNoAdsFlag(bool savedNoAds)
     {
-        using var harness = desktop ? new StoreHarness(new DesktopStore()) : new StoreHarness();
+        const string logLine = "NoProductsAvailable";
+        using var harness = new StoreHarness();
         harness.Store.Start = FakeStoreStart.Fails;
         harness.Progress.HasNoAds.Value = savedNoAds;
         harness.News.Clear();
@@ -143,11 +137,18 @@ public sealed class PurchaseServiceTests : IDisposable
         _harness.Initialize();
         var pack = Store.GetProduct(Pack)!;
 
+        _harness.Host.Invoke(() => Store.Deliver(Store.GetProduct(NoAds)!, FakeStore.OrderReceipt("GPA.kept"), "tx-kept"));
         _harness.Host.Invoke(() => Store.Deliver(pack, FakeStore.OrderReceipt("GPA.early"), "tx-early"));
         _harness.Run(() => _harness.Service.InitiatePurchaseAsync(Pack, "Shop"));
         _harness.Host.Invoke(() => Store.Deliver(pack, FakeStore.OrderReceipt("GPA.late"), "tx-late"));
 
-        Assert.Equal(["initialize available:True noAds:False", "restore peekwood.pack.small noAds:False", "success peekwood.pack.small at Shop", "success peekwood.pack.small at Shop"], _harness.News);
+        // An early consumable was paid for in a run that ended before granting it: only a success signal grants it.
+        Assert.Equal(
+            [
+                "initialize available:True noAds:False", "HasNoAds True", "restore peekwood.noads noAds:True",
+                "success peekwood.pack.small at Restore", "success peekwood.pack.small at Shop", "success peekwood.pack.small at Shop",
+            ],
+            _harness.News);
     }
 
     [Fact]

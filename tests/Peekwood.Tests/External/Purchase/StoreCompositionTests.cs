@@ -16,9 +16,9 @@ public sealed class StoreCompositionTests : IDisposable
     public void Dispose() => _resources.Dispose();
 
     [Fact]
-    public void OnTheDesktopNothingCanBeBoughtAndThePlayerSeesTheNoInternetPopup()
+    public void WhenTheStoreCannotStartNothingCanBeBoughtAndThePlayerSeesTheNoInternetPopup()
     {
-        using var harness = new ProjectHarness(store: new PurchaseInstaller(StoreHarness.ReadFixtureCatalogue(), new DesktopStore(), _resources));
+        using var harness = new ProjectHarness(store: new PurchaseInstaller(StoreHarness.ReadFixtureCatalogue(), new FakeStore { Start = FakeStoreStart.Fails }, _resources));
         var progress = harness.GiveProgress();
         var purchases = harness.Resolve<IPurchaseService>();
         var grants = new List<ChangeBoosterProgressAmountSignal>();

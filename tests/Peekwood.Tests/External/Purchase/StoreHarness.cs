@@ -25,6 +25,12 @@ internal sealed class StoreHarness : IDisposable
     private readonly ResourceScope _resources;
 
     public StoreHarness(IStore? store = null)
+        : this(store is null ? null : (_, _) => store)
+    {
+    }
+
+    /// <param name="storeFor">Makes the store over the harness's host and catalogue; none uses <see cref="Store"/>.</param>
+    public StoreHarness(Func<HeadlessHost, PurchaseConfig, IStore>? storeFor)
     {
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc)));
@@ -35,7 +41,7 @@ internal sealed class StoreHarness : IDisposable
         Container = Container.CreateRoot(
             "Project",
             new ContainerRuntime(Host),
-            [new HostInstaller(Host, new InMemoryPreferencesStore()), new PurchaseInstaller(Config, store ?? Store, _resources), new StoreNewsInstaller()]);
+            [new HostInstaller(Host, new InMemoryPreferencesStore()), new PurchaseInstaller(Config, storeFor?.Invoke(Host, Config) ?? Store, _resources), new StoreNewsInstaller()]);
         Progress = new PlayerProgressData();
         Container.Resolve<IPlayerProgressModel>().PlayerProgressData = Progress;
         Progress.HasNoAds.Subscribe(value => News.Add($"HasNoAds {value}"));

@@ -78,5 +78,8 @@ public sealed class PurchaseDefinition : IPurchaseProduct, IPurchaseDefinition
             "LocalizedPriceString:",
             LocalizedPriceString);
 
+    /// <summary>The icon once the catalogue's icons are loaded; null before.</summary>
+    internal Sprite? LoadedIcon => _icon;
+
     internal void SetIcon(Sprite icon) => _icon = icon;
 }

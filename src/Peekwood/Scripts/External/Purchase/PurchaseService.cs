@@ -38,6 +38,7 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
     // one, so they are reported as restores.
     private string _lastPlacement = RestorePlacement;
     private bool isPurchase;
+    private bool _restoring;
 
     public PurchaseService(IPurchaseConfig purchaseConfig, ISignalBus signalBus, IPlayerProgressModel playerProgressModel, IStore store, IFrameScheduler scheduler)
     {
@@ -176,9 +177,13 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
         var orderId = receipt.OrderId.Length > 0 ? receipt.OrderId : product.TransactionId ?? "";
         var signal = new PurchaseSuccessSignal(definition, metadata.IsoCurrencyCode, metadata.LocalizedPrice, receipt.Json, receipt.Signature, orderId, _lastPlacement);
         Log(string.Format(CultureInfo.InvariantCulture, "{0}, {1}", nameof(ProcessPurchase), signal));
+        // A consumable the store finishes on its own, outside a restore, was paid for in an earlier run that ended
+        // before granting it; stores never restore consumables, and no subscriber grants a restore, so it goes out
+        // as a purchase (at the restore placement) or the player would have paid for nothing.
+        var asRestore = _lastPlacement == RestorePlacement && (_restoring || definition.ProductType != ProductType.Consumable);
         try
         {
-            if (_lastPlacement == RestorePlacement)
+            if (asRestore)
             {
                 _signalBus.Fire(new PurchaseRestoreSignal(definition.Id, CheckHasReceiptNoAds()));
             }
@@ -253,16 +258,24 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
 
         // Each restore completes only its own source, so a late answer to one that timed out ends no later one.
         var restore = new TaskCompletionSource();
-        extensions.RestoreTransactions((success, error) => OnRestoreCallback(restore, success, error));
-        using var timeout = new CancellationTokenSource();
-        var delay = _scheduler.Delay(RestoreTimeout, timeout.Token);
-        if (await Task.WhenAny(restore.Task, delay) != restore.Task)
+        _restoring = true;
+        try
         {
-            Log("Restore, timeout");
-            return;
-        }
+            extensions.RestoreTransactions((success, error) => OnRestoreCallback(restore, success, error));
+            using var timeout = new CancellationTokenSource();
+            var delay = _scheduler.Delay(RestoreTimeout, timeout.Token);
+            if (await Task.WhenAny(restore.Task, delay) != restore.Task)
+            {
+                Log("Restore, timeout");
+                return;
+            }
 
-        timeout.Cancel();
+            timeout.Cancel();
+        }
+        finally
+        {
+            _restoring = false;
+        }
     }
 
     private void OnRestoreCallback(TaskCompletionSource restore, bool success, string? error)
