@@ -34,6 +34,9 @@ public static class CoreUserInterfaceBuilder
     public const float RingSize = 250f;
     public const int ZoneMarkCount = 8;
 
+    /// <summary>Room between the bottom panel's top and the lowest booster cell, for the cell's price pill.</summary>
+    public const float BoosterPanelGap = 60f;
+
     public const string ExitTitle = "Leave?";
     public const string ExitMessage = "Do you want to stop\ntoday's daily finds?";
 
@@ -57,6 +60,7 @@ public static class CoreUserInterfaceBuilder
         hints.SetReferences(hints.Rect());
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
+        var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
         var (bottom, bar, mapBar, miniMap) = BuildBottomPanel(rect, factory, shapes);
         var exitConfirm = BuildExitConfirm(rect, factory);
 
@@ -78,6 +82,7 @@ public static class CoreUserInterfaceBuilder
             BuildFoundMarker(templates, skin, shapes))
         {
             PuzzlePopupView = puzzlePopup,
+            BoosterPanelView = boosterPanel,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();

@@ -59,6 +59,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     [SerializeField]
     private PuzzlePopupView? _puzzlePopupView;
 
+    [SerializeField]
+    private BoosterPanelView? _boosterPanelView;
+
     public void InstallBindings(IBinder container)
     {
         container.BindInstance(Require(_canvas, nameof(_canvas)));
@@ -69,7 +72,7 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         BindPurchase(container);
         BindBottomPanel(container);
 
-        // ShowMinishopSignal
+        container.DeclareSignal<ShowMinishopSignal>();
         // OnHidePurchasePopupSignal
         // ShowBoosterPurchasePopupSignal
         // FacebookRewardOfferCanceledSignal
@@ -95,6 +98,7 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _exitConfirmPopupView = objects.ExitConfirmPopupView;
         _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
         _puzzlePopupView = objects.PuzzlePopupView;
+        _boosterPanelView = objects.BoosterPanelView;
     }
 
     private void BindMain(IBinder container)
@@ -199,13 +203,16 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 42 TutorialPuzzleController
     }
 
-    private static void BindBooster(IBinder container)
+    private void BindBooster(IBinder container)
     {
-        // 43 BoosterPanelView
+        // 43
+        container.BindInstance(Require(_boosterPanelView, nameof(_boosterPanelView)));
 
-        // 44 BoosterPanelController
+        // 44
+        container.BindInterfacesTo<BoosterPanelController>();
 
-        // 45 BoosterPanelViewModel
+        // 45
+        container.Bind<BoosterPanelViewModel>();
 
         // 46 BoosterCompassView
 

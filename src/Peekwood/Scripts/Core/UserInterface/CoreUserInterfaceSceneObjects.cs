@@ -22,4 +22,7 @@ public sealed record CoreUserInterfaceSceneObjects(
 
     /// <summary>The popup a Puzzle level is played in, hidden in every other level.</summary>
     public PuzzlePopupView? PuzzlePopupView { get; init; }
+
+    /// <summary>The column of booster buttons on the right, over the bottom panel.</summary>
+    public BoosterPanelView? BoosterPanelView { get; init; }
 }
