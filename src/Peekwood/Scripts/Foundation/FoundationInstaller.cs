@@ -168,10 +168,14 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<OfferExpireSignal>();
     }
 
-    private static void BindShop(IBinder container)
+    private void BindShop(IBinder container)
     {
-        // gap: ShopScreenView: instance, interfaces and self
-        // gap: ShopController: interfaces, with the canvas
+        if (_sharedViews is { } views)
+        {
+            container.BindInterfacesAndSelfTo<ShopScreenView>().FromInstance(views.ShopScreen);
+            container.BindInterfacesTo<ShopController>().WithArguments(views.Canvas);
+        }
+
         container.DeclareSignal<ShowShopSignal>();
         container.DeclareSignal<HideShopSignal>();
     }

@@ -29,6 +29,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     private readonly IAdsService _adsService;
     private readonly IRemoteConfigService _remoteConfigService;
     private readonly IRewardLockedTimer _rewardLockedTimer;
+    private readonly IOfferExpireTimer _offerExpireTimer;
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IPurchaseService _purchaseService;
     private readonly UserPropertiesPreparer _userPropertiesPreparer;
@@ -46,6 +47,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         IAdsService adsService,
         IRemoteConfigService remoteConfigService,
         IRewardLockedTimer rewardLockedTimer,
+        IOfferExpireTimer offerExpireTimer,
         IPlayerProgressModel playerProgressModel,
         IPurchaseService purchaseService,
         UserPropertiesPreparer userPropertiesPreparer,
@@ -62,6 +64,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         _adsService = adsService;
         _remoteConfigService = remoteConfigService;
         _rewardLockedTimer = rewardLockedTimer;
+        _offerExpireTimer = offerExpireTimer;
         _playerProgressModel = playerProgressModel;
         _purchaseService = purchaseService;
         _userPropertiesPreparer = userPropertiesPreparer;
@@ -128,7 +131,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         // gap: FacebookService.Initialize
         var progress = _playerProgressModel.PlayerProgressData;
         _rewardLockedTimer.Restart(progress.RewardProgressData.DateTimeTicksLockedActivation);
-        // gap: IOfferExpireTimer.Restart(progress.OffersData.OfferEndTimeTicks)
+        _offerExpireTimer.Restart(progress.OffersData.OfferEndTimeTicks);
     }
 
     private async Task InitializeAdsServicesAsync()

@@ -99,8 +99,8 @@ public sealed class FoundationRowsTests
         "interfaces OfferExpireTimer",
         "declare OfferExpireSignal",
 
-        Pending + "interfaces+self ShopScreenView",
-        Pending + "interfaces ShopController",
+        WithViews + "interfaces+self ShopScreenView",
+        WithViews + "interfaces ShopController",
         "declare ShowShopSignal",
         "declare HideShopSignal",
 

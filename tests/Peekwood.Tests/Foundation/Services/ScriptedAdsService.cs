@@ -40,7 +40,10 @@ internal sealed class ScriptedAdsService : IAdsService
 
     public void HideBanner() => BannerChanged?.Invoke();
 
-    public float GetBannerHeight(float factor) => 0f;
+    /// <summary>The height of the banner shown now, in pixels; none by default.</summary>
+    public float BannerHeight { get; set; }
+
+    public float GetBannerHeight(float factor) => BannerHeight;
 
     public bool IsAnyAdsInProgress() => false;
 

@@ -13,7 +13,8 @@ public sealed record SharedViews(
     PurchaseSuccessScreenView PurchaseSuccessScreen,
     NoAdsPurchaseOfferPopupView NoAdsPurchaseOfferPopup,
     PurchaseOfferPopupView PurchaseOfferPopup,
-    LastChanceOfferPopupView LastChanceOfferPopup)
+    LastChanceOfferPopupView LastChanceOfferPopup,
+    ShopScreenView ShopScreen)
 {
     /// <summary>The reward popups, built when the configuration they are sized to is at hand.</summary>
     public RewardPopups? RewardPopups { get; init; }
