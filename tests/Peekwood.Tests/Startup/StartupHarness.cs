@@ -128,14 +128,21 @@ internal sealed class StartupHarness : IDisposable
         return this;
     }
 
-    /// <summary>Taps the findable items not found yet, in the level's order, until <paramref name="count"/> are found.</summary>
+    /// <summary>
+    /// Taps the findable items not found yet, in the level's order, until <paramref name="count"/> are found; a
+    /// zone that opens is given the time its camera flight takes before the next tap.
+    /// </summary>
     public void FindUntil(int count)
     {
         while (Host.Invoke(() => MapModel.CurrentFoundItems) < count)
         {
-            var item = Host.Invoke(() => MapModel.SearchItemViews.First(i => !i.IsFound));
-            Hands.TapItem(item);
-            Host.StepFrames(2);
+            var (next, zone) = Host.Invoke(() => (MapModel.SearchItemViews.First(i => !i.IsFound), MapModel.CurrentZoneIndex));
+            Hands.TapItem(next);
+            Assert.True(next.IsFound, $"Tapping {next.SceneObject.Name} did not find it.");
+            if (Host.Invoke(() => MapModel.CurrentZoneIndex) != zone)
+            {
+                Host.RunFor(2.2f);
+            }
         }
     }
 

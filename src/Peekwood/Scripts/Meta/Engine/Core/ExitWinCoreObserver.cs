@@ -130,9 +130,8 @@ public sealed class ExitWinCoreObserver : IDisposable
         "puzzle level");
 
     /// <summary>
-    /// The next open level among the candidates: those of the leading maps whose Classic mode is completed and
-    /// of the first map that is not. The first open one after the level just played, else the first open one
-    /// before it, else the one right after it (wrapping to the first).
+    /// The candidates are the levels of the leading maps of the unlock order whose Classic mode is completed,
+    /// and of the first map that is not; each one's position is its global index.
     /// </summary>
     private int NextLevelIndex(Func<IMapDefinition, IEnumerable<string>> levelsOf, Func<string, bool> completed, string? played, string what)
     {
@@ -147,28 +146,6 @@ public sealed class ExitWinCoreObserver : IDisposable
             }
         }
 
-        var p = played is null ? -1 : candidates.IndexOf(played);
-        if (p < 0)
-        {
-            throw new InvalidOperationException($"The {what} just played ('{played}') is not among the {candidates.Count} open to the player, so no next one follows it.");
-        }
-
-        for (var i = p + 1; i < candidates.Count; i++)
-        {
-            if (!completed(candidates[i]))
-            {
-                return i;
-            }
-        }
-
-        for (var i = 0; i < p; i++)
-        {
-            if (!completed(candidates[i]))
-            {
-                return i;
-            }
-        }
-
-        return p + 1 < candidates.Count ? p + 1 : 0;
+        return NextLevelChoice.Choose(candidates, completed, played, what);
     }
 }
