@@ -1,0 +1,8 @@
+namespace Lumeno.External.Ads;
+
+public enum SimulatedAdKind
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.External.Ads;
+
+/// <summary>
+/// The simulated network's full-screen ad: a card labelled "Simulated ad" over a dark veil that stops every
+/// tap to the game, with a countdown and a bar in real (unscaled) seconds. An interstitial or app-open ad can be
+/// closed once its countdown has run out; a rewarded ad can be closed at any time, but earns its reward only
+/// at the end of its countdown, so closing it early gives nothing.
+/// </summary>
+public sealed class SimulatedAdOverlayView : Component
+{
+    public const float InterstitialSeconds = 3f;
+    public const float RewardedSeconds = 5f;
+    public const float AppOpenSeconds = 3f;
+
+    /// <summary>The fade-in of the whole overlay.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    [SerializeField]
+    private CanvasGroup? _group;
+
+    [SerializeField]
+    private Image? _icon;
+
+    [SerializeField]
+    private Text? _title;
+
+    [SerializeField]
+    private Text? _message;
+
+    [SerializeField]
+    private Text? _countdown;
+
+    [SerializeField]
+    private Text? _note;
+
+    [SerializeField]
+    private Image? _progress;
+
+    [SerializeField]
+    private Button? _closeButton;
+
+    private Func<string, Sprite>? _icons;
+    private Action? _onRewardEarned;
+    private Action? _onClosed;
+    private float _elapsed;
+    private float _duration;
+    private bool _finished;
+
+    public bool IsShowing => GameObject.ActiveSelf;
+
+    /// <summary>The ad on screen, or the last one shown.</summary>
+    public SimulatedAdKind Kind { get; private set; }
+
+    public Button CloseButton => Require(_closeButton, nameof(_closeButton));
+
+    public Text TitleText => Require(_title, nameof(_title));
+
+    public Text CountdownText => Require(_countdown, nameof(_countdown));
+
+    public Text NoteText => Require(_note, nameof(_note));
+
+    public Image Progress => Require(_progress, nameof(_progress));
+
+    /// <summary>What the builder sets: the group that fades, the changing pieces and where the icons come from.</summary>
+    public void SetReferences(CanvasGroup group, Image icon, Text title, Text message, Text countdown, Text note, Image progress, Button closeButton, Func<string, Sprite> icons)
+    {
+        _group = group;
+        _icon = icon;
+        _title = title;
+        _message = message;
+        _countdown = countdown;
+        _note = note;
+        _progress = progress;
+        _closeButton = closeButton;
+        _icons = icons;
+        closeButton.AddClickListener(Close);
+    }
+
+    public static float DurationOf(SimulatedAdKind kind) => kind switch
+    {
+        SimulatedAdKind.Rewarded => RewardedSeconds,
+        SimulatedAdKind.AppOpen => AppOpenSeconds,
+        _ => InterstitialSeconds,
+    };
+
+    /// <summary>Shows the ad; <paramref name="onRewardEarned"/> runs when a rewarded ad's countdown ends, <paramref name="onClosed"/> when the player closes it.</summary>
+    public void Play(SimulatedAdKind kind, Action onRewardEarned, Action onClosed)
+    {
+        if (IsShowing)
+        {
+            throw new InvalidOperationException($"The simulated ad overlay shows a {Kind} ad already; a {kind} ad cannot play over it.");
+        }
+
+        Kind = kind;
+        _onRewardEarned = onRewardEarned;
+        _onClosed = onClosed;
+        _elapsed = 0f;
+        _duration = DurationOf(kind);
+        _finished = false;
+        Require(_icon, nameof(_icon)).Sprite = Require(_icons, nameof(_icons))(IconOf(kind));
+        TitleText.Value = TitleOf(kind);
+        Require(_message, nameof(_message)).Value = MessageOf(kind);
+        NoteText.Value = kind == SimulatedAdKind.Rewarded ? "Close it now and the reward is lost." : "Nothing here is tracked or sold.";
+        Require(_group, nameof(_group)).Alpha = 0f;
+        CloseButton.GameObject.SetActive(kind == SimulatedAdKind.Rewarded);
+        Refresh();
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_finished && _elapsed >= FadeSeconds)
+        {
+            return;
+        }
+
+        _elapsed += Time.UnscaledDeltaTime;
+        Require(_group, nameof(_group)).Alpha = MathF.Min(1f, _elapsed / FadeSeconds);
+        if (!_finished && _elapsed >= _duration)
+        {
+            _finished = true;
+            CloseButton.GameObject.SetActive(true);
+            if (Kind == SimulatedAdKind.Rewarded)
+            {
+                NoteText.Value = "Close the ad to collect it.";
+                _onRewardEarned?.Invoke();
+            }
+        }
+
+        Refresh();
+    }
+
+    private void Close()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+
+        GameObject.SetActive(false);
+        var closed = _onClosed;
+        _onClosed = null;
+        _onRewardEarned = null;
+        closed?.Invoke();
+    }
+
+    private void Refresh()
+    {
+        Progress.FillAmount = _duration <= 0f ? 1f : MathF.Min(1f, _elapsed / _duration);
+        CountdownText.Value = _finished
+            ? (Kind == SimulatedAdKind.Rewarded ? "Reward earned!" : "Thanks for watching")
+            : string.Format(CultureInfo.InvariantCulture, Kind == SimulatedAdKind.Rewarded ? "Reward in {0}" : "You can close it in {0}", (int)MathF.Ceiling(_duration - _elapsed - 1e-4f));
+    }
+
+    private static string IconOf(SimulatedAdKind kind) => kind switch
+    {
+        SimulatedAdKind.Rewarded => "wrapped-gift",
+        SimulatedAdKind.AppOpen => "house-with-garden",
+        _ => "television",
+    };
+
+    private static string TitleOf(SimulatedAdKind kind) => kind switch
+    {
+        SimulatedAdKind.Rewarded => "A gift for watching",
+        SimulatedAdKind.AppOpen => "Welcome back!",
+        _ => "A short break",
+    };
+
+    private static string MessageOf(SimulatedAdKind kind) => kind switch
+    {
+        SimulatedAdKind.Rewarded => "Watch to the end and\nyour reward is yours.",
+        SimulatedAdKind.AppOpen => "A real advert would greet\nyou here on your return.",
+        _ => "A real advert would play here\nbetween two moments of the game.",
+    };
+
+    private T Require<T>(T? value, string field)
+        where T : class =>
+        value ?? throw new InvalidOperationException($"The simulated ad overlay '{Transform.GetPath()}' has no {field}: its builder must set it.");
+}

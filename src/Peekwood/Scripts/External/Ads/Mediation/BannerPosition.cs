@@ -1,0 +1,6 @@
+namespace Lumeno.External.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+}
