@@ -8,17 +8,24 @@ internal sealed class OutsideServicesInstaller : IInstaller
 {
     private readonly OutsideServices _services;
     private readonly IInstaller? _store;
+    private readonly IInstaller? _ads;
 
     /// <param name="store">Binds the store in place of the stand-in, as the store adapter's installer does.</param>
-    public OutsideServicesInstaller(OutsideServices services, IInstaller? store = null)
+    /// <param name="ads">Binds the ad network in place of the stand-in, as the ad adapter's installer does.</param>
+    public OutsideServicesInstaller(OutsideServices services, IInstaller? store = null, IInstaller? ads = null)
     {
         _services = services;
         _store = store;
+        _ads = ads;
     }
 
     public void InstallBindings(IBinder container)
     {
-        if (_services == OutsideServices.Scripted)
+        if (_ads is not null)
+        {
+            _ads.InstallBindings(container);
+        }
+        else if (_services == OutsideServices.Scripted)
         {
             container.BindInterfacesAndSelfTo<ScriptedAdsService>();
         }

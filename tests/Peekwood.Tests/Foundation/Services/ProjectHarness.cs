@@ -23,7 +23,7 @@ internal sealed class ProjectHarness : IDisposable
     private readonly IDisposable _redirect;
 
     /// <param name="sharedViews">Builds the whole run's views on this harness's host, for a root that binds them.</param>
-    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null, IInstaller? store = null, Func<ProjectHarness, SharedViews>? sharedViews = null)
+    public ProjectHarness(OutsideServices services = OutsideServices.Scripted, Func<IInstaller, IInstaller>? wrapRoot = null, IInstaller? store = null, Func<ProjectHarness, SharedViews>? sharedViews = null, IInstaller? ads = null)
     {
         _redirect = EngineLog.Redirect(Log);
         Host = new HeadlessHost(new ManualClock(StartUtc));
@@ -35,7 +35,7 @@ internal sealed class ProjectHarness : IDisposable
             [
                 new HostInstaller(Host, Store),
                 new ConfigAssetInstaller(ConfigFixture.Assets),
-                new OutsideServicesInstaller(services, store),
+                new OutsideServicesInstaller(services, store, ads),
                 new ViewStandInsInstaller(),
                 wrapRoot?.Invoke(root) ?? root,
             ],

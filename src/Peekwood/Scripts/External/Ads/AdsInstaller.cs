@@ -6,18 +6,19 @@ namespace Lumeno.External.Ads;
 public sealed class AdsInstaller : IInstaller
 {
     private readonly IAdMediation _mediation;
+    private readonly IShopScreenState _shopScreenState;
 
-    public AdsInstaller(IAdMediation mediation)
+    /// <param name="shopScreenState">Whether the shop is open; until the game has a shop screen, never.</param>
+    public AdsInstaller(IAdMediation mediation, IShopScreenState? shopScreenState = null)
     {
         _mediation = mediation ?? throw new ArgumentNullException(nameof(mediation));
+        _shopScreenState = shopScreenState ?? new NoShopScreenState();
     }
 
     public void InstallBindings(IBinder container)
     {
         container.BindInterfacesTo<ApplovinAdsService>();
         container.BindInstance(_mediation);
-
-        // Until the game has a shop screen; the shop then binds its own open flag here.
-        container.BindInterfacesTo<NoShopScreenState>();
+        container.BindInstance(_shopScreenState);
     }
 }

@@ -1,0 +1,159 @@
+using Lumeno.External.Ads;
+using Lumeno.Platform.Logging;
+
+namespace Peekwood.Tests.External.Ads;
+
+/// <summary>The platform's start through the adapter, and the banner before and after it.</summary>
+[Collection(AdsCollection.Name)]
+public sealed class AdsStartAndBannerTests : IDisposable
+{
+    private readonly AdsHarness _h = new();
+    private int _bannerChanges;
+    private int _initAds;
+
+    public AdsStartAndBannerTests()
+    {
+        _h.Service.BannerChanged += () => _bannerChanges++;
+        GlobalEvent.initAds += CountInitAds;
+    }
+
+    public void Dispose()
+    {
+        GlobalEvent.initAds -= CountInitAds;
+        _h.Dispose();
+    }
+
+    [Fact]
+    public void The_start_completes_when_the_platform_reports_it_and_only_then_announces_the_ads_once()
+    {
+        var initialization = _h.Host.Invoke(_h.Service.Initialize);
+        _h.Host.StepFrames(3);
+
+        Assert.False(initialization.IsCompleted);
+        Assert.False(_h.Service.IsInit);
+        Assert.Equal(0, _initAds);
+        Assert.Equal((true, false), (_h.Mediation.CallbacksOnMainThread, _h.Mediation.ReturnToAppAdsEnabled.HasValue));
+        Assert.NotNull(_h.Mediation.LoadingMode);
+
+        _h.Host.Invoke(() => _h.Mediation.Start("consent flow not set up"));
+        _h.Host.RunUntil(() => initialization.IsCompleted, maxFrames: 2);
+        _h.Host.Invoke(() => _h.Mediation.Start());
+
+        Assert.True(_h.Service.IsInit);
+        Assert.Equal(1, _initAds);
+        Assert.False(_h.Mediation.ReturnToAppAdsEnabled);
+        Assert.Equal(["build", "banner Adaptive at BottomCenter", "load app-open"], _h.Mediation.Requests);
+        Assert.Same(initialization, _h.Host.Invoke(_h.Service.Initialize));
+    }
+
+    [Fact]
+    public void A_platform_that_cannot_be_built_faults_the_start_and_leaves_the_adapter_uninitialised()
+    {
+        _h.Mediation.BuildFailure = new InvalidOperationException("no application key");
+
+        var initialization = _h.Host.Invoke(_h.Service.Initialize);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => initialization.GetAwaiter().GetResult());
+        Assert.Equal("no application key", failure.Message);
+        Assert.False(_h.Service.IsInit);
+        Assert.Equal(0, _initAds);
+    }
+
+    [Fact]
+    public void Before_the_start_nothing_is_ready_and_every_request_answers_false_at_once()
+    {
+        var interstitial = _h.Host.Invoke(() => _h.Service.ShowInterstitial("EnterCoreGameplay"));
+        var rewarded = _h.Host.Invoke(() => _h.Service.ShowRewarded("BoosterWand"));
+
+        Assert.False(_h.Service.IsInterstitialReady() || _h.Service.IsRewardedReady());
+        Assert.Equal((true, false, true, false), (interstitial.IsCompleted, interstitial.Result, rewarded.IsCompleted, rewarded.Result));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_banner_wished_for_before_the_start_is_shown_at_the_start_unless_ads_were_removed_by_then(bool hasNoAds, bool shown)
+    {
+        _h.Host.Invoke(_h.Service.ShowBanner);
+        _h.Progress.HasNoAds.Value = hasNoAds;
+
+        _h.StartUp();
+
+        Assert.Equal(shown, _h.Mediation.Banner.IsShown);
+        Assert.Equal(0f, _h.Service.GetBannerHeight(1f));
+        _h.Host.Invoke(_h.Mediation.Banner.FinishLoad);
+        Assert.Equal(shown ? FakeBanner.Height : 0f, _h.Service.GetBannerHeight(2.5f));
+        Assert.Equal(1, _bannerChanges);
+    }
+
+    public static TheoryData<string, float> Heights => new()
+    {
+        { "shown and loaded", FakeBanner.Height },
+        { "not loaded", 0f },
+        { "hidden", 0f },
+        { "ads removed", 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Heights))]
+    public void The_banner_height_is_its_pixels_only_while_wanted_loaded_and_allowed_whatever_the_factor(string state, float expected)
+    {
+        _h.StartUp();
+        _h.Host.Invoke(_h.Service.ShowBanner);
+        if (state != "not loaded")
+        {
+            _h.Host.Invoke(_h.Mediation.Banner.FinishLoad);
+        }
+
+        if (state == "hidden")
+        {
+            _h.Host.Invoke(_h.Service.HideBanner);
+        }
+
+        _h.Progress.HasNoAds.Value = state == "ads removed";
+
+        Assert.All(new[] { 0f, 1f, 3f }, factor => Assert.Equal(expected, _h.Service.GetBannerHeight(factor)));
+    }
+
+    [Fact]
+    public void The_removal_of_ads_keeps_the_banner_from_showing_yet_a_hide_still_reaches_it()
+    {
+        _h.StartUp();
+        _h.Progress.HasNoAds.Value = true;
+        _h.Mediation.Requests.Clear();
+
+        _h.Host.Invoke(_h.Service.ShowBanner);
+        _h.Host.Invoke(_h.Service.HideBanner);
+
+        Assert.Equal(["banner hide"], _h.Mediation.Requests);
+        Assert.Equal(1, _bannerChanges);
+    }
+
+    [Fact]
+    public void A_banner_that_fails_to_load_is_logged_and_announced_so_screens_read_its_height_again()
+    {
+        _h.StartUp();
+        _h.Host.Invoke(_h.Service.ShowBanner);
+        _bannerChanges = 0;
+
+        _h.Host.Invoke(() => _h.Mediation.Banner.FailLoad("no fill"));
+
+        Assert.Equal(1, _bannerChanges);
+        Assert.Contains("Banner failed: no fill", _h.Log.Lines(LogLevel.Warning));
+        Assert.Equal(0f, _h.Service.GetBannerHeight(1f));
+    }
+
+    [Theory]
+    [InlineData(8192, AdLoadingMode.FastestRequests)]
+    [InlineData(4001, AdLoadingMode.FastestRequests)]
+    [InlineData(4000, AdLoadingMode.Optimal)]
+    [InlineData(2001, AdLoadingMode.Optimal)]
+    [InlineData(2000, AdLoadingMode.HighPerformance)]
+    [InlineData(512, AdLoadingMode.HighPerformance)]
+    public void The_loading_mode_follows_the_devices_memory(long megabytes, AdLoadingMode expected)
+    {
+        Assert.Equal(expected, ApplovinAdsService.LoadingModeFor(megabytes));
+    }
+
+    private void CountInitAds() => _initAds++;
+}
