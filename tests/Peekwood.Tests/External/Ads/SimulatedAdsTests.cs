@@ -26,7 +26,8 @@ public sealed class SimulatedAdsTests : IDisposable
 
     public SimulatedAdsTests()
     {
-        _project = new ProjectHarness(ads: new AdsInstaller(_platform));
+        // The shop's own flag is process-wide and other tests open the shop; this run's shop stays closed.
+        _project = new ProjectHarness(ads: new AdsInstaller(_platform, new AdsHarness.ShopState()));
         _views = new ViewHarness(_project.Host, _project.Log);
         _network = SimulatedAdNetworkBuilder.Build(_views.Scenes.RootScene, _views.Skin, _project.Host.Scheduler, _project.Host.Application, () => _online);
         _platform.Target = _network;

@@ -8,11 +8,11 @@ public sealed class AdsInstaller : IInstaller
     private readonly IAdMediation _mediation;
     private readonly IShopScreenState _shopScreenState;
 
-    /// <param name="shopScreenState">Whether the shop is open; until the game has a shop screen, never.</param>
+    /// <param name="shopScreenState">Whether the shop is open; the shop screen's own flag unless told otherwise.</param>
     public AdsInstaller(IAdMediation mediation, IShopScreenState? shopScreenState = null)
     {
         _mediation = mediation ?? throw new ArgumentNullException(nameof(mediation));
-        _shopScreenState = shopScreenState ?? new NoShopScreenState();
+        _shopScreenState = shopScreenState ?? new ShopScreenState();
     }
 
     public void InstallBindings(IBinder container)
