@@ -61,7 +61,7 @@ public static class CoreUserInterfaceBuilder
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
         var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
-        var (bottom, bar, mapBar, miniMap) = BuildBottomPanel(rect, factory, shapes);
+        var (bottom, bar, mapBar, miniMap, clocks) = BuildBottomPanel(rect, factory, shapes);
         var exitConfirm = BuildExitConfirm(rect, factory);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
@@ -83,6 +83,9 @@ public static class CoreUserInterfaceBuilder
         {
             PuzzlePopupView = puzzlePopup,
             BoosterPanelView = boosterPanel,
+            TimeModeBottomPanelView = clocks.Time,
+            BonusTimerPanelView = clocks.Bonus,
+            DailyFindsBottomPanelView = clocks.Daily,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();
@@ -147,7 +150,7 @@ public static class CoreUserInterfaceBuilder
         return rect.GameObject.AddComponent<Button>();
     }
 
-    private static (BottomCorePanelView Panel, SearchItemScrollPanelView Bar, MapProgressBarView MapBar, MiniMapProgressBarView MiniMap) BuildBottomPanel(RectTransform parent, UiFactory factory, CoreUiShapes shapes)
+    private static (BottomCorePanelView Panel, SearchItemScrollPanelView Bar, MapProgressBarView MapBar, MiniMapProgressBarView MiniMap, (TimeModeBottomPanelView Time, BonusTimerPanelView Bonus, DailyFindsBottomPanelView Daily) Clocks) BuildBottomPanel(RectTransform parent, UiFactory factory, CoreUiShapes shapes)
     {
         var skin = factory.Skin;
         var container = UiFactory.Stretch("BottomPanelRoot", parent);
@@ -174,12 +177,19 @@ public static class CoreUserInterfaceBuilder
         var mapBar = BuildMapBar(content, skin, shapes);
         var bonus = UiFactory.Stretch("BonusModePanel", content, 30f);
         var bonusBack = UiFactory.Image(bonus, skin.Panel, UiPalette.Honey);
-        var bonusTitle = UiFactory.Label("Title", bonus, "", skin.TitleFont, UiMetrics.TitleSize, UiPalette.Snow, new Vector2(900f, 120f));
+        var bonusTitle = UiFactory.Label("Title", bonus, "", skin.TitleFont, UiMetrics.TitleSize, UiPalette.Snow, new Vector2(900f, 120f), new Vector2(0f, 45f));
+        var bonusTimer = ModeTimerPanelsBuilder.BonusPanel(bonus, factory);
         bonus.GameObject.SetActive(false);
+        var timePanel = ModeTimerPanelsBuilder.TimePanel(content, factory);
+        var dailyPanel = ModeTimerPanelsBuilder.DailyPanel(content, factory);
         var miniMap = BuildMiniMapBar(panel, skin);
 
         // The map bar shows and hides itself by mode, so it is no mode panel: an entry is shown only in its own mode.
-        var modes = new[] { new BottomCorePanelView.ModePanels(GameMode.Bonus, bonus.GameObject) };
+        var modes = new[]
+        {
+            new BottomCorePanelView.ModePanels(GameMode.Bonus, bonus.GameObject),
+            new BottomCorePanelView.ModePanels(GameMode.Time, timePanel.GameObject),
+        };
         var styles = new[]
         {
             new BottomCorePanelView.BonusModePanelStyles(BonusMode.Balloons, UiPalette.Snow, UiPalette.Berry),
@@ -189,7 +199,7 @@ public static class CoreUserInterfaceBuilder
         toggle.Transform.SetAsLastSibling();
         var view = panel.GameObject.AddComponent<BottomCorePanelView>();
         view.SetReferences(rootGroup, contentGroup, panel, container, toggle, toggleGroup, modes, bonusTitle, bonusBack, styles, movePanelAnimationTime: 0.5f);
-        return (view, bar, mapBar, miniMap);
+        return (view, bar, mapBar, miniMap, (timePanel, bonusTimer, dailyPanel));
     }
 
     private static Toggle BuildTab(RectTransform panel, UiSkin skin, out CanvasGroup group)

@@ -62,6 +62,15 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     [SerializeField]
     private BoosterPanelView? _boosterPanelView;
 
+    [SerializeField]
+    private TimeModeBottomPanelView? _timeModeBottomPanelView;
+
+    [SerializeField]
+    private BonusTimerPanelView? _bonusTimerPanelView;
+
+    [SerializeField]
+    private DailyFindsBottomPanelView? _dailyFindsBottomPanelView;
+
     public void InstallBindings(IBinder container)
     {
         container.BindInstance(Require(_canvas, nameof(_canvas)));
@@ -99,6 +108,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
         _puzzlePopupView = objects.PuzzlePopupView;
         _boosterPanelView = objects.BoosterPanelView;
+        _timeModeBottomPanelView = objects.TimeModeBottomPanelView;
+        _bonusTimerPanelView = objects.BonusTimerPanelView;
+        _dailyFindsBottomPanelView = objects.DailyFindsBottomPanelView;
     }
 
     private void BindMain(IBinder container)
@@ -302,19 +314,25 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 78
         container.BindInterfacesTo<BottomCorePanelController>();
 
-        // 79 TimeModeBottomPanelView
+        // 79
+        container.BindInterfacesAndSelfTo<TimeModeBottomPanelView>().FromInstance(Require(_timeModeBottomPanelView, nameof(_timeModeBottomPanelView)));
 
-        // 80 TimeModeBottomPanelController
+        // 80
+        container.BindInterfacesTo<TimeModeBottomPanelController>();
 
-        // 81 BonusTimerPanelView
+        // 81
+        container.BindInterfacesAndSelfTo<BonusTimerPanelView>().FromInstance(Require(_bonusTimerPanelView, nameof(_bonusTimerPanelView)));
 
-        // 82 BonusTimerPanelController
+        // 82
+        container.BindInterfacesTo<BonusTimerPanelController>();
 
         // 83 LastSearchItemMediator
 
-        // 84 DailyFindsBottomPanelView
+        // 84
+        container.BindInstance(Require(_dailyFindsBottomPanelView, nameof(_dailyFindsBottomPanelView)));
 
-        // 85 DailyFindsBottomPanelController
+        // 85
+        container.BindInterfacesTo<DailyFindsBottomPanelController>();
 
         // 86
         container.BindInstance(Require(_currentZoneIndicatorView, nameof(_currentZoneIndicatorView)));

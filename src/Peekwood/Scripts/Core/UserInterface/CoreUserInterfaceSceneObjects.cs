@@ -25,4 +25,11 @@ public sealed record CoreUserInterfaceSceneObjects(
 
     /// <summary>The column of booster buttons on the right, over the bottom panel.</summary>
     public BoosterPanelView? BoosterPanelView { get; init; }
+
+    /// <summary>The mode clocks of the bottom panel.</summary>
+    public TimeModeBottomPanelView? TimeModeBottomPanelView { get; init; }
+
+    public BonusTimerPanelView? BonusTimerPanelView { get; init; }
+
+    public DailyFindsBottomPanelView? DailyFindsBottomPanelView { get; init; }
 }
