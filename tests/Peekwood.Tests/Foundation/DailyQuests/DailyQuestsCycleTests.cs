@@ -69,6 +69,23 @@ public sealed class DailyQuestsCycleTests : IDisposable
         Assert.Empty(RestartLines());
     }
 
+    [Fact]
+    public void CompletingTheTriggerMapDuringALevelSwitchesTheQuestsOnWithTheNextScene()
+    {
+        var record = _project.GiveProgress();
+        record.MapLocationSequence.AddRange([0, 1, 2]);
+        Load(Core);
+
+        Complete(record, "harbor", GameMode.Classic);
+        StepPastMidnight();
+        Assert.Empty(Quests.CurrentDayQuests);
+
+        Unload(Core);
+        Load(Meta);
+        Assert.Equal(3, Quests.CurrentDayQuests.Count);
+        Assert.Equal(new DateTime(2026, 3, 16, 0, 0, 0, 1), new DateTime(Quests.DailyQuestsEndTimeTicks));
+    }
+
     [Theory]
     [InlineData(0, 0, 0, 0)]
     [InlineData(14, 30, 0, 0)]
