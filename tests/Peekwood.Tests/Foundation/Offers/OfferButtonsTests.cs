@@ -47,8 +47,11 @@ public sealed class OfferButtonsTests : IDisposable
 
     private void StartOffer(TimeSpan left)
     {
-        _h.Offers.CurrentOfferId.Value = "spring";
-        _h.Project.Host.Invoke(() => Resolve<IOfferExpireTimer>().Restart(_h.UtcNow.Add(left).Ticks));
+        _h.Project.Host.Invoke(() =>
+        {
+            _h.Offers.CurrentOfferId.Value = "spring";
+            Resolve<IOfferExpireTimer>().Restart(_h.UtcNow.Add(left).Ticks);
+        });
     }
 
     [Fact]
