@@ -30,6 +30,21 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_purchase_success_screen_shows_its_cream_card_with_the_prize_row_and_the_green_Continue_over_the_sky()
+    {
+        var shot = Shot("purchase-success", frames: 60);
+
+        // The card is centred 20 units below the middle and is 1180 units high; Continue sits at its foot.
+        var card = shot.Centre(0f, -20f);
+        shot.AssertColour(card.Offset(330f, 250f), 251, 244, 228, "the card's face beside the picture");
+        shot.AssertColour(card.Offset(-200f, -500f), 87, 145, 68, "the Continue button's lower half");
+        shot.AssertColour(card.Offset(-290f, 560f), 224, 138, 38, "the thank-you ribbon beside its title");
+        // Three boosters and the no-ads prize: four 180-unit cells 50 apart, the first centred 345 units left.
+        var badge = shot.Pixel(card.Offset(-345f, -184f));
+        Assert.True(badge.R > 200 && badge.G is > 110 and < 170 && badge.B < 80, $"the binoculars' amount badge should be amber, got {badge}");
+    }
+
+    [Fact]
     public void The_loading_screen_shows_its_warm_sky_the_rimmed_title_the_spinner_and_the_green_hills()
     {
         var shot = Shot("loading", frames: 50);

@@ -87,7 +87,6 @@ public sealed class OfferViewsBuilder
         var rect = UiFactory.Stretch("PurchaseSuccessScreen", parent);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         UiFactory.Image(UiFactory.Stretch("Background", rect), Skin.Backdrop, UiPalette.Snow, raycastTarget: true);
-        UiFactory.Image(UiFactory.Stretch("Tint", rect), null, UiPalette.Veil.WithAlpha(0.25f));
         var clouds = Clouds(rect);
 
         var cardRect = UiFactory.Stretch("Popup", rect);

@@ -105,6 +105,9 @@ public sealed class ShopScreenBuilder
         view.SetCoinsMarket(cells, forAd, forAdText, adHeap, daily, dailyText, [dailyDot], timerPanel, timerText, dailyHeap, claim);
         view.SetSkin(Skin);
         view.SetTabPanel(isGameShop: true);
+
+        // The restore of purchases is for iPhone only; its controller shows it there.
+        view.VisibleRestoreButton(false);
         screen.GameObject.SetActive(false);
         return view;
     }

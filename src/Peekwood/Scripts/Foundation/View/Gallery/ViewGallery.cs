@@ -26,7 +26,7 @@ public sealed class ViewGallery : IDisposable
     public const float HoldTime = 2.5f;
 
     public static readonly IReadOnlyList<string> Exhibits =
-        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner"];
+        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner", .. OfferExhibits.Names];
 
     private readonly ITweenManager _tweens;
     private readonly IFrameScheduler _scheduler;
@@ -45,6 +45,7 @@ public sealed class ViewGallery : IDisposable
     private readonly UiSkin _skin;
     private readonly ScreenViewBase _fadingScreen;
     private readonly MovingScreen _slidingScreen;
+    private readonly OfferExhibits _offerExhibits;
 
     public ViewGallery(ISceneManager scenes, IResources resources, UiSkin skin, ITweenManager tweens, IFrameScheduler scheduler, IClock clock, IBoosterConfig boosterConfig)
     {
@@ -65,6 +66,8 @@ public sealed class ViewGallery : IDisposable
         Views = SharedViewsBuilder.Build(scenes.RootScene, skin, tweens);
         _controllers.Add(new NoAdsPopupController(Views.NoAdsPopup));
         _controllers.Add(new NoInternetPopupController(Views.NoInternetPopup));
+        _offerExhibits = new OfferExhibits(Views, skin, _boosters, new SilentAudio(), scheduler);
+        _controllers.Add(_offerExhibits);
 
         var scene = scenes.GetScene(SceneName) ?? scenes.LoadScene(SceneName);
         var root = UiObject.Create("GalleryCanvas");
@@ -192,6 +195,9 @@ public sealed class ViewGallery : IDisposable
             case "banner":
                 await BannerAsync(token);
                 break;
+            default:
+                await _offerExhibits.PlayAsync(name, token);
+                break;
         }
     }
 
@@ -230,7 +236,8 @@ public sealed class ViewGallery : IDisposable
         "coins" => "Coin fly",
         "boosters" => "Boosters for coins",
         "screens" => "Fading and sliding screens",
-        _ => "Banner strip",
+        "banner" => "Banner strip",
+        _ => OfferExhibits.Title(exhibit),
     };
 
     private async Task CloseLater(PopupViewBase popup, IReadOnlyList<Button> closeButtons, CancellationToken token)
