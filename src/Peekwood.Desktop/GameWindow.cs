@@ -19,11 +19,12 @@ internal sealed class GameWindow : IDisposable
         _run = run;
     }
 
-    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store) =>
+    /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
+    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder) =>
         host.Invoke(() =>
         {
             var worldServices = new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio);
-            var run = new StartupRun(worldServices, config, new CoreSceneArt(CoreTestArt.Cloud(), CoreTestArt.SelectRing()));
+            var run = new StartupRun(worldServices, config, new CoreSceneArt(CoreTestArt.Cloud(), CoreTestArt.SelectRing()), dataFolder: dataFolder);
             run.Start();
             return new GameWindow(run);
         });

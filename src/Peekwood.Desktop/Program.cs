@@ -68,7 +68,7 @@ using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, wor
 using var ui = new DesktopUi(host, world);
 using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
 using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world, config, preferences, level, log) : null;
-using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences);
+using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
 if (options.CoreTest is not null && coreTest is null)
 {
     return CommandLine.UsageExitCode;

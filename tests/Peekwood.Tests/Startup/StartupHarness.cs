@@ -199,5 +199,5 @@ internal sealed class StartupHarness : IDisposable
 
     private ResourceManager NewResources() => new(new ContentFiles(RepositoryPaths.Combine("content")), Scenes, null, Host.Scheduler);
 
-    private StartupRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), GameContent.Config);
+    private StartupRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), GameContent.Config, dataFolder: _folder);
 }

@@ -2,6 +2,7 @@ using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
 using Lumeno.External.Purchase;
+using Lumeno.External.RemoteConfig;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Injection;
@@ -49,16 +50,21 @@ public sealed class StartupRun : IDisposable
         _skin.Shapes.PaintAll();
         SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, _tweens);
         Audio = new CoreSelfAudio(world, config.AudioConfig);
-        Contexts = new SceneContexts(
-            new ContainerRuntime(world.Host),
-            [
-                new CoreSelfHostInstaller(world, _tweens),
-                new ConfigAssetInstaller(config),
-                new StartupStandInsInstaller(),
-                new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, _tweens), global),
-                Audio.Installer,
-                new FoundationInstaller(SharedViews),
-            ]);
+        var installers = new List<IInstaller>
+        {
+            new CoreSelfHostInstaller(world, _tweens),
+            new ConfigAssetInstaller(config),
+            new StartupStandInsInstaller(builtInRemoteConfig: dataFolder is null),
+            new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, _tweens), global),
+        };
+        if (dataFolder is not null)
+        {
+            installers.Add(new RemoteConfigInstaller(dataFolder));
+        }
+
+        installers.Add(Audio.Installer);
+        installers.Add(new FoundationInstaller(SharedViews));
+        Contexts = new SceneContexts(new ContainerRuntime(world.Host), installers);
     }
 
     public SceneContexts Contexts { get; }

@@ -13,8 +13,8 @@ namespace Lumeno.Startup;
 /// with the start screen left up at the bar of the last task that completed.
 /// </summary>
 /// <remarks>
-/// Services of the start-up that do not exist yet (analytics, attribution, the cloud and social SDKs, the
-/// offers' timer, local notifications) stand as gaps at their places in the order.
+/// Services of the start-up that do not exist yet (analytics, attribution, the cloud and social SDKs, local
+/// notifications) stand as gaps at their places in the order.
 /// </remarks>
 public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 {

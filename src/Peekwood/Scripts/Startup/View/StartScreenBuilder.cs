@@ -67,12 +67,7 @@ public static class StartScreenBuilder
         }
 
         // A warm wash keeps the picture a backdrop, so the logo and the bar read over any part of it.
-        UiFactory.Image(UiFactory.Stretch("Wash", screen), null, UiPalette.HoneyLight.WithAlpha(0.35f));
-        var top = UiFactory.Rect("Sky", screen, new Vector2(0f, 520f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        top.AnchorMin = new Vector2(0f, 1f);
-        top.AnchorMax = new Vector2(1f, 1f);
-        top.SizeDelta = new Vector2(0f, 520f);
-        UiFactory.Image(top, skin.Cloud, UiPalette.Snow.WithAlpha(0.85f));
+        UiFactory.Image(UiFactory.Stretch("Wash", screen), null, UiPalette.HoneyLight.WithAlpha(0.3f));
     }
 
     private static void Card(RectTransform screen, UiFactory factory)
@@ -99,13 +94,16 @@ public static class StartScreenBuilder
         var bar = UiFactory.Rect("ProgressBar", screen, new Vector2(BarWidth, BarHeight), new Vector2(0f, BarBottom), anchor: new Vector2(0.5f, 0f));
         var shadow = UiFactory.Rect("Shadow", bar, new Vector2(BarWidth + 12f, BarHeight + 12f), new Vector2(0f, -6f));
         UiFactory.Image(shadow, skin.PillShadow, UiPalette.Shadow);
-        UiFactory.Image(UiFactory.Rect("Track", bar, new Vector2(BarWidth + 12f, BarHeight + 12f)), skin.Pill, UiPalette.CreamDeep);
+        UiFactory.Image(UiFactory.Rect("Rim", bar, new Vector2(BarWidth + 12f, BarHeight + 12f)), skin.Pill, UiPalette.Cream);
+        UiFactory.Image(UiFactory.Rect("Track", bar, new Vector2(BarWidth - 4f, BarHeight - 8f)), skin.Pill, UiPalette.AmberDeep.WithAlpha(0.28f));
         var fill = UiFactory.Image(UiFactory.Rect("Filled", bar, new Vector2(BarWidth - 8f, BarHeight - 12f)), skin.Pill, UiPalette.Leaf);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
-        UiFactory.Label("Caption", bar, Caption, skin.TitleFont, UiMetrics.SmallSize + 4, UiPalette.Ink, new Vector2(BarWidth, 80f), new Vector2(0f, -95f));
+        var caption = UiFactory.Rect("CaptionPill", bar, new Vector2(560f, 76f), new Vector2(0f, -100f));
+        UiFactory.Image(caption, skin.Pill, UiPalette.Cream.WithAlpha(0.9f));
+        UiFactory.Label("Caption", caption, Caption, skin.TitleFont, UiMetrics.SmallSize + 2, UiPalette.Ink, new Vector2(540f, 70f));
         return fill;
     }
 }

@@ -141,13 +141,7 @@ public sealed class SceneSwitcher : ISceneSwitcher
         var (map, level) = found;
         var record = Progress.BonusMapProgressDataList.FirstOrDefault(r => r.Id == level.Id);
 
-        var model = _coreEnterProgressModel;
-        model.MapDefinition = map;
-        model.FoundItemIxs = new List<int>();
-        model.Completed = record?.Completed ?? false;
-        model.GameMode = GameMode.Bonus;
-        model.CompletedCount = 0;
-        model.PlaytimeSeconds = 0;
+        var model = StartLevel(map, record?.Completed ?? false, GameMode.Bonus);
         model.BonusLevelDefinition = level;
         model.BonusLevelIndex = bonusLevelIndex;
         model.BonusLevelTitle = level.GetTitle(counts[level.BonusMode]);
@@ -160,13 +154,7 @@ public sealed class SceneSwitcher : ISceneSwitcher
         var (map, level) = GlobalLevels(map => map.MapDefinitionPuzzles.Definitions, puzzleLevelIndex, _ => { }, "puzzle level");
         var record = Progress.PuzzlePopupProgressDataList.FirstOrDefault(r => r.Id == level.Id);
 
-        var model = _coreEnterProgressModel;
-        model.MapDefinition = map;
-        model.FoundItemIxs = new List<int>();
-        model.Completed = record?.Completed ?? false;
-        model.GameMode = GameMode.Puzzle;
-        model.CompletedCount = 0;
-        model.PlaytimeSeconds = 0;
+        var model = StartLevel(map, record?.Completed ?? false, GameMode.Puzzle);
         model.PuzzleLevelDefinition = level;
         model.PuzzleLevelIndex = puzzleLevelIndex;
         EndFill(GameMode.Puzzle);
@@ -200,11 +188,7 @@ public sealed class SceneSwitcher : ISceneSwitcher
             throw new ArgumentOutOfRangeException(nameof(stepIndex), stepIndex, $"The daily level '{level.Id}' has steps 0 to {steps.Count - 1}.");
         }
 
-        model.MapDefinition = steps[stepIndex].MapDefinition;
-        model.FoundItemIxs = new List<int>();
-        model.Completed = daily.LastClaimedStarsCount > 0;
-        model.GameMode = GameMode.DailyFinds;
-        model.CompletedCount = 0;
+        StartLevel(steps[stepIndex].MapDefinition, daily.LastClaimedStarsCount > 0, GameMode.DailyFinds);
         model.PlaytimeSeconds = stepIndex == 0 ? 0 : playTimeSeconds;
         model.BonusLevelDefinition = null;
         model.BonusLevelIndex = -1;
@@ -276,6 +260,19 @@ public sealed class SceneSwitcher : ISceneSwitcher
         CurrentSceneName = sceneName;
         SelfLogger.Log(LogCategory, "End switch to scene:" + sceneName);
         _signalBus.Fire(new PostSwitchSceneSignal(sceneName, mode));
+    }
+
+    /// <summary>The fields every level but a map mode's starts from: no finds, no completions and no carried time.</summary>
+    private CoreEnterProgressModel StartLevel(IMapDefinition map, bool completed, GameMode mode)
+    {
+        var model = _coreEnterProgressModel;
+        model.MapDefinition = map;
+        model.FoundItemIxs = new List<int>();
+        model.Completed = completed;
+        model.GameMode = mode;
+        model.CompletedCount = 0;
+        model.PlaytimeSeconds = 0;
+        return model;
     }
 
     private void EndFill(GameMode mode)

@@ -1,0 +1,83 @@
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Core.Self;
+using Lumeno.Meta.Engine;
+using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Input;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Physics;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
+using Lumeno.Startup;
+
+namespace Peekwood.Benchmarks;
+
+/// <summary>
+/// The game run headless from its start on the game's content, with its interface and saves in memory: the
+/// start-up scene, the start sequence and the levels the switcher loads on top of it.
+/// </summary>
+internal sealed class StartupBench : IDisposable
+{
+    private readonly IDisposable _log;
+    private readonly ResourceManager _resources;
+    private readonly Gestures _gestures;
+    private readonly PointerInput _pointer;
+
+    public StartupBench(ConfigAssets config)
+    {
+        _log = EngineLog.Redirect(new NullLogSink());
+        Host = new HeadlessHost(log: new NullLogSink());
+        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = new Screen(540, 960) };
+        _pointer = new PointerInput(Host.Loop);
+        _gestures = new Gestures(_pointer);
+        _resources = new ResourceManager(new ContentFiles(Path.Combine(CoreLevelBench.Repository, "content")), Scenes, null, Host.Scheduler);
+        Run = new StartupRun(new CoreSelfWorld(Host, Scenes, _resources, _pointer, _gestures, new Physics2D(Scenes), new InMemoryPreferencesStore()), config);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SceneManager Scenes { get; }
+
+    public StartupRun Run { get; }
+
+    public Container Core => Run.Contexts.FindScene(SceneName.Core) ?? throw new InvalidOperationException("No level is loaded.");
+
+    /// <summary>Steps frames until a level's items are in place and its loading screen is down; the frames it took.</summary>
+    public int UntilLevelStarted()
+    {
+        var frames = 0;
+        while (!Host.Invoke(LevelStarted))
+        {
+            Host.Step();
+
+            // The saved records are read and written on workers, which need a moment between headless frames.
+            Thread.Yield();
+            if (++frames > 20_000)
+            {
+                throw new TimeoutException("No level started within 20000 frames.");
+            }
+        }
+
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        Host.Invoke(Run.Dispose);
+        _gestures.Dispose();
+        _pointer.Dispose();
+        _resources.Dispose();
+        Scenes.Dispose();
+        Host.Dispose();
+        _log.Dispose();
+    }
+
+    private bool LevelStarted() =>
+        Run.Contexts.FindScene(SceneName.Core) is { } core
+        && core.TryResolve<IMapModel>(out var map)
+        && map.SearchItemViews.Count > 0
+        && !Run.SharedViews.LoadingScreen.IsShown;
+}

@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+using Lumeno.Config;
+using Lumeno.Core.Engine;
+using Lumeno.Data;
+using Lumeno.Meta.Engine;
+using Lumeno.Platform.Runtime;
+
+namespace Peekwood.Benchmarks;
+
+/// <summary>
+/// The game's start and its level switches, headless on the game's content with the interface: a fresh install
+/// from nothing to its first level playable (the skin, the overlays, the containers, the start sequence, the
+/// core scene's load under the loading screen and the level's start), and one level left for another map and
+/// started there, the previous core scene unloaded with its container.
+/// </summary>
+[MemoryDiagnoser]
+public class StartupBenchmarks
+{
+    private static readonly ConfigAssets Config = new ConfigAssetLoader().Load(Path.Combine(CoreLevelBench.Repository, "content", ConfigFiles.FolderName));
+
+    private StartupBench? _running;
+    private IMapDefinition[] _maps = [];
+    private int _next;
+
+    [GlobalSetup(Target = nameof(SwitchLevel))]
+    public void SetupSwitch()
+    {
+        _running = new StartupBench(Config);
+        _running.Host.Invoke(() => _running.Run.Start());
+        _running.UntilLevelStarted();
+        _maps = [Config.MapConfig.GetMapDefinition("kitchen")!, Config.MapConfig.GetMapDefinition("garden")!];
+    }
+
+    [GlobalCleanup(Target = nameof(SwitchLevel))]
+    public void CleanupSwitch() => _running?.Dispose();
+
+    [Benchmark(Description = "fresh install: start-up scene to the first level playable, then disposal")]
+    public int StartToFirstLevel()
+    {
+        using var bench = new StartupBench(Config);
+        bench.Host.Invoke(() => bench.Run.Start());
+        return bench.UntilLevelStarted();
+    }
+
+    [Benchmark(Description = "a level left and another map's level started through the switcher")]
+    public int SwitchLevel()
+    {
+        var bench = _running!;
+        var map = _maps[_next++ % _maps.Length];
+        bench.Host.Invoke(() =>
+        {
+            bench.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
+            bench.Run.Container!.Resolve<ISceneSwitcher>().SwitchToCoreSceneWithScreenAsync(map, GameMode.Classic, null).Forget();
+        });
+        bench.Host.StepFrames(2);
+        return bench.UntilLevelStarted();
+    }
+}
