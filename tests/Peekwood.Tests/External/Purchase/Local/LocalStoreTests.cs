@@ -117,7 +117,8 @@ public sealed class LocalStoreTests : IDisposable
               "Transactions": [
                 { "ProductId": "peekwood.pack.small", "OrderId": "LOCAL.A", "Time": "2026-03-13T20:00:00.0000000Z", "State": "Confirmed" },
                 { "ProductId": "peekwood.pack.small", "OrderId": "LOCAL.B", "Time": "2026-03-13T21:00:00.0000000Z", "State": "Pending" },
-                { "ProductId": "peekwood.noads", "OrderId": "LOCAL.C", "Time": "2026-03-13T21:05:00.0000000Z", "State": "Pending" }
+                { "ProductId": "peekwood.noads", "OrderId": "LOCAL.C", "Time": "2026-03-13T21:05:00.0000000Z", "State": "Pending" },
+                { "ProductId": "peekwood.retired", "OrderId": "LOCAL.D", "Time": "2026-03-13T21:10:00.0000000Z", "State": "Pending" }
               ]
             }
             """);
@@ -131,7 +132,8 @@ public sealed class LocalStoreTests : IDisposable
                 ["success peekwood.pack.small at Restore", "HasNoAds True", "restore peekwood.noads noAds:True", "initialize available:True noAds:True"],
                 run.Service.News);
             Assert.Equal("LOCAL.B", Assert.Single(run.Service.Successes).OrderId);
-            Assert.Equal([(Pack, "Confirmed"), (Pack, "Confirmed"), (NoAds, "Confirmed")], run.Ledger());
+            // A product the catalogue no longer sells cannot be granted; its transaction waits for a catalogue that does.
+            Assert.Equal([(Pack, "Confirmed"), (Pack, "Confirmed"), (NoAds, "Confirmed"), ("peekwood.retired", "Pending")], run.Ledger());
         }
 
         using var next = Run();

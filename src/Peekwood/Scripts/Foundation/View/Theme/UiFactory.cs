@@ -115,10 +115,15 @@ public sealed class UiFactory
 
     public Image Icon(string name, Transform parent, Sprite sprite, float size, Vector2? position = null)
     {
-        // Icons keep their own proportions inside a square box.
+        return Image(Rect(name, parent, IconBox(sprite, size), position), sprite, Color.White);
+    }
+
+    /// <summary>The size of <paramref name="sprite"/> inside a square box of <paramref name="size"/>, keeping its own proportions.</summary>
+    public static Vector2 IconBox(Sprite sprite, float size)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
         var aspect = sprite.Rect.Width / (float)sprite.Rect.Height;
-        var box = aspect >= 1f ? new Vector2(size, size / aspect) : new Vector2(size * aspect, size);
-        return Image(Rect(name, parent, box, position), sprite, Color.White);
+        return aspect >= 1f ? new Vector2(size, size / aspect) : new Vector2(size * aspect, size);
     }
 
     private static void Stretch(RectTransform rect, float inset)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
@@ -64,8 +63,7 @@ public sealed class LocalCheckoutPopupView : PopupViewBase
         if (sprite is not null)
         {
             // Product pictures differ in shape; each keeps its own proportions inside the square box.
-            var aspect = sprite.Rect.Width / (float)sprite.Rect.Height;
-            Icon.RectTransform.SizeDelta = aspect >= 1f ? new Vector2(_iconBox, _iconBox / aspect) : new Vector2(_iconBox * aspect, _iconBox);
+            Icon.RectTransform.SizeDelta = UiFactory.IconBox(sprite, _iconBox);
         }
     }
 
