@@ -69,6 +69,9 @@ public sealed class FirstSceneTests : IDisposable
         Assert.False(screen.GameObject.ActiveSelf);
         Assert.Equal(SceneName.Core, _game.Switcher.CurrentSceneName);
         Assert.Same(_game.Scenes.GetScene(SceneName.Core), _game.Scenes.ActiveScene);
+
+        // The last step, the banner once the ads are ready, ends the start-up sequence.
+        Assert.True(_game.Run.Sequence!.IsCompletedSuccessfully);
     }
 
     [Fact]

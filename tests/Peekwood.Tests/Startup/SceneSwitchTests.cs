@@ -44,6 +44,11 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Single(_game.Scenes.Scenes, s => s.Name == SceneName.Core);
         Assert.Empty(_game.Enter.FoundItemIxs);
 
+        // Every level reaches the one switcher and the one hand-over record of the start-up scene's container.
+        Assert.Same(_game.Switcher, _game.Core.Resolve<ISceneSwitcher>());
+        Assert.Same(_game.Enter, _game.Core.Resolve<ICoreEnterProgressModel>());
+        Assert.Same(_game.Startup.Resolve<CoreEnterProgressModel>(), _game.Enter);
+
         _game.Switches.Clear();
         var back = _game.Host.Invoke(() =>
         {

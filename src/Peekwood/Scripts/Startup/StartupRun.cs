@@ -87,9 +87,6 @@ public sealed class StartupRun : IDisposable
     /// <summary>The start-up sequence; null before <see cref="Start"/>.</summary>
     public Task? Sequence => Container?.Resolve<StartupSceneInitializer>().Run;
 
-    /// <summary>The game scene loaded now ("CoreScene" or "MetaScene"), if any.</summary>
-    public Container? GameScene => Contexts.FindScene(Meta.Engine.SceneName.Core) ?? Contexts.FindScene(Meta.Engine.SceneName.Meta);
-
     /// <summary>Loads the start-up scene; its start-up sequence then runs over the next frames.</summary>
     public Container Start()
     {
