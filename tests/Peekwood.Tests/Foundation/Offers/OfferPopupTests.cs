@@ -133,6 +133,21 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
+    public void Opened_again_while_it_shrinks_away_the_new_opening_keeps_its_countdown()
+    {
+        StartOffer(TimeSpan.FromHours(5));
+
+        _h.Views.Tap(Popup.CloseButton);
+        _h.Fire(new ShowPurchaseOfferPopupSignal());
+        _h.Project.Host.RunFor(1f);
+        var shown = Popup.SecondsText.Value;
+        _h.Project.Host.RunFor(2f);
+
+        Assert.Empty(_h.Project.Unobserved);
+        Assert.NotEqual(shown, Popup.SecondsText.Value);
+    }
+
+    [Fact]
     public void An_offer_id_the_configuration_lacks_keeps_the_popups_closed_and_is_reported()
     {
         _h.Offers.CurrentOfferId.Value = "autumn";

@@ -18,7 +18,7 @@ public sealed class LastChanceOfferPopupController : IDisposable
     private readonly IOfferConfig _offerConfig;
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IClock _clock;
-    private CancellationTokenSource? _cancellationTokenSource;
+    private readonly PopupOpening _opening = new();
     private string _currentOfferId = "";
 
     public LastChanceOfferPopupController(
@@ -45,17 +45,14 @@ public sealed class LastChanceOfferPopupController : IDisposable
         _purchaseOfferPopupView.RemoveButtonCloseListener(OnCloseClick);
         _purchaseOfferPopupView.RemoveButtonPurchaseListener(OnPurchaseClick);
         _eventBus.Unsubscribe<OfferExpireSignal>(OnExpireSignal);
-        _cancellationTokenSource.CancelAndDispose();
+        _opening.Dispose();
     }
 
     private void OnExpireSignal() => ShowAsync().Forget();
 
     private async Task ShowAsync()
     {
-        var previous = _cancellationTokenSource;
-        _cancellationTokenSource = new CancellationTokenSource();
-        previous.CancelAndDispose();
-        var token = _cancellationTokenSource.Token;
+        var token = _opening.Begin();
         var offers = _playerProgressModel.PlayerProgressData.OffersData;
         _currentOfferId = offers.CurrentOfferId.Value;
         if (Find() is not { } found)
@@ -75,13 +72,7 @@ public sealed class LastChanceOfferPopupController : IDisposable
     private async Task HideAsync()
     {
         _playerProgressModel.PlayerProgressData.OffersData.OfferEndTimeTicks = _clock.UtcNow.Ticks;
-        if (_cancellationTokenSource is not { } source)
-        {
-            return;
-        }
-
-        await _purchaseOfferPopupView.HideAsync(source.Token);
-        source.Cancel();
+        await _opening.HideAsync(_purchaseOfferPopupView);
     }
 
     private void OnPurchaseClick() => PurchaseAsync().Forget();

@@ -21,7 +21,7 @@ public sealed class PurchaseOfferPopupController : IDisposable
     private readonly IOfferExpireTimer _offerLockedTimer;
     private readonly IFrameScheduler _scheduler;
     private readonly IClock _clock;
-    private CancellationTokenSource? _cancellationTokenSource;
+    private readonly PopupOpening _opening = new();
     private string _currentOfferId = "";
 
     public PurchaseOfferPopupController(
@@ -58,15 +58,12 @@ public sealed class PurchaseOfferPopupController : IDisposable
         _purchaseOfferPopupView.RemoveButtonPurchaseListener(OnPurchaseClick);
         _eventBus.Unsubscribe<ShowPurchaseOfferPopupSignal>(OnShowSignal);
         _eventBus.Unsubscribe<OfferExpireSignal>(OnExpireSignal);
-        _cancellationTokenSource.CancelAndDispose();
+        _opening.Dispose();
     }
 
     private void OnShowSignal()
     {
-        var previous = _cancellationTokenSource;
-        _cancellationTokenSource = new CancellationTokenSource();
-        previous.CancelAndDispose();
-        var token = _cancellationTokenSource.Token;
+        var token = _opening.Begin();
         _currentOfferId = _playerProgressModel.PlayerProgressData.OffersData.CurrentOfferId.Value;
         if (Find() is not { } found)
         {
@@ -96,13 +93,7 @@ public sealed class PurchaseOfferPopupController : IDisposable
 
     private async Task HideAsync()
     {
-        if (_cancellationTokenSource is not { } source)
-        {
-            return;
-        }
-
-        await _purchaseOfferPopupView.HideAsync(source.Token);
-        source.Cancel();
+        await _opening.HideAsync(_purchaseOfferPopupView);
     }
 
     private void OnPurchaseClick() => PurchaseAsync().Forget();
