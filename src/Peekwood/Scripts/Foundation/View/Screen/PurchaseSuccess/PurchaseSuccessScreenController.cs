@@ -45,6 +45,10 @@ public sealed class PurchaseSuccessScreenController : IPurchaseSuccessScreenCont
             purchaseDefinition.HasNoAdsAward);
         view.SetTitleText(purchaseDefinition.Title);
         SelfLogger.Log(Category, $"Show, {purchaseDefinition}");
+
+        // A purchase made right after the last one's Continue finds the screen still fading out, and a show
+        // asked then is dropped; waiting for the fade keeps the buyer from waiting on a screen never shown.
+        await _scheduler.WaitUntil(() => !view.IsAnimating, _token);
         await view.ShowAsync(_token);
         _audioService.PlaySound(AudioIds.BoosterClaim);
         await _scheduler.WaitUntil(() => !_isActivePopup, _token);
