@@ -106,8 +106,12 @@ public sealed class FoundationInstaller : IInstaller
             container.BindInterfacesTo<LastChanceOfferPopupController>();
         }
 
-        // gap: CollectionsPopupView: instance, interfaces and self
-        // gap: CollectionsPopupController: interfaces, with the canvas
+        if (views?.RewardPopups is { } collections)
+        {
+            container.BindInterfacesAndSelfTo<CollectionsPopupView>().FromInstance(collections.Collections);
+            container.BindInterfacesTo<CollectionsPopupController>().WithArguments(views.Canvas);
+        }
+
         container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
         if (views?.RewardPopups is { } rewards)
         {

@@ -48,6 +48,7 @@ public sealed class RewardPopupsBuilder
         var slots = Math.Max(1, dailyRewardConfig.DailyRewardDefinitions.Select(d => d.DailyRewardBoosterDefinitions.Count).DefaultIfEmpty(0).Max());
         return new RewardPopups(
             BuildDailyRewardPopup(parent, dailyRewardConfig.DailyRewardDefinitions.Count, slots),
+            new CollectionsPopupBuilder(_widgets, _pictures).Build(parent, collectionConfig),
             BuildReturnRewardPopup(parent),
             BuildCompleteModesRewardInfoPopup(parent));
     }
