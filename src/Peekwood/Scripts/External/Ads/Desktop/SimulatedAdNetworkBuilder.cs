@@ -53,7 +53,7 @@ public static class SimulatedAdNetworkBuilder
         Tag(content, factory, new Vector2(280f, 64f), 32, new Vector2(-340f, 0f));
         factory.Icon("Icon", content, skin.Icons.Get("magnifying-glass-tilted-left"), 104f, new Vector2(-130f, 0f));
         UiFactory.Label("Title", content, "Your banner advert here", skin.TitleFont, 44, UiPalette.Ink, new Vector2(560f, 60f), new Vector2(210f, 22f), TextAnchor.MiddleLeft);
-        UiFactory.Label("Message", content, "A stand-in: nothing is tracked or sold.", skin.BodyFont, 32, UiPalette.InkSoft, new Vector2(560f, 50f), new Vector2(210f, -30f), TextAnchor.MiddleLeft);
+        UiFactory.Label("Message", content, "Nothing here is tracked or sold.", skin.BodyFont, 32, UiPalette.InkSoft, new Vector2(560f, 50f), new Vector2(210f, -30f), TextAnchor.MiddleLeft);
 
         var view = rect.GameObject.AddComponent<SimulatedBannerView>();
         rect.GameObject.SetActive(false);
