@@ -51,6 +51,9 @@ public sealed class SimulatedAdOverlayView : Component
     private float _duration;
     private bool _finished;
 
+    // The whole seconds the countdown shows, so its text is only made again when they change.
+    private int _shownSeconds;
+
     public bool IsShowing => GameObject.ActiveSelf;
 
     /// <summary>The ad on screen, or the last one shown.</summary>
@@ -102,6 +105,7 @@ public sealed class SimulatedAdOverlayView : Component
         _elapsed = 0f;
         _duration = DurationOf(kind);
         _finished = false;
+        _shownSeconds = -1;
         Require(_icon, nameof(_icon)).Sprite = Require(_icons, nameof(_icons))(IconOf(kind));
         TitleText.Value = TitleOf(kind);
         Require(_message, nameof(_message)).Value = MessageOf(kind);
@@ -152,9 +156,16 @@ public sealed class SimulatedAdOverlayView : Component
     private void Refresh()
     {
         Progress.FillAmount = _duration <= 0f ? 1f : MathF.Min(1f, _elapsed / _duration);
+        var seconds = _finished ? 0 : Math.Max(1, (int)MathF.Ceiling(_duration - _elapsed - 1e-4f));
+        if (seconds == _shownSeconds)
+        {
+            return;
+        }
+
+        _shownSeconds = seconds;
         CountdownText.Value = _finished
             ? (Kind == SimulatedAdKind.Rewarded ? "Reward earned!" : "Thanks for watching")
-            : string.Format(CultureInfo.InvariantCulture, Kind == SimulatedAdKind.Rewarded ? "Reward in {0}" : "You can close it in {0}", (int)MathF.Ceiling(_duration - _elapsed - 1e-4f));
+            : string.Format(CultureInfo.InvariantCulture, Kind == SimulatedAdKind.Rewarded ? "Reward in {0}" : "You can close it in {0}", seconds);
     }
 
     private static string IconOf(SimulatedAdKind kind) => kind switch
