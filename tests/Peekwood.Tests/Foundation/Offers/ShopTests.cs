@@ -141,6 +141,25 @@ public sealed class ShopTests : IDisposable
         Assert.False(Shop.DailyCoinsTimerPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Closing_during_the_coin_fly_stops_it_on_the_real_balance_the_coins_already_paid()
+    {
+        StoreStarted();
+        Open(coins: true);
+        var coins = _h.Progress.Coins.Value;
+
+        _h.Views.QuickTap(Shop.DailyCoinsButton);
+        Assert.Equal(coins + 25, _h.Progress.Coins.Value);
+        Assert.Equal(CoinsPanelController.FormatCoins(coins), Shop.CoinsPanelView.CoinsText.Value);
+
+        _h.Project.Host.Invoke(() => _h.Signals.Fire(new HideShopSignal()));
+        _h.Project.Host.StepFrames(2);
+
+        Assert.Equal(CoinsPanelController.FormatCoins(coins + 25), Shop.CoinsPanelView.CoinsText.Value);
+        _h.StepUntil(() => !Shop.IsActive);
+        Assert.Empty(_h.Project.Unobserved);
+    }
+
     [Theory]
     [InlineData(true, true, "rewarded StoreFreeCoins", 50)]
     [InlineData(false, true, "no-ads popup", 0)]

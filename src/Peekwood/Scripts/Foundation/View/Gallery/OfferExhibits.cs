@@ -17,6 +17,7 @@ public sealed class OfferExhibits : IDisposable
     private readonly SharedViews _views;
     private readonly UiSkin _skin;
     private readonly IFrameScheduler _scheduler;
+    private readonly IBoosterModel _boosters;
     private readonly PurchaseSuccessScreenController _successController;
     private readonly GalleryProduct _offer;
     private readonly GalleryProduct _reference;
@@ -27,6 +28,7 @@ public sealed class OfferExhibits : IDisposable
         _views = views ?? throw new ArgumentNullException(nameof(views));
         _skin = skin;
         _scheduler = scheduler;
+        _boosters = boosters;
         _successController = new PurchaseSuccessScreenController(views.PurchaseSuccessScreen, boosters, audio, scheduler);
         var icons = skin.Icons;
         _offer = new GalleryProduct("gallery.offer", "Explorer Bundle", "$4.99", icons.Get("world-map"), Awards((BoosterKind.Binoculars, 3), (BoosterKind.Compass, 2), (BoosterKind.Hourglass, 2)), hasNoAdsAward: true);
@@ -131,6 +133,13 @@ public sealed class OfferExhibits : IDisposable
 
         shop.CoinsPanelView.SetCoinsText(CoinsPanelController.FormatCoins(1250));
         shop.UpdateBalances("2", "3", "1", "0");
+        foreach (var kind in ShopScreenView.Kinds)
+        {
+            shop.BuyForCoinsView(kind).SetPriceText(_boosters.GetBoosterDefinition(kind).CoinsPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        shop.SetCoinsForRvText("50");
+        shop.SetDailyCoinsText("25");
         shop.VisibleNoInternet(false);
         shop.UpdateTopPanel(true);
         shop.SetTabPanel(isGameShop: true);
