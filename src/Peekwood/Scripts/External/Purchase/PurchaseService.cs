@@ -35,9 +35,11 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
     private PurchaseProcessState _inPurchaseProcess = PurchaseProcessState.None;
 
     // Transactions the store finishes before the first purchase request of a run were bought in an earlier
-    // one, so they are reported as restores.
+    // one, so they carry the restore placement; kept products among them are reported as restores.
     private string _lastPlacement = RestorePlacement;
     private bool isPurchase;
+
+    // Only a restore hands back consumables as restores; outside one, a consumable is an unfinished purchase.
     private bool _restoring;
 
     public PurchaseService(IPurchaseConfig purchaseConfig, ISignalBus signalBus, IPlayerProgressModel playerProgressModel, IStore store, IFrameScheduler scheduler)
