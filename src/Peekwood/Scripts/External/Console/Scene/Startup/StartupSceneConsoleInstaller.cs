@@ -1,0 +1,31 @@
+using Lumeno.Platform.Injection;
+
+namespace Lumeno.External.Console;
+
+/// <summary>
+/// The console of the whole run and the entries that work on the progress as a whole. Belongs in the start-up
+/// scene's container, which lasts the run. Rows whose classes do not exist yet stand as gaps in their places.
+/// </summary>
+public sealed class StartupSceneConsoleInstaller : IInstaller
+{
+    public void InstallBindings(IBinder container)
+    {
+        // gap: the FPS graph object, made at once
+        container.BindInterfacesAndSelfTo<DeveloperConsole>();
+        BindCheats(container);
+    }
+
+    private static void BindCheats(IBinder container)
+    {
+        // gap: FpsGraphCheatVariable: interfaces and self
+        container.BindInterfacesAndSelfTo<NoAdsOfferVariable>();
+        container.BindInterfacesAndSelfTo<CoinsCheatVariable>();
+        // gap: DailyRewardActivatorCheatVariable: interfaces and self
+        // gap: DailyQuestsClaimedProgressCheatVariable: interfaces and self
+        // gap: DailyQuestsCompletedProgressCheatVariable: interfaces and self
+        // gap: ClearPreferencesCheatAction: interfaces and self
+        // gap: CrashGameCheatAction: interfaces and self
+        // gap: CompleteDailyQuestsAction: interfaces and self
+        // gap: MediationDebugCheatAction: interfaces and self
+    }
+}

@@ -1,0 +1,181 @@
+using Lumeno.Core.Engine;
+using Lumeno.Data;
+using Lumeno.External.Console;
+using Lumeno.Foundation;
+using Lumeno.Platform.Injection;
+using Lumeno.Platform.Logging;
+using Peekwood.Tests.Core;
+using Peekwood.Tests.Foundation.Services;
+
+namespace Peekwood.Tests.External.Console;
+
+/// <summary>
+/// Variable holders in scene containers over the real project container: each way of filling a variable, the
+/// write straight into the live record past the coins and booster models, and no write once the scene is gone.
+/// </summary>
+public sealed class ConsoleVariableHolderTests : IDisposable
+{
+    private readonly ProjectHarness _game = new();
+    private readonly List<string> _modelSignals = new();
+
+    public ConsoleVariableHolderTests()
+    {
+        // The variables outlive every scene and every test: start each test from their defaults.
+        foreach (var variable in new[] { CoinsCheatVariable.CoinsVariable, BoosterProgressCheat.BoosterBinocularsAmount, BoosterProgressCheat.BoosterCompassAmount, BoosterProgressCheat.BoosterHourglassAmount })
+        {
+            variable.SetInt(0);
+        }
+
+        NoAdsOfferVariable.NoAds.SetBool(false);
+        var bus = _game.Project.SignalBus;
+        bus.Subscribe<ChangeCoinsProgressAmountSignal>(s => _modelSignals.Add($"coins {s.Delta}"));
+        bus.Subscribe<ChangeBoosterProgressAmountSignal>(s => _modelSignals.Add($"booster {s.Delta}"));
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayerProgressData Record => _game.Resolve<IPlayerProgressModel>().PlayerProgressData;
+
+    [Fact]
+    public void Coins_IgnoresEditsBeforeAProgressExists_ThenSetsTheRecordsCoinsWithoutTheModelsSignal()
+    {
+        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+
+        CoinsCheatVariable.CoinsVariable.SetInt(200);
+        _game.GiveProgress(new PlayerProgressData { Coins = { Value = 35 } });
+
+        // Never filled: it keeps the value last written, not the player's coins.
+        Assert.Equal(200, CoinsCheatVariable.CoinsVariable.GetInt());
+        Assert.Equal(35UL, Record.Coins.Value);
+
+        var seen = new List<ulong>();
+        using var watch = Record.Coins.Subscribe(v => seen.Add(v));
+        CoinsCheatVariable.CoinsVariable.SetInt(500);
+
+        Assert.Equal(500UL, Record.Coins.Value);
+        Assert.Equal(new ulong[] { 35, 500 }, seen);
+        Assert.Empty(_modelSignals);
+    }
+
+    [Fact]
+    public void Coins_ANegativeValueLeavesTheCoinsAndSaysWhy()
+    {
+        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        _game.GiveProgress(new PlayerProgressData { Coins = { Value = 35 } });
+
+        CoinsCheatVariable.CoinsVariable.SetInt(-5);
+
+        Assert.Equal(35UL, Record.Coins.Value);
+        Assert.Equal(new[] { "Coins: the value -5 is below 0; the player's coins stay 35." }, _game.Messages("Cheat", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void NoAdsOffer_IsFilledFromTheLoadedRecord_AndOnlyThenWritesIntoTheLiveRecord()
+    {
+        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        var loaded = _game.GiveProgress(new PlayerProgressData { OffersData = { ShowedNoAdsOffer = true } });
+        var before = NoAdsOfferVariable.NoAds.HandlerCount;
+
+        _game.Project.SignalBus.Fire(new PlayerProgressLoadedSignal(loaded));
+
+        Assert.True(NoAdsOfferVariable.NoAds.GetBool());
+        Assert.Equal(before + 1, NoAdsOfferVariable.NoAds.HandlerCount);
+
+        // As after "Clear Stashbook": a new record in the model, no new load signal; the edit lands in the new one.
+        var fresh = new PlayerProgressData();
+        _game.Resolve<IPlayerProgressModel>().PlayerProgressData = fresh;
+        NoAdsOfferVariable.NoAds.SetBool(false);
+
+        Assert.False(fresh.OffersData.ShowedNoAdsOffer);
+        Assert.True(loaded.OffersData.ShowedNoAdsOffer);
+        NoAdsOfferVariable.NoAds.SetBool(true);
+        Assert.True(fresh.OffersData.ShowedNoAdsOffer);
+    }
+
+    [Fact]
+    public void Boosters_AreFilledWhenTheLevelStarts_AndAnEditSetsThatBoosterAtOnceWithoutTheModelsSignal()
+    {
+        _game.GiveProgress(WithBoosters(binoculars: 3, compass: 5, hourglass: 0));
+
+        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+
+        Assert.Equal(
+            (3, 5, 0),
+            (BoosterProgressCheat.BoosterBinocularsAmount.GetInt(), BoosterProgressCheat.BoosterCompassAmount.GetInt(), BoosterProgressCheat.BoosterHourglassAmount.GetInt()));
+        Assert.Equal(new[] { 3, 5, 0, 2 }, Record.BoosterProgressDataList.Select(b => b.Amount));
+
+        BoosterProgressCheat.BoosterCompassAmount.SetInt(9);
+
+        Assert.Equal(new[] { 3, 9, 0, 2 }, Record.BoosterProgressDataList.Select(b => b.Amount));
+        Assert.Equal(9, _game.Resolve<IBoosterModel>().GetBoosterProgressData(BoosterKind.Compass).AmountReactiveProperty.Value);
+        Assert.Empty(_modelSignals);
+    }
+
+    [Fact]
+    public void Boosters_AfterTheLevelUnloadsAnEditChangesNoModel_AndTheNextLevelAttachesOnce()
+    {
+        _game.GiveProgress(WithBoosters(binoculars: 3, compass: 5, hourglass: 1));
+        var variable = BoosterProgressCheat.BoosterBinocularsAmount;
+        var handlers = variable.HandlerCount;
+
+        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        _game.Contexts.DisposeForScene("CoreScene");
+        variable.SetInt(40);
+
+        Assert.Equal(3, Record.GetBoosterProgressData(BoosterKind.Binoculars)!.Amount);
+        Assert.Equal(handlers, variable.HandlerCount);
+
+        // The next level shows the record again, and one edit is one write.
+        var writes = 0;
+        using var watch = Record.GetBoosterProgressData(BoosterKind.Binoculars)!.AmountReactiveProperty.Subscribe(_ => writes++);
+        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        Assert.Equal(3, variable.GetInt());
+        Assert.Equal(handlers + 1, variable.HandlerCount);
+
+        writes = 0;
+        variable.SetInt(7);
+        Assert.Equal(7, Record.GetBoosterProgressData(BoosterKind.Binoculars)!.Amount);
+        Assert.Equal(1, writes);
+    }
+
+    [Fact]
+    public void Boosters_AKindTheRecordLacksShowsZeroAndIsNotWritten()
+    {
+        var record = new PlayerProgressData();
+        record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = BoosterKind.Compass, Amount = 4 });
+        _game.Resolve<IPlayerProgressModel>().PlayerProgressData = record;
+        BoosterProgressCheat.BoosterHourglassAmount.SetInt(6);
+
+        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        BoosterProgressCheat.BoosterHourglassAmount.SetInt(2);
+
+        Assert.Single(record.BoosterProgressDataList);
+        Assert.Equal(new[] { "Booster Hourglass: the progress has no amount of it; the value 2 is not written." }, _game.Messages("Cheat", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheLevelsInstallerDeclaresTheExitSignalOnlyWhereNoContainerAboveHasIt()
+    {
+        _game.GiveProgress(WithBoosters(1, 1, 1));
+        var startup = _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller(), new TestInstaller(c => c.DeclareSignal<ExitCoreSignal>())]);
+        var core = _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()], parentScene: "StartupScene");
+        var heard = 0;
+        startup.SignalBus.Subscribe<ExitCoreSignal>(() => heard++);
+
+        core.SignalBus.Fire(new ExitCoreSignal(ExitCoreNextSceneMode.ToMeta, ExitCoreReason.Common));
+
+        Assert.Equal(1, heard);
+        Assert.True(_game.Contexts.CreateForScene("Lone", [new CoreSceneConsoleInstaller()]).SignalBus.IsDeclared<ExitCoreSignal>());
+    }
+
+    private static PlayerProgressData WithBoosters(int binoculars, int compass, int hourglass)
+    {
+        var record = new PlayerProgressData();
+        foreach (var (kind, amount) in new[] { (BoosterKind.Binoculars, binoculars), (BoosterKind.Compass, compass), (BoosterKind.Hourglass, hourglass), (BoosterKind.Wand, 2) })
+        {
+            record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = kind, Amount = amount });
+        }
+
+        return record;
+    }
+}
