@@ -17,6 +17,9 @@ internal sealed class InterfaceLevel : IDisposable
     /// <summary>Long enough for an icon's flight, the count, the punch and a slide to have ended.</summary>
     public const float FindSettleSeconds = 1.6f;
 
+    /// <summary>The stage that turns the tutorial off.</summary>
+    public const int TutorialDone = -1;
+
     public InterfaceLevel()
     {
         Game = CoreSelfHarness.WithInterface();
@@ -37,9 +40,17 @@ internal sealed class InterfaceLevel : IDisposable
             .Select(c => c.GameObject.GetComponent<SearchItemCellView>()!)
             .ToList();
 
+    /// <summary>
+    /// Plays the level as a player past the tutorial, whose overlay would otherwise catch every tap off its
+    /// hole; a test of the tutorial gives the player's stage in <paramref name="configure"/>.
+    /// </summary>
     public InterfaceLevel Play(GameMode mode, string mapId, IReadOnlyList<int>? found = null, Action<Lumeno.Core.Self.CoreSelfSceneInstaller>? configure = null)
     {
-        Game.Play(mode, mapId, found, configure);
+        Game.Play(mode, mapId, found, installer =>
+        {
+            installer.TutorialProgressData = new TutorialProgressData { PassedStage = TutorialDone };
+            configure?.Invoke(installer);
+        });
 
         // The bottom panel's slide-in has to end before its cells take taps.
         Game.Host.RunFor(0.8f);

@@ -62,6 +62,7 @@ public static class CoreUserInterfaceBuilder
         var hud = BuildHud(rect, factory, shapes, tweens);
         var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
         var (bottom, bar, mapBar, miniMap, clocks) = BuildBottomPanel(rect, factory, shapes);
+        var tutorial = TutorialScreenBuilder.Build(rect, factory, shapes, PanelHeight);
         var exitConfirm = BuildExitConfirm(rect, factory);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
@@ -86,6 +87,7 @@ public static class CoreUserInterfaceBuilder
             TimeModeBottomPanelView = clocks.Time,
             BonusTimerPanelView = clocks.Bonus,
             DailyFindsBottomPanelView = clocks.Daily,
+            TutorialScreenView = tutorial,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();

@@ -60,6 +60,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     private PuzzlePopupView? _puzzlePopupView;
 
     [SerializeField]
+    private TutorialScreenView? _tutorialScreenView;
+
+    [SerializeField]
     private BoosterPanelView? _boosterPanelView;
 
     [SerializeField]
@@ -107,6 +110,7 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _exitConfirmPopupView = objects.ExitConfirmPopupView;
         _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
         _puzzlePopupView = objects.PuzzlePopupView;
+        _tutorialScreenView = objects.TutorialScreenView;
         _boosterPanelView = objects.BoosterPanelView;
         _timeModeBottomPanelView = objects.TimeModeBottomPanelView;
         _bonusTimerPanelView = objects.BonusTimerPanelView;
@@ -206,11 +210,13 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 39 MiniLevelCompletePopupController
     }
 
-    private static void BindTutorial(IBinder container)
+    private void BindTutorial(IBinder container)
     {
-        // 40 TutorialScreenView
+        // 40
+        container.BindInstance(Require(_tutorialScreenView, nameof(_tutorialScreenView)));
 
-        // 41 TutorialScreenController
+        // 41
+        container.BindInterfacesTo<TutorialScreenController>();
 
         // 42 TutorialPuzzleController
     }

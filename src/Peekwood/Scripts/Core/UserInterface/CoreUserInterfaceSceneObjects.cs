@@ -32,4 +32,7 @@ public sealed record CoreUserInterfaceSceneObjects(
     public BonusTimerPanelView? BonusTimerPanelView { get; init; }
 
     public DailyFindsBottomPanelView? DailyFindsBottomPanelView { get; init; }
+
+    /// <summary>The tutorial's overlay, over the HUD and the bottom panel.</summary>
+    public TutorialScreenView? TutorialScreenView { get; init; }
 }
