@@ -202,12 +202,16 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<RemoteConfigFetchCompleteSignal>();
     }
 
-    private static void BindDailyQuests(IBinder container)
+    private void BindDailyQuests(IBinder container)
     {
-        // gap: DailyQuestsScreenView: instance, interfaces and self
-        // gap: DailyQuestsScreenController: interfaces, with the canvas
-        // gap: DailyQuestsLastWeekRewardScreenView: instance, interfaces and self
-        // gap: DailyQuestsLastWeekRewardScreenController: interfaces, with the canvas
+        if (_sharedViews is { DailyQuests: { } quests } views)
+        {
+            container.BindInterfacesAndSelfTo<DailyQuestsScreenView>().FromInstance(quests.Screen);
+            container.BindInterfacesTo<DailyQuestsScreenController>().WithArguments(views.Canvas);
+            container.BindInterfacesAndSelfTo<DailyQuestsLastWeekRewardScreenView>().FromInstance(quests.LastWeekReward);
+            container.BindInterfacesTo<DailyQuestsLastWeekRewardScreenController>().WithArguments(views.Canvas);
+        }
+
         BindDailyQuestsCycle(container);
     }
 

@@ -18,4 +18,7 @@ public sealed record SharedViews(
 {
     /// <summary>The reward popups, built when the configuration they are sized to is at hand.</summary>
     public RewardPopups? RewardPopups { get; init; }
+
+    /// <summary>The daily-quests screens, built with the reward popups.</summary>
+    public DailyQuestsScreens? DailyQuests { get; init; }
 }

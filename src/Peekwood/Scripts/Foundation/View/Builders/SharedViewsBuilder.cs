@@ -37,6 +37,7 @@ public static class SharedViewsBuilder
 
         var banner = BuildBanner(root.Transform, factory);
         var rewards = config is null ? null : new RewardPopupsBuilder(skin, tweens).Build(root.Transform, config.DailyRewardConfig, config.CollectionConfig);
+        var quests = config is null ? null : new DailyQuestsScreensBuilder(skin, tweens).Build(root.Transform);
         var shop = new ShopScreenBuilder(skin, tweens).Build(root.Transform);
         var offers = new OfferViewsBuilder(factory);
         var noAdsOffer = offers.NoAdsPurchaseOfferPopup(root.Transform);
@@ -52,7 +53,7 @@ public static class SharedViewsBuilder
 
         ViewTweens.Give(root, tweens);
         scene.Add(root);
-        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards };
+        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards, DailyQuests = quests };
     }
 
     public static BannerBackgroundScreenView BuildBanner(Transform parent, UiFactory factory)

@@ -49,6 +49,8 @@ public class MovingScreen : Component, IOverHudView, ITweenedView
         _isFlip = isFlip;
     }
 
+    protected ITweenManager Tweens => ViewTweens.Require(_tweens, this);
+
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
     public async Task ShowAsync(CancellationToken token, bool isShowWithDuration = true)
