@@ -61,6 +61,7 @@ public static class CoreUserInterfaceBuilder
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
         var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
+        var compass = BoosterCompassBuilder.Build(rect, factory, shapes);
         var (bottom, bar, mapBar, miniMap, clocks) = BuildBottomPanel(rect, factory, shapes);
         var tutorial = TutorialScreenBuilder.Build(rect, factory, shapes, PanelHeight);
         var exitConfirm = BuildExitConfirm(rect, factory);
@@ -88,6 +89,7 @@ public static class CoreUserInterfaceBuilder
             BonusTimerPanelView = clocks.Bonus,
             DailyFindsBottomPanelView = clocks.Daily,
             TutorialScreenView = tutorial,
+            BoosterCompassView = compass,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();

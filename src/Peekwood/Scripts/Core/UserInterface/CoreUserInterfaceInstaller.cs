@@ -66,6 +66,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     private BoosterPanelView? _boosterPanelView;
 
     [SerializeField]
+    private BoosterCompassView? _boosterCompassView;
+
+    [SerializeField]
     private TimeModeBottomPanelView? _timeModeBottomPanelView;
 
     [SerializeField]
@@ -112,6 +115,7 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _puzzlePopupView = objects.PuzzlePopupView;
         _tutorialScreenView = objects.TutorialScreenView;
         _boosterPanelView = objects.BoosterPanelView;
+        _boosterCompassView = objects.BoosterCompassView;
         _timeModeBottomPanelView = objects.TimeModeBottomPanelView;
         _bonusTimerPanelView = objects.BonusTimerPanelView;
         _dailyFindsBottomPanelView = objects.DailyFindsBottomPanelView;
@@ -232,9 +236,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 45
         container.Bind<BoosterPanelViewModel>();
 
-        // 46 BoosterCompassView
+        // 46
+        container.BindInstance(Require(_boosterCompassView, nameof(_boosterCompassView)));
 
-        // 47 BoosterCompassController
+        // 47 (ticked every frame through its tick interface)
+        container.BindInterfacesTo<BoosterCompassController>();
 
         // 48 BonusBoosterPopupView
 
