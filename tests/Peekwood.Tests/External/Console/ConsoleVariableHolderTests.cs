@@ -26,7 +26,6 @@ public sealed class ConsoleVariableHolderTests : IDisposable
             variable.SetInt(0);
         }
 
-        NoAdsOfferVariable.NoAds.SetBool(false);
         var bus = _game.Project.SignalBus;
         bus.Subscribe<ChangeCoinsProgressAmountSignal>(s => _modelSignals.Add($"coins {s.Delta}"));
         bus.Subscribe<ChangeBoosterProgressAmountSignal>(s => _modelSignals.Add($"booster {s.Delta}"));
@@ -69,27 +68,64 @@ public sealed class ConsoleVariableHolderTests : IDisposable
         Assert.Equal(new[] { "Coins: the value -5 is below 0; the player's coins stay 35." }, _game.Messages("Cheat", LogLevel.Warning));
     }
 
-    [Fact]
-    public void NoAdsOffer_IsFilledFromTheLoadedRecord_AndOnlyThenWritesIntoTheLiveRecord()
+    public static TheoryData<string, Action<PlayerProgressData, bool>, Func<PlayerProgressData, bool>> FlagsFilledOnLoad => new()
     {
-        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
-        var loaded = _game.GiveProgress(new PlayerProgressData { OffersData = { ShowedNoAdsOffer = true } });
-        var before = NoAdsOfferVariable.NoAds.HandlerCount;
+        { "No Ads Offer", (r, v) => r.OffersData.ShowedNoAdsOffer = v, r => r.OffersData.ShowedNoAdsOffer },
+        { "DailyRewardActivator", (r, v) => r.DailyRewardData.ShowedFirstTime = v, r => r.DailyRewardData.ShowedFirstTime },
+    };
 
+    public static TheoryData<string, Func<PlayerProgressData, int>> CountsNeverFilled => new()
+    {
+        { "DailyQuestsClaimedProgress", r => r.DailyQuestsData.LastClaimedProgress },
+        { "DailyQuestsCompletedProgress", r => r.DailyQuestsData.LastCompletedProgress },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlagsFilledOnLoad))]
+    public void AFlagFilledOnLoad_ShowsTheLoadedRecord_AndOnlyThenWritesIntoTheLiveRecord(string caption, Action<PlayerProgressData, bool> set, Func<PlayerProgressData, bool> read)
+    {
+        // The holders' classes, and with them their variables, come into being with the scene's container.
+        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        var variable = ConsoleVariables.Find(caption) ?? throw new InvalidOperationException($"No variable '{caption}'.");
+        variable.SetBool(false);
+        var loaded = new PlayerProgressData();
+        set(loaded, true);
+
+        // Edits before any record exists reach no handler (the model would throw), and the fill overwrites them.
+        variable.SetBool(true);
+        variable.SetBool(false);
+        _game.GiveProgress(loaded);
         _game.Project.SignalBus.Fire(new PlayerProgressLoadedSignal(loaded));
 
-        Assert.True(NoAdsOfferVariable.NoAds.GetBool());
-        Assert.Equal(before + 1, NoAdsOfferVariable.NoAds.HandlerCount);
+        Assert.True(variable.GetBool());
+        Assert.True(read(loaded));
 
-        // As after "Clear Stashbook": a new record in the model, no new load signal; the edit lands in the new one.
+        // As after "Clear Stashbook": a new record in the model and no new load signal; the edit lands in the new one.
         var fresh = new PlayerProgressData();
         _game.Resolve<IPlayerProgressModel>().PlayerProgressData = fresh;
-        NoAdsOfferVariable.NoAds.SetBool(false);
+        variable.SetBool(false);
+        variable.SetBool(true);
 
-        Assert.False(fresh.OffersData.ShowedNoAdsOffer);
-        Assert.True(loaded.OffersData.ShowedNoAdsOffer);
-        NoAdsOfferVariable.NoAds.SetBool(true);
-        Assert.True(fresh.OffersData.ShowedNoAdsOffer);
+        Assert.True(read(fresh));
+        variable.SetBool(false);
+        Assert.False(read(fresh));
+        Assert.True(read(loaded));
+    }
+
+    [Theory]
+    [MemberData(nameof(CountsNeverFilled))]
+    public void ADailyQuestsCount_IsIgnoredBeforeAProgressExists_ThenWrittenAsIs(string caption, Func<PlayerProgressData, int> read)
+    {
+        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        var variable = ConsoleVariables.Find(caption) ?? throw new InvalidOperationException($"No variable '{caption}'.");
+        variable.SetInt(0);
+
+        variable.SetInt(4);
+        var record = _game.GiveProgress();
+        Assert.Equal(0, read(record));
+
+        variable.SetInt(6);
+        Assert.Equal(6, read(record));
     }
 
     [Fact]

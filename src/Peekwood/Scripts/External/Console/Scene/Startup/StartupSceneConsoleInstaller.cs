@@ -20,9 +20,9 @@ public sealed class StartupSceneConsoleInstaller : IInstaller
         // gap: FpsGraphCheatVariable: interfaces and self
         container.BindInterfacesAndSelfTo<NoAdsOfferVariable>();
         container.BindInterfacesAndSelfTo<CoinsCheatVariable>();
-        // gap: DailyRewardActivatorCheatVariable: interfaces and self
-        // gap: DailyQuestsClaimedProgressCheatVariable: interfaces and self
-        // gap: DailyQuestsCompletedProgressCheatVariable: interfaces and self
+        container.BindInterfacesAndSelfTo<DailyRewardActivatorCheatVariable>();
+        container.BindInterfacesAndSelfTo<DailyQuestsClaimedProgressCheatVariable>();
+        container.BindInterfacesAndSelfTo<DailyQuestsCompletedProgressCheatVariable>();
         // gap: ClearPreferencesCheatAction: interfaces and self
         // gap: CrashGameCheatAction: interfaces and self
         // gap: CompleteDailyQuestsAction: interfaces and self

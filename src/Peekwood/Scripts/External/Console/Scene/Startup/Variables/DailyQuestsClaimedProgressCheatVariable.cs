@@ -1,0 +1,22 @@
+using Lumeno.Foundation;
+
+namespace Lumeno.External.Console;
+
+/// <summary>"DailyQuestsClaimedProgress": the weekly chest's claimed count; never filled, edits ignored until a progress exists.</summary>
+public sealed class DailyQuestsClaimedProgressCheatVariable : IDisposable
+{
+    public static readonly ConsoleVariable Variable = ConsoleVariables.CreateInt("DailyQuestsClaimedProgress", 0);
+
+    public DailyQuestsClaimedProgressCheatVariable(IPlayerProgressModel playerProgressModel)
+    {
+        Variable.AddChangeHandler(this, v =>
+        {
+            if (playerProgressModel.HasData())
+            {
+                playerProgressModel.PlayerProgressData.DailyQuestsData.LastClaimedProgress = v.GetInt();
+            }
+        });
+    }
+
+    public void Dispose() => Variable.RemoveChangeHandlers(this);
+}
