@@ -1,3 +1,4 @@
+using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Utility;
 
@@ -11,31 +12,21 @@ public sealed class CoinsCheatVariable : IDisposable
 {
     public static readonly ConsoleVariable CoinsVariable = ConsoleVariables.CreateInt("Coins", 0);
 
-    private readonly IPlayerProgressModel _playerProgressModel;
-
-    public CoinsCheatVariable(IPlayerProgressModel playerProgressModel)
-    {
-        _playerProgressModel = playerProgressModel;
-        CoinsVariable.AddChangeHandler(this, OnCoinsChanged);
-    }
+    public CoinsCheatVariable(IPlayerProgressModel playerProgressModel) =>
+        CoinsVariable.AddChangeHandler(this, ProgressWrite.WhenLoaded(playerProgressModel, SetCoins));
 
     public void Dispose() => CoinsVariable.RemoveChangeHandlers(this);
 
-    private void OnCoinsChanged(ConsoleVariable variable)
+    private static void SetCoins(PlayerProgressData record, ConsoleVariable variable)
     {
-        if (!_playerProgressModel.HasData())
-        {
-            return;
-        }
-
         var value = variable.GetInt();
         if (value < 0)
         {
             // The coin count is unsigned: a negative edit would wrap round to billions of coins.
-            SelfLogger.LogWarning("Cheat", $"Coins: the value {value} is below 0; the player's coins stay {_playerProgressModel.PlayerProgressData.Coins.Value}.");
+            SelfLogger.LogWarning("Cheat", $"Coins: the value {value} is below 0; the player's coins stay {record.Coins.Value}.");
             return;
         }
 
-        _playerProgressModel.PlayerProgressData.Coins.Value = (ulong)value;
+        record.Coins.Value = (ulong)value;
     }
 }

@@ -7,16 +7,8 @@ public sealed class DailyQuestsClaimedProgressCheatVariable : IDisposable
 {
     public static readonly ConsoleVariable Variable = ConsoleVariables.CreateInt("DailyQuestsClaimedProgress", 0);
 
-    public DailyQuestsClaimedProgressCheatVariable(IPlayerProgressModel playerProgressModel)
-    {
-        Variable.AddChangeHandler(this, v =>
-        {
-            if (playerProgressModel.HasData())
-            {
-                playerProgressModel.PlayerProgressData.DailyQuestsData.LastClaimedProgress = v.GetInt();
-            }
-        });
-    }
+    public DailyQuestsClaimedProgressCheatVariable(IPlayerProgressModel playerProgressModel) =>
+        Variable.AddChangeHandler(this, ProgressWrite.WhenLoaded(playerProgressModel, (record, v) => record.DailyQuestsData.LastClaimedProgress = v.GetInt()));
 
     public void Dispose() => Variable.RemoveChangeHandlers(this);
 }

@@ -7,16 +7,8 @@ public sealed class DailyQuestsCompletedProgressCheatVariable : IDisposable
 {
     public static readonly ConsoleVariable Variable = ConsoleVariables.CreateInt("DailyQuestsCompletedProgress", 0);
 
-    public DailyQuestsCompletedProgressCheatVariable(IPlayerProgressModel playerProgressModel)
-    {
-        Variable.AddChangeHandler(this, v =>
-        {
-            if (playerProgressModel.HasData())
-            {
-                playerProgressModel.PlayerProgressData.DailyQuestsData.LastCompletedProgress = v.GetInt();
-            }
-        });
-    }
+    public DailyQuestsCompletedProgressCheatVariable(IPlayerProgressModel playerProgressModel) =>
+        Variable.AddChangeHandler(this, ProgressWrite.WhenLoaded(playerProgressModel, (record, v) => record.DailyQuestsData.LastCompletedProgress = v.GetInt()));
 
     public void Dispose() => Variable.RemoveChangeHandlers(this);
 }
