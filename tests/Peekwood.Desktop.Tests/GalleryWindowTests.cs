@@ -45,6 +45,20 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_daily_reward_shows_the_claimed_days_green_today_honey_and_the_green_claim_button()
+    {
+        var shot = Shot("daily-reward", frames: 40);
+
+        // The card is centred 40 units below the middle and 1000 high; four cells of 190 a row, 16 apart,
+        // the first row 240 above the card's middle. The gallery has claimed two days, so Day 3 is today.
+        var card = shot.Centre(0f, -40f);
+        shot.AssertColour(card.Offset(-309f - 70f, 140f), 140, 196, 110, "the claimed Day 1's green face");
+        shot.AssertColour(card.Offset(103f - 70f, 140f), 249, 215, 126, "today's honey face beside its amount");
+        shot.AssertColour(card.Offset(309f - 70f, 140f), 241, 226, 194, "a later day's plain face");
+        shot.AssertColour(card.Offset(-200f, -400f), 87, 145, 68, "the Claim button's lower half");
+    }
+
+    [Fact]
     public void The_loading_screen_shows_its_warm_sky_the_rimmed_title_the_spinner_and_the_green_hills()
     {
         var shot = Shot("loading", frames: 50);

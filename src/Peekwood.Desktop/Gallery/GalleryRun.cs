@@ -22,7 +22,7 @@ internal sealed class GalleryRun : IDisposable
         var resources = world.Resources.Global;
         var skin = UiSkin.Load(resources);
         skin.Shapes.PaintAll();
-        var run = host.Invoke(() => new GalleryRun(new ViewGallery(world.Scenes, resources, skin, ui.Tweens, host.Scheduler, host.Clock, config.BoosterConfig)));
+        var run = host.Invoke(() => new GalleryRun(new ViewGallery(world.Scenes, resources, skin, ui.Tweens, host.Scheduler, host.Clock, config)));
         host.Invoke(() => run.Gallery.RunAsync(first, run._stop.Token).Forget());
         return run;
     }

@@ -15,7 +15,7 @@ public sealed class ViewGalleryTests : IDisposable
     {
         var content = new ResourceScope("Gallery", new ContentFiles(RepositoryPaths.Combine("content")), new PrefabComponentRegistry());
         var config = new ConfigAssetLoader().Load(RepositoryPaths.Combine("content", ConfigFiles.FolderName));
-        _gallery = _h.Start(() => new ViewGallery(_h.Scenes, content, _h.Skin, _h.Tweens, _h.Host.Scheduler, _h.Host.Clock, config.BoosterConfig));
+        _gallery = _h.Start(() => new ViewGallery(_h.Scenes, content, _h.Skin, _h.Tweens, _h.Host.Scheduler, _h.Host.Clock, config));
         _gallery.ExhibitStarted += _started.Add;
     }
 
@@ -58,6 +58,36 @@ public sealed class ViewGalleryTests : IDisposable
         Assert.Empty(_h.Unobserved);
         Assert.Contains("Bought one Compass for coins", _h.Messages(ViewGallery.LogCategory));
         Assert.Contains("The no-ads popup was closed", _h.Messages(ViewGallery.LogCategory));
+    }
+
+    [Fact]
+    public void The_reward_exhibits_play_through_their_real_controllers_claiming_as_a_player_would()
+    {
+        var popups = _gallery.Views.RewardPopups!;
+        var seen = new HashSet<string>();
+        foreach (var exhibit in RewardExhibits.Names)
+        {
+            using var stop = new CancellationTokenSource();
+            var play = _h.Start(() => _gallery.PlayAsync(exhibit, stop.Token));
+            var frames = 0;
+            while (!play.IsCompleted && frames++ < 1500)
+            {
+                _h.Frames(1);
+                Mark(seen, "daily-claim", popups.DailyReward.ClaimPanelCanvasGroup.GameObject.ActiveSelf);
+                Mark(seen, "daily-countdown", popups.DailyReward.IsActive && popups.DailyReward.DisabledButtonPanel.ActiveSelf);
+                Mark(seen, "collections-scrolled", popups.Collections.IsActive && popups.Collections.ContentPanel.AnchoredPosition.Y > 0f);
+                Mark(seen, "collections-reward", popups.Collections.CollectionViews[0].CollectedItemView.BoosterCanvasGroup.Alpha > 0.5f);
+                Mark(seen, "welcome-back", popups.ReturnReward.IsActive);
+                Mark(seen, "complete-modes", popups.CompleteModesRewardInfo.IsActive);
+            }
+
+            Assert.True(play.IsCompletedSuccessfully, $"the {exhibit} exhibit ran to its end");
+        }
+
+        Assert.Equal(["collections-reward", "collections-scrolled", "complete-modes", "daily-claim", "daily-countdown", "welcome-back"], seen.Order());
+        Assert.Empty(_h.Unobserved);
+        Assert.Empty(_h.Log.Lines(Lumeno.Platform.Logging.LogLevel.Error));
+        Assert.Contains("Collections claimed: keepsakes", _h.Messages(ViewGallery.LogCategory));
     }
 
     [Fact]

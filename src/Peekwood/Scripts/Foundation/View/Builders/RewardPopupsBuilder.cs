@@ -22,7 +22,7 @@ public sealed class RewardPopupsBuilder
     public const string CompleteModesMessage = "Finish one map in all four modes:\nClassic, Elite, Pairs and Time.\n\nThen a big gift is yours!";
     public const string NextGiftText = "Next gift in";
     public const int CellsPerRow = 4;
-    public const float DailyCardHeight = 1300f;
+    public const float DailyCardHeight = 1000f;
     public const float ClaimPanelTime = 0.35f;
 
     private readonly UiFactory _factory;
@@ -102,7 +102,7 @@ public sealed class RewardPopupsBuilder
             var inRow = Math.Min(CellsPerRow, days - row * CellsPerRow);
             var column = i % CellsPerRow;
             var x = (column - (inRow - 1) / 2f) * (cellWidth + gap);
-            var y = 300f - row * (cellHeight + gap) + (rows - 2) * (cellHeight + gap) / 2f;
+            var y = 240f - row * (cellHeight + gap) + (rows - 2) * (cellHeight + gap) / 2f;
             cells.Add(DayCell(card, i, new Vector2(cellWidth, cellHeight), new Vector2(x, y), boosterSlots));
         }
 
@@ -177,13 +177,24 @@ public sealed class RewardPopupsBuilder
         var (_, completedIcons) = BoosterSlots(completed.Transform, boosterSlots, withBadges: false);
         var tick = UiFactory.Rect("Done", completed.Transform, new Vector2(76f), new Vector2(0f, -92f));
         UiFactory.Image(tick, Skin.Circle, UiPalette.LeafDeep);
-        UiFactory.Label("Mark", tick, "OK", Skin.TitleFont, 30, UiPalette.Snow, new Vector2(76f), new Vector2(0f, 2f));
+        Tick(tick);
 
         var view = rect.GameObject.AddComponent<DailyRewardPanelView>();
         view.SetLooks(outline.GameObject, enabled, disabled, completed, enabledDay, disabledDay, completedDay);
         view.SetPrizes(coinsAmount, coins, completedCoins, amounts, activeIcons, completedIcons);
         view.SetState(DailyRewardPanelState.Disabled);
         return view;
+    }
+
+    /// <summary>A white tick of two rounded strokes.</summary>
+    private void Tick(RectTransform parent)
+    {
+        var shortStroke = UiFactory.Rect("Short", parent, new Vector2(30f, 12f), new Vector2(-11f, -4f));
+        shortStroke.LocalRotationZ = -45f;
+        UiFactory.Image(shortStroke, Skin.Pill, UiPalette.Snow);
+        var longStroke = UiFactory.Rect("Long", parent, new Vector2(48f, 12f), new Vector2(9f, 3f));
+        longStroke.LocalRotationZ = 50f;
+        UiFactory.Image(longStroke, Skin.Pill, UiPalette.Snow);
     }
 
     private GameObject Look(RectTransform cell, string name, Color colour, Color textColour, out Text day)

@@ -26,7 +26,7 @@ public sealed class ViewGallery : IDisposable
     public const float HoldTime = 2.5f;
 
     public static readonly IReadOnlyList<string> Exhibits =
-        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner", .. OfferExhibits.Names];
+        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner", .. OfferExhibits.Names, .. RewardExhibits.Names];
 
     private readonly ITweenManager _tweens;
     private readonly IFrameScheduler _scheduler;
@@ -46,11 +46,13 @@ public sealed class ViewGallery : IDisposable
     private readonly ScreenViewBase _fadingScreen;
     private readonly MovingScreen _slidingScreen;
     private readonly OfferExhibits _offerExhibits;
+    private readonly RewardExhibits _rewardExhibits;
 
-    public ViewGallery(ISceneManager scenes, IResources resources, UiSkin skin, ITweenManager tweens, IFrameScheduler scheduler, IClock clock, IBoosterConfig boosterConfig)
+    public ViewGallery(ISceneManager scenes, IResources resources, UiSkin skin, ITweenManager tweens, IFrameScheduler scheduler, IClock clock, ConfigAssets config)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(config);
         _skin = skin;
         _tweens = tweens;
         _scheduler = scheduler;
@@ -60,14 +62,16 @@ public sealed class ViewGallery : IDisposable
         _bus.DeclareSignal<ApplicationFocusSignal>();
         _progress.PlayerProgressData = NewPlayer(clock);
         _coins = new CoinsModel(_progress, _bus);
-        _boosters = new BoosterModel(_progress, boosterConfig, _bus, scheduler);
+        _boosters = new BoosterModel(_progress, config.BoosterConfig, _bus, scheduler);
         _boosters.Initialize();
 
-        Views = SharedViewsBuilder.Build(scenes.RootScene, skin, tweens);
+        Views = SharedViewsBuilder.Build(scenes.RootScene, skin, tweens, config);
         _controllers.Add(new NoAdsPopupController(Views.NoAdsPopup));
         _controllers.Add(new NoInternetPopupController(Views.NoInternetPopup));
         _offerExhibits = new OfferExhibits(Views, skin, _boosters, new SilentAudio(), scheduler);
         _controllers.Add(_offerExhibits);
+        _rewardExhibits = new RewardExhibits(Views, config, _progress, _bus, _coins, _boosters, new SilentAudio(), clock, scheduler);
+        _controllers.Add(_rewardExhibits);
 
         var scene = scenes.GetScene(SceneName) ?? scenes.LoadScene(SceneName);
         var root = UiObject.Create("GalleryCanvas");
@@ -195,6 +199,9 @@ public sealed class ViewGallery : IDisposable
             case "banner":
                 await BannerAsync(token);
                 break;
+            case var reward when RewardExhibits.Names.Contains(reward):
+                await _rewardExhibits.PlayAsync(name, token);
+                break;
             default:
                 await _offerExhibits.PlayAsync(name, token);
                 break;
@@ -237,6 +244,7 @@ public sealed class ViewGallery : IDisposable
         "boosters" => "Boosters for coins",
         "screens" => "Fading and sliding screens",
         "banner" => "Banner strip",
+        _ when RewardExhibits.Names.Contains(exhibit) => RewardExhibits.Title(exhibit),
         _ => OfferExhibits.Title(exhibit),
     };
 

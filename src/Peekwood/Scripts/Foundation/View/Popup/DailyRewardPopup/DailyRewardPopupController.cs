@@ -37,7 +37,6 @@ public sealed class DailyRewardPopupController : IDisposable
     private readonly Canvas _canvas;
     private readonly IAudioService _audioService;
     private readonly IClock _clock;
-    private readonly ITime _time;
     private readonly IFrameScheduler _scheduler;
     private readonly ConfigPictures _pictures;
     private readonly CancellationTokenSource _disposeSource = new();
@@ -59,7 +58,6 @@ public sealed class DailyRewardPopupController : IDisposable
         Canvas canvas,
         IAudioService audioService,
         IClock clock,
-        ITime time,
         IFrameScheduler scheduler)
     {
         _dailyRewardPopupView = dailyRewardPopupView;
@@ -73,7 +71,6 @@ public sealed class DailyRewardPopupController : IDisposable
         _canvas = canvas;
         _audioService = audioService;
         _clock = clock;
-        _time = time;
         _scheduler = scheduler;
         _pictures = dailyRewardPopupView.Pictures;
         _disposeToken = _disposeSource.Token;
@@ -187,7 +184,7 @@ public sealed class DailyRewardPopupController : IDisposable
                     return;
                 }
 
-                seconds -= _time.DeltaTime;
+                seconds -= _dailyRewardPopupView.FrameTime.DeltaTime;
             }
 
             if (token.IsCancellationRequested)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
@@ -90,6 +91,9 @@ public sealed class DailyRewardPopupView : PopupViewBase
     public UiAnimator ClaimButtonAnimator => Require(_claimButtonAnimator, nameof(_claimButtonAnimator));
 
     public float ClaimPanelAnimationTime => _claimPanelAnimationTime;
+
+    /// <summary>The frame time of the scene the popup lies in, which its countdown runs on.</summary>
+    public ITime FrameTime => Time;
 
     public void SetButtons(Button closeButton, Button claimButton, UiAnimator claimButtonAnimator, GameObject disabledButtonPanel, Text timerText)
     {
