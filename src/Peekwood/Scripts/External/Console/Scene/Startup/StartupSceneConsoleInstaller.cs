@@ -24,8 +24,8 @@ public sealed class StartupSceneConsoleInstaller : IInstaller
         container.BindInterfacesAndSelfTo<DailyQuestsClaimedProgressCheatVariable>();
         container.BindInterfacesAndSelfTo<DailyQuestsCompletedProgressCheatVariable>();
         // gap: ClearPreferencesCheatAction: interfaces and self
-        // gap: CrashGameCheatAction: interfaces and self
-        // gap: CompleteDailyQuestsAction: interfaces and self
-        // gap: MediationDebugCheatAction: interfaces and self
+        container.BindInterfacesAndSelfTo<CrashGameCheatAction>();
+        container.BindInterfacesAndSelfTo<CompleteDailyQuestsAction>();
+        container.BindInterfacesAndSelfTo<MediationDebugCheatAction>();
     }
 }
