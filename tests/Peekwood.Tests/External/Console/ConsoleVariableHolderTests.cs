@@ -13,6 +13,7 @@ namespace Peekwood.Tests.External.Console;
 /// Variable holders in scene containers over the real project container: each way of filling a variable, the
 /// write straight into the live record past the coins and booster models, and no write once the scene is gone.
 /// </summary>
+[Collection(ConsoleVariablesCollection.Name)]
 public sealed class ConsoleVariableHolderTests : IDisposable
 {
     private readonly ProjectHarness _game = new();
@@ -38,7 +39,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     [Fact]
     public void Coins_IgnoresEditsBeforeAProgressExists_ThenSetsTheRecordsCoinsWithoutTheModelsSignal()
     {
-        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        HeldSceneSwitcher.StartupConsole(_game);
 
         CoinsCheatVariable.CoinsVariable.SetInt(200);
         _game.GiveProgress(new PlayerProgressData { Coins = { Value = 35 } });
@@ -59,7 +60,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     [Fact]
     public void Coins_ANegativeValueLeavesTheCoinsAndSaysWhy()
     {
-        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        HeldSceneSwitcher.StartupConsole(_game);
         _game.GiveProgress(new PlayerProgressData { Coins = { Value = 35 } });
 
         CoinsCheatVariable.CoinsVariable.SetInt(-5);
@@ -85,7 +86,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     public void AFlagFilledOnLoad_ShowsTheLoadedRecord_AndOnlyThenWritesIntoTheLiveRecord(string caption, Action<PlayerProgressData, bool> set, Func<PlayerProgressData, bool> read)
     {
         // The holders' classes, and with them their variables, come into being with the scene's container.
-        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        HeldSceneSwitcher.StartupConsole(_game);
         var variable = ConsoleVariables.Find(caption) ?? throw new InvalidOperationException($"No variable '{caption}'.");
         variable.SetBool(false);
         var loaded = new PlayerProgressData();
@@ -116,7 +117,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     [MemberData(nameof(CountsNeverFilled))]
     public void ADailyQuestsCount_IsIgnoredBeforeAProgressExists_ThenWrittenAsIs(string caption, Func<PlayerProgressData, int> read)
     {
-        _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]);
+        HeldSceneSwitcher.StartupConsole(_game);
         var variable = ConsoleVariables.Find(caption) ?? throw new InvalidOperationException($"No variable '{caption}'.");
         variable.SetInt(0);
 
@@ -193,7 +194,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     public void TheLevelsInstallerDeclaresTheExitSignalOnlyWhereNoContainerAboveHasIt()
     {
         _game.GiveProgress(WithBoosters(1, 1, 1));
-        var startup = _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller(), new TestInstaller(c => c.DeclareSignal<ExitCoreSignal>())]);
+        var startup = _game.Contexts.CreateForScene("StartupScene", [new TestInstaller(c => c.DeclareSignal<ExitCoreSignal>())]);
         var core = _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()], parentScene: "StartupScene");
         var heard = 0;
         startup.SignalBus.Subscribe<ExitCoreSignal>(() => heard++);

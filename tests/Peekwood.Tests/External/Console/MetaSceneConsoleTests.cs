@@ -12,6 +12,7 @@ namespace Peekwood.Tests.External.Console;
 /// The meta scene's console over the real project container and the fixture's three maps, unlocked in the order
 /// orchard, meadow, harbor: the completed-map counts and their rewrite, the daily-finds index, and the reload.
 /// </summary>
+[Collection(ConsoleVariablesCollection.Name)]
 public sealed class MetaSceneConsoleTests : IDisposable
 {
     private readonly ProjectHarness _game = new();

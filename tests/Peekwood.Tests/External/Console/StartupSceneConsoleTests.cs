@@ -6,14 +6,16 @@ using Peekwood.Tests.Foundation.Services;
 namespace Peekwood.Tests.External.Console;
 
 /// <summary>The start-up scene's console buttons over the real project container and the fixture's daily quests.</summary>
+[Collection(ConsoleVariablesCollection.Name)]
 public sealed class StartupSceneConsoleTests : IDisposable
 {
     private readonly ProjectHarness _game = new();
+    private readonly HeldSceneSwitcher _switcher = new();
     private readonly IDeveloperConsole _console;
 
     public StartupSceneConsoleTests()
     {
-        _console = _game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()]).Resolve<IDeveloperConsole>();
+        _console = HeldSceneSwitcher.StartupConsole(_game, _switcher).Resolve<IDeveloperConsole>();
     }
 
     public void Dispose() => _game.Dispose();
@@ -21,7 +23,43 @@ public sealed class StartupSceneConsoleTests : IDisposable
     [Fact]
     public void TheButtonsOfTheWholeRunAreListedInBindingOrder()
     {
-        Assert.Equal(new[] { "Crash Game", "Complete Daily Quests", "Open mediation debug" }, _console.Actions.Select(a => a.Title));
+        Assert.Equal(new[] { "Clear Stashbook", "Crash Game", "Complete Daily Quests", "Open mediation debug" }, _console.Actions.Select(a => a.Title));
+    }
+
+    [Fact]
+    public void ClearStashbook_WipesEveryPreference_StartsANewPlayer_AndSavesItOnTheWayToTheMetaScene_OnceWhileTheSwitchRuns()
+    {
+        var old = _game.GiveProgress(new PlayerProgressData { Coins = { Value = 999 } });
+        _game.Store.SetString("Install", "2026-03-01");
+        _game.Store.SetString("InterstitialViewedCountKey", "12");
+        var model = _game.Resolve<IPlayerProgressModel>();
+        var key = typeof(PlayerProgressData).FullName!;
+
+        _game.Host.Invoke(() => _console.Run("Clear Stashbook"));
+        _game.Host.StepUntil(() => _game.Store.HasKey(key));
+
+        Assert.False(_game.Store.HasKey("Install"));
+        Assert.False(_game.Store.HasKey("InterstitialViewedCountKey"));
+        Assert.NotSame(old, model.PlayerProgressData);
+        Assert.NotEqual(999UL, model.PlayerProgressData.Coins.Value);
+        Assert.NotEmpty(model.PlayerProgressData.BoosterProgressDataList);
+        Assert.Equal(1, _switcher.MetaSwitches);
+
+        // While the switch runs a second tap changes nothing.
+        _game.Store.SetString("Install", "again");
+        var fresh = model.PlayerProgressData;
+        _game.Host.Invoke(() => _console.Run("Clear Stashbook"));
+        Assert.Equal(1, _switcher.MetaSwitches);
+        Assert.True(_game.Store.HasKey("Install"));
+        Assert.Same(fresh, model.PlayerProgressData);
+
+        // Once it has landed, the button works again.
+        _game.Host.Invoke(_switcher.Finish);
+        _game.Host.StepFrames(2);
+        _game.Host.Invoke(() => _console.Run("Clear Stashbook"));
+        Assert.Equal(2, _switcher.MetaSwitches);
+        Assert.False(_game.Store.HasKey("Install"));
+        Assert.Empty(_game.Unobserved);
     }
 
     [Fact]

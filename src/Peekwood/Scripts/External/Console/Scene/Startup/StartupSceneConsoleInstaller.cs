@@ -23,7 +23,7 @@ public sealed class StartupSceneConsoleInstaller : IInstaller
         container.BindInterfacesAndSelfTo<DailyRewardActivatorCheatVariable>();
         container.BindInterfacesAndSelfTo<DailyQuestsClaimedProgressCheatVariable>();
         container.BindInterfacesAndSelfTo<DailyQuestsCompletedProgressCheatVariable>();
-        // gap: ClearPreferencesCheatAction: interfaces and self
+        container.BindInterfacesAndSelfTo<ClearPreferencesCheatAction>();
         container.BindInterfacesAndSelfTo<CrashGameCheatAction>();
         container.BindInterfacesAndSelfTo<CompleteDailyQuestsAction>();
         container.BindInterfacesAndSelfTo<MediationDebugCheatAction>();
