@@ -25,6 +25,17 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly Dictionary<Texture2D, Texture2D> _greyscale = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    // Colours blend by their alpha, but coverage adds up, so a see-through veil over an opaque picture leaves the
+    // frame opaque; blending alpha by alpha too would leave holes that a screenshot shows as a pale wash.
+    private readonly BlendState _over = new()
+    {
+        Name = "StraightAlphaOver",
+        ColorSourceBlend = Blend.SourceAlpha,
+        ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.InverseSourceAlpha,
+    };
     private readonly Texture2D _white;
     private int _quadCount;
     private Texture2D? _batchTexture;
@@ -63,7 +74,7 @@ internal sealed class DrawListRenderer : IDisposable
         _view = view;
         var previousViewport = _device.Viewport;
         _device.Viewport = new Viewport((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-        _device.BlendState = BlendState.NonPremultiplied;
+        _device.BlendState = _over;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, view.Width, 0, view.Height, -1, 1);
@@ -130,6 +141,7 @@ internal sealed class DrawListRenderer : IDisposable
         _greyscale.Clear();
         _white.Dispose();
         _scissor.Dispose();
+        _over.Dispose();
         _effect.Dispose();
     }
 

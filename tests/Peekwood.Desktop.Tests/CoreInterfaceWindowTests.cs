@@ -47,6 +47,29 @@ public sealed class CoreInterfaceWindowTests : IDisposable
         Assert.True(colours.Count >= 8, $"the first cell's icon area has only {colours.Count} colours");
     }
 
+    [Fact]
+    public void A_new_players_tutorial_veil_leaves_the_screenshot_as_opaque_as_the_window()
+    {
+        var shot = Path.Combine(_folder, "veil.png");
+
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--core-test", "Classic", "0", "--tutorial", "0", "--data-dir", Path.Combine(_folder, "data"), "--frames", "90", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+        // The see-through veil is blended over an opaque picture; a frame whose alpha dropped under it reads as a
+        // pale wash in any picture viewer although the window itself looked right.
+        var seeThrough = 0;
+        for (var i = 3; i < image.Data.Length; i += 4 * 97)
+        {
+            seeThrough += image.Data[i] < 255 ? 1 : 0;
+        }
+
+        Assert.Equal(0, seeThrough);
+        var (r, g, b) = At(image, 540, 1500);
+        Assert.True(r + g + b < 3 * 170, $"the veil should darken the map above the hint, got {(r, g, b)}");
+    }
+
     /// <summary>The pixel at a reference-canvas point (from the bottom left); the canvas is scaled by the view's height and starts at its left edge.</summary>
     private static (byte R, byte G, byte B) At(ImageResult image, float refX, float refY)
     {
