@@ -89,8 +89,8 @@ public sealed class DailyQuestsScreensBuilder
         var coins = _widgets.CoinsPanel(root, new Vector2(250f, -110f), anchor: new Vector2(0f, 1f));
         var rays = Rays(root);
         SharedViewsBuilder.Ribbon(root, _factory, LastWeekTitle, new Vector2(0f, 560f));
-        var cells = BoosterRow(root, new Vector2(0f, 170f));
-        var (coinsPart, big) = CoinsSum(root, new Vector2(0f, -150f));
+        var cells = BoosterRow(root, new Vector2(0f, 300f));
+        var (coinsPart, big) = CoinsSum(root, new Vector2(0f, -170f));
         UiFactory.Label("Message", root, LastWeekMessage, Skin.BodyFont, UiMetrics.BodySize, UiPalette.Snow, new Vector2(900f, 80f), new Vector2(0f, -420f));
 
         var view = screen.GameObject.AddComponent<DailyQuestsLastWeekRewardScreenView>();
@@ -121,8 +121,6 @@ public sealed class DailyQuestsScreensBuilder
         var track = UiFactory.Rect("ProgressBar", card, new Vector2(520f, 60f), new Vector2(-20f, -45f));
         UiFactory.Image(track, Skin.Pill, UiPalette.CreamDeep);
         var fill = UiFactory.Image(UiFactory.Stretch("Fill", track, 6f), Skin.Pill, UiPalette.Leaf);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         var progress = UiFactory.Label("Progress", track, "0/1", Skin.TitleFont, UiMetrics.SmallSize - 2, UiPalette.Ink, new Vector2(500f, 56f), new Vector2(0f, 2f));
 
         var reward = UiFactory.Rect("Reward", card, new Vector2(200f, 100f), new Vector2(350f, 55f));
@@ -164,8 +162,6 @@ public sealed class DailyQuestsScreensBuilder
         var track = UiFactory.Rect("ProgressBar", panel, new Vector2(TrackWidth, 44f), new Vector2(TrackLeft + TrackWidth / 2f, barY));
         UiFactory.Image(track, Skin.Pill, UiPalette.CreamDeep);
         var fill = UiFactory.Image(UiFactory.Stretch("Fill", track, 5f), Skin.Pill, UiPalette.Honey);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
 
         var circles = new GameObject[DayPrizes];
         var references = new RectTransform[DayPrizes];
@@ -263,8 +259,8 @@ public sealed class DailyQuestsScreensBuilder
         common.GameObject.SetActive(false);
 
         var dayPrize = UiFactory.Stretch("DayPrize", rect);
-        var dayCells = BoosterRow(dayPrize, new Vector2(0f, 170f));
-        var (dayCoins, dayBig) = CoinsSum(dayPrize, new Vector2(0f, -150f));
+        var dayCells = BoosterRow(dayPrize, new Vector2(0f, 300f));
+        var (dayCoins, dayBig) = CoinsSum(dayPrize, new Vector2(0f, -170f));
         dayPrize.GameObject.SetActive(false);
 
         var weekChest = UiFactory.Stretch("WeekChest", rect);
@@ -284,8 +280,9 @@ public sealed class DailyQuestsScreensBuilder
     {
         var raysRect = UiFactory.Rect("Rays", parent, new Vector2(980f), new Vector2(0f, 80f));
         var rays = raysRect.GameObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(raysRect, Skin.Circle, UiPalette.HoneyLight.WithAlpha(0.35f));
-        UiFactory.Image(UiFactory.Rect("Glow", raysRect, new Vector2(640f)), Skin.Circle, UiPalette.Honey.WithAlpha(0.35f));
+        // Whole discs, not the sliced rounded boxes a large circle would otherwise become.
+        UiFactory.Image(raysRect, Skin.Circle, UiPalette.HoneyLight.WithAlpha(0.35f)).Type = ImageType.Simple;
+        UiFactory.Image(UiFactory.Rect("Glow", raysRect, new Vector2(640f)), Skin.Circle, UiPalette.Honey.WithAlpha(0.35f)).Type = ImageType.Simple;
         var star = _factory.Icon("Sparkle", raysRect, Skin.Icons.Get("glowing-star"), 760f);
         star.Color = Color.White.WithAlpha(0.25f);
         star.GameObject.AddComponent<UiSpin>().DegreesPerSecond = -20f;

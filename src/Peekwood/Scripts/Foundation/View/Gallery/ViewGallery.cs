@@ -26,7 +26,7 @@ public sealed class ViewGallery : IDisposable
     public const float HoldTime = 2.5f;
 
     public static readonly IReadOnlyList<string> Exhibits =
-        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner", .. OfferExhibits.Names, .. RewardExhibits.Names];
+        ["no-ads", "no-internet", "purchase-fail", "loading", "waiting", "coins", "boosters", "screens", "banner", .. OfferExhibits.Names, .. RewardExhibits.Names, .. QuestExhibits.Names];
 
     private readonly ITweenManager _tweens;
     private readonly IFrameScheduler _scheduler;
@@ -47,6 +47,7 @@ public sealed class ViewGallery : IDisposable
     private readonly MovingScreen _slidingScreen;
     private readonly OfferExhibits _offerExhibits;
     private readonly RewardExhibits _rewardExhibits;
+    private readonly QuestExhibits _questExhibits;
 
     public ViewGallery(ISceneManager scenes, IResources resources, UiSkin skin, ITweenManager tweens, IFrameScheduler scheduler, IClock clock, ConfigAssets config)
     {
@@ -72,6 +73,8 @@ public sealed class ViewGallery : IDisposable
         _controllers.Add(_offerExhibits);
         _rewardExhibits = new RewardExhibits(Views, config, _progress, _bus, _coins, _boosters, new SilentAudio(), clock, scheduler);
         _controllers.Add(_rewardExhibits);
+        _questExhibits = new QuestExhibits(Views, skin, tweens, _progress, _bus, new SilentAudio(), scheduler);
+        _controllers.Add(_questExhibits);
 
         var scene = scenes.GetScene(SceneName) ?? scenes.LoadScene(SceneName);
         var root = UiObject.Create("GalleryCanvas");
@@ -202,6 +205,9 @@ public sealed class ViewGallery : IDisposable
             case var reward when RewardExhibits.Names.Contains(reward):
                 await _rewardExhibits.PlayAsync(name, token);
                 break;
+            case "daily-quests" or "last-week-reward":
+                await _questExhibits.PlayAsync(name, token);
+                break;
             default:
                 await _offerExhibits.PlayAsync(name, token);
                 break;
@@ -245,6 +251,7 @@ public sealed class ViewGallery : IDisposable
         "screens" => "Fading and sliding screens",
         "banner" => "Banner strip",
         _ when RewardExhibits.Names.Contains(exhibit) => RewardExhibits.Title(exhibit),
+        "daily-quests" or "last-week-reward" => QuestExhibits.Title(exhibit),
         _ => OfferExhibits.Title(exhibit),
     };
 

@@ -155,7 +155,7 @@ public sealed class DailyQuestPanelView : Component
 
     public void SetProgressBar(float progressValue, string text)
     {
-        ProgressBarImage.FillAmount = Math.Clamp(progressValue, 0f, 1f);
+        PillFill.Set(ProgressBarImage, progressValue);
         ProgressBarText.Value = text;
     }
 

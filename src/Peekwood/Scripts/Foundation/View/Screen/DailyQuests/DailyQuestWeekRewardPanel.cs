@@ -157,7 +157,7 @@ public sealed class DailyQuestWeekRewardPanel : Component
 
     public void SetDayText(string text) => DayText.Value = text;
 
-    public void UpdateProgress(float value) => ProgressBarImage.FillAmount = Math.Clamp(value, 0f, 1f);
+    public void UpdateProgress(float value) => PillFill.Set(ProgressBarImage, value);
 
     public void SetCompletedIcons(int count)
     {
