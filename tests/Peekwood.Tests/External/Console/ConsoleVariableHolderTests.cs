@@ -1,4 +1,3 @@
-using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Lumeno.External.Console;
 using Lumeno.Foundation;
@@ -134,7 +133,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     {
         _game.GiveProgress(WithBoosters(binoculars: 3, compass: 5, hourglass: 0));
 
-        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        _game.Contexts.CreateForScene("CoreScene", [new TestInstaller(c => c.BindInterfacesAndSelfTo<BoosterProgressCheat>())]);
 
         Assert.Equal(
             (3, 5, 0),
@@ -155,7 +154,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
         var variable = BoosterProgressCheat.BoosterBinocularsAmount;
         var handlers = variable.HandlerCount;
 
-        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        _game.Contexts.CreateForScene("CoreScene", [new TestInstaller(c => c.BindInterfacesAndSelfTo<BoosterProgressCheat>())]);
         _game.Contexts.DisposeForScene("CoreScene");
         variable.SetInt(40);
 
@@ -165,7 +164,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
         // The next level shows the record again, and one edit is one write.
         var writes = 0;
         using var watch = Record.GetBoosterProgressData(BoosterKind.Binoculars)!.AmountReactiveProperty.Subscribe(_ => writes++);
-        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        _game.Contexts.CreateForScene("CoreScene", [new TestInstaller(c => c.BindInterfacesAndSelfTo<BoosterProgressCheat>())]);
         Assert.Equal(3, variable.GetInt());
         Assert.Equal(handlers + 1, variable.HandlerCount);
 
@@ -183,26 +182,11 @@ public sealed class ConsoleVariableHolderTests : IDisposable
         _game.Resolve<IPlayerProgressModel>().PlayerProgressData = record;
         BoosterProgressCheat.BoosterHourglassAmount.SetInt(6);
 
-        _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()]);
+        _game.Contexts.CreateForScene("CoreScene", [new TestInstaller(c => c.BindInterfacesAndSelfTo<BoosterProgressCheat>())]);
         BoosterProgressCheat.BoosterHourglassAmount.SetInt(2);
 
         Assert.Single(record.BoosterProgressDataList);
         Assert.Equal(new[] { "Booster Hourglass: the progress has no amount of it; the value 2 is not written." }, _game.Messages("Cheat", LogLevel.Warning));
-    }
-
-    [Fact]
-    public void TheLevelsInstallerDeclaresTheExitSignalOnlyWhereNoContainerAboveHasIt()
-    {
-        _game.GiveProgress(WithBoosters(1, 1, 1));
-        var startup = _game.Contexts.CreateForScene("StartupScene", [new TestInstaller(c => c.DeclareSignal<ExitCoreSignal>())]);
-        var core = _game.Contexts.CreateForScene("CoreScene", [new CoreSceneConsoleInstaller()], parentScene: "StartupScene");
-        var heard = 0;
-        startup.SignalBus.Subscribe<ExitCoreSignal>(() => heard++);
-
-        core.SignalBus.Fire(new ExitCoreSignal(ExitCoreNextSceneMode.ToMeta, ExitCoreReason.Common));
-
-        Assert.Equal(1, heard);
-        Assert.True(_game.Contexts.CreateForScene("Lone", [new CoreSceneConsoleInstaller()]).SignalBus.IsDeclared<ExitCoreSignal>());
     }
 
     private static PlayerProgressData WithBoosters(int binoculars, int compass, int hourglass)

@@ -19,15 +19,15 @@ public sealed class CoreSceneConsoleInstaller : IInstaller
         // gap: BonusLevelFillerCheatAction: interfaces and self
         // gap: FoundCoinsSearchItemCheatAction: interfaces and self
         // gap: ResetMiniLevelsCheatAction: interfaces and self
-        // gap: CompleteLevelCheatAction: interfaces and self
+        container.BindInterfacesAndSelfTo<CompleteLevelCheatAction>();
         // gap: DailyFindsFillerCheatAction: interfaces and self
         // gap: FoundSearchItemCounterVariable: interfaces
         container.BindInterfacesAndSelfTo<BoosterProgressCheat>();
         // gap: CameraParamsCheat: interfaces and self
-        // gap: TutorialProgressCheat: interfaces and self
-        // gap: RewardProgressCheat: interfaces and self
-        // gap: SecondsToFinishProgressCheat: interfaces and self
-        // gap: SessionTimeProgressCheat: interfaces and self
+        container.BindInterfacesAndSelfTo<TutorialProgressCheat>();
+        container.BindInterfacesAndSelfTo<RewardProgressCheat>();
+        container.BindInterfacesAndSelfTo<SecondsToFinishProgressCheat>();
+        container.BindInterfacesAndSelfTo<SessionTimeProgressCheat>();
 
         // Every container carries its own signal bus from the start, so there is none to install here.
         if (!container.IsSignalDeclared<ExitCoreSignal>())
