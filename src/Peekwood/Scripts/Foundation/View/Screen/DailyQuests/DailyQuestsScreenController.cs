@@ -272,11 +272,20 @@ public sealed class DailyQuestsScreenController : IDisposable
     private static string ChestAmount(AwardDefinition chest, BoosterKind kind) =>
         chest.Boosters.FirstOrDefault(b => b.BoosterKind == kind) is { } booster ? Text(booster.Amount) : "";
 
+    // The text is made again only when the shown minute changes: the loop runs every frame of the run.
     private async Task UpdateTimerProcess()
     {
+        var shown = long.MinValue;
         while (!_token.IsCancellationRequested)
         {
-            _dailyQuestsScreenView.SetTimerText(FormatRemaining(_dailyQuestsTimer.RemainingTimeSpan));
+            var remaining = _dailyQuestsTimer.RemainingTimeSpan;
+            var minutes = (long)Math.Floor((remaining + TimeSpan.FromMinutes(1)).TotalMinutes);
+            if (minutes != shown)
+            {
+                shown = minutes;
+                _dailyQuestsScreenView.SetTimerText(FormatRemaining(remaining));
+            }
+
             await _scheduler.NextFrame(_token);
         }
     }
