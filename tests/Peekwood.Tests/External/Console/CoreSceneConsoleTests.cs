@@ -102,6 +102,38 @@ public sealed class CoreSceneConsoleTests : IDisposable
     }
 
     [Fact]
+    public void FoundItemCounter_ShowsTheSavedFinds_CutsThemBack_AndRaisesThemToOneShortOfTheWin()
+    {
+        var map = _game.MapModel.MapDefinition;
+        var total = map.MapDefinitionClassic.TotalFoundItemForWin;
+        var found = _game.Host.Invoke(() =>
+        {
+            if (!Record.GetMapProgressData(map.Id, Lumeno.Data.GameMode.Classic, out var progress))
+            {
+                progress = new Lumeno.Data.ClassicMapProgressData(map.Id, new List<int>(), false, new List<int>(), new List<Lumeno.Data.MiniLevelProgressData>());
+                Record.MapProgressDataList.Add((Lumeno.Data.ClassicMapProgressData)progress);
+            }
+
+            progress.FoundItemIxs = new List<int> { 5, 1, 7, 0, 3, 2 };
+            return progress.FoundItemIxs;
+        });
+        Open();
+        var counter = FoundSearchItemCounterVariable.FoundSearchItemCounter;
+        Assert.Equal(6, counter.GetInt());
+
+        _game.Host.Invoke(() => counter.SetInt(4));
+        Assert.Equal(new[] { 5, 1, 7, 0 }, found);
+
+        _game.Host.Invoke(() => counter.SetInt(total + 50));
+        Assert.Equal(total - 1, found.Count);
+        Assert.Equal(Enumerable.Range(0, total - 1), found.Order());
+        Assert.Equal(new[] { 5, 1, 7, 0 }, found.Take(4));
+
+        _game.Host.Invoke(() => counter.SetInt(0));
+        Assert.Empty(found);
+    }
+
+    [Fact]
     public void CompleteLevelWinsTheLevel_ThroughTheExitSignalOfTheWholeRun()
     {
         var console = Open();

@@ -21,7 +21,7 @@ public sealed class CoreSceneConsoleInstaller : IInstaller
         // gap: ResetMiniLevelsCheatAction: interfaces and self
         container.BindInterfacesAndSelfTo<CompleteLevelCheatAction>();
         // gap: DailyFindsFillerCheatAction: interfaces and self
-        // gap: FoundSearchItemCounterVariable: interfaces
+        container.BindInterfacesTo<FoundSearchItemCounterVariable>();
         container.BindInterfacesAndSelfTo<BoosterProgressCheat>();
         // gap: CameraParamsCheat: interfaces and self
         container.BindInterfacesAndSelfTo<TutorialProgressCheat>();
