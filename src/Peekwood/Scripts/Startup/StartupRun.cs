@@ -48,7 +48,7 @@ public sealed class StartupRun : IDisposable
         var global = world.Resources.Global;
         _skin = UiSkin.Load(global);
         _skin.Shapes.PaintAll();
-        SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, _tweens);
+        SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, _tweens, config);
         Audio = new CoreSelfAudio(world, config.AudioConfig);
         var installers = new List<IInstaller>
         {
