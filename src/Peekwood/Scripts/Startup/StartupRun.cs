@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
+using Lumeno.External.Memory;
 using Lumeno.External.Purchase;
 using Lumeno.External.RemoteConfig;
 using Lumeno.Foundation;
@@ -111,7 +112,7 @@ public sealed class StartupRun : IDisposable
             [new CoreSceneBlueprint(_tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
         Container = Contexts.CreateForScene(
             SceneName,
-            [installer, new MetaEngineInstaller()],
+            [installer, new MetaEngineInstaller(), new MemoryInstaller()],
             binder => binder.BindInstance<ISceneContextLoader>(loader));
         return Container;
     }
