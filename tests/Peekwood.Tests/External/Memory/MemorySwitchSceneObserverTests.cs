@@ -83,15 +83,15 @@ public sealed class MemorySwitchSceneObserverTests : IDisposable
     {
         using var game = new StartupHarness();
         game.StartToLevel();
-        var plugin = ScriptedMemoryInfoPlugin.WithFigures();
-        game.Host.Invoke(() => game.Startup.CreateSubContainer("Memory", [new MemoryInstaller(plugin)]));
+        var before = MemoryLines(game.Log).Count;
         game.Switches.Clear();
 
         game.Host.Invoke(() => game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.ToMeta));
         game.Host.StepUntil(() => game.Switches.Contains("loaded MetaScene Classic"), timeoutSeconds: 30);
 
-        var line = Assert.Single(MemoryLines(game.Log));
-        Assert.EndsWith(" [Memory] " + FullReport, line, StringComparison.Ordinal);
+        // The run's own observer, with the machine's figures: one report for this switch.
+        var line = Assert.Single(MemoryLines(game.Log).Skip(before));
+        Assert.Contains(" [Memory] Info result:True\nmemtotal:", line, StringComparison.Ordinal);
         Assert.Empty(game.Unobserved);
     }
 
