@@ -25,10 +25,7 @@ public class CompassFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var (content, config, zones, _) = CoreLevelBench.LargestMap();
-        _bench = new CoreLevelBench(content, config, zones);
-        var container = _bench.Play(GameMode.Classic, Map, completed: true);
-        _bench.Host.RunFor(1f);
+        (_bench, var container) = CoreLevelBench.SettledOnLargestMap(Map);
         var activator = container.Resolve<IEnumerable<IBoosterActivator>>().OfType<BoosterCompassActivator>().Single();
         _compass = activator;
         _model = container.Resolve<BoosterCompassModel>();

@@ -25,10 +25,8 @@ public class CoreInterfaceBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var (content, config, zones, _) = CoreLevelBench.LargestMap();
-        _bench = new CoreLevelBench(content, config, zones, withInterface: true);
-        _signals = _bench.Play(GameMode.Classic, Map, completed: true).SignalBus;
-        _bench.Host.RunFor(1f);
+        (_bench, var level) = CoreLevelBench.SettledOnLargestMap(Map, withInterface: true);
+        _signals = level.SignalBus;
     }
 
     [GlobalCleanup]

@@ -95,6 +95,19 @@ internal sealed class CoreLevelBench : IDisposable
         return (Path.Combine(tests, "Core", "Fixtures", "Content"), new ConfigAssetLoader().Load(Path.Combine(tests, "Fixtures", "Config")), CoreZoneLayout.Grid, "meadow");
     }
 
+    /// <summary>
+    /// The set-up the per-frame benchmarks share: the largest map's Classic level with every zone open, settled
+    /// for a second so nothing of its start is still running when the measuring begins.
+    /// </summary>
+    public static (CoreLevelBench Bench, Container Level) SettledOnLargestMap(string mapId, bool withInterface = false)
+    {
+        var (content, config, zones, _) = LargestMap();
+        var bench = new CoreLevelBench(content, config, zones, withInterface: withInterface);
+        var level = bench.Play(GameMode.Classic, mapId, completed: true);
+        bench.Host.RunFor(1f);
+        return (bench, level);
+    }
+
     /// <summary>Lays the level out and steps frames until it has started.</summary>
     public Container Play(GameMode mode, string mapId, bool completed = false, IReadOnlyList<int>? found = null)
     {

@@ -21,10 +21,7 @@ public class CoreLevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var (content, config, zones, _) = CoreLevelBench.LargestMap();
-        _bench = new CoreLevelBench(content, config, zones);
-        _bench.Play(GameMode.Classic, Map, completed: true);
-        _bench.Host.RunFor(1f);
+        (_bench, _) = CoreLevelBench.SettledOnLargestMap(Map);
     }
 
     [GlobalCleanup]
