@@ -19,28 +19,16 @@ namespace Peekwood.Benchmarks.Views;
 [MemoryDiagnoser]
 public class OfferViewsBenchmarks
 {
-    private ResourceScope _content = null!;
-    private HeadlessHost _host = null!;
-    private SceneManager _scenes = null!;
-    private TweenManager _tweens = null!;
-    private RenderSystem _render = null!;
-    private UiSkin _skin = null!;
+    private UiBench _ui = null!;
     private SharedViews _views = null!;
     private TimeSpan _left = TimeSpan.FromHours(30);
 
     [GlobalSetup]
     public void Setup()
     {
-        _content = new ResourceScope("Bench", new ContentFiles(MapTextureLoadBenchmarks.ContentFolder()), new PrefabComponentRegistry());
-        _host = new HeadlessHost(log: new NullLogSink());
-        _scenes = new SceneManager(_host.Loop, _host.Exceptions, _host.Application) { Screen = new Screen(1080, 1920) };
-        _tweens = new TweenManager(_host.Loop, _host.Exceptions);
-        _render = new RenderSystem(_host.Loop, _scenes);
-        _render.AddSource(new UiRenderer(_scenes, _host.Exceptions));
-        _skin = UiSkin.Load(_content);
-        _skin.Shapes.PaintAll();
-        _views = SharedViewsBuilder.Build(_scenes.RootScene, _skin, _tweens);
-        _host.Invoke(() =>
+        _ui = new UiBench();
+        _views = SharedViewsBuilder.Build(_ui.Scenes.RootScene, _ui.Skin, _ui.Tweens);
+        _ui.Host.Invoke(() =>
         {
             var shop = _views.ShopScreen;
             foreach (var item in shop.ShopItemViews)
@@ -56,16 +44,13 @@ public class OfferViewsBenchmarks
             _views.PurchaseOfferPopup.SetPriceText("$4.99", "$12.99");
             _views.PurchaseOfferPopup.ShowAsync(CancellationToken.None);
         });
-        _host.StepFrames(60);
+        _ui.Host.StepFrames(60);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _render.Dispose();
-        _tweens.Dispose();
-        _scenes.Dispose();
-        _host.Dispose();
+        _ui.Dispose();
     }
 
     [Benchmark(Description = "frame with the shop and the offer popup's countdown up")]
@@ -74,15 +59,15 @@ public class OfferViewsBenchmarks
         _left -= TimeSpan.FromSeconds(1d / 30d);
         var (hours, minutes, seconds) = PurchaseOfferPopupController.TimerParts(_left);
         _views.PurchaseOfferPopup.SetTimerText(hours, minutes, seconds);
-        _host.Step();
-        return _render.DrawList.Passes.Count;
+        _ui.Host.Step();
+        return _ui.Render.DrawList.Passes.Count;
     }
 
     [Benchmark(Description = "build the shared overlays with the shop and the offer views (start-up)")]
     public int Build()
     {
-        var scenes = new SceneManager(_host.Loop, _host.Exceptions, _host.Application) { Screen = new Screen(1080, 1920) };
-        var views = SharedViewsBuilder.Build(scenes.RootScene, _skin, _tweens);
+        var scenes = new SceneManager(_ui.Host.Loop, _ui.Host.Exceptions, _ui.Host.Application) { Screen = new Screen(1080, 1920) };
+        var views = SharedViewsBuilder.Build(scenes.RootScene, _ui.Skin, _ui.Tweens);
         var count = views.ShopScreen.ShopItemViews.Count;
         scenes.Dispose();
         return count;

@@ -22,30 +22,18 @@ namespace Peekwood.Benchmarks.Views;
 [MemoryDiagnoser]
 public class RewardViewsBenchmarks
 {
-    private HeadlessHost _host = null!;
-    private SceneManager _scenes = null!;
-    private TweenManager _tweens = null!;
-    private RenderSystem _render = null!;
-    private UiSkin _skin = null!;
+    private UiBench _ui = null!;
     private ConfigAssets _config = null!;
     private RewardExhibits _exhibits = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var folder = MapTextureLoadBenchmarks.ContentFolder();
-        var content = new ResourceScope("Bench", new ContentFiles(folder), new PrefabComponentRegistry());
-        _config = new ConfigAssetLoader().Load(Path.Combine(folder, ConfigFiles.FolderName));
-        _host = new HeadlessHost(log: new NullLogSink());
-        _scenes = new SceneManager(_host.Loop, _host.Exceptions, _host.Application) { Screen = new Screen(1080, 1920) };
-        _tweens = new TweenManager(_host.Loop, _host.Exceptions);
-        _render = new RenderSystem(_host.Loop, _scenes);
-        _render.AddSource(new UiRenderer(_scenes, _host.Exceptions));
-        _skin = UiSkin.Load(content);
-        _skin.Shapes.PaintAll();
-        _exhibits = _host.Invoke(() =>
+        _ui = new UiBench();
+        _config = new ConfigAssetLoader().Load(Path.Combine(UiBench.ContentFolder, ConfigFiles.FolderName));
+        _exhibits = _ui.Host.Invoke(() =>
         {
-            var views = SharedViewsBuilder.Build(_scenes.RootScene, _skin, _tweens, _config);
+            var views = SharedViewsBuilder.Build(_ui.Scenes.RootScene, _ui.Skin, _ui.Tweens, _config);
             var bus = new SignalBus("Bench");
             bus.DeclareSignal<ChangeCoinsProgressAmountSignal>();
             bus.DeclareSignal<ChangeBoosterProgressAmountSignal>();
@@ -53,31 +41,28 @@ public class RewardViewsBenchmarks
             bus.DeclareSignal<Lumeno.Utility.ApplicationFocusSignal>();
             var progress = new PlayerProgressModel { PlayerProgressData = new PlayerProgressData() };
             progress.PlayerProgressData.DailyRewardData.CurrentDay = 3;
-            progress.PlayerProgressData.DailyRewardData.LastRewardClaimedDate = _host.Clock.Now;
-            var boosters = new BoosterModel(progress, _config.BoosterConfig, bus, _host.Scheduler);
+            progress.PlayerProgressData.DailyRewardData.LastRewardClaimedDate = _ui.Host.Clock.Now;
+            var boosters = new BoosterModel(progress, _config.BoosterConfig, bus, _ui.Host.Scheduler);
             boosters.Initialize();
-            var exhibits = new RewardExhibits(views, _config, progress, bus, new CoinsModel(progress, bus), boosters, new SilentAudio(), _host.Clock, _host.Scheduler);
+            var exhibits = new RewardExhibits(views, _config, progress, bus, new CoinsModel(progress, bus), boosters, new SilentAudio(), _ui.Host.Clock, _ui.Host.Scheduler);
             bus.Fire(new ShowDailyRewardPopupSignal());
             return exhibits;
         });
-        _host.StepFrames(60);
+        _ui.Host.StepFrames(60);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _exhibits.Dispose();
-        _render.Dispose();
-        _tweens.Dispose();
-        _scenes.Dispose();
-        _host.Dispose();
+        _ui.Dispose();
     }
 
     [Benchmark(Description = "build the four reward popups (start-up)")]
     public RewardPopups Build()
     {
         var root = UiObject.Create("Bench");
-        var popups = new RewardPopupsBuilder(_skin, _tweens).Build(root.Transform, _config.DailyRewardConfig, _config.CollectionConfig);
+        var popups = new RewardPopupsBuilder(_ui.Skin, _ui.Tweens).Build(root.Transform, _config.DailyRewardConfig, _config.CollectionConfig);
         root.Destroy();
         return popups;
     }
@@ -85,8 +70,8 @@ public class RewardViewsBenchmarks
     [Benchmark(Description = "frame with the daily reward's countdown running")]
     public int Frame()
     {
-        _host.Step();
-        return _render.DrawList.Passes.Count;
+        _ui.Host.Step();
+        return _ui.Render.DrawList.Passes.Count;
     }
 
     private sealed class SilentAudio : IAudioService
