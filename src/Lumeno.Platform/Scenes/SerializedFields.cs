@@ -14,6 +14,8 @@ public static class SerializedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private static readonly ConcurrentDictionary<Type, bool> PlainData = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PartsFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFields = new();
 
     public static IReadOnlyList<FieldInfo> Of(Type type) => Fields.GetOrAdd(type, Collect);
 
@@ -32,6 +34,11 @@ public static class SerializedFields
 
             field.SetValue(target, CopyValue(field.GetValue(source), context));
         }
+
+        foreach (var field in PartsFields.GetOrAdd(type, CollectParts))
+        {
+            field.SetValue(target, CopyValue(field.GetValue(source), context));
+        }
     }
 
     internal static object? CopyValue(object? value, CloneContext context)
@@ -48,6 +55,8 @@ public static class SerializedFields
                 return value;
             case Array array:
                 return CopyArray(array, context);
+            case IViewParts parts:
+                return CopyParts(parts, context);
         }
 
         var type = value.GetType();
@@ -88,6 +97,49 @@ public static class SerializedFields
         }
 
         return value;
+    }
+
+    /// <summary>Every field of a parts record, backing fields included, copied with its references remapped.</summary>
+    private static object CopyParts(IViewParts parts, CloneContext context)
+    {
+        var type = parts.GetType();
+        var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        foreach (var field in AllFields.GetOrAdd(type, CollectAll))
+        {
+            field.SetValue(copy, CopyValue(field.GetValue(parts), context));
+        }
+
+        return copy;
+    }
+
+    private static FieldInfo[] CollectAll(Type type)
+    {
+        var result = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            result.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>A component's fields of any visibility that hold a parts record (and are not serialised already).</summary>
+    private static FieldInfo[] CollectParts(Type type)
+    {
+        var serialised = Of(type);
+        var result = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (typeof(IViewParts).IsAssignableFrom(field.FieldType) && !serialised.Contains(field))
+                {
+                    result.Add(field);
+                }
+            }
+        }
+
+        return result.ToArray();
     }
 
     private static Array CopyArray(Array array, CloneContext context)

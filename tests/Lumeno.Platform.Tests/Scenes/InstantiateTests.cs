@@ -90,6 +90,39 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal("Holder(Clone)", view.GameObject.Name);
     }
 
+    [Fact]
+    public void A_views_parts_record_is_copied_with_every_part_pointing_into_the_copy()
+    {
+        var outside = _f.Create("Outside");
+        var template = _f.Create("Popup");
+        var title = _f.Create("Title", template.Transform);
+        var button = _f.Create("Button", template.Transform).AddComponent<ItemView>();
+        var icons = new[] { _f.Create("Icon0", template.Transform), _f.Create("Icon1", template.Transform) };
+        var original = template.AddComponent<PartsView>();
+        original.Construct(new PartsViewParts(title, button, icons, outside));
+
+        var clone = _f.Scenes.Instantiate(template);
+
+        var parts = clone.GetComponent<PartsView>()!.Parts;
+        Assert.NotSame(original.Parts, parts);
+        Assert.Same(clone.Transform.Find("Title")!.GameObject, parts.Title);
+        Assert.Same(clone.Transform.Find("Button")!.GameObject.GetComponent<ItemView>(), parts.ButtonClaim);
+        Assert.Equal(new[] { clone.Transform.Find("Icon0")!.GameObject, clone.Transform.Find("Icon1")!.GameObject }, parts.Icons);
+        Assert.Same(outside, parts.Outside);
+        Assert.Same(title, original.Parts.Title);
+    }
+
+    public sealed record PartsViewParts(GameObject Title, ItemView ButtonClaim, IReadOnlyList<GameObject> Icons, GameObject Outside) : IViewParts;
+
+    public sealed class PartsView : Component
+    {
+        private PartsViewParts? _parts;
+
+        public PartsViewParts Parts => _parts ?? throw new InvalidOperationException("No parts yet.");
+
+        public void Construct(PartsViewParts parts) => _parts = parts;
+    }
+
     private static GameObject BuildTemplate(GameObject? outside)
     {
         var root = new GameObject("Holder");
