@@ -13,6 +13,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter _writer;
     private bool _disposed;
+    private bool _broken;
 
     /// <param name="folder">Where the files of all runs live; made when missing.</param>
     /// <param name="keepRuns">How many runs' files are kept, this run's included.</param>
@@ -37,14 +38,23 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            if (_disposed)
+            if (_disposed || _broken)
             {
                 return;
             }
 
-            _writer.Write(StandardErrorLogSink.LevelTag(level));
-            _writer.Write(' ');
-            _writer.WriteLine(line);
+            try
+            {
+                _writer.Write(StandardErrorLogSink.LevelTag(level));
+                _writer.Write(' ');
+                _writer.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The file takes no more lines this run; the caller hears of it once and writes elsewhere.
+                _broken = true;
+                throw;
+            }
         }
     }
 
@@ -58,7 +68,14 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             }
 
             _disposed = true;
-            _writer.Dispose();
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // What the full disk kept back is lost to the file alone; the run has ended.
+            }
         }
     }
 

@@ -22,5 +22,9 @@ public interface IPreferencesStore
 
     void DeleteAll();
 
+    /// <summary>
+    /// Flushes every change since the last flush. Throws <see cref="PreferencesSaveException"/> when the disk
+    /// refuses it; the changes stay unsaved in memory and the next call writes them.
+    /// </summary>
     void Save();
 }

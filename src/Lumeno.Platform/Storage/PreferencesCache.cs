@@ -63,6 +63,19 @@ internal sealed class PreferencesCache
         return (clear, changes);
     }
 
+    /// <summary>Marks changes a flush could not write as unsaved again, so the next flush writes them.</summary>
+    public void Restore(bool clearAll, IEnumerable<(string Key, PreferenceValue? Value)> changes)
+    {
+        _clearAll |= clearAll;
+        foreach (var (key, _) in changes)
+        {
+            _changed.Add(key);
+        }
+    }
+
+    /// <summary>Marks a loaded key as changed, so the next flush writes its repaired value.</summary>
+    public void MarkChanged(string key) => _changed.Add(key);
+
     private static string ValidKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -6,16 +6,23 @@ namespace Lumeno.Platform.Storage;
 
 /// <summary>
 /// Preferences in one SQLite file in WAL mode, opened once per run. Every value is read into memory when the
-/// store opens; each <see cref="Save"/> writes the changes since the previous one in a single transaction. A file
-/// that is not a readable database is moved aside (never deleted) and a fresh one is made, so the game starts.
+/// store opens; each <see cref="Save"/> writes the changes since the previous one in a single transaction.
+/// A row the store cannot use (an unknown kind, no value) is moved alone into the file's set-aside table with
+/// one warning; only a file that is not a readable database at all (or a folder in its place) is moved aside
+/// whole (never deleted) and a fresh one is made, so the game starts.
 /// </summary>
-public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
+public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 {
-    private readonly PreferencesCache _cache = new();
+    /// <summary>The table the rows the store could not use are kept in, each with the reason.</summary>
+    public const string SetAsideTable = "preferences_set_aside";
+
+    private const int MaxLoggedValue = 200;
+
     private readonly ILogSink _log;
     private readonly Func<DateTime> _utcNow;
     private SqliteConnection _connection;
     private bool _disposed;
+    private bool _failing;
 
     public SqlitePreferencesStore(string path, ILogSink log)
         : this(path, log, () => DateTime.UtcNow)
@@ -41,29 +48,63 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
     /// <summary>Where a damaged file was moved when this run opened the store, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    public string GetString(string key, string defaultValue = "") => _cache.GetString(key, defaultValue);
-
-    public void SetString(string key, string value) => _cache.Set(key, PreferenceValue.OfString(value));
-
-    public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => _cache.Set(key, PreferenceValue.OfInt(value));
-
-    public bool HasKey(string key) => _cache.HasKey(key);
-
-    public void DeleteKey(string key) => _cache.Delete(key);
-
-    public void DeleteAll() => _cache.DeleteAll();
-
-    public void Save()
+    public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_cache.IsDirty)
+        if (!Cache.IsDirty)
         {
             return;
         }
 
-        var (clearAll, changes) = _cache.TakeChanges();
+        var (clearAll, changes) = Cache.TakeChanges();
+        try
+        {
+            Write(clearAll, changes);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Cache.Restore(clearAll, changes);
+            if (!_failing)
+            {
+                _failing = true;
+                _log.Write(LogLevel.Error, $"[Storage] The preferences file {Path} could not be written ({e.Message}); the changes are kept in memory and written at the next save.");
+            }
+
+            throw new PreferencesSaveException(Path, e);
+        }
+
+        if (_failing)
+        {
+            _failing = false;
+            _log.Write(LogLevel.Info, $"[Storage] The preferences file {Path} is written again.");
+        }
+    }
+
+    /// <summary>Flushes what is still unsaved, then closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Save();
+        }
+        catch (PreferencesSaveException)
+        {
+            // Logged by the save; closing the file must go on.
+        }
+        finally
+        {
+            _disposed = true;
+            _connection.Dispose();
+        }
+    }
+
+    private void Write(bool clearAll, List<(string Key, PreferenceValue? Value)> changes)
+    {
         using var transaction = _connection.BeginTransaction();
         if (clearAll)
         {
@@ -106,39 +147,32 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         transaction.Commit();
     }
 
-    /// <summary>Flushes what is still unsaved, then closes the file.</summary>
-    public void Dispose()
+    private SqliteConnection OpenOrRecover()
     {
-        if (_disposed)
+        if (Directory.Exists(Path))
         {
-            return;
+            return Recover("it is a folder, not a file");
         }
 
         try
         {
-            Save();
+            return OpenAndLoad();
         }
-        finally
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: 11 or 26 } or InvalidDataException)
         {
-            _disposed = true;
-            _connection.Dispose();
+            // 11 and 26: the file is damaged or is not a database. Other failures (a locked or unreadable file)
+            // say nothing about the file's content, so it is not moved for them.
+            return Recover(e.Message);
         }
     }
 
-    private SqliteConnection OpenOrRecover()
+    private SqliteConnection Recover(string reason)
     {
-        try
-        {
-            return OpenAndLoad();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
-        {
-            SetAsidePath = SetAside();
-            _log.Write(
-                LogLevel.Error,
-                $"[Storage] The preferences file {Path} could not be read ({e.Message}); it was kept as {SetAsidePath} and a new one was made.");
-            return OpenAndLoad();
-        }
+        SetAsidePath = SetAside();
+        _log.Write(
+            LogLevel.Error,
+            $"[Storage] The preferences file {Path} could not be read ({reason}); it was kept as {SetAsidePath} and a new one was made.");
+        return OpenAndLoad();
     }
 
     private SqliteConnection OpenAndLoad()
@@ -167,20 +201,12 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
             Execute(
                 connection,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
-            _cache.DeleteAll();
-            _cache.TakeChanges();
-            using var read = connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, value FROM preferences";
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
+            Cache.DeleteAll();
+            Cache.TakeChanges();
+            var unusable = Load(connection);
+            if (unusable.Count > 0)
             {
-                var kind = reader.GetInt32(1);
-                if (kind is not ((int)PreferenceKind.String or (int)PreferenceKind.Int))
-                {
-                    throw new InvalidDataException($"key '{reader.GetString(0)}' has unknown kind {kind}");
-                }
-
-                _cache.Load(reader.GetString(0), new PreferenceValue((PreferenceKind)kind, reader.GetString(2)));
+                KeepAside(connection, unusable);
             }
 
             return connection;
@@ -192,16 +218,109 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         }
     }
 
+    /// <summary>Reads every usable row into the cache; gives back the rows that cannot be used, with why.</summary>
+    private List<(object Key, object Kind, object Value, string Reason)> Load(SqliteConnection connection)
+    {
+        var unusable = new List<(object, object, object, string)>();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM preferences";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetValue(0);
+            var kind = reader.GetValue(1);
+            var value = reader.GetValue(2);
+            if (key is not string name)
+            {
+                unusable.Add((key, kind, value, "the key is not a text"));
+                continue;
+            }
+
+            if (value is DBNull)
+            {
+                unusable.Add((key, kind, value, "it holds no value"));
+                continue;
+            }
+
+            var text = value as string ?? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+            switch (kind)
+            {
+                case long k when k == (long)PreferenceKind.String:
+                    Cache.Load(name, PreferenceValue.OfString(text));
+                    break;
+                case long k when k == (long)PreferenceKind.Int:
+                    if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    {
+                        Cache.Load(name, new PreferenceValue(PreferenceKind.Int, text));
+                    }
+                    else
+                    {
+                        // A number row that holds text was a text whose kind went wrong; the text is what counts.
+                        Cache.Load(name, PreferenceValue.OfString(text));
+                        Cache.MarkChanged(name);
+                        _log.Write(LogLevel.Warning, $"[Storage] The saved value under \"{name}\" has kind 1 (a number) but holds {Quote(text)}; it is read as a text.");
+                    }
+
+                    break;
+                default:
+                    unusable.Add((key, kind, value, $"its kind {Quote(kind)} is unknown"));
+                    break;
+            }
+        }
+
+        return unusable;
+    }
+
+    /// <summary>Moves each unusable row, alone, into the set-aside table, so nothing in the file is lost.</summary>
+    private void KeepAside(SqliteConnection connection, List<(object Key, object Kind, object Value, string Reason)> rows)
+    {
+        Execute(connection, $"CREATE TABLE IF NOT EXISTS {SetAsideTable} (key, kind, value, reason TEXT, time TEXT)");
+        using var transaction = connection.BeginTransaction();
+        using var copy = connection.CreateCommand();
+        copy.Transaction = transaction;
+        copy.CommandText = $"INSERT INTO {SetAsideTable}(key, kind, value, reason, time) VALUES($key, $kind, $value, $reason, $time)";
+        using var delete = connection.CreateCommand();
+        delete.Transaction = transaction;
+        delete.CommandText = "DELETE FROM preferences WHERE key IS $key";
+        var time = _utcNow().ToString("O", CultureInfo.InvariantCulture);
+        foreach (var (key, kind, value, reason) in rows)
+        {
+            copy.Parameters.Clear();
+            copy.Parameters.AddWithValue("$key", key);
+            copy.Parameters.AddWithValue("$kind", kind);
+            copy.Parameters.AddWithValue("$value", value);
+            copy.Parameters.AddWithValue("$reason", reason);
+            copy.Parameters.AddWithValue("$time", time);
+            copy.ExecuteNonQuery();
+            delete.Parameters.Clear();
+            delete.Parameters.AddWithValue("$key", key);
+            delete.ExecuteNonQuery();
+            _log.Write(
+                LogLevel.Warning,
+                $"[Storage] The saved value under {Quote(key)} cannot be used ({reason}; value {Quote(value)}); the row is kept in the table {SetAsideTable} and the key starts empty.");
+        }
+
+        transaction.Commit();
+    }
+
     private string SetAside()
     {
         var stamp = _utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {
             target = $"{Path}.corrupt-{stamp}-{n}";
         }
 
-        File.Move(Path, target);
+        if (Directory.Exists(Path))
+        {
+            Directory.Move(Path, target);
+        }
+        else
+        {
+            File.Move(Path, target);
+        }
+
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(Path + suffix))
@@ -211,6 +330,20 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         }
 
         return target;
+    }
+
+    /// <summary>A stored value as a log shows it: quoted, and cut so that a huge value is not copied into the log.</summary>
+    internal static string Quote(object? value)
+    {
+        var text = value switch
+        {
+            null or DBNull => "NULL",
+            byte[] bytes => $"{bytes.Length} bytes",
+            _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+        };
+        return text.Length <= MaxLoggedValue
+            ? $"\"{text}\""
+            : $"\"{text[..MaxLoggedValue]}\"... ({text.Length} characters)";
     }
 
     private static void Execute(SqliteConnection connection, string sql)

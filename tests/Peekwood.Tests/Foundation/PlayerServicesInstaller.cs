@@ -16,6 +16,7 @@ internal sealed class PlayerServicesInstaller : IInstaller
         container.BindInterfacesTo<AppInfo>();
         container.BindInterfacesTo<CorruptSavedTextKeeper>();
 
+        container.BindInterfacesAndSelfTo<SaveFailureNotice>();
         container.BindInterfacesTo<LocalPrefsStorage>();
         container.BindInterfacesTo<MigrationService>();
 

@@ -1,4 +1,5 @@
 using Lumeno.Core.Engine;
+using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Injection;
 using Lumeno.Utility;
@@ -17,7 +18,7 @@ public sealed class CoreApplicationSaverTests
         _bus.DeclareSignal<ApplicationQuitSignal>();
         _bus.DeclareSignal<ApplicationPauseSignal>();
         _bus.DeclareSignal<ApplicationFocusSignal>();
-        _applicationSaver = new CoreApplicationSaver(_bus, _saver);
+        _applicationSaver = new CoreApplicationSaver(_bus, _saver, new LevelSaveHolder());
     }
 
     [Fact]
@@ -43,11 +44,28 @@ public sealed class CoreApplicationSaverTests
         Assert.Equal(3, _saver.Saves.Count);
     }
 
+    private sealed class LevelSaveHolder : IGrantSaver
+    {
+        public void SaveSoon()
+        {
+        }
+
+        public bool SaveNow() => true;
+
+        public void UseLevelSave(Func<bool>? levelSave)
+        {
+        }
+    }
+
     private sealed class CountingSaver : IMapProgressSaver
     {
         public List<SaveMapProgressMode> Saves { get; } = new();
 
-        public void SaveMapProgress(SaveMapProgressMode saveMode) => Saves.Add(saveMode);
+        public bool SaveMapProgress(SaveMapProgressMode saveMode)
+        {
+            Saves.Add(saveMode);
+            return true;
+        }
 
         public Task SaveMapProgressAsync(SaveMapProgressMode saveMode)
         {

@@ -44,13 +44,19 @@ public sealed class FoundationInstaller : IInstaller
         // gap: declare PushNotificationReceivedSignal
     }
 
-    private static void BindUtility(IBinder container)
+    private void BindUtility(IBinder container)
     {
         // The build's version facts and the keeper of unreadable saved texts serve the storage, the loaders and
         // the migration below.
         container.BindInterfacesTo<AppInfo>();
         container.BindInterfacesTo<CorruptSavedTextKeeper>();
 
+        if (_sharedViews?.SaveFailureToast is { } toast)
+        {
+            container.BindInterfacesTo<SaveFailureToastView>().FromInstance(toast);
+        }
+
+        container.BindInterfacesAndSelfTo<SaveFailureNotice>();
         container.BindInterfacesTo<LocalPrefsStorage>();
         container.Bind<ApplicationEventTrackerView>()
             .FromMethod(resolver =>
@@ -155,6 +161,9 @@ public sealed class FoundationInstaller : IInstaller
         // Wraps the store bound by the store adapter's installer (or a scene's dummy), wherever it is bound.
         container.Decorate<IPurchaseService, PurchaseServiceProxy>();
         container.BindInterfacesTo<PurchaseRewardApplier>();
+
+        // After the applier, so a purchase's grant is in the record when it is saved.
+        container.BindInterfacesTo<GrantSaver>();
         container.DeclareSignal<PurchaseSuccessSignal>();
         container.DeclareSignal<PurchaseInitializeSignal>();
         container.DeclareSignal<PurchaseRestoreSignal>();

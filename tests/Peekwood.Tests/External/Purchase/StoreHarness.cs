@@ -66,6 +66,9 @@ internal sealed class StoreHarness : IDisposable
 
     public IPurchaseService Service => Container.Resolve<IPurchaseService>();
 
+    /// <summary>The saves the service asked for before finishing a transaction; a test can make them fail.</summary>
+    public CountingGrantSaver GrantSaves => Container.Resolve<CountingGrantSaver>();
+
     public PlayerProgressData Progress { get; }
 
     public List<string> News { get; } = new();
@@ -120,6 +123,7 @@ internal sealed class StoreHarness : IDisposable
         public void InstallBindings(IBinder container)
         {
             container.BindInterfacesTo<PlayerProgressModel>();
+            container.BindInterfacesAndSelfTo<CountingGrantSaver>();
             container.DeclareSignal<PurchaseSuccessSignal>();
             container.DeclareSignal<PurchaseInitializeSignal>();
             container.DeclareSignal<PurchaseRestoreSignal>();

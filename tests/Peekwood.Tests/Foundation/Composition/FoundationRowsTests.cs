@@ -22,6 +22,8 @@ public sealed class FoundationRowsTests
         "interfaces SignalEventBus",
         "interfaces AppInfo",
         "interfaces CorruptSavedTextKeeper",
+        WithViews + "interfaces SaveFailureToastView",
+        "interfaces+self SaveFailureNotice",
         "interfaces LocalPrefsStorage",
         "self ApplicationEventTrackerView",
         "declare ApplicationQuitSignal",
@@ -89,6 +91,7 @@ public sealed class FoundationRowsTests
 
         "decorate IPurchaseService with PurchaseServiceProxy",
         "interfaces PurchaseRewardApplier",
+        "interfaces GrantSaver",
         "declare PurchaseSuccessSignal",
         "declare PurchaseInitializeSignal",
         "declare PurchaseRestoreSignal",

@@ -12,7 +12,9 @@ namespace Lumeno.External.Purchase;
 /// The store behind <see cref="IPurchaseService"/>: registers the catalogue with the store platform, starts
 /// purchases and waits for their outcome, restores earlier ones and reports every completed transaction on the
 /// signal bus. Of what a product grants it applies only the removal of ads, before any signal goes out; the
-/// rest is granted by the subscribers. Everything runs on the main thread, the store's callbacks too.
+/// rest is granted by the subscribers. A transaction is finished only once the progress record holding its grant
+/// is on disk; one that cannot be saved stays pending, so the store hands it over again at the next start.
+/// Everything runs on the main thread, the store's callbacks too.
 /// </summary>
 public sealed class PurchaseService : IPurchaseService, IStoreListener
 {
@@ -27,6 +29,7 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IStore _store;
     private readonly IFrameScheduler _scheduler;
+    private readonly IGrantSaver _grantSaver;
 
     private IStoreController? _storeController;
     private IStoreExtensionProvider? _extensionProvider;
@@ -42,8 +45,9 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
     // Only a restore hands back consumables as restores; outside one, a consumable is an unfinished purchase.
     private bool _restoring;
 
-    public PurchaseService(IPurchaseConfig purchaseConfig, ISignalBus signalBus, IPlayerProgressModel playerProgressModel, IStore store, IFrameScheduler scheduler)
+    public PurchaseService(IPurchaseConfig purchaseConfig, ISignalBus signalBus, IPlayerProgressModel playerProgressModel, IStore store, IFrameScheduler scheduler, IGrantSaver grantSaver)
     {
+        _grantSaver = grantSaver;
         _purchaseConfig = purchaseConfig;
         _signalBus = signalBus;
         _playerProgressModel = playerProgressModel;
@@ -201,6 +205,12 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
         }
 
         EndPurchase(PurchaseProcessState.Complete);
+        if (!_grantSaver.SaveNow())
+        {
+            SelfLogger.LogError(Category, $"{nameof(ProcessPurchase)}, product '{definition.Id}': the progress holding its grant could not be saved; the transaction {product.TransactionId} stays pending and is handed over again at the next start");
+            return StorePurchaseProcessingResult.Pending;
+        }
+
         try
         {
             GlobalEvent.RaiseProcessPurchase(new ProcessedPurchase(product.Id, product.TransactionId ?? "", metadata.IsoCurrencyCode, metadata.LocalizedPrice, product.Receipt ?? ""));

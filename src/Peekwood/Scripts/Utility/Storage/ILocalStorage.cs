@@ -6,7 +6,10 @@ namespace Lumeno.Utility;
 /// </summary>
 public interface ILocalStorage
 {
-    /// <summary>Writes the record as it is at the call; completes once the text is in the store and flushed.</summary>
+    /// <summary>
+    /// Writes the record as it is at the call; completes once the text is in the store and flushed. A flush the
+    /// disk refuses is reported and kept for the next save; the game goes on.
+    /// </summary>
     Task SaveAsync<T>(T data);
 
     /// <summary>The stored record; the empty value of <typeparamref name="T"/> when nothing is stored.</summary>
@@ -15,6 +18,9 @@ public interface ILocalStorage
     /// <summary>Whether a text that is not blank is stored for <typeparamref name="T"/>; answered at once.</summary>
     Task<bool> IsExistsAsync<T>();
 
-    /// <summary>Writes and flushes the record on the calling thread, for the moments the process may stop.</summary>
-    void Save<T>(T data);
+    /// <summary>
+    /// Writes and flushes the record on the calling thread, for the moments the process may stop. True when the
+    /// text reached the disk; false when the disk refused it (reported, and written again at the next save).
+    /// </summary>
+    bool Save<T>(T data);
 }

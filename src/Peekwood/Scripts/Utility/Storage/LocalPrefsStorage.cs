@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
 
@@ -9,32 +10,37 @@ namespace Lumeno.Utility;
 /// type's name). Saves of one key reach the store in the order they were called: each save draws a number when
 /// it is called, and an asynchronous save whose worker comes back after a later save of the same key has been
 /// stored leaves the newer text alone. A text that cannot be read fails the load and stays in the store as it
-/// is, for the loader to decide about.
+/// is, for the loader to decide about. A flush the disk refuses keeps the game going: it is reported to the
+/// notice, and the store writes the text with the next save. The log shows at most the first few thousand
+/// characters of a text.
 /// </summary>
 public sealed class LocalPrefsStorage : ILocalStorage
 {
     private const string SaveCategory = "Save";
     private const string LoadCategory = "Load";
+    private const int MaxLoggedText = 4_000;
 
     private readonly IPreferencesStore _store;
     private readonly IFrameScheduler _scheduler;
     private readonly SavedTextFormat _format;
     private readonly RecordCopier _copier = new();
     private readonly Dictionary<string, SaveOrder> _orders = new(StringComparer.Ordinal);
+    private readonly ISaveFailureNotice? _notice;
 
-    public LocalPrefsStorage(IPreferencesStore store, IFrameScheduler scheduler, IClock clock)
+    public LocalPrefsStorage(IPreferencesStore store, IFrameScheduler scheduler, IClock clock, ISaveFailureNotice? notice = null)
     {
         _store = store;
+        _notice = notice;
         _scheduler = scheduler;
         _format = new SavedTextFormat(() => clock.LocalTimeZone);
     }
 
-    public void Save<T>(T data)
+    public bool Save<T>(T data)
     {
         var key = KeyOf<T>();
         var json = Write(key, data);
         var ticket = OrderOf(key).Issue();
-        Store(key, ticket, json, "Save", SavedMessage("Save", key, json));
+        return Store(key, ticket, json, "Save", SavedMessage("Save", key, json));
     }
 
     public async Task SaveAsync<T>(T data)
@@ -82,7 +88,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
         }
 
         await _scheduler.SwitchToMainThread();
-        SelfLogger.Log(LoadCategory, $"LocalPrefsStorage, LoadAsync, key:{key}, json:{text}");
+        SelfLogger.Log(LoadCategory, $"LocalPrefsStorage, LoadAsync, key:{key}, json:{LogValue.Cut(text, MaxLoggedText)}");
         if (failure is not null)
         {
             throw new SavedTextException(
@@ -123,21 +129,34 @@ public sealed class LocalPrefsStorage : ILocalStorage
     }
 
     private static string SavedMessage(string operation, string key, string json) =>
-        string.Concat("LocalPrefsStorage, ", operation, ", key:", key, ", json:", json);
+        string.Concat("LocalPrefsStorage, ", operation, ", key:", key, ", json:", LogValue.Cut(json, MaxLoggedText));
 
-    private void Store(string key, long ticket, string json, string operation, string logMessage)
+    private bool Store(string key, long ticket, string json, string operation, string logMessage)
     {
         var order = OrderOf(key);
         if (ticket < order.Stored)
         {
             SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, skipped: save {ticket} finished after save {order.Stored} was stored");
-            return;
+            return true;
         }
 
         SelfLogger.Log(SaveCategory, logMessage);
         _store.SetString(key, json);
-        _store.Save();
         order.Stored = ticket;
+        try
+        {
+            _store.Save();
+        }
+        catch (PreferencesSaveException failure)
+        {
+            // The text stays in the store's memory as unsaved, so the next save of any key writes it too.
+            SelfLogger.LogError(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}: {failure.Message}; the game goes on and the next save tries again");
+            _notice?.SaveFailed(failure);
+            return false;
+        }
+
+        _notice?.SaveSucceeded();
+        return true;
     }
 
     private SaveOrder OrderOf(string key)

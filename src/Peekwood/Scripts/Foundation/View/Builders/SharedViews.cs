@@ -21,4 +21,7 @@ public sealed record SharedViews(
 
     /// <summary>The daily-quests screens, built with the reward popups.</summary>
     public DailyQuestsScreens? DailyQuests { get; init; }
+
+    /// <summary>The notice that progress cannot be saved, over everything but the loading screen.</summary>
+    public SaveFailureToastView? SaveFailureToast { get; init; }
 }

@@ -50,10 +50,11 @@ public static class SharedViewsBuilder
         var purchaseSuccess = offers.PurchaseSuccessScreen(root.Transform);
         var waiting = BuildWaitingScreen(root.Transform, factory);
         var loading = BuildLoadingScreen(root.Transform, factory);
+        var saveFailure = SaveFailureToastBuilder.Build(root.Transform, factory);
 
         ViewTweens.Give(root, tweens);
         scene.Add(root);
-        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards, DailyQuests = quests };
+        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards, DailyQuests = quests, SaveFailureToast = saveFailure };
     }
 
     public static BannerBackgroundScreenView BuildBanner(Transform parent, UiFactory factory)

@@ -48,10 +48,10 @@ public sealed class MapProgressSaver : IMapProgressSaver
 
     private GameMode GameMode => _coreEnterProgressModel.GameMode;
 
-    public void SaveMapProgress(SaveMapProgressMode saveMode)
+    public bool SaveMapProgress(SaveMapProgressMode saveMode)
     {
         Prepare(saveMode);
-        _localStorage.Save(Progress);
+        return _localStorage.Save(Progress);
     }
 
     public Task SaveMapProgressAsync(SaveMapProgressMode saveMode)

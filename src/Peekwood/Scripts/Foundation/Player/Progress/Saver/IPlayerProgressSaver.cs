@@ -6,6 +6,6 @@ public interface IPlayerProgressSaver
     /// <summary>Writes the record as it is now, serialised off the main thread; completes once it is stored.</summary>
     Task SaveFullProgressAsync();
 
-    /// <summary>Writes the record on the calling thread, for quit, pause and focus loss.</summary>
-    void SaveFullProgress();
+    /// <summary>Writes the record on the calling thread, for quit, pause, focus loss and grants; true when it reached the disk.</summary>
+    bool SaveFullProgress();
 }

@@ -16,7 +16,7 @@ public sealed class PlayerProgressSaver : IPlayerProgressSaver
 
     public Task SaveFullProgressAsync() => _localStorage.SaveAsync(Record());
 
-    public void SaveFullProgress() => _localStorage.Save(Record());
+    public bool SaveFullProgress() => _localStorage.Save(Record());
 
     // Saving before a record exists would write "null" over the player's stored progress.
     private PlayerProgressData Record() =>
