@@ -22,7 +22,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
         var first = _h.Widgets.ShopButton(_h.Canvas.RectTransform, default).Dot;
         var second = _h.Widgets.ShopButton(_h.Canvas.RectTransform, default).Dot;
         _view = _h.Canvas.GameObject.AddComponent<DailyCoinsIndicatorView>();
-        _view.SetIndicators(first, second);
+        _view.Construct(new DailyCoinsIndicatorViewParts(ShopIndicators: [first, second]));
         _dots = new GameObjectsOf(first, second);
     }
 

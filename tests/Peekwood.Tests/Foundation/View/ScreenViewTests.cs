@@ -16,13 +16,13 @@ public sealed class ScreenViewTests : IDisposable
     {
         var fadingRect = UiFactory.Stretch("FadingScreen", _h.Canvas.RectTransform);
         _fading = fadingRect.GameObject.AddComponent<ScreenViewBase>();
-        _fading.SetScreenReferences(fadingRect.GameObject.AddComponent<CanvasGroup>());
+        _fading.Construct(new ScreenViewBaseParts(fadingRect.GameObject.AddComponent<CanvasGroup>()));
         _fading.SetTweens(_h.Tweens);
         fadingRect.GameObject.SetActive(false);
 
         var slidingRect = UiFactory.Stretch("SlidingScreen", _h.Canvas.RectTransform);
         _sliding = slidingRect.GameObject.AddComponent<MovingScreen>();
-        _sliding.SetScreenReferences(slidingRect);
+        _sliding.Construct(new MovingScreenParts(slidingRect));
         _sliding.SetTweens(_h.Tweens);
         slidingRect.GameObject.SetActive(false);
 

@@ -133,7 +133,7 @@ public static class CoreUserInterfaceBuilder
         miniLevelExit.GameObject.SetActive(false);
         var (shop, dot) = new WidgetsBuilder(skin, tweens).ShopButton(right, new Vector2(-corner.X, corner.Y), anchor: new Vector2(1f, 1f));
         var dots = container.GameObject.AddComponent<DailyCoinsIndicatorView>();
-        dots.SetIndicators(dot);
+        dots.Construct(new DailyCoinsIndicatorViewParts(ShopIndicators: [dot]));
         dot.SetActive(false);
         var view = container.GameObject.AddComponent<CoreHudView>();
         view.SetReferences(group, exit, miniLevelExit, shop, left, right, container, dots, showAnimationTime: 0.45f);
@@ -372,8 +372,14 @@ public static class CoreUserInterfaceBuilder
         var leave = factory.PillButton("LeaveButton", card, "Leave", buttonSize, UiPalette.Berry, UiPalette.BerryDeep, new Vector2(190f, bottom));
         var close = factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, SharedViewsBuilder.CardHeight / 2f - 24f));
         var view = root.AddComponent<ExitConfirmPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetButtons(leave, stay, close);
+        view.Construct(new ExitConfirmPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            ConfirmButton: leave,
+            CloseButtons: [stay, close]));
         root.SetActive(false);
         return view;
     }

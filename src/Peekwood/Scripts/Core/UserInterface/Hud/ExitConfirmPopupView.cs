@@ -7,20 +7,22 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>Asks whether to leave a daily-finds level: any close button keeps playing, the confirm button leaves.</summary>
 public sealed class ExitConfirmPopupView : PopupViewBase
 {
-    [SerializeField]
-    private Button[] _closeButtons = [];
+    private ExitConfirmPopupViewParts? _parts;
 
-    [SerializeField]
-    private Button? _confirmButton;
+    private ExitConfirmPopupViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Button[] _closeButtons => Parts.CloseButtons;
+    private Button _confirmButton => Parts.ConfirmButton;
 
     public IReadOnlyList<Button> CloseButtons => _closeButtons;
 
-    public Button ConfirmButton => _confirmButton ?? throw new InvalidOperationException($"The exit confirmation '{Transform.GetPath()}' has no confirm button: its scene must set it.");
+    public Button ConfirmButton => _confirmButton;
 
-    public void SetButtons(Button confirmButton, params Button[] closeButtons)
+    public void Construct(ExitConfirmPopupViewParts parts)
     {
-        _confirmButton = confirmButton;
-        _closeButtons = closeButtons;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddButtonCloseListener(Action action)

@@ -72,8 +72,18 @@ public sealed class CollectionsPopupBuilder
         }
 
         var view = rect.GameObject.AddComponent<CollectionsPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetReferences(close, scroll, content, rows, coinsPanel, _pictures);
+        view.Construct(new CollectionsPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            CloseButton: close,
+            ScrollRect: scroll,
+            ContentPanel: content,
+            CollectionViews: rows,
+            CoinsPanelView: coinsPanel,
+            Pictures: _pictures));
         rect.GameObject.SetActive(false);
         return view;
     }
@@ -99,7 +109,12 @@ public sealed class CollectionsPopupBuilder
 
         var prize = PrizeCell(rect, new Vector2(prizeX, centreY));
         var view = rect.GameObject.AddComponent<CollectionView>();
-        view.SetReferences(name, info, prize, rect, cells);
+        view.Construct(new CollectionViewParts(
+            CollectionName: name,
+            InfoButton: info,
+            CollectedItemView: prize,
+            Rect: rect,
+            CollectionItemsViews: cells));
         return view;
     }
 
@@ -134,7 +149,15 @@ public sealed class CollectionsPopupBuilder
         var hintText = UiFactory.Label("Text", hint, "Map 1", Skin.TitleFont, 34, UiPalette.Snow, new Vector2(150f, 56f), new Vector2(0f, 2f));
 
         var view = rect.GameObject.AddComponent<CollectionItemView>();
-        view.SetReferences(image, stoke, connector, ads, hintGroup, hintText, UiPalette.Leaf, UiPalette.InkSoft);
+        view.Construct(new CollectionItemViewParts(
+            Image: image,
+            Stoke: stoke,
+            Connector: connector,
+            AdsButton: ads,
+            InfoCanvasGroup: hintGroup,
+            Info: hintText,
+            CollectedColor: UiPalette.Leaf,
+            NotCollectedColor: UiPalette.InkSoft));
         return view;
     }
 
@@ -170,8 +193,21 @@ public sealed class CollectionsPopupBuilder
         var amount = UiFactory.Label("Amount", reward, "0", Skin.TitleFont, 46, UiPalette.Snow, new Vector2(PrizeSize, 60f), new Vector2(0f, -66f));
 
         var view = rect.GameObject.AddComponent<CollectedItemView>();
-        view.SetReferences(image, stoke, connector, button, infoText, UiPalette.Honey, UiPalette.InkSoft, Skin.Circle, Skin.Panel);
-        view.SetReward(infoGroup, claimGroup, rewardGroup, amount, coins);
+        view.Construct(new CollectedItemViewParts(
+            Image: image,
+            Stoke: stoke,
+            Connector: connector,
+            CollectButton: button,
+            Info: infoText,
+            CollectedColor: UiPalette.Honey,
+            NotCollectedColor: UiPalette.InkSoft,
+            CollectedSprite: Skin.Circle,
+            NotCollectedSprite: Skin.Panel,
+            InfoCanvasGroup: infoGroup,
+            ClaimCanvasGroup: claimGroup,
+            BoosterCanvasGroup: rewardGroup,
+            CoinsAmount: amount,
+            CoinsContainerView: coins));
         return view;
     }
 }

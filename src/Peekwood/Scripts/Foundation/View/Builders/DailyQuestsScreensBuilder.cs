@@ -71,10 +71,30 @@ public sealed class DailyQuestsScreensBuilder
 
         var week = WeekPanel(root, new Vector2(0f, -560f));
 
+        var prize = PrizePanel(screen);
         var view = screen.GameObject.AddComponent<DailyQuestsScreenView>();
-        view.SetScreenReferences(screen);
-        view.SetFrame(root, back, timer, panels, week, coins, _pictures);
-        PrizePanel(screen, view);
+        view.Construct(new DailyQuestsScreenViewParts(
+            Screen: new MovingScreenParts(RectTransform: screen),
+            RootContainer: root,
+            BackButton: back,
+            TimerText: timer,
+            DailyQuestPanelViews: panels,
+            DailyQuestWeekRewardPanel: week,
+            CoinsPanelView: coins,
+            Pictures: _pictures,
+            PrizePanel: prize.Group,
+            RaysCanvasGroup: prize.Rays,
+            ClaimPanelAnimationTime: ClaimPanelTime,
+            CommonChestObject: prize.Common.GameObject,
+            CommonChestBoosterPrize: prize.BoosterCell,
+            CommonChestCoinsPrize: prize.CommonCoins,
+            DayPrizeObject: prize.DayPrize.GameObject,
+            DayBoosterPrizes: prize.DayCells,
+            DayCoinsPrize: prize.DayCoins,
+            DayCoinsBigPrizeContainer: prize.DayBig,
+            WeekChestObject: prize.WeekChest.GameObject,
+            WeekChestBoosterPrizes: prize.ChestCells,
+            WeekChestCoinsPrize: prize.ChestCoins));
         ViewTweens.Give(screen.GameObject, _tweens);
         screen.GameObject.SetActive(false);
         return view;
@@ -94,9 +114,16 @@ public sealed class DailyQuestsScreensBuilder
         UiFactory.Label("Message", root, LastWeekMessage, Skin.BodyFont, UiMetrics.BodySize, UiPalette.Snow, new Vector2(900f, 80f), new Vector2(0f, -420f));
 
         var view = screen.GameObject.AddComponent<DailyQuestsLastWeekRewardScreenView>();
-        view.SetScreenReferences(group);
-        view.SetReferences(root, coins, _pictures);
-        view.SetPrizeCells(rays, ClaimPanelTime, cells, coinsPart, big);
+        view.Construct(new DailyQuestsLastWeekRewardScreenViewParts(
+            Screen: new ScreenViewBaseParts(CanvasGroup: group),
+            RootTransform: root,
+            CoinsPanelView: coins,
+            Pictures: _pictures,
+            RaysCanvasGroup: rays,
+            ClaimPanelAnimationTime: ClaimPanelTime,
+            BoosterPrizes: cells,
+            CoinsPrize: coinsPart,
+            CoinsBigPrizeContainer: big));
         ViewTweens.Give(screen.GameObject, _tweens);
         screen.GameObject.SetActive(false);
         return view;
@@ -146,10 +173,24 @@ public sealed class DailyQuestsScreensBuilder
         toast.Transform.SetAsLastSibling();
 
         var view = card.GameObject.AddComponent<DailyQuestPanelView>();
-        view.SetLook(background, UiPalette.Cream, UiPalette.LeafLight, [icon], [description]);
-        view.SetParts(active.GameObject, claimPart.GameObject, complete.GameObject, fill, progress);
-        view.SetButtons(claim, refresh, rewardButton, toast);
-        view.SetReward(rewardCount, coinIcon, boosterIcon);
+        view.Construct(new DailyQuestPanelViewParts(
+            BackgroundImage: background,
+            ActiveColor: UiPalette.Cream,
+            CompletedColor: UiPalette.LeafLight,
+            Icons: [icon],
+            Descriptions: [description],
+            ActivePanel: active.GameObject,
+            ClaimPanel: claimPart.GameObject,
+            CompletePanel: complete.GameObject,
+            ProgressBarImage: fill,
+            ProgressBarText: progress,
+            ClaimButton: claim,
+            RefreshButton: refresh,
+            RewardToastButton: rewardButton,
+            RewardToastPanelView: toast,
+            RewardCountText: rewardCount,
+            CoinsRewardObject: coinIcon,
+            BoosterRewardImage: boosterIcon));
         view.SetActiveState();
         return view;
     }
@@ -205,7 +246,7 @@ public sealed class DailyQuestsScreensBuilder
         var markerRoot = UiFactory.Rect("Reward", markerRect, new Vector2(100f), new Vector2(0f, 45f));
         var markerButton = _factory.PillButton("ClaimButton", markerRect, "Claim", new Vector2(200f, 110f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -70f));
         var marker = markerRect.GameObject.AddComponent<DailyQuestWeekActiveReward>();
-        marker.SetReferences(markerRect, markerButton, markerRoot);
+        marker.Construct(new DailyQuestWeekActiveRewardParts(RectTransform: markerRect, Button: markerButton, RootTransform: markerRoot));
         markerRect.GameObject.SetActive(false);
 
         var claimAll = _factory.PillButton("ClaimAllButton", panel, "Claim All", new Vector2(320f, 120f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -150f));
@@ -215,9 +256,25 @@ public sealed class DailyQuestsScreensBuilder
         var (toast, texts) = ChestToast(panel, new Vector2(130f, 330f));
 
         var view = panel.GameObject.AddComponent<DailyQuestWeekRewardPanel>();
-        view.SetTrack(day, fill, ticks.ToArray(), amounts, references, pictures);
-        view.SetClaims(circles, claimAll, claimAllRect, marker, weekClaimButton, weekClaim.GameObject);
-        view.SetChest(toast, chestButton, texts[0], texts[1], texts[2], texts[3]);
+        view.Construct(new DailyQuestWeekRewardPanelParts(
+            DayText: day,
+            ProgressBarImage: fill,
+            CompleteIcons: ticks.ToArray(),
+            Amounts: amounts,
+            ReferenceTransform: references,
+            RewardsObjects: pictures,
+            SelectCircles: circles,
+            ClaimAllButton: claimAll,
+            ClaimAllRectTransform: claimAllRect,
+            DailyQuestWeekActiveReward: marker,
+            WeekClaimButton: weekClaimButton,
+            WeekClaimObject: weekClaim.GameObject,
+            WeekRewardToastPanel: toast,
+            WeekRewardButton: chestButton,
+            WeekCoinsRewardText: texts[0],
+            WeekCompassRewardText: texts[1],
+            WeekHourglassRewardText: texts[2],
+            WeekBinocularsRewardText: texts[3]));
         view.DisableRewards();
         return view;
     }
@@ -239,12 +296,12 @@ public sealed class DailyQuestsScreensBuilder
         }
 
         var view = rect.GameObject.AddComponent<ToastPanelView>();
-        view.SetReferences(group);
+        view.Construct(new ToastPanelViewParts(CanvasGroup: group));
         rect.GameObject.SetActive(false);
         return (view, texts);
     }
 
-    private void PrizePanel(Transform screen, DailyQuestsScreenView view)
+    private (CanvasGroup Group, CanvasGroup Rays, RectTransform Common, BoosterPrizePanel BoosterCell, CoinsPrizePanel CommonCoins, RectTransform DayPrize, List<BoosterPrizePanel> DayCells, CoinsPrizePanel DayCoins, CoinsContainerView DayBig, RectTransform WeekChest, List<BoosterPrizePanel> ChestCells, CoinsPrizePanel ChestCoins) PrizePanel(Transform screen)
     {
         var rect = UiFactory.Stretch("PrizePanel", screen);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -269,11 +326,8 @@ public sealed class DailyQuestsScreensBuilder
         var chestCoins = CoinsPart(weekChest, new Vector2(0f, -220f), 14);
         weekChest.GameObject.SetActive(false);
 
-        view.SetPrizePanel(group, rays, ClaimPanelTime);
-        view.SetCommonChest(common.GameObject, boosterCell, commonCoins);
-        view.SetDayPrize(dayPrize.GameObject, dayCells, dayCoins, dayBig);
-        view.SetWeekChest(weekChest.GameObject, chestCells, chestCoins);
         rect.GameObject.SetActive(false);
+        return (group, rays, common, boosterCell, commonCoins, dayPrize, dayCells, dayCoins, dayBig, weekChest, chestCells, chestCoins);
     }
 
     private CanvasGroup Rays(Transform parent)

@@ -26,7 +26,7 @@ public sealed class HudButtonsBuilder
     {
         var (rect, button, _) = RoundButton("CollectionButton", parent, position, anchor, UiPalette.Honey, UiPalette.AmberDeep, CollectionIcon);
         var view = rect.GameObject.AddComponent<CollectionButtonView>();
-        view.SetReferences(button, AlertDot(rect).GameObject);
+        view.Construct(new CollectionButtonViewParts(CollectionButton: button, AlertObject: AlertDot(rect).GameObject));
         view.UpdateAlert(false);
         return view;
     }
@@ -35,7 +35,7 @@ public sealed class HudButtonsBuilder
     {
         var (rect, button, icon) = RoundButton("DailyQuestsButton", parent, position, anchor, UiPalette.Leaf, UiPalette.LeafDeep, DailyQuestsIcon);
         var view = rect.GameObject.AddComponent<DailyQuestsButtonView>();
-        view.SetReferences(button, AlertDot(rect).GameObject, icon.RectTransform);
+        view.Construct(new DailyQuestsButtonViewParts(Button: button, AlertObject: AlertDot(rect).GameObject, ImageTransform: icon.RectTransform));
         view.UpdateAlert(false);
         return view;
     }
@@ -48,7 +48,7 @@ public sealed class HudButtonsBuilder
         UiFactory.Image(pill, _factory.Skin.Pill, UiPalette.Ink.WithAlpha(0.86f));
         var timer = UiFactory.Label("Text", pill, "00:00:00", _factory.Skin.TitleFont, 36, UiPalette.Snow, new Vector2(180f, 56f), new Vector2(0f, 2f));
         var view = rect.GameObject.AddComponent<OfferButtonView>();
-        view.SetReferences(button, timer, icon);
+        view.Construct(new OfferButtonViewParts(Button: button, TimerText: timer, IconImage: icon));
         view.Hide();
         return view;
     }

@@ -41,8 +41,15 @@ public sealed class OfferViewsBuilder
         var (buy, price) = PriceButton(card, new Vector2(0f, -CardBottom(SharedViewsBuilder.CardHeight)));
         var close = _factory.CloseButton("CloseButton", body, CloseAt(SharedViewsBuilder.CardHeight));
         var view = root.AddComponent<NoAdsPurchaseOfferPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetPurchaseReferences(close, buy, price);
+        view.Construct(new PurchasePopupViewBaseParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            CloseButton: close,
+            PurchaseButton: buy,
+            PriceText: price));
         root.SetActive(false);
         return view;
     }
@@ -59,10 +66,25 @@ public sealed class OfferViewsBuilder
         var (oldPrice, buy, price) = Prices(card, OfferCardHeight);
         var close = _factory.CloseButton("CloseButton", body, CloseAt(OfferCardHeight));
         var view = root.AddComponent<PurchaseOfferPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetPurchaseReferences(close, buy, price);
-        view.SetOfferReferences(oldPrice, boosters, [noAds]);
-        view.SetCardReferences(picture, title, hours, minutes, seconds);
+        view.Construct(new PurchaseOfferPopupViewParts(
+            Offer: new OfferPopupViewBaseParts(
+                Purchase: new PurchasePopupViewBaseParts(
+                    Popup: new PopupViewBaseParts(
+                        PopupTransform: body,
+                        CanvasGroup: group,
+                        ShowAnimationTime: UiMetrics.PopupShowTime,
+                        HideAnimationTime: UiMetrics.PopupHideTime),
+                    CloseButton: close,
+                    PurchaseButton: buy,
+                    PriceText: price),
+                OldPriceText: oldPrice,
+                BoosterIcons: boosters.ToList(),
+                NoAdsObjects: [noAds]),
+            MainImage: picture,
+            TitleText: title,
+            HoursText: hours,
+            MinutesText: minutes,
+            SecondsText: seconds));
         root.SetActive(false);
         return view;
     }
@@ -75,9 +97,19 @@ public sealed class OfferViewsBuilder
         var (oldPrice, buy, price) = Prices(card, LastChanceCardHeight);
         var close = _factory.CloseButton("CloseButton", body, CloseAt(LastChanceCardHeight));
         var view = root.AddComponent<LastChanceOfferPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetPurchaseReferences(close, buy, price);
-        view.SetOfferReferences(oldPrice, boosters, [noAds]);
+        view.Construct(new OfferPopupViewBaseParts(
+            Purchase: new PurchasePopupViewBaseParts(
+                Popup: new PopupViewBaseParts(
+                    PopupTransform: body,
+                    CanvasGroup: group,
+                    ShowAnimationTime: UiMetrics.PopupShowTime,
+                    HideAnimationTime: UiMetrics.PopupHideTime),
+                CloseButton: close,
+                PurchaseButton: buy,
+                PriceText: price),
+            OldPriceText: oldPrice,
+            BoosterIcons: boosters.ToList(),
+            NoAdsObjects: [noAds]));
         root.SetActive(false);
         return view;
     }
@@ -117,8 +149,21 @@ public sealed class OfferViewsBuilder
 
         var next = _factory.PillButton("ContinueButton", card, "Continue", new Vector2(UiMetrics.PrimaryButtonWidth, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -CardBottom(height)));
         var view = rect.GameObject.AddComponent<PurchaseSuccessScreenView>();
-        view.SetScreenReferences(group);
-        view.SetReferences(cardGroup, clouds, noAdsPanel.GameObject, single.GameObject, multi.GameObject, next, count, boosters, [noAdsPrize], [title], [picture], layout, Skin);
+        view.Construct(new PurchaseSuccessScreenViewParts(
+            Screen: new ScreenViewBaseParts(CanvasGroup: group),
+            PopupCanvasGroup: cardGroup,
+            AnimatedCloudsView: clouds,
+            NoAdsPanel: noAdsPanel.GameObject,
+            SingleRewardPanel: single.GameObject,
+            MultiRewardPanel: multi.GameObject,
+            ContinueButton: next,
+            SingleRewardCountText: count,
+            BoosterIcons: boosters.ToList(),
+            NoAdsObjects: [noAdsPrize],
+            Titles: [title],
+            MainImages: [picture],
+            HorizontalLayoutGroup: layout,
+            Skin: Skin));
         rect.GameObject.SetActive(false);
         return view;
     }
@@ -212,7 +257,7 @@ public sealed class OfferViewsBuilder
         }
 
         var clouds = rect.GameObject.AddComponent<AnimatedCloudsView>();
-        clouds.SetClouds(left.GameObject, right.GameObject);
+        clouds.Construct(new AnimatedCloudsViewParts(LeftSideClouds: left.GameObject, RightSideClouds: right.GameObject));
         return clouds;
     }
 }

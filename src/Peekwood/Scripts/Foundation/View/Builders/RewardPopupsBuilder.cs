@@ -63,8 +63,14 @@ public sealed class RewardPopupsBuilder
         var claim = _factory.PillButton("ClaimButton", card, "Claim", new Vector2(UiMetrics.PrimaryButtonWidth, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -SharedViewsBuilder.CardHeight / 2f + 125f));
         var close = _factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, SharedViewsBuilder.CardHeight / 2f - 24f));
         var view = root.AddComponent<ReturnRewardPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetButtons(close, claim);
+        view.Construct(new ReturnRewardPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            CloseButton: close,
+            ClaimButton: claim));
         root.SetActive(false);
         return view;
     }
@@ -79,8 +85,14 @@ public sealed class RewardPopupsBuilder
         var ok = _factory.PillButton("OkButton", card, "OK", new Vector2(UiMetrics.PrimaryButtonWidth, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -SharedViewsBuilder.CardHeight / 2f + 125f));
         var close = _factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, SharedViewsBuilder.CardHeight / 2f - 24f));
         var view = root.AddComponent<CompleteModesRewardInfoPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetButtons(close, ok);
+        view.Construct(new CompleteModesRewardInfoPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            CloseButton: close,
+            OkButton: ok));
         root.SetActive(false);
         return view;
     }
@@ -122,10 +134,28 @@ public sealed class RewardPopupsBuilder
 
         var overlay = ClaimOverlay(root.Transform, boosterSlots);
         var view = root.AddComponent<DailyRewardPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetButtons(close, claim, animator, disabled.GameObject, timer);
-        view.SetCells(cells, coinsPanel, _pictures);
-        view.SetClaimPanel(overlay.Group, ClaimPanelTime, overlay.Prizes, overlay.CoinsPrize, overlay.CoinsParent, overlay.CoinsAmount, overlay.Rays, overlay.CoinsAmountGroup);
+        view.Construct(new DailyRewardPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            CloseButton: close,
+            ClaimButton: claim,
+            ClaimButtonAnimator: animator,
+            DisabledButtonPanel: disabled.GameObject,
+            TimerText: timer,
+            Pictures: _pictures,
+            DailyRewardPanelViews: cells,
+            CoinsPanelView: coinsPanel,
+            ClaimPanelCanvasGroup: overlay.Group,
+            ClaimPanelAnimationTime: ClaimPanelTime,
+            ClaimPanelPrizes: overlay.Prizes,
+            CoinsPrizePanel: overlay.CoinsPrize,
+            CoinsParent: overlay.CoinsParent,
+            CoinsAmountPanel: overlay.CoinsAmount,
+            RaysCanvasGroup: overlay.Rays,
+            CoinsAmountCanvasGroup: overlay.CoinsAmountGroup));
         root.SetActive(false);
         return view;
     }
@@ -180,9 +210,18 @@ public sealed class RewardPopupsBuilder
         Tick(tick);
 
         var view = rect.GameObject.AddComponent<DailyRewardPanelView>();
-        view.SetLooks(outline.GameObject, enabled, disabled, completed, enabledDay, disabledDay, completedDay);
-        view.SetPrizes(coinsAmount, coins, completedCoins, amounts, activeIcons, completedIcons);
-        view.SetState(DailyRewardPanelState.Disabled);
+        view.Construct(new DailyRewardPanelViewParts(
+            ActiveOutline: outline.GameObject,
+            EnabledPanel: enabled,
+            DisabledPanel: disabled,
+            CompletedPanel: completed,
+            DayTexts: [enabledDay, disabledDay, completedDay],
+            CoinsAmountText: coinsAmount,
+            ActiveCoinsContainer: coins,
+            CompletedCoinsContainer: completedCoins,
+            AmountTexts: amounts,
+            ActiveBoosterIcons: activeIcons,
+            CompletedBoosterIcons: completedIcons));
         return view;
     }
 
@@ -217,7 +256,7 @@ public sealed class RewardPopupsBuilder
         }
 
         var view = rect.GameObject.AddComponent<CoinsContainerView>();
-        view.SetIcons(icons);
+        view.Construct(new CoinsContainerViewParts(RectTransforms: icons.ToList()));
         rect.GameObject.SetActive(false);
         return view;
     }

@@ -70,7 +70,7 @@ public static class SharedViewsBuilder
         UiFactory.Image(edge, null, UiPalette.Shadow.WithAlpha(0.18f));
         UiFactory.Image(rect, null, UiPalette.CreamDeep, raycastTarget: true);
         var view = rect.GameObject.AddComponent<BannerBackgroundScreenView>();
-        view.SetReferences(rect);
+        view.Construct(new BannerBackgroundScreenViewParts(RectTransform: rect));
         rect.GameObject.SetActive(false);
         return view;
     }
@@ -81,8 +81,13 @@ public static class SharedViewsBuilder
         MessageContent(card, factory, "television", NoAdsMessage, crossedOut: true);
         var (ok, close) = CloseButtons(body, card, factory);
         var view = root.AddComponent<NoAdsPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetCloseButtons(ok, close);
+        view.Construct(new ClosablePopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            ButtonsClose: [ok, close]));
         root.SetActive(false);
         return view;
     }
@@ -97,8 +102,16 @@ public static class SharedViewsBuilder
         purchaseFail.GameObject.SetActive(false);
         var (ok, close) = CloseButtons(body, card, factory);
         var view = root.AddComponent<NoInternetPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetContent(common.GameObject, purchaseFail.GameObject, ok, close);
+        view.Construct(new NoInternetPopupViewParts(
+            Closable: new ClosablePopupViewParts(
+                Popup: new PopupViewBaseParts(
+                    PopupTransform: body,
+                    CanvasGroup: group,
+                    ShowAnimationTime: UiMetrics.PopupShowTime,
+                    HideAnimationTime: UiMetrics.PopupHideTime),
+                ButtonsClose: [ok, close]),
+            CommonState: common.GameObject,
+            PurchaseFailState: purchaseFail.GameObject));
         root.SetActive(false);
         return view;
     }
@@ -114,7 +127,7 @@ public static class SharedViewsBuilder
         spinnerRect.GameObject.AddComponent<UiSpin>();
         UiFactory.Label("Message", card, WaitingMessage, factory.Skin.BodyFont, UiMetrics.SmallSize + 4, UiPalette.InkSoft, new Vector2(400f, 70f), new Vector2(0f, -95f));
         var view = rect.GameObject.AddComponent<WaitingScreenView>();
-        view.SetReferences(group, UiMetrics.WaitingFadeTime);
+        view.Construct(new WaitingScreenViewParts(CanvasGroup: group, FadeAnimationTime: UiMetrics.WaitingFadeTime));
         rect.GameObject.SetActive(false);
         return view;
     }
@@ -136,7 +149,7 @@ public static class SharedViewsBuilder
         Cloud(right, skin, new Vector2(-50f, 900f), 0.75f, Vector2.UnitX);
         Cloud(right, skin, new Vector2(-150f, 1830f), 0.7f, Vector2.UnitX);
         var clouds = cloudsRect.GameObject.AddComponent<AnimatedCloudsView>();
-        clouds.SetClouds(left.GameObject, right.GameObject);
+        clouds.Construct(new AnimatedCloudsViewParts(LeftSideClouds: left.GameObject, RightSideClouds: right.GameObject));
 
         var logoSprite = skin.Logo;
         var logoSize = new Vector2(logoSprite.Rect.Width, logoSprite.Rect.Height);
@@ -145,7 +158,11 @@ public static class SharedViewsBuilder
         var spinner = UiFactory.Image(UiFactory.Rect("Spinner", rect, new Vector2(170f), new Vector2(0f, 230f), anchor: new Vector2(0.5f, 0f)), skin.Spinner, UiPalette.Snow);
 
         var view = rect.GameObject.AddComponent<LoadingScreenView>();
-        view.SetReferences(background, logo, spinner, clouds);
+        view.Construct(new LoadingScreenViewParts(
+            ImageBackground: background,
+            ImageLogo: logo,
+            ImageSpinner: spinner,
+            AnimatedCloudsView: clouds));
         rect.GameObject.SetActive(false);
         return view;
     }

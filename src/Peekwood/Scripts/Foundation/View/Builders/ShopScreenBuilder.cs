@@ -97,14 +97,37 @@ public sealed class ShopScreenBuilder
         var claim = _widgets.RewardsPanel(screen, 1, new Vector2(0f, 0f));
 
         var view = screen.GameObject.AddComponent<ShopScreenView>();
-        view.SetScreenReferences(screen);
-        view.SetFrame(root, scroll, topPanel.GameObject, close, restore, coins, texts);
-        view.SetHeader(header);
-        view.SetTabs(gameTab, coinsTab, gameGroup, marketGroup, gameHeader, coinsHeader);
-        view.SetGameShop(items, products.GameObject, noInternet.GameObject);
-        view.SetCoinsMarket(cells, forAd, forAdText, adHeap, daily, dailyText, [dailyDot], timerPanel, timerText, dailyHeap, claim);
-        view.SetSkin(Skin);
-        view.SetTabPanel(isGameShop: true);
+        view.Construct(new ShopScreenViewParts(
+            Screen: new MovingScreenParts(RectTransform: screen),
+            RootContainer: root,
+            ScrollRectTransform: scroll,
+            TopPanel: topPanel.GameObject,
+            ButtonClose: close,
+            ButtonRestore: restore,
+            CoinsPanelView: coins,
+            BalanceTexts: texts.ToArray(),
+            Header: header,
+            GameShopTabButton: gameTab,
+            CoinsMarketTabButton: coinsTab,
+            GameShopCanvasGroup: gameGroup,
+            CoinsMarketCanvasGroup: marketGroup,
+            GameShopTabRectTransform: gameHeader,
+            CoinsMarketTabRectTransform: coinsHeader,
+            ShopItemViews: items.ToArray(),
+            ButtonContainer: products.GameObject,
+            NoInternetContainer: noInternet.GameObject,
+            BuyForCoinsViews: cells.ToArray(),
+            CoinsForRvButton: forAd,
+            CoinsForRvText: forAdText,
+            CoinsForRvContainerView: adHeap,
+            DailyCoinsButton: daily,
+            DailyCoinsText: dailyText,
+            DailyCoinsIndicators: [dailyDot],
+            DailyCoinsTimerPanel: timerPanel,
+            DailyCoinsTimerText: timerText,
+            DailyCoinsContainerView: dailyHeap,
+            BoosterRewardsPanel: claim,
+            Skin: Skin));
 
         // The restore of purchases is for iPhone only; its controller shows it there.
         view.VisibleRestoreButton(false);
@@ -171,8 +194,19 @@ public sealed class ShopScreenBuilder
         var label = UiFactory.Label("Text", labelFront, "", Skin.TitleFont, 36, UiPalette.Ink, new Vector2(190f, 60f), new Vector2(0f, 2f));
 
         var view = card.GameObject.AddComponent<ShopItemView>();
-        view.SetReferences(buy, title, icon, background, cap, price, cells);
-        view.SetLabel(label, frontImage, labelFront.GameObject, backImage, labelBack.GameObject);
+        view.Construct(new ShopItemViewParts(
+            Button: buy,
+            TextTitle: title,
+            IconImage: icon,
+            CellBackgroundImage: background,
+            CellCapImage: cap,
+            TextPrice: price,
+            ShopItemBoosterCells: cells.ToArray(),
+            TextLabel: label,
+            LabelFrontImage: frontImage,
+            LabelFront: labelFront.GameObject,
+            LabelBackImage: backImage,
+            LabelBack: labelBack.GameObject));
         return view;
     }
 

@@ -51,8 +51,14 @@ public sealed class WidgetsBuilder
         var target = UiFactory.Rect("CoinsTarget", rect, new Vector2(10f), icon.AnchoredPosition);
         var view = rect.GameObject.AddComponent<CoinsPanelView>();
         var button = rect.GameObject.AddComponent<Button>();
-        view.SetReferences(label, button, rect, target, icon);
-        view.SetFlight(UiMetrics.CoinFlightTime, ShrinkCurve());
+        view.Construct(new CoinsPanelViewParts(
+            CoinsText: label,
+            CoinsButton: button,
+            RectTransform: rect,
+            CoinsRectTransform: target,
+            CoinIconRectTransform: icon,
+            MovingAnimationTime: UiMetrics.CoinFlightTime,
+            AnimationCurve: ShrinkCurve()));
         ViewTweens.Give(rect.GameObject, _tweens);
         return view;
     }
@@ -72,7 +78,7 @@ public sealed class WidgetsBuilder
         }
 
         var view = rect.GameObject.AddComponent<CoinsContainerView>();
-        view.SetIcons(icons);
+        view.Construct(new CoinsContainerViewParts(RectTransforms: icons.ToList()));
         return view;
     }
 
@@ -89,7 +95,7 @@ public sealed class WidgetsBuilder
         _factory.Icon("Coin", rect, Skin.Coin, 84f, new Vector2(-250f, 0f));
         UiFactory.Label("Message", rect, message, Skin.TitleFont, UiMetrics.SmallSize + 6, UiPalette.Snow, new Vector2(480f, 100f), new Vector2(40f, 2f));
         var view = rect.GameObject.AddComponent<ToastPanelView>();
-        view.SetReferences(group);
+        view.Construct(new ToastPanelViewParts(CanvasGroup: group));
         view.SetTweens(_tweens);
         rect.GameObject.SetActive(false);
         return view;
@@ -112,7 +118,7 @@ public sealed class WidgetsBuilder
         var price = UiFactory.Label("Price", face, "0", Skin.TitleFont, UiMetrics.CounterSize, UiPalette.Snow, new Vector2(140f, 90f), new Vector2(30f, 2f));
         toast ??= Toast(card, NotEnoughCoinsMessage, new Vector2(0f, 280f));
         var view = card.GameObject.AddComponent<BuyBoosterForCoinsView>();
-        view.SetReferences(price, buy, toast);
+        view.Construct(new BuyBoosterForCoinsViewParts(PriceText: price, BuyButton: buy, ToastPanel: toast));
         return view;
     }
 
@@ -149,7 +155,11 @@ public sealed class WidgetsBuilder
         _factory.Icon("Icon", noAds, skin.Icons.Get("television"), 120f, new Vector2(0f, 14f));
         UiFactory.Image(UiFactory.Rect("NotAvailable", noAds, new Vector2(150f), new Vector2(0f, 14f)), skin.Prohibited, UiPalette.Berry);
         var view = holder.GameObject.AddComponent<BoosterRewardsPanelView>();
-        view.SetReferences(group, prizes, noAds.GameObject, UiMetrics.ClaimPanelTime);
+        view.Construct(new BoosterRewardsPanelViewParts(
+            ClaimPanelCanvasGroup: group,
+            BoosterPrizes: prizes.ToArray(),
+            NoAdsPrize: noAds.GameObject,
+            ClaimPanelAnimationTime: UiMetrics.ClaimPanelTime));
         view.SetTweens(_tweens);
         panel.GameObject.SetActive(false);
         return view;

@@ -6,21 +6,18 @@ namespace Lumeno.Foundation;
 /// <summary>The collections button of a HUD, with the dot that says a collection can be claimed.</summary>
 public sealed class CollectionButtonView : Component
 {
-    [SerializeField]
-    private Button? _collectionButton;
+    private CollectionButtonViewParts? _parts;
 
-    [SerializeField]
-    private GameObject? _alertObject;
+    private CollectionButtonViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Button CollectionButton => ViewReferences.Require(_collectionButton, this, nameof(_collectionButton));
+    private Button _collectionButton => Parts.CollectionButton;
+    private GameObject _alertObject => Parts.AlertObject;
 
-    public GameObject AlertObject => ViewReferences.Require(_alertObject, this, nameof(_alertObject));
+    public Button CollectionButton => _collectionButton;
 
-    public void SetReferences(Button collectionButton, GameObject alertObject)
-    {
-        _collectionButton = collectionButton;
-        _alertObject = alertObject;
-    }
+    public GameObject AlertObject => _alertObject;
+
+    public void Construct(CollectionButtonViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddCollectionListened(Action handler) => CollectionButton.AddClickListener(handler);
 

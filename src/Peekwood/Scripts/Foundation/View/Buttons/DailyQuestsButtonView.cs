@@ -6,27 +6,21 @@ namespace Lumeno.Foundation;
 /// <summary>The daily-quests button of a HUD, with its alert dot and the icon that is animated on a claim.</summary>
 public sealed class DailyQuestsButtonView : Component
 {
-    [SerializeField]
-    private Button? _button;
+    private DailyQuestsButtonViewParts? _parts;
 
-    [SerializeField]
-    private GameObject? _alertObject;
+    private DailyQuestsButtonViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Transform? _imageTransform;
+    private Button _button => Parts.Button;
+    private GameObject _alertObject => Parts.AlertObject;
+    private Transform _imageTransform => Parts.ImageTransform;
 
-    public Button Button => ViewReferences.Require(_button, this, nameof(_button));
+    public Button Button => _button;
 
-    public GameObject AlertObject => ViewReferences.Require(_alertObject, this, nameof(_alertObject));
+    public GameObject AlertObject => _alertObject;
 
-    public Transform ImageTransform => ViewReferences.Require(_imageTransform, this, nameof(_imageTransform));
+    public Transform ImageTransform => _imageTransform;
 
-    public void SetReferences(Button button, GameObject alertObject, Transform imageTransform)
-    {
-        _button = button;
-        _alertObject = alertObject;
-        _imageTransform = imageTransform;
-    }
+    public void Construct(DailyQuestsButtonViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddClickListener(Action handler) => Button.AddClickListener(handler);
 

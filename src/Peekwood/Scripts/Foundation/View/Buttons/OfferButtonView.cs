@@ -7,27 +7,21 @@ namespace Lumeno.Foundation;
 /// <summary>The HUD button of the current purchase offer: the offer's icon over its countdown.</summary>
 public sealed class OfferButtonView : Component
 {
-    [SerializeField]
-    private Button? _button;
+    private OfferButtonViewParts? _parts;
 
-    [SerializeField]
-    private Text? _timerText;
+    private OfferButtonViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Image? _iconImage;
+    private Button _button => Parts.Button;
+    private Text _timerText => Parts.TimerText;
+    private Image _iconImage => Parts.IconImage;
 
-    public Button Button => ViewReferences.Require(_button, this, nameof(_button));
+    public Button Button => _button;
 
-    public Text TimerText => ViewReferences.Require(_timerText, this, nameof(_timerText));
+    public Text TimerText => _timerText;
 
-    public Image IconImage => ViewReferences.Require(_iconImage, this, nameof(_iconImage));
+    public Image IconImage => _iconImage;
 
-    public void SetReferences(Button button, Text timerText, Image iconImage)
-    {
-        _button = button;
-        _timerText = timerText;
-        _iconImage = iconImage;
-    }
+    public void Construct(OfferButtonViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddButtonListener(Action handler) => Button.AddClickListener(handler);
 

@@ -4,7 +4,7 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Foundation;
 
 /// <summary>One prize cell of the claim panel: its object, the booster's picture and the amount.</summary>
-public sealed class BoosterPrizePanel
+public sealed class BoosterPrizePanel : IViewParts
 {
     public BoosterPrizePanel(GameObject sceneObject, Image image, Text text)
     {

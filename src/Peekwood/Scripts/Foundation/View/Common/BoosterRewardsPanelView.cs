@@ -10,34 +10,29 @@ namespace Lumeno.Foundation;
 /// <summary>The claim panel that shows the boosters just granted: it fades in, stays three fade-times and fades out.</summary>
 public sealed class BoosterRewardsPanelView : Component, ITweenedView
 {
-    [SerializeField]
-    private CanvasGroup? _claimPanelCanvasGroup;
+    private BoosterRewardsPanelViewParts? _parts;
 
-    [SerializeField]
-    private float _claimPanelAnimationTime = 0.4f;
-
-    [SerializeField]
-    private GameObject? _noAdsPrize;
-
-    private BoosterPrizePanel[] _boosterPrizes = [];
     private ITweenManager? _tweens;
+
+    private BoosterRewardsPanelViewParts Parts => ViewParts.Require(_parts, this);
+
+    private CanvasGroup _claimPanelCanvasGroup => Parts.ClaimPanelCanvasGroup;
+
+    private BoosterPrizePanel[] _boosterPrizes => Parts.BoosterPrizes;
+
+    private GameObject? _noAdsPrize => Parts.NoAdsPrize;
+
+    private float _claimPanelAnimationTime => Parts.ClaimPanelAnimationTime;
 
     public IReadOnlyList<BoosterPrizePanel> BoosterPrizes => _boosterPrizes;
 
-    public CanvasGroup ClaimPanelCanvasGroup => _claimPanelCanvasGroup ?? throw new InvalidOperationException(
-        $"The claim panel '{Transform.GetPath()}' has no canvas group: its scene must set it.");
+    public CanvasGroup ClaimPanelCanvasGroup => _claimPanelCanvasGroup;
 
     public float ClaimPanelAnimationTime => _claimPanelAnimationTime;
 
     public GameObject? NoAdsPrize => _noAdsPrize;
 
-    public void SetReferences(CanvasGroup claimPanelCanvasGroup, IEnumerable<BoosterPrizePanel> boosterPrizes, GameObject? noAdsPrize, float claimPanelAnimationTime)
-    {
-        _claimPanelCanvasGroup = claimPanelCanvasGroup;
-        _boosterPrizes = boosterPrizes.ToArray();
-        _noAdsPrize = noAdsPrize;
-        _claimPanelAnimationTime = claimPanelAnimationTime;
-    }
+    public void Construct(BoosterRewardsPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

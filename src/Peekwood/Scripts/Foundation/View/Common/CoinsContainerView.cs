@@ -11,17 +11,20 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class CoinsContainerView : Component
 {
-    [SerializeField]
-    private List<RectTransform> _rectTransforms = new();
+    private CoinsContainerViewParts? _parts;
 
     private readonly List<Vector3> _startPositions = new();
     private readonly List<Vector3> _startScale = new();
+
+    private CoinsContainerViewParts Parts => ViewParts.Require(_parts, this);
+
+    private List<RectTransform> _rectTransforms => Parts.RectTransforms;
 
     public IReadOnlyList<RectTransform> RectTransforms => _rectTransforms;
 
     public bool Initialized { get; set; }
 
-    public void SetIcons(IEnumerable<RectTransform> icons) => _rectTransforms = icons.ToList();
+    public void Construct(CoinsContainerViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void Init()
     {

@@ -15,58 +15,36 @@ public sealed class CoinsPanelView : Component, ITweenedView
     public const float PunchStrength = 0.25f;
     public const float MidlePointDelta = 100f;
 
-    [SerializeField]
-    private Text? _coinsText;
-
-    [SerializeField]
-    private Button? _coinsButton;
-
-    [SerializeField]
-    private RectTransform? _rectTransform;
-
-    [SerializeField]
-    private RectTransform? _coinsRectTransform;
-
-    [SerializeField]
-    private RectTransform? _coinIconRectTransform;
-
-    [SerializeField]
-    private AnimationCurve? _animationCurve;
-
-    [SerializeField]
-    private float _movingAnimationTime;
+    private CoinsPanelViewParts? _parts;
 
     private ITweenManager? _tweens;
+
+    private CoinsPanelViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Text _coinsText => Parts.CoinsText;
+    private Button _coinsButton => Parts.CoinsButton;
+    private RectTransform _rectTransform => Parts.RectTransform;
+    private RectTransform _coinsRectTransform => Parts.CoinsRectTransform;
+    private RectTransform _coinIconRectTransform => Parts.CoinIconRectTransform;
+    private AnimationCurve _animationCurve => Parts.AnimationCurve;
+    private float _movingAnimationTime => Parts.MovingAnimationTime;
 
     /// <summary>The generator of each flight's sideways bend; a test may seed its own.</summary>
     public Random Random { get; set; } = Random.Shared;
 
-    public Text CoinsText => Require(_coinsText, nameof(_coinsText));
+    public Text CoinsText => _coinsText;
 
-    public Button CoinsButton => Require(_coinsButton, nameof(_coinsButton));
+    public Button CoinsButton => _coinsButton;
 
-    public RectTransform RectTransform => Require(_rectTransform, nameof(_rectTransform));
+    public RectTransform RectTransform => _rectTransform;
 
-    public RectTransform CoinsRectTransform => Require(_coinsRectTransform, nameof(_coinsRectTransform));
+    public RectTransform CoinsRectTransform => _coinsRectTransform;
 
-    public RectTransform CoinIconRectTransform => Require(_coinIconRectTransform, nameof(_coinIconRectTransform));
+    public RectTransform CoinIconRectTransform => _coinIconRectTransform;
 
     public float MovingAnimationTime => _movingAnimationTime;
 
-    public void SetReferences(Text coinsText, Button coinsButton, RectTransform rectTransform, RectTransform coinsRectTransform, RectTransform coinIconRectTransform)
-    {
-        _coinsText = coinsText;
-        _coinsButton = coinsButton;
-        _rectTransform = rectTransform;
-        _coinsRectTransform = coinsRectTransform;
-        _coinIconRectTransform = coinIconRectTransform;
-    }
-
-    public void SetFlight(float movingAnimationTime, AnimationCurve shrinkCurve)
-    {
-        _movingAnimationTime = movingAnimationTime;
-        _animationCurve = shrinkCurve;
-    }
+    public void Construct(CoinsPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -92,7 +70,7 @@ public sealed class CoinsPanelView : Component, ITweenedView
         ArgumentNullException.ThrowIfNull(onComplete);
         var target = CoinsRectTransform;
         var icon = CoinIconRectTransform;
-        var tweens = Require(_tweens, "tween manager");
+        var tweens = ViewTweens.Require(_tweens, this);
         coin.SetParent(target, worldPositionStays: true);
         var s = coin.Position;
         var t = target.Position;
@@ -114,8 +92,4 @@ public sealed class CoinsPanelView : Component, ITweenedView
             .OnComplete(() => icon.LocalScale = Vector3.One)
             .BindTo(token);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The coin counter '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -5,12 +5,15 @@ namespace Lumeno.Foundation;
 /// <summary>The alert dots on the shop buttons, switched together.</summary>
 public sealed class DailyCoinsIndicatorView : Component
 {
-    [SerializeField]
-    private GameObject[] _shopIndicators = [];
+    private DailyCoinsIndicatorViewParts? _parts;
+
+    private DailyCoinsIndicatorViewParts Parts => ViewParts.Require(_parts, this);
+
+    private GameObject[] _shopIndicators => Parts.ShopIndicators;
 
     public IReadOnlyList<GameObject> ShopIndicators => _shopIndicators;
 
-    public void SetIndicators(params GameObject[] shopIndicators) => _shopIndicators = shopIndicators;
+    public void Construct(DailyCoinsIndicatorViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetShopIndicator(bool value)
     {

@@ -13,17 +13,16 @@ public class MovingScreen : Component, IOverHudView, ITweenedView
 {
     public const float DefaultShowHideAnimationDuration = 0.5f;
 
-    [SerializeField]
-    private RectTransform? _rectTransform;
-
-    [SerializeField]
-    private float _showHideAnimationDuration = DefaultShowHideAnimationDuration;
-
-    [SerializeField]
-    private bool _isFlip;
+    private MovingScreenParts? _screenParts;
 
     private bool _isAnimated;
     private ITweenManager? _tweens;
+
+    private MovingScreenParts ScreenParts => ViewParts.Require(_screenParts, this);
+
+    private float _showHideAnimationDuration => ScreenParts.ShowHideAnimationDuration;
+
+    private bool _isFlip => ScreenParts.IsFlip;
 
     public event Action? OnShow;
 
@@ -34,20 +33,15 @@ public class MovingScreen : Component, IOverHudView, ITweenedView
     /// <summary>True enters from and leaves to the left; read when the next slide starts.</summary>
     public bool IsFlip
     {
-        set => _isFlip = value;
+        set => _screenParts = ScreenParts with { IsFlip = value };
     }
 
     public bool IsAnimating => _isAnimated;
 
-    public RectTransform RectTransform => _rectTransform ?? throw new InvalidOperationException(
-        $"The screen '{Transform.GetPath()}' ({GetType().Name}) has no rect transform to slide: its scene must set it.");
+    public RectTransform RectTransform => ScreenParts.RectTransform;
 
-    public void SetScreenReferences(RectTransform rectTransform, float showHideAnimationDuration = DefaultShowHideAnimationDuration, bool isFlip = false)
-    {
-        _rectTransform = rectTransform;
-        _showHideAnimationDuration = showHideAnimationDuration;
-        _isFlip = isFlip;
-    }
+    /// <summary>The rect that slides, how long a slide takes and its side; a screen built on this one hands them over in its own construction.</summary>
+    public void Construct(MovingScreenParts parts) => _screenParts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     protected ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 

@@ -12,21 +12,17 @@ namespace Lumeno.Foundation;
 /// </summary>
 public class PopupViewBase : Component, IPopupView, ITweenedView
 {
-    [SerializeField]
-    private Transform? _popupTransform;
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _showAnimationTime;
-
-    [SerializeField]
-    private float _hideAnimationTime;
+    private PopupViewBaseParts? _popupParts;
 
     private Sequence? _showAnimationSequence;
     private Sequence? _hideAnimationSequence;
     private ITweenManager? _tweens;
+
+    private PopupViewBaseParts PopupParts => ViewParts.Require(_popupParts, this);
+
+    private float _showAnimationTime => PopupParts.ShowAnimationTime;
+
+    private float _hideAnimationTime => PopupParts.HideAnimationTime;
 
     /// <summary>Raised when the pop has finished; the sender is the popup.</summary>
     public event EventHandler? OnShow;
@@ -36,9 +32,9 @@ public class PopupViewBase : Component, IPopupView, ITweenedView
 
     public bool IsActive => GameObject.ActiveSelf;
 
-    public Transform PopupTransform => _popupTransform ?? throw MissingReference(nameof(_popupTransform));
+    public Transform PopupTransform => PopupParts.PopupTransform;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw MissingReference(nameof(_canvasGroup));
+    public CanvasGroup CanvasGroup => PopupParts.CanvasGroup;
 
     public float ShowAnimationTime => _showAnimationTime;
 
@@ -46,14 +42,8 @@ public class PopupViewBase : Component, IPopupView, ITweenedView
 
     protected ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    /// <summary>What the scene sets on the popup: the body that scales, the group that fades and the two durations.</summary>
-    public void SetPopupReferences(Transform popupTransform, CanvasGroup canvasGroup, float showAnimationTime, float hideAnimationTime)
-    {
-        _popupTransform = popupTransform;
-        _canvasGroup = canvasGroup;
-        _showAnimationTime = showAnimationTime;
-        _hideAnimationTime = hideAnimationTime;
-    }
+    /// <summary>The body that scales, the group that fades and the two durations, given once by the popup's own construction.</summary>
+    protected void ConstructPopup(PopupViewBaseParts parts) => _popupParts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -91,7 +81,4 @@ public class PopupViewBase : Component, IPopupView, ITweenedView
     }
 
     public void SetInteractable(bool value) => CanvasGroup.Interactable = value;
-
-    private InvalidOperationException MissingReference(string field) =>
-        new($"The popup '{Transform.GetPath()}' ({GetType().Name}) has no {field}: its scene must set it.");
 }

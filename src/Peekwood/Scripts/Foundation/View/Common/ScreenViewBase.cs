@@ -14,14 +14,14 @@ public class ScreenViewBase : Component, IOverHudView, ITweenedView
 {
     public const float DefaultShowHideAnimationDuration = 0.5f;
 
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _showHideAnimationDuration = DefaultShowHideAnimationDuration;
+    private ScreenViewBaseParts? _screenParts;
 
     private bool _isActive;
     private ITweenManager? _tweens;
+
+    private ScreenViewBaseParts ScreenParts => ViewParts.Require(_screenParts, this);
+
+    private float _showHideAnimationDuration => ScreenParts.ShowHideAnimationDuration;
 
     public event Action? OnShow;
 
@@ -32,18 +32,14 @@ public class ScreenViewBase : Component, IOverHudView, ITweenedView
     /// <summary>True while a show or hide animation of this screen runs (not whether it is open: see <see cref="IsActive"/>).</summary>
     public bool IsAnimating => _isActive;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw new InvalidOperationException(
-        $"The screen '{Transform.GetPath()}' ({GetType().Name}) has no canvas group: its scene must set it.");
+    public CanvasGroup CanvasGroup => ScreenParts.CanvasGroup;
 
     public float ShowHideAnimationDuration => _showHideAnimationDuration;
 
     protected ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetScreenReferences(CanvasGroup canvasGroup, float showHideAnimationDuration = DefaultShowHideAnimationDuration)
-    {
-        _canvasGroup = canvasGroup;
-        _showHideAnimationDuration = showHideAnimationDuration;
-    }
+    /// <summary>The group that fades and how long a fade takes; a screen built on this one hands them over in its own construction.</summary>
+    public void Construct(ScreenViewBaseParts parts) => _screenParts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

@@ -15,21 +15,23 @@ public sealed class ToastPanelView : Component, ITweenedView
     public const int ShowTime = 2000;
     public const float AnimationTime = 0.5f;
 
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
+    private ToastPanelViewParts? _parts;
 
     private bool _isActive;
     private ITweenManager? _tweens;
+
+    private ToastPanelViewParts Parts => ViewParts.Require(_parts, this);
+
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
 
     /// <summary>Raised when a message starts to show; the analytics count it.</summary>
     public event Action? OnShow;
 
     public bool IsShowing => _isActive;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw new InvalidOperationException(
-        $"The toast '{Transform.GetPath()}' has no canvas group: its scene must set it.");
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
-    public void SetReferences(CanvasGroup canvasGroup) => _canvasGroup = canvasGroup;
+    public void Construct(ToastPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

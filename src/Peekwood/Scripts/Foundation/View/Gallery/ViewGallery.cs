@@ -89,7 +89,7 @@ public sealed class ViewGallery : IDisposable
         var (shopButton, dot) = widgets.ShopButton(canvas, new Vector2(-110f, -110f), anchor: new Vector2(1f, 1f));
         shopButton.AddClickListener(() => SelfLogger.Log(LogCategory, "The shop button was tapped"));
         var dots = root.AddComponent<DailyCoinsIndicatorView>();
-        dots.SetIndicators(dot);
+        dots.Construct(new DailyCoinsIndicatorViewParts(ShopIndicators: [dot]));
         _controllers.Add(new DailyCoinsIndicatorController(dots, _progress, _bus, clock, scheduler));
 
         _coinHeap = widgets.CoinsContainer(canvas, 8, new Vector2(0f, -80f), spread: 150f);
@@ -369,7 +369,7 @@ public sealed class ViewGallery : IDisposable
         }
 
         var view = rect.GameObject.AddComponent<ScreenViewBase>();
-        view.SetScreenReferences(group);
+        view.Construct(new ScreenViewBaseParts(CanvasGroup: group));
         rect.GameObject.SetActive(false);
         return view;
     }
@@ -390,7 +390,7 @@ public sealed class ViewGallery : IDisposable
         }
 
         var view = rect.GameObject.AddComponent<MovingScreen>();
-        view.SetScreenReferences(rect);
+        view.Construct(new MovingScreenParts(RectTransform: rect));
         rect.GameObject.SetActive(false);
         return view;
     }

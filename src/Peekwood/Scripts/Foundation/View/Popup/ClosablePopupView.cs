@@ -10,14 +10,21 @@ namespace Lumeno.Foundation;
 /// </summary>
 public abstract class ClosablePopupView : PopupViewBase
 {
-    [SerializeField]
-    private Button[] _buttonsClose = [];
+    private ClosablePopupViewParts? _closableParts;
 
     private Action? _callbackOnHide;
 
+    private Button[] _buttonsClose => ViewParts.Require(_closableParts, this).ButtonsClose;
+
     public IReadOnlyList<Button> ButtonsClose => _buttonsClose;
 
-    public void SetCloseButtons(params Button[] buttonsClose) => _buttonsClose = buttonsClose;
+    /// <summary>The popup's frame and its close buttons, given once by the popup's own construction.</summary>
+    protected void ConstructClosable(ClosablePopupViewParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _closableParts = parts;
+    }
 
     public override async Task HideAsync(CancellationToken token)
     {

@@ -6,13 +6,15 @@ namespace Lumeno.Foundation;
 /// <summary>The strip that sits behind the banner advert. No game code drives it; a scene may, through these operations.</summary>
 public sealed class BannerBackgroundScreenView : Component
 {
-    [SerializeField]
-    private RectTransform? _rectTransform;
+    private BannerBackgroundScreenViewParts? _parts;
 
-    public RectTransform RectTransform => _rectTransform ?? throw new InvalidOperationException(
-        $"The banner background '{Transform.GetPath()}' has no rect transform: its scene must set it.");
+    private BannerBackgroundScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    public void SetReferences(RectTransform rectTransform) => _rectTransform = rectTransform;
+    private RectTransform _rectTransform => Parts.RectTransform;
+
+    public RectTransform RectTransform => _rectTransform;
+
+    public void Construct(BannerBackgroundScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>Sets the height, keeping the width.</summary>
     public void SetBannerHeight(float height) => RectTransform.SetHeight(height);

@@ -72,10 +72,26 @@ public static class PuzzlePopupBuilder
         hint.GameObject.SetActive(false);
 
         var view = root.GameObject.AddComponent<PuzzlePopupView>();
-        view.SetPopupReferences(main, group, ShowSeconds, HideSeconds);
         view.SetTweens(tweens);
-        view.SetReferences(new PuzzlePopupParts(wandButton, amount, plus.GameObject, puzzleParent, complete, wandGroup, price.GameObject, priceText, reduction,
-            reductionAnimator, background, overlay, fitter, main, popupGroup, hint, hintText));
+        view.Construct(new PuzzlePopupViewParts(
+            Popup: new PopupViewBaseParts(PopupTransform: main, CanvasGroup: group, ShowAnimationTime: ShowSeconds, HideAnimationTime: HideSeconds),
+            BoosterButton: wandButton,
+            BoosterAmountText: amount,
+            PlusAmountPanel: plus.GameObject,
+            PuzzleObjectTransform: puzzleParent,
+            CompletePanelCanvasGroup: complete,
+            BoosterButtonCanvasGroup: wandGroup,
+            CoinsPricePanel: price.GameObject,
+            CoinsPriceText: priceText,
+            CoinsPriceReductionText: reduction,
+            CoinsReductionAnimator: reductionAnimator,
+            BackgroundImage: background,
+            BackgroundOverlayImage: overlay,
+            BackgroundAspectRatioFitter: fitter,
+            MainRectTransform: main,
+            PuzzlePopupCanvasGroup: popupGroup,
+            HintRectTransform: hint,
+            HintText: hintText));
         root.GameObject.SetActive(false);
         return view;
     }

@@ -20,114 +20,70 @@ public sealed class PuzzlePopupView : PopupViewBase
     private const float NarrowAspect = 1f;
     private const float WideMainArea = 0.7f;
 
-    [SerializeField]
-    private Button? _boosterButton;
+    private PuzzlePopupViewParts? _parts;
 
-    [SerializeField]
-    private Text? _boosterAmountText;
+    private PuzzlePopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private GameObject? _plusAmountPanel;
-
-    [SerializeField]
-    private Transform? _puzzleObjectTransform;
-
-    [SerializeField]
-    private CanvasGroup? _completePanelCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _boosterButtonCanvasGroup;
-
-    [SerializeField]
-    private GameObject? _coinsPricePanel;
-
-    [SerializeField]
-    private Text? _coinsPriceText;
-
-    [SerializeField]
-    private Text? _coinsPriceReductionText;
-
-    [SerializeField]
-    private UiAnimator? _coinsReductionAnimator;
-
-    [SerializeField]
-    private Image? _backgroundImage;
-
-    [SerializeField]
-    private Image? _backgroundOverlayImage;
-
-    [SerializeField]
-    private AspectRatioFitter? _backgroundAspectRatioFitter;
-
-    [SerializeField]
-    private RectTransform? _mainRectTransform;
-
-    [SerializeField]
-    private CanvasGroup? _puzzlePopupCanvasGroup;
-
-    [SerializeField]
-    private RectTransform? _hintRectTransform;
-
-    [SerializeField]
-    private Text? _hintText;
+    private Button _boosterButton => Parts.BoosterButton;
+    private Text _boosterAmountText => Parts.BoosterAmountText;
+    private GameObject _plusAmountPanel => Parts.PlusAmountPanel;
+    private Transform _puzzleObjectTransform => Parts.PuzzleObjectTransform;
+    private CanvasGroup _completePanelCanvasGroup => Parts.CompletePanelCanvasGroup;
+    private CanvasGroup _boosterButtonCanvasGroup => Parts.BoosterButtonCanvasGroup;
+    private GameObject _coinsPricePanel => Parts.CoinsPricePanel;
+    private Text _coinsPriceText => Parts.CoinsPriceText;
+    private Text _coinsPriceReductionText => Parts.CoinsPriceReductionText;
+    private UiAnimator _coinsReductionAnimator => Parts.CoinsReductionAnimator;
+    private Image _backgroundImage => Parts.BackgroundImage;
+    private Image _backgroundOverlayImage => Parts.BackgroundOverlayImage;
+    private AspectRatioFitter _backgroundAspectRatioFitter => Parts.BackgroundAspectRatioFitter;
+    private RectTransform _mainRectTransform => Parts.MainRectTransform;
+    private CanvasGroup _puzzlePopupCanvasGroup => Parts.PuzzlePopupCanvasGroup;
+    private RectTransform _hintRectTransform => Parts.HintRectTransform;
+    private Text _hintText => Parts.HintText;
 
     public event Action? OnShowHint;
 
     public event Action? OnHideHint;
 
     /// <summary>Where the puzzle template is placed.</summary>
-    public Transform PuzzleParent => Require(_puzzleObjectTransform, nameof(_puzzleObjectTransform));
+    public Transform PuzzleParent => _puzzleObjectTransform;
 
-    public Button BoosterButton => Require(_boosterButton, nameof(_boosterButton));
+    public Button BoosterButton => _boosterButton;
 
-    public Text BoosterAmountText => Require(_boosterAmountText, nameof(_boosterAmountText));
+    public Text BoosterAmountText => _boosterAmountText;
 
-    public GameObject PlusAmountPanel => Require(_plusAmountPanel, nameof(_plusAmountPanel));
+    public GameObject PlusAmountPanel => _plusAmountPanel;
 
-    public GameObject CoinsPricePanel => Require(_coinsPricePanel, nameof(_coinsPricePanel));
+    public GameObject CoinsPricePanel => _coinsPricePanel;
 
-    public Text CoinsPriceText => Require(_coinsPriceText, nameof(_coinsPriceText));
+    public Text CoinsPriceText => _coinsPriceText;
 
-    public Text CoinsPriceReductionText => Require(_coinsPriceReductionText, nameof(_coinsPriceReductionText));
+    public Text CoinsPriceReductionText => _coinsPriceReductionText;
 
-    public UiAnimator CoinsReductionAnimator => Require(_coinsReductionAnimator, nameof(_coinsReductionAnimator));
+    public UiAnimator CoinsReductionAnimator => _coinsReductionAnimator;
 
-    public Image BackgroundImage => Require(_backgroundImage, nameof(_backgroundImage));
+    public Image BackgroundImage => _backgroundImage;
 
-    public Image BackgroundOverlayImage => Require(_backgroundOverlayImage, nameof(_backgroundOverlayImage));
+    public Image BackgroundOverlayImage => _backgroundOverlayImage;
 
-    public AspectRatioFitter BackgroundAspectRatioFitter => Require(_backgroundAspectRatioFitter, nameof(_backgroundAspectRatioFitter));
+    public AspectRatioFitter BackgroundAspectRatioFitter => _backgroundAspectRatioFitter;
 
-    public CanvasGroup PuzzlePopupCanvasGroup => Require(_puzzlePopupCanvasGroup, nameof(_puzzlePopupCanvasGroup));
+    public CanvasGroup PuzzlePopupCanvasGroup => _puzzlePopupCanvasGroup;
 
-    public CanvasGroup CompletePanelCanvasGroup => Require(_completePanelCanvasGroup, nameof(_completePanelCanvasGroup));
+    public CanvasGroup CompletePanelCanvasGroup => _completePanelCanvasGroup;
 
-    public CanvasGroup BoosterButtonCanvasGroup => Require(_boosterButtonCanvasGroup, nameof(_boosterButtonCanvasGroup));
+    public CanvasGroup BoosterButtonCanvasGroup => _boosterButtonCanvasGroup;
 
-    public RectTransform HintRectTransform => Require(_hintRectTransform, nameof(_hintRectTransform));
+    public RectTransform HintRectTransform => _hintRectTransform;
 
-    public Text HintText => Require(_hintText, nameof(_hintText));
+    public Text HintText => _hintText;
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(PuzzlePopupParts parts)
+    public void Construct(PuzzlePopupViewParts parts)
     {
-        _boosterButton = parts.BoosterButton;
-        _boosterAmountText = parts.BoosterAmountText;
-        _plusAmountPanel = parts.PlusAmountPanel;
-        _puzzleObjectTransform = parts.PuzzleParent;
-        _completePanelCanvasGroup = parts.CompletePanel;
-        _boosterButtonCanvasGroup = parts.BoosterButtonGroup;
-        _coinsPricePanel = parts.CoinsPricePanel;
-        _coinsPriceText = parts.CoinsPriceText;
-        _coinsPriceReductionText = parts.CoinsPriceReductionText;
-        _coinsReductionAnimator = parts.CoinsReductionAnimator;
-        _backgroundImage = parts.BackgroundImage;
-        _backgroundOverlayImage = parts.BackgroundOverlayImage;
-        _backgroundAspectRatioFitter = parts.BackgroundAspectRatioFitter;
-        _mainRectTransform = parts.MainRect;
-        _puzzlePopupCanvasGroup = parts.PopupGroup;
-        _hintRectTransform = parts.HintRect;
-        _hintText = parts.HintText;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddBoosterButtonListener(Action action) => BoosterButton.AddClickListener(action);
@@ -154,7 +110,7 @@ public sealed class PuzzlePopupView : PopupViewBase
     public void SetBackgroundImage(Sprite? sprite, Color overlayColor)
     {
         BackgroundImage.Sprite = sprite;
-        var main = Require(_mainRectTransform, nameof(_mainRectTransform)).Size;
+        var main = _mainRectTransform.Size;
         BackgroundAspectRatioFitter.AspectRatio = main.Y > 0f && main.X / main.Y > WideMainArea ? WideAspect : NarrowAspect;
         BackgroundOverlayImage.Color = overlayColor;
     }
@@ -184,8 +140,4 @@ public sealed class PuzzlePopupView : PopupViewBase
         HintRectTransform.GameObject.SetActive(false);
         OnHideHint?.Invoke();
     }
-
-    private T Require<T>(T? value, string field)
-        where T : class =>
-        value ?? throw new InvalidOperationException($"The puzzle popup '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -61,8 +61,19 @@ public static class LocalCheckoutPopupBuilder
         var close = factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, top - 24f));
 
         var view = root.AddComponent<LocalCheckoutPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.SetContent(title, price, icon, IconBox, fallback, buy, cancel, close);
+        view.Construct(new LocalCheckoutPopupViewParts(
+            Popup: new PopupViewBaseParts(
+                PopupTransform: body,
+                CanvasGroup: group,
+                ShowAnimationTime: UiMetrics.PopupShowTime,
+                HideAnimationTime: UiMetrics.PopupHideTime),
+            IconBox: IconBox,
+            Title: title,
+            Price: price,
+            Icon: icon,
+            FallbackIcon: fallback,
+            BuyButton: buy,
+            CancelButtons: [cancel, close]));
         root.SetActive(false);
         return view;
     }

@@ -11,46 +11,30 @@ namespace Lumeno.External.Purchase;
 /// </summary>
 public sealed class LocalCheckoutPopupView : PopupViewBase
 {
-    [SerializeField]
-    private Text? _title;
+    private LocalCheckoutPopupViewParts? _parts;
 
-    [SerializeField]
-    private Text? _price;
+    private LocalCheckoutPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Image? _icon;
+    private Sprite _fallbackIcon => Parts.FallbackIcon;
 
-    [SerializeField]
-    private Button? _buyButton;
+    private float _iconBox => Parts.IconBox;
 
-    [SerializeField]
-    private Button[] _cancelButtons = [];
 
-    [SerializeField]
-    private float _iconBox;
+    public Text Title => Parts.Title;
 
-    private Sprite? _fallbackIcon;
+    public Text Price => Parts.Price;
 
-    public Text Title => _title ?? throw Missing(nameof(_title));
+    public Image Icon => Parts.Icon;
 
-    public Text Price => _price ?? throw Missing(nameof(_price));
+    public Button BuyButton => Parts.BuyButton;
 
-    public Image Icon => _icon ?? throw Missing(nameof(_icon));
+    public IReadOnlyList<Button> CancelButtons => Parts.CancelButtons;
 
-    public Button BuyButton => _buyButton ?? throw Missing(nameof(_buyButton));
-
-    public IReadOnlyList<Button> CancelButtons => _cancelButtons;
-
-    /// <summary>The parts the builder made, and the picture shown for a product whose own is not loaded.</summary>
-    public void SetContent(Text title, Text price, Image icon, float iconBox, Sprite fallbackIcon, Button buyButton, params Button[] cancelButtons)
+    public void Construct(LocalCheckoutPopupViewParts parts)
     {
-        _iconBox = iconBox;
-        _title = title;
-        _price = price;
-        _icon = icon;
-        _fallbackIcon = fallbackIcon;
-        _buyButton = buyButton;
-        _cancelButtons = cancelButtons;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void ShowItem(LocalCheckoutItem item)
@@ -66,7 +50,4 @@ public sealed class LocalCheckoutPopupView : PopupViewBase
             Icon.RectTransform.SizeDelta = UiFactory.IconBox(sprite, _iconBox);
         }
     }
-
-    private InvalidOperationException Missing(string field) =>
-        new($"The checkout '{Transform.GetPath()}' has no {field}: its builder must set it.");
 }

@@ -16,90 +16,47 @@ public sealed class CollectedItemView : Component, ITweenedView
     public const float RewardShowTime = 0.6f;
     public const float RewardHideTime = 0.3f;
 
-    [SerializeField]
-    private Image? _image;
-
-    [SerializeField]
-    private Image? _stoke;
-
-    [SerializeField]
-    private Image? _connector;
-
-    [SerializeField]
-    private Button? _collectButton;
-
-    [SerializeField]
-    private CanvasGroup? _infoCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _claimCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _boosterCanvasGroup;
-
-    [SerializeField]
-    private Color _collectedColor;
-
-    [SerializeField]
-    private Color _notCollectedColor;
-
-    [SerializeField]
-    private Sprite? _collectedSprite;
-
-    [SerializeField]
-    private Sprite? _notCollectedSprite;
-
-    [SerializeField]
-    private Text? _info;
-
-    [SerializeField]
-    private Text? _coinsAmount;
-
-    [SerializeField]
-    private CoinsContainerView? _coinsContainerView;
+    private CollectedItemViewParts? _parts;
 
     private int _collectionId;
     private ITweenManager? _tweens;
 
-    public CoinsContainerView CoinsContainerView => Require(_coinsContainerView, nameof(_coinsContainerView));
+    private CollectedItemViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Button CollectButton => Require(_collectButton, nameof(_collectButton));
+    private Image _image => Parts.Image;
+    private Image _stoke => Parts.Stoke;
+    private Image _connector => Parts.Connector;
+    private Button _collectButton => Parts.CollectButton;
+    private CanvasGroup _infoCanvasGroup => Parts.InfoCanvasGroup;
+    private CanvasGroup _claimCanvasGroup => Parts.ClaimCanvasGroup;
+    private CanvasGroup _boosterCanvasGroup => Parts.BoosterCanvasGroup;
+    private Color _collectedColor => Parts.CollectedColor;
+    private Color _notCollectedColor => Parts.NotCollectedColor;
+    private Sprite _collectedSprite => Parts.CollectedSprite;
+    private Sprite _notCollectedSprite => Parts.NotCollectedSprite;
+    private Text _info => Parts.Info;
+    private Text _coinsAmount => Parts.CoinsAmount;
+    private CoinsContainerView _coinsContainerView => Parts.CoinsContainerView;
 
-    public Image Image => Require(_image, nameof(_image));
+    public CoinsContainerView CoinsContainerView => _coinsContainerView;
 
-    public Text Info => Require(_info, nameof(_info));
+    public Button CollectButton => _collectButton;
 
-    public Text CoinsAmount => Require(_coinsAmount, nameof(_coinsAmount));
+    public Image Image => _image;
 
-    public CanvasGroup InfoCanvasGroup => Require(_infoCanvasGroup, nameof(_infoCanvasGroup));
+    public Text Info => _info;
 
-    public CanvasGroup BoosterCanvasGroup => Require(_boosterCanvasGroup, nameof(_boosterCanvasGroup));
+    public Text CoinsAmount => _coinsAmount;
+
+    public CanvasGroup InfoCanvasGroup => _infoCanvasGroup;
+
+    public CanvasGroup BoosterCanvasGroup => _boosterCanvasGroup;
 
     public bool IsAllCollectedShown { get; private set; }
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(Image image, Image stoke, Image connector, Button collectButton, Text info, Color collectedColor, Color notCollectedColor, Sprite collectedSprite, Sprite notCollectedSprite)
-    {
-        _image = image;
-        _stoke = stoke;
-        _connector = connector;
-        _collectButton = collectButton;
-        _info = info;
-        _collectedColor = collectedColor;
-        _notCollectedColor = notCollectedColor;
-        _collectedSprite = collectedSprite;
-        _notCollectedSprite = notCollectedSprite;
-    }
-
-    public void SetReward(CanvasGroup infoCanvasGroup, CanvasGroup claimCanvasGroup, CanvasGroup boosterCanvasGroup, Text coinsAmount, CoinsContainerView coinsContainerView)
-    {
-        _infoCanvasGroup = infoCanvasGroup;
-        _claimCanvasGroup = claimCanvasGroup;
-        _boosterCanvasGroup = boosterCanvasGroup;
-        _coinsAmount = coinsAmount;
-        _coinsContainerView = coinsContainerView;
-    }
+    public void Construct(CollectedItemViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -116,10 +73,10 @@ public sealed class CollectedItemView : Component, ITweenedView
     public void ShowCollectedItem(bool isAllCollected)
     {
         IsAllCollectedShown = isAllCollected;
-        Require(_connector, nameof(_connector)).Color = isAllCollected ? _collectedColor : _notCollectedColor;
+        _connector.Color = isAllCollected ? _collectedColor : _notCollectedColor;
         Image.Greyscale = !isAllCollected;
-        Require(_stoke, nameof(_stoke)).Sprite = isAllCollected ? _collectedSprite : _notCollectedSprite;
-        Require(_stoke, nameof(_stoke)).Color = isAllCollected ? _collectedColor : _notCollectedColor;
+        _stoke.Sprite = isAllCollected ? _collectedSprite : _notCollectedSprite;
+        _stoke.Color = isAllCollected ? _collectedColor : _notCollectedColor;
         _ = Tweens.Fade(InfoCanvasGroup, isAllCollected ? 1f : 0f, InfoFadeTime);
     }
 
@@ -128,7 +85,7 @@ public sealed class CollectedItemView : Component, ITweenedView
     {
         CollectButton.Interactable = !isRewardClaimed;
         CollectButton.GameObject.SetActive(!isRewardClaimed && isAllItemCollected);
-        Require(_claimCanvasGroup, nameof(_claimCanvasGroup)).Alpha = 1f;
+        _claimCanvasGroup.Alpha = 1f;
     }
 
     public void ResetBoosterReward() => BoosterCanvasGroup.Alpha = 0f;
@@ -143,7 +100,7 @@ public sealed class CollectedItemView : Component, ITweenedView
         return tweens.Sequence()
             .Append(tweens.Fade(group, 1f, RewardShowTime))
             .Join(tweens.Scale(group.Transform, 1f, RewardShowTime).SetEase(Ease.OutBack))
-            .Join(tweens.Fade(Require(_claimCanvasGroup, nameof(_claimCanvasGroup)), 0f, InfoFadeTime))
+            .Join(tweens.Fade(_claimCanvasGroup, 0f, InfoFadeTime))
             .ToTask(token);
     }
 
@@ -160,7 +117,4 @@ public sealed class CollectedItemView : Component, ITweenedView
     public void UpdateInfo(string text) => Info.Value = text;
 
     public void SetCoinsAmount(string text) => CoinsAmount.Value = text;
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -13,56 +13,35 @@ public sealed class CollectionItemView : Component, ITweenedView
 {
     public const float InfoFadeTime = 0.25f;
 
-    [SerializeField]
-    private Image? _image;
-
-    [SerializeField]
-    private Image? _stoke;
-
-    [SerializeField]
-    private Image? _connector;
-
-    [SerializeField]
-    private Button? _adsButton;
-
-    [SerializeField]
-    private CanvasGroup? _infoCanvasGroup;
-
-    [SerializeField]
-    private Color _collectedColor;
-
-    [SerializeField]
-    private Color _notCollectedColor;
-
-    [SerializeField]
-    private Text? _info;
+    private CollectionItemViewParts? _parts;
 
     private bool _isCollectedItem;
     private int _collectionId;
     private int _collectionItem;
     private ITweenManager? _tweens;
 
+    private CollectionItemViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Image _image => Parts.Image;
+    private Image _stoke => Parts.Stoke;
+    private Image _connector => Parts.Connector;
+    private Button _adsButton => Parts.AdsButton;
+    private CanvasGroup _infoCanvasGroup => Parts.InfoCanvasGroup;
+    private Color _collectedColor => Parts.CollectedColor;
+    private Color _notCollectedColor => Parts.NotCollectedColor;
+    private Text _info => Parts.Info;
+
     public bool IsCollectedItem => _isCollectedItem;
 
-    public Image Image => Require(_image, nameof(_image));
+    public Image Image => _image;
 
-    public Button AdsButton => Require(_adsButton, nameof(_adsButton));
+    public Button AdsButton => _adsButton;
 
-    public CanvasGroup InfoCanvasGroup => Require(_infoCanvasGroup, nameof(_infoCanvasGroup));
+    public CanvasGroup InfoCanvasGroup => _infoCanvasGroup;
 
-    public Text Info => Require(_info, nameof(_info));
+    public Text Info => _info;
 
-    public void SetReferences(Image image, Image stoke, Image connector, Button adsButton, CanvasGroup infoCanvasGroup, Text info, Color collectedColor, Color notCollectedColor)
-    {
-        _image = image;
-        _stoke = stoke;
-        _connector = connector;
-        _adsButton = adsButton;
-        _infoCanvasGroup = infoCanvasGroup;
-        _info = info;
-        _collectedColor = collectedColor;
-        _notCollectedColor = notCollectedColor;
-    }
+    public void Construct(CollectionItemViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -81,8 +60,8 @@ public sealed class CollectionItemView : Component, ITweenedView
     {
         _isCollectedItem = isCollected;
         var colour = isCollected ? _collectedColor : _notCollectedColor;
-        Require(_stoke, nameof(_stoke)).Color = colour;
-        Require(_connector, nameof(_connector)).Color = colour;
+        _stoke.Color = colour;
+        _connector.Color = colour;
         Image.Greyscale = !isCollected;
         Image.Color = isCollected ? Color.White : Color.White.WithAlpha(0.55f);
     }
@@ -95,7 +74,4 @@ public sealed class CollectionItemView : Component, ITweenedView
 
     /// <summary>Fades the map hint in or out.</summary>
     public void ShowInfo(bool show) => _ = ViewTweens.Require(_tweens, this).Fade(InfoCanvasGroup, show ? 1f : 0f, InfoFadeTime);
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -6,48 +6,36 @@ namespace Lumeno.Foundation;
 /// <summary>One collection's row: its name, the info button that shows where the missing items lie, its item cells and its prize cell.</summary>
 public sealed class CollectionView : Component
 {
-    [SerializeField]
-    private Text? _collectionName;
-
-    [SerializeField]
-    private Button? _infoButton;
-
-    [SerializeField]
-    private CollectedItemView? _collectedItemView;
-
-    [SerializeField]
-    private RectTransform? _rect;
-
-    [SerializeField]
-    private List<CollectionItemView> _collectionItemsViews = new();
+    private CollectionViewParts? _parts;
 
     private int _collectionId;
     private bool _isActiveInfo;
 
-    /// <summary>The row's own rectangle, where the popup scrolls to.</summary>
-    public RectTransform Rect => Require(_rect, nameof(_rect));
+    private CollectionViewParts Parts => ViewParts.Require(_parts, this);
 
-    public CollectedItemView CollectedItemView => Require(_collectedItemView, nameof(_collectedItemView));
+    private Text _collectionName => Parts.CollectionName;
+    private Button _infoButton => Parts.InfoButton;
+    private CollectedItemView _collectedItemView => Parts.CollectedItemView;
+    private RectTransform _rect => Parts.Rect;
+    private List<CollectionItemView> _collectionItemsViews => Parts.CollectionItemsViews;
+
+    /// <summary>The row's own rectangle, where the popup scrolls to.</summary>
+    public RectTransform Rect => _rect;
+
+    public CollectedItemView CollectedItemView => _collectedItemView;
 
     public IReadOnlyList<CollectionItemView> CollectionItemsViews => _collectionItemsViews;
 
-    public Text CollectionName => Require(_collectionName, nameof(_collectionName));
+    public Text CollectionName => _collectionName;
 
-    public Button InfoButton => Require(_infoButton, nameof(_infoButton));
+    public Button InfoButton => _infoButton;
 
     public bool IsActiveInfo => _isActiveInfo;
 
     /// <summary>The row's index, known once its info listener is added.</summary>
     public int CollectionId => _collectionId;
 
-    public void SetReferences(Text collectionName, Button infoButton, CollectedItemView collectedItemView, RectTransform rect, List<CollectionItemView> items)
-    {
-        _collectionName = collectionName;
-        _infoButton = infoButton;
-        _collectedItemView = collectedItemView;
-        _rect = rect;
-        _collectionItemsViews = items;
-    }
+    public void Construct(CollectionViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>Adds <paramref name="handler"/> to the info button, which reports row <paramref name="collectionId"/> and the hide flag false.</summary>
     public void AddInfoListener(Action<int, bool> handler, int collectionId)
@@ -77,7 +65,4 @@ public sealed class CollectionView : Component
     }
 
     public void UpdateCollectionName(string name) => CollectionName.Value = name;
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

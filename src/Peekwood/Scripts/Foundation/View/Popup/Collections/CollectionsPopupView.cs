@@ -12,44 +12,35 @@ public sealed class CollectionsPopupView : PopupViewBase
     public const float ContainerYPosition = 190f;
     public const float FocusTime = 0.25f;
 
-    [SerializeField]
-    private Button? _closeButton;
+    private CollectionsPopupViewParts? _parts;
 
-    [SerializeField]
-    private ScrollRect? _scrollRect;
+    private CollectionsPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private RectTransform? _contentPanel;
-
-    [SerializeField]
-    private List<CollectionView> _collectionViews = new();
-
-    [SerializeField]
-    private CoinsPanelView? _coinsPanelView;
-
-    private ConfigPictures? _pictures;
+    private Button _closeButton => Parts.CloseButton;
+    private ScrollRect _scrollRect => Parts.ScrollRect;
+    private RectTransform _contentPanel => Parts.ContentPanel;
+    private List<CollectionView> _collectionViews => Parts.CollectionViews;
+    private CoinsPanelView _coinsPanelView => Parts.CoinsPanelView;
+    private ConfigPictures _pictures => Parts.Pictures;
 
     public IReadOnlyList<CollectionView> CollectionViews => _collectionViews;
 
-    public CoinsPanelView CoinsPanelView => Require(_coinsPanelView, nameof(_coinsPanelView));
+    public CoinsPanelView CoinsPanelView => _coinsPanelView;
 
-    public Button CloseButton => Require(_closeButton, nameof(_closeButton));
+    public Button CloseButton => _closeButton;
 
-    public RectTransform ContentPanel => Require(_contentPanel, nameof(_contentPanel));
+    public RectTransform ContentPanel => _contentPanel;
 
-    public ScrollRect ScrollRect => Require(_scrollRect, nameof(_scrollRect));
+    public ScrollRect ScrollRect => _scrollRect;
 
     /// <summary>Where the item pictures that configuration names are found.</summary>
-    public ConfigPictures Pictures => Require(_pictures, nameof(_pictures));
+    public ConfigPictures Pictures => _pictures;
 
-    public void SetReferences(Button closeButton, ScrollRect scrollRect, RectTransform contentPanel, List<CollectionView> collectionViews, CoinsPanelView coinsPanelView, ConfigPictures pictures)
+    public void Construct(CollectionsPopupViewParts parts)
     {
-        _closeButton = closeButton;
-        _scrollRect = scrollRect;
-        _contentPanel = contentPanel;
-        _collectionViews = collectionViews;
-        _coinsPanelView = coinsPanelView;
-        _pictures = pictures;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddCloseButtonListener(Action handler) => CloseButton.AddClickListener(handler);
@@ -115,7 +106,4 @@ public sealed class CollectionsPopupView : PopupViewBase
         ScrollRect.StopMovement();
         return Tweens.AnchoredMove(content, end, FocusTime).ToTask(token);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -6,20 +6,22 @@ namespace Lumeno.Foundation;
 /// <summary>The text-only popup that explains the gift for finishing one map in all four modes.</summary>
 public sealed class CompleteModesRewardInfoPopupView : PopupViewBase
 {
-    [SerializeField]
-    private Button? _closeButton;
+    private CompleteModesRewardInfoPopupViewParts? _parts;
 
-    [SerializeField]
-    private Button? _okButton;
+    private CompleteModesRewardInfoPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Button CloseButton => ViewReferences.Require(_closeButton, this, nameof(_closeButton));
+    private Button _closeButton => Parts.CloseButton;
+    private Button _okButton => Parts.OkButton;
 
-    public Button OkButton => ViewReferences.Require(_okButton, this, nameof(_okButton));
+    public Button CloseButton => _closeButton;
 
-    public void SetButtons(Button closeButton, Button okButton)
+    public Button OkButton => _okButton;
+
+    public void Construct(CompleteModesRewardInfoPopupViewParts parts)
     {
-        _closeButton = closeButton;
-        _okButton = okButton;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddButtonOkListener(Action handler) => OkButton.AddClickListener(handler);

@@ -10,47 +10,30 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class DailyRewardPanelView : Component
 {
-    [SerializeField]
-    private GameObject? _activeOutline;
+    private DailyRewardPanelViewParts? _parts;
 
-    [SerializeField]
-    private GameObject? _enabledPanel;
+    private DailyRewardPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private GameObject? _disabledPanel;
-
-    [SerializeField]
-    private GameObject? _completedPanel;
-
-    [SerializeField]
-    private Text[] _dayTexts = [];
-
-    [SerializeField]
-    private List<Text> _amountTexts = new();
-
-    [SerializeField]
-    private List<Image> _activeBoosterIcons = new();
-
-    [SerializeField]
-    private List<Image> _completedBoosterIcons = new();
-
-    [SerializeField]
-    private Text? _coinsAmountText;
-
-    [SerializeField]
-    private CoinsContainerView? _activeCoinsContainer;
-
-    [SerializeField]
-    private CoinsContainerView? _completedCoinsContainer;
+    private GameObject _activeOutline => Parts.ActiveOutline;
+    private GameObject _enabledPanel => Parts.EnabledPanel;
+    private GameObject _disabledPanel => Parts.DisabledPanel;
+    private GameObject _completedPanel => Parts.CompletedPanel;
+    private Text[] _dayTexts => Parts.DayTexts;
+    private List<Text> _amountTexts => Parts.AmountTexts;
+    private List<Image> _activeBoosterIcons => Parts.ActiveBoosterIcons;
+    private List<Image> _completedBoosterIcons => Parts.CompletedBoosterIcons;
+    private Text _coinsAmountText => Parts.CoinsAmountText;
+    private CoinsContainerView _activeCoinsContainer => Parts.ActiveCoinsContainer;
+    private CoinsContainerView _completedCoinsContainer => Parts.CompletedCoinsContainer;
 
     public DailyRewardPanelState State { get; private set; } = DailyRewardPanelState.Disabled;
 
     public string DayText => _dayTexts.Length > 0 ? _dayTexts[0].Value : "";
 
     /// <summary>The coin group that is copied into the claim overlay.</summary>
-    public CoinsContainerView CoinsContainerView => Require(_activeCoinsContainer, nameof(_activeCoinsContainer));
+    public CoinsContainerView CoinsContainerView => _activeCoinsContainer;
 
-    public Text CoinsAmountText => Require(_coinsAmountText, nameof(_coinsAmountText));
+    public Text CoinsAmountText => _coinsAmountText;
 
     public IReadOnlyList<Text> AmountTexts => _amountTexts;
 
@@ -58,32 +41,15 @@ public sealed class DailyRewardPanelView : Component
 
     public int BoosterSlots => _amountTexts.Count;
 
-    public void SetLooks(GameObject activeOutline, GameObject enabledPanel, GameObject disabledPanel, GameObject completedPanel, params Text[] dayTexts)
-    {
-        _activeOutline = activeOutline;
-        _enabledPanel = enabledPanel;
-        _disabledPanel = disabledPanel;
-        _completedPanel = completedPanel;
-        _dayTexts = dayTexts;
-    }
-
-    public void SetPrizes(Text coinsAmountText, CoinsContainerView activeCoinsContainer, CoinsContainerView completedCoinsContainer, List<Text> amountTexts, List<Image> activeBoosterIcons, List<Image> completedBoosterIcons)
-    {
-        _coinsAmountText = coinsAmountText;
-        _activeCoinsContainer = activeCoinsContainer;
-        _completedCoinsContainer = completedCoinsContainer;
-        _amountTexts = amountTexts;
-        _activeBoosterIcons = activeBoosterIcons;
-        _completedBoosterIcons = completedBoosterIcons;
-    }
+    public void Construct(DailyRewardPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetState(DailyRewardPanelState state)
     {
         State = state;
-        Require(_activeOutline, nameof(_activeOutline)).SetActive(state == DailyRewardPanelState.Enabled);
-        Require(_enabledPanel, nameof(_enabledPanel)).SetActive(state == DailyRewardPanelState.Enabled);
-        Require(_disabledPanel, nameof(_disabledPanel)).SetActive(state == DailyRewardPanelState.Disabled);
-        Require(_completedPanel, nameof(_completedPanel)).SetActive(state == DailyRewardPanelState.Completed);
+        _activeOutline.SetActive(state == DailyRewardPanelState.Enabled);
+        _enabledPanel.SetActive(state == DailyRewardPanelState.Enabled);
+        _disabledPanel.SetActive(state == DailyRewardPanelState.Disabled);
+        _completedPanel.SetActive(state == DailyRewardPanelState.Completed);
     }
 
     public void SetDayText(string text)
@@ -97,7 +63,7 @@ public sealed class DailyRewardPanelView : Component
     public void SetCoinsPrize(string amount)
     {
         CoinsContainerView.GameObject.SetActive(true);
-        Require(_completedCoinsContainer, nameof(_completedCoinsContainer)).GameObject.SetActive(true);
+        _completedCoinsContainer.GameObject.SetActive(true);
         CoinsAmountText.Value = amount;
         ShowHolder(CoinsAmountText);
     }
@@ -126,7 +92,4 @@ public sealed class DailyRewardPanelView : Component
         text.GameObject.SetActive(true);
         text.Transform.Parent?.GameObject.SetActive(true);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -16,111 +16,64 @@ public sealed class DailyRewardPopupView : PopupViewBase
     public const string IdleClip = "Idle";
     public const float CoinsCopyScale = 1.5f;
 
-    [SerializeField]
-    private Button? _closeButton;
+    private DailyRewardPopupViewParts? _parts;
 
-    [SerializeField]
-    private Button? _claimButton;
+    private DailyRewardPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Text? _timerText;
-
-    [SerializeField]
-    private GameObject? _disabledButtonPanel;
-
-    [SerializeField]
-    private List<DailyRewardPanelView> _dailyRewardPanelViews = new();
-
-    [SerializeField]
-    private CanvasGroup? _claimPanelCanvasGroup;
-
-    [SerializeField]
-    private float _claimPanelAnimationTime;
-
-    [SerializeField]
-    private UiAnimator? _claimButtonAnimator;
-
-    [SerializeField]
-    private List<ClaimPanelPrize> _claimPanelPrizes = new();
-
-    [SerializeField]
-    private CoinsPanelView? _coinsPanelView;
-
-    [SerializeField]
-    private RectTransform? _coinsParent;
-
-    [SerializeField]
-    private Text? _coinsAmountPanel;
-
-    [SerializeField]
-    private GameObject? _coinsPrizePanel;
-
-    [SerializeField]
-    private CanvasGroup? _raysCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _coinsAmountCanvasGroup;
-
-    private ConfigPictures? _pictures;
+    private ConfigPictures _pictures => Parts.Pictures;
+    private Button _closeButton => Parts.CloseButton;
+    private Button _claimButton => Parts.ClaimButton;
+    private Text _timerText => Parts.TimerText;
+    private GameObject _disabledButtonPanel => Parts.DisabledButtonPanel;
+    private List<DailyRewardPanelView> _dailyRewardPanelViews => Parts.DailyRewardPanelViews;
+    private CanvasGroup _claimPanelCanvasGroup => Parts.ClaimPanelCanvasGroup;
+    private float _claimPanelAnimationTime => Parts.ClaimPanelAnimationTime;
+    private UiAnimator _claimButtonAnimator => Parts.ClaimButtonAnimator;
+    private List<ClaimPanelPrize> _claimPanelPrizes => Parts.ClaimPanelPrizes;
+    private CoinsPanelView _coinsPanelView => Parts.CoinsPanelView;
+    private RectTransform _coinsParent => Parts.CoinsParent;
+    private Text _coinsAmountPanel => Parts.CoinsAmountPanel;
+    private GameObject _coinsPrizePanel => Parts.CoinsPrizePanel;
+    private CanvasGroup _raysCanvasGroup => Parts.RaysCanvasGroup;
+    private CanvasGroup _coinsAmountCanvasGroup => Parts.CoinsAmountCanvasGroup;
 
     /// <summary>Where the booster pictures that configuration names are found.</summary>
-    public ConfigPictures Pictures => Require(_pictures, nameof(_pictures));
+    public ConfigPictures Pictures => _pictures;
 
     public IReadOnlyList<DailyRewardPanelView> DailyRewardPanelViews => _dailyRewardPanelViews;
 
-    public CoinsPanelView CoinsPanelView => Require(_coinsPanelView, nameof(_coinsPanelView));
+    public CoinsPanelView CoinsPanelView => _coinsPanelView;
 
-    public Button CloseButton => Require(_closeButton, nameof(_closeButton));
+    public Button CloseButton => _closeButton;
 
-    public Button ClaimButton => Require(_claimButton, nameof(_claimButton));
+    public Button ClaimButton => _claimButton;
 
-    public Text TimerText => Require(_timerText, nameof(_timerText));
+    public Text TimerText => _timerText;
 
-    public GameObject DisabledButtonPanel => Require(_disabledButtonPanel, nameof(_disabledButtonPanel));
+    public GameObject DisabledButtonPanel => _disabledButtonPanel;
 
-    public CanvasGroup ClaimPanelCanvasGroup => Require(_claimPanelCanvasGroup, nameof(_claimPanelCanvasGroup));
+    public CanvasGroup ClaimPanelCanvasGroup => _claimPanelCanvasGroup;
 
     public IReadOnlyList<ClaimPanelPrize> ClaimPanelPrizes => _claimPanelPrizes;
 
-    public GameObject CoinsPrizePanel => Require(_coinsPrizePanel, nameof(_coinsPrizePanel));
+    public GameObject CoinsPrizePanel => _coinsPrizePanel;
 
-    public Text CoinsAmountPanel => Require(_coinsAmountPanel, nameof(_coinsAmountPanel));
+    public Text CoinsAmountPanel => _coinsAmountPanel;
 
-    public RectTransform CoinsParent => Require(_coinsParent, nameof(_coinsParent));
+    public RectTransform CoinsParent => _coinsParent;
 
-    public UiAnimator ClaimButtonAnimator => Require(_claimButtonAnimator, nameof(_claimButtonAnimator));
+    public UiAnimator ClaimButtonAnimator => _claimButtonAnimator;
 
     public float ClaimPanelAnimationTime => _claimPanelAnimationTime;
 
     /// <summary>The frame time of the scene the popup lies in, which its countdown runs on.</summary>
     public ITime FrameTime => Time;
 
-    public void SetButtons(Button closeButton, Button claimButton, UiAnimator claimButtonAnimator, GameObject disabledButtonPanel, Text timerText)
+    public void Construct(DailyRewardPopupViewParts parts)
     {
-        _closeButton = closeButton;
-        _claimButton = claimButton;
-        _claimButtonAnimator = claimButtonAnimator;
-        _disabledButtonPanel = disabledButtonPanel;
-        _timerText = timerText;
-    }
-
-    public void SetCells(List<DailyRewardPanelView> cells, CoinsPanelView coinsPanelView, ConfigPictures pictures)
-    {
-        _pictures = pictures;
-        _dailyRewardPanelViews = cells;
-        _coinsPanelView = coinsPanelView;
-    }
-
-    public void SetClaimPanel(CanvasGroup claimPanelCanvasGroup, float claimPanelAnimationTime, List<ClaimPanelPrize> prizes, GameObject coinsPrizePanel, RectTransform coinsParent, Text coinsAmountPanel, CanvasGroup raysCanvasGroup, CanvasGroup coinsAmountCanvasGroup)
-    {
-        _claimPanelCanvasGroup = claimPanelCanvasGroup;
-        _claimPanelAnimationTime = claimPanelAnimationTime;
-        _claimPanelPrizes = prizes;
-        _coinsPrizePanel = coinsPrizePanel;
-        _coinsParent = coinsParent;
-        _coinsAmountPanel = coinsAmountPanel;
-        _raysCanvasGroup = raysCanvasGroup;
-        _coinsAmountCanvasGroup = coinsAmountCanvasGroup;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddButtonCloseListener(Action handler) => CloseButton.AddClickListener(handler);
@@ -165,7 +118,7 @@ public sealed class DailyRewardPopupView : PopupViewBase
 
         CoinsPrizePanel.SetActive(true);
         CoinsAmountPanel.Value = amount;
-        Require(_coinsAmountCanvasGroup, nameof(_coinsAmountCanvasGroup)).Alpha = 1f;
+        _coinsAmountCanvasGroup.Alpha = 1f;
         await FadeInOverlay(token);
     }
 
@@ -193,8 +146,8 @@ public sealed class DailyRewardPopupView : PopupViewBase
     {
         var tweens = Tweens;
         return tweens.Sequence()
-            .Append(tweens.Fade(Require(_raysCanvasGroup, nameof(_raysCanvasGroup)), 0f, _claimPanelAnimationTime))
-            .Join(tweens.Fade(Require(_coinsAmountCanvasGroup, nameof(_coinsAmountCanvasGroup)), 0f, _claimPanelAnimationTime))
+            .Append(tweens.Fade(_raysCanvasGroup, 0f, _claimPanelAnimationTime))
+            .Join(tweens.Fade(_coinsAmountCanvasGroup, 0f, _claimPanelAnimationTime))
             .ToTask(token);
     }
 
@@ -210,10 +163,7 @@ public sealed class DailyRewardPopupView : PopupViewBase
         var overlay = ClaimPanelCanvasGroup;
         overlay.Alpha = 0f;
         overlay.GameObject.SetActive(true);
-        Require(_raysCanvasGroup, nameof(_raysCanvasGroup)).Alpha = 1f;
+        _raysCanvasGroup.Alpha = 1f;
         return Tweens.Fade(overlay, 1f, _claimPanelAnimationTime).ToTask(token);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -9,30 +9,32 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class NoInternetPopupView : ClosablePopupView, INoInternetPopupView
 {
-    [SerializeField]
-    private GameObject? _commonState;
+    private NoInternetPopupViewParts? _parts;
 
-    [SerializeField]
-    private GameObject? _purchaseFailState;
+    private NoInternetPopupViewParts Parts => ViewParts.Require(_parts, this);
+
+    private GameObject _commonState => Parts.CommonState;
+
+    private GameObject _purchaseFailState => Parts.PurchaseFailState;
 
     public NoInternetPopupState CurrentState { get; private set; } = NoInternetPopupState.Common;
 
-    public GameObject? CommonState => _commonState;
+    public GameObject CommonState => _commonState;
 
-    public GameObject? PurchaseFailState => _purchaseFailState;
+    public GameObject PurchaseFailState => _purchaseFailState;
 
-    public void SetContent(GameObject commonState, GameObject purchaseFailState, params Button[] buttonsClose)
+    public void Construct(NoInternetPopupViewParts parts)
     {
-        _commonState = commonState;
-        _purchaseFailState = purchaseFailState;
-        SetCloseButtons(buttonsClose);
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructClosable(parts.Closable);
+        _parts = parts;
     }
 
     public Task ShowAsync(CancellationToken token, NoInternetPopupState state, Action? callbackOnHide)
     {
         CurrentState = state;
-        _commonState?.SetActive(state == NoInternetPopupState.Common);
-        _purchaseFailState?.SetActive(state == NoInternetPopupState.PurchaseFail);
+        _commonState.SetActive(state == NoInternetPopupState.Common);
+        _purchaseFailState.SetActive(state == NoInternetPopupState.PurchaseFail);
         return ShowWithCallbackAsync(token, callbackOnHide);
     }
 

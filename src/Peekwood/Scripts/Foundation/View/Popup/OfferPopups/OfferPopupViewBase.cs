@@ -10,26 +10,28 @@ namespace Lumeno.Foundation;
 /// </summary>
 public abstract class OfferPopupViewBase : PurchasePopupViewBase
 {
-    [SerializeField]
-    private Text? _oldPriceText;
+    private OfferPopupViewBaseParts? _offerParts;
 
-    [SerializeField]
-    private List<BoosterView> _boosterIcons = new();
+    private OfferPopupViewBaseParts OfferParts => ViewParts.Require(_offerParts, this);
 
-    [SerializeField]
-    private GameObject[] _noAdsObjects = [];
+    private Text _oldPriceText => OfferParts.OldPriceText;
 
-    public Text OldPriceText => Require(_oldPriceText, nameof(_oldPriceText));
+    private List<BoosterView> _boosterIcons => OfferParts.BoosterIcons;
+
+    private GameObject[] _noAdsObjects => OfferParts.NoAdsObjects;
+
+    public Text OldPriceText => _oldPriceText;
 
     public IReadOnlyList<BoosterView> BoosterIcons => _boosterIcons;
 
     public IReadOnlyList<GameObject> NoAdsObjects => _noAdsObjects;
 
-    public void SetOfferReferences(Text oldPriceText, IEnumerable<BoosterView> boosterIcons, IEnumerable<GameObject> noAdsObjects)
+    /// <summary>The purchase popup's parts and the offer's own, given once by the popup's own construction.</summary>
+    protected void ConstructOffer(OfferPopupViewBaseParts parts)
     {
-        _oldPriceText = oldPriceText;
-        _boosterIcons = boosterIcons.ToList();
-        _noAdsObjects = noAdsObjects.ToArray();
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPurchase(parts.Purchase);
+        _offerParts = parts;
     }
 
     public void SetPriceText(string price, string oldPrice)

@@ -7,38 +7,35 @@ namespace Lumeno.Foundation;
 /// <summary>The current offer: its title and picture, prizes, prices and the countdown to its end.</summary>
 public sealed class PurchaseOfferPopupView : OfferPopupViewBase
 {
-    [SerializeField]
-    private Image? _mainImage;
+    private PurchaseOfferPopupViewParts? _parts;
 
-    [SerializeField]
-    private Text? _titleText;
+    private PurchaseOfferPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Text? _hoursText;
+    private Image _mainImage => Parts.MainImage;
 
-    [SerializeField]
-    private Text? _minutesText;
+    private Text _titleText => Parts.TitleText;
 
-    [SerializeField]
-    private Text? _secondsText;
+    private Text _hoursText => Parts.HoursText;
 
-    public Image MainImage => Require(_mainImage, nameof(_mainImage));
+    private Text _minutesText => Parts.MinutesText;
 
-    public Text TitleText => Require(_titleText, nameof(_titleText));
+    private Text _secondsText => Parts.SecondsText;
 
-    public Text HoursText => Require(_hoursText, nameof(_hoursText));
+    public Image MainImage => _mainImage;
 
-    public Text MinutesText => Require(_minutesText, nameof(_minutesText));
+    public Text TitleText => _titleText;
 
-    public Text SecondsText => Require(_secondsText, nameof(_secondsText));
+    public Text HoursText => _hoursText;
 
-    public void SetCardReferences(Image mainImage, Text titleText, Text hoursText, Text minutesText, Text secondsText)
+    public Text MinutesText => _minutesText;
+
+    public Text SecondsText => _secondsText;
+
+    public void Construct(PurchaseOfferPopupViewParts parts)
     {
-        _mainImage = mainImage;
-        _titleText = titleText;
-        _hoursText = hoursText;
-        _minutesText = minutesText;
-        _secondsText = secondsText;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructOffer(parts.Offer);
+        _parts = parts;
     }
 
     public void SetImage(Sprite sprite) => MainImage.Sprite = sprite;

@@ -6,26 +6,28 @@ namespace Lumeno.Foundation;
 /// <summary>A popup that sells one product: a close button, a purchase button and the price on it.</summary>
 public abstract class PurchasePopupViewBase : PopupViewBase
 {
-    [SerializeField]
-    private Button? _closeButton;
+    private PurchasePopupViewBaseParts? _purchaseParts;
 
-    [SerializeField]
-    private Button? _purchaseButton;
+    private PurchasePopupViewBaseParts PurchaseParts => ViewParts.Require(_purchaseParts, this);
 
-    [SerializeField]
-    private Text? _priceText;
+    private Button _closeButton => PurchaseParts.CloseButton;
 
-    public Button CloseButton => Require(_closeButton, nameof(_closeButton));
+    private Button _purchaseButton => PurchaseParts.PurchaseButton;
 
-    public Button PurchaseButton => Require(_purchaseButton, nameof(_purchaseButton));
+    private Text _priceText => PurchaseParts.PriceText;
 
-    public Text PriceText => Require(_priceText, nameof(_priceText));
+    public Button CloseButton => _closeButton;
 
-    public void SetPurchaseReferences(Button closeButton, Button purchaseButton, Text priceText)
+    public Button PurchaseButton => _purchaseButton;
+
+    public Text PriceText => _priceText;
+
+    /// <summary>The popup's frame, its two buttons and its price, given once by the popup's own construction.</summary>
+    protected void ConstructPurchase(PurchasePopupViewBaseParts parts)
     {
-        _closeButton = closeButton;
-        _purchaseButton = purchaseButton;
-        _priceText = priceText;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _purchaseParts = parts;
     }
 
     public void AddButtonCloseListener(Action handler) => CloseButton.AddClickListener(handler);
@@ -44,8 +46,4 @@ public abstract class PurchasePopupViewBase : PopupViewBase
     }
 
     public void SetPriceText(string price) => PriceText.Value = price;
-
-    protected T Require<T>(T? value, string field)
-        where T : class =>
-        value ?? throw new InvalidOperationException($"The popup '{Transform.GetPath()}' ({GetType().Name}) has no {field}: its scene must set it.");
 }

@@ -6,20 +6,22 @@ namespace Lumeno.Foundation;
 /// <summary>The welcome-back popup: the gift shown, a claim button and a close button that claims as well.</summary>
 public sealed class ReturnRewardPopupView : PopupViewBase
 {
-    [SerializeField]
-    private Button? _closeButton;
+    private ReturnRewardPopupViewParts? _parts;
 
-    [SerializeField]
-    private Button? _claimButton;
+    private ReturnRewardPopupViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Button CloseButton => ViewReferences.Require(_closeButton, this, nameof(_closeButton));
+    private Button _closeButton => Parts.CloseButton;
+    private Button _claimButton => Parts.ClaimButton;
 
-    public Button ClaimButton => ViewReferences.Require(_claimButton, this, nameof(_claimButton));
+    public Button CloseButton => _closeButton;
 
-    public void SetButtons(Button closeButton, Button claimButton)
+    public Button ClaimButton => _claimButton;
+
+    public void Construct(ReturnRewardPopupViewParts parts)
     {
-        _closeButton = closeButton;
-        _claimButton = claimButton;
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
     }
 
     public void AddButtonClaimListener(Action handler) => ClaimButton.AddClickListener(handler);

@@ -4,7 +4,7 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Foundation;
 
 /// <summary>The coins part of a prize display: its object, the coins that fly, the amount and the group that fades them.</summary>
-public sealed class CoinsPrizePanel
+public sealed class CoinsPrizePanel : IViewParts
 {
     public CoinsPrizePanel(GameObject sceneObject, CoinsContainerView coinContainer, Text text, CanvasGroup fadeGroup)
     {

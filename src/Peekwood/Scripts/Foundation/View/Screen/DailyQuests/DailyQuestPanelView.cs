@@ -10,115 +10,55 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class DailyQuestPanelView : Component
 {
-    [SerializeField]
-    private Image? _backgroundImage;
+    private DailyQuestPanelViewParts? _parts;
 
-    [SerializeField]
-    private Color _activeColor;
+    private DailyQuestPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Color _completedColor;
-
-    [SerializeField]
-    private Image[] _icons = [];
-
-    [SerializeField]
-    private Text[] _descriptions = [];
-
-    [SerializeField]
-    private Button? _claimButton;
-
-    [SerializeField]
-    private Button? _refreshButton;
-
-    [SerializeField]
-    private Image? _progressBarImage;
-
-    [SerializeField]
-    private Text? _progressBarText;
-
-    [SerializeField]
-    private GameObject? _activePanel;
-
-    [SerializeField]
-    private GameObject? _claimPanel;
-
-    [SerializeField]
-    private GameObject? _completePanel;
-
-    [SerializeField]
-    private Button? _rewardToastButton;
-
-    [SerializeField]
-    private ToastPanelView? _rewardToastPanelView;
-
-    [SerializeField]
-    private Text? _rewardCountText;
-
-    [SerializeField]
-    private GameObject? _coinsRewardObject;
-
-    [SerializeField]
-    private Image? _boosterRewardImage;
+    private Image _backgroundImage => Parts.BackgroundImage;
+    private Color _activeColor => Parts.ActiveColor;
+    private Color _completedColor => Parts.CompletedColor;
+    private Image[] _icons => Parts.Icons;
+    private Text[] _descriptions => Parts.Descriptions;
+    private Button _claimButton => Parts.ClaimButton;
+    private Button _refreshButton => Parts.RefreshButton;
+    private Image _progressBarImage => Parts.ProgressBarImage;
+    private Text _progressBarText => Parts.ProgressBarText;
+    private GameObject _activePanel => Parts.ActivePanel;
+    private GameObject _claimPanel => Parts.ClaimPanel;
+    private GameObject _completePanel => Parts.CompletePanel;
+    private Button _rewardToastButton => Parts.RewardToastButton;
+    private ToastPanelView _rewardToastPanelView => Parts.RewardToastPanelView;
+    private Text _rewardCountText => Parts.RewardCountText;
+    private GameObject _coinsRewardObject => Parts.CoinsRewardObject;
+    private Image _boosterRewardImage => Parts.BoosterRewardImage;
 
     public DailyQuestPanelState State { get; private set; }
 
-    public ToastPanelView RewardToastPanelView => Require(_rewardToastPanelView, nameof(_rewardToastPanelView));
+    public ToastPanelView RewardToastPanelView => _rewardToastPanelView;
 
-    public Button ClaimButton => Require(_claimButton, nameof(_claimButton));
+    public Button ClaimButton => _claimButton;
 
-    public Button RefreshButton => Require(_refreshButton, nameof(_refreshButton));
+    public Button RefreshButton => _refreshButton;
 
-    public Button RewardToastButton => Require(_rewardToastButton, nameof(_rewardToastButton));
+    public Button RewardToastButton => _rewardToastButton;
 
-    public Image ProgressBarImage => Require(_progressBarImage, nameof(_progressBarImage));
+    public Image ProgressBarImage => _progressBarImage;
 
-    public Text ProgressBarText => Require(_progressBarText, nameof(_progressBarText));
+    public Text ProgressBarText => _progressBarText;
 
-    public Text RewardCountText => Require(_rewardCountText, nameof(_rewardCountText));
+    public Text RewardCountText => _rewardCountText;
 
-    public GameObject CoinsRewardObject => Require(_coinsRewardObject, nameof(_coinsRewardObject));
+    public GameObject CoinsRewardObject => _coinsRewardObject;
 
-    public Image BoosterRewardImage => Require(_boosterRewardImage, nameof(_boosterRewardImage));
+    public Image BoosterRewardImage => _boosterRewardImage;
 
     public IReadOnlyList<Text> Descriptions => _descriptions;
 
     public IReadOnlyList<Image> Icons => _icons;
 
-    public Image BackgroundImage => Require(_backgroundImage, nameof(_backgroundImage));
+    public Image BackgroundImage => _backgroundImage;
 
-    public void SetLook(Image backgroundImage, Color activeColor, Color completedColor, Image[] icons, Text[] descriptions)
-    {
-        _backgroundImage = backgroundImage;
-        _activeColor = activeColor;
-        _completedColor = completedColor;
-        _icons = icons;
-        _descriptions = descriptions;
-    }
-
-    public void SetParts(GameObject activePanel, GameObject claimPanel, GameObject completePanel, Image progressBarImage, Text progressBarText)
-    {
-        _activePanel = activePanel;
-        _claimPanel = claimPanel;
-        _completePanel = completePanel;
-        _progressBarImage = progressBarImage;
-        _progressBarText = progressBarText;
-    }
-
-    public void SetButtons(Button claimButton, Button refreshButton, Button rewardToastButton, ToastPanelView rewardToastPanelView)
-    {
-        _claimButton = claimButton;
-        _refreshButton = refreshButton;
-        _rewardToastButton = rewardToastButton;
-        _rewardToastPanelView = rewardToastPanelView;
-    }
-
-    public void SetReward(Text rewardCountText, GameObject coinsRewardObject, Image boosterRewardImage)
-    {
-        _rewardCountText = rewardCountText;
-        _coinsRewardObject = coinsRewardObject;
-        _boosterRewardImage = boosterRewardImage;
-    }
+    public void Construct(DailyQuestPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>Removes every listener of the claim, replace and reward-toast buttons, the analytics observers' too.</summary>
     public void RemoveAllListeners()
@@ -183,12 +123,9 @@ public sealed class DailyQuestPanelView : Component
     private void SetState(DailyQuestPanelState state)
     {
         State = state;
-        Require(_activePanel, nameof(_activePanel)).SetActive(state == DailyQuestPanelState.Active);
-        Require(_claimPanel, nameof(_claimPanel)).SetActive(state == DailyQuestPanelState.Claim);
-        Require(_completePanel, nameof(_completePanel)).SetActive(state == DailyQuestPanelState.Complete);
+        _activePanel.SetActive(state == DailyQuestPanelState.Active);
+        _claimPanel.SetActive(state == DailyQuestPanelState.Claim);
+        _completePanel.SetActive(state == DailyQuestPanelState.Complete);
         BackgroundImage.Color = state == DailyQuestPanelState.Complete ? _completedColor : _activeColor;
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -9,32 +9,26 @@ public sealed class DailyQuestWeekActiveReward : Component
 {
     public const float RewardScale = 1.5f;
 
-    [SerializeField]
-    private RectTransform? _rectTransform;
-
-    [SerializeField]
-    private Button? _button;
-
-    [SerializeField]
-    private RectTransform? _rootTransform;
+    private DailyQuestWeekActiveRewardParts? _parts;
 
     private GameObject? _lastReward;
 
-    public Button Button => Require(_button, nameof(_button));
+    private DailyQuestWeekActiveRewardParts Parts => ViewParts.Require(_parts, this);
 
-    public RectTransform RectTransform => Require(_rectTransform, nameof(_rectTransform));
+    private RectTransform _rectTransform => Parts.RectTransform;
+    private Button _button => Parts.Button;
+    private RectTransform _rootTransform => Parts.RootTransform;
 
-    public RectTransform RootTransform => Require(_rootTransform, nameof(_rootTransform));
+    public Button Button => _button;
+
+    public RectTransform RectTransform => _rectTransform;
+
+    public RectTransform RootTransform => _rootTransform;
 
     /// <summary>The copy of the prize picture shown now, if any.</summary>
     public GameObject? LastReward => _lastReward;
 
-    public void SetReferences(RectTransform rectTransform, Button button, RectTransform rootTransform)
-    {
-        _rectTransform = rectTransform;
-        _button = button;
-        _rootTransform = rootTransform;
-    }
+    public void Construct(DailyQuestWeekActiveRewardParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddClaimListener(Action listener) => Button.AddClickListener(listener);
 
@@ -59,7 +53,4 @@ public sealed class DailyQuestWeekActiveReward : Component
         copy.SetActive(true);
         _lastReward = copy;
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -10,65 +10,34 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class DailyQuestWeekRewardPanel : Component
 {
-    [SerializeField]
-    private Text? _dayText;
+    private DailyQuestWeekRewardPanelParts? _parts;
 
-    [SerializeField]
-    private Image? _progressBarImage;
+    private DailyQuestWeekRewardPanelParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private GameObject[] _completeIcons = [];
+    private Text _dayText => Parts.DayText;
+    private Image _progressBarImage => Parts.ProgressBarImage;
+    private GameObject[] _completeIcons => Parts.CompleteIcons;
+    private Text[] _amounts => Parts.Amounts;
+    private GameObject[] _selectCircles => Parts.SelectCircles;
+    private Button _claimAllButton => Parts.ClaimAllButton;
+    private RectTransform _claimAllRectTransform => Parts.ClaimAllRectTransform;
+    private DailyQuestWeekActiveReward _dailyQuestWeekActiveReward => Parts.DailyQuestWeekActiveReward;
+    private Button _weekClaimButton => Parts.WeekClaimButton;
+    private GameObject _weekClaimObject => Parts.WeekClaimObject;
+    private RectTransform[] _referenceTransform => Parts.ReferenceTransform;
+    private GameObject[] _rewardsObjects => Parts.RewardsObjects;
+    private ToastPanelView _weekRewardToastPanel => Parts.WeekRewardToastPanel;
+    private Button _weekRewardButton => Parts.WeekRewardButton;
+    private Text _weekCoinsRewardText => Parts.WeekCoinsRewardText;
+    private Text _weekHourglassRewardText => Parts.WeekHourglassRewardText;
+    private Text _weekCompassRewardText => Parts.WeekCompassRewardText;
+    private Text _weekBinocularsRewardText => Parts.WeekBinocularsRewardText;
 
-    [SerializeField]
-    private Text[] _amounts = [];
+    public ToastPanelView WeekRewardToastPanel => _weekRewardToastPanel;
 
-    [SerializeField]
-    private GameObject[] _selectCircles = [];
+    public Text DayText => _dayText;
 
-    [SerializeField]
-    private Button? _claimAllButton;
-
-    [SerializeField]
-    private RectTransform? _claimAllRectTransform;
-
-    [SerializeField]
-    private DailyQuestWeekActiveReward? _dailyQuestWeekActiveReward;
-
-    [SerializeField]
-    private Button? _weekClaimButton;
-
-    [SerializeField]
-    private GameObject? _weekClaimObject;
-
-    [SerializeField]
-    private RectTransform[] _referenceTransform = [];
-
-    [SerializeField]
-    private GameObject[] _rewardsObjects = [];
-
-    [SerializeField]
-    private ToastPanelView? _weekRewardToastPanel;
-
-    [SerializeField]
-    private Button? _weekRewardButton;
-
-    [SerializeField]
-    private Text? _weekCoinsRewardText;
-
-    [SerializeField]
-    private Text? _weekHourglassRewardText;
-
-    [SerializeField]
-    private Text? _weekCompassRewardText;
-
-    [SerializeField]
-    private Text? _weekBinocularsRewardText;
-
-    public ToastPanelView WeekRewardToastPanel => Require(_weekRewardToastPanel, nameof(_weekRewardToastPanel));
-
-    public Text DayText => Require(_dayText, nameof(_dayText));
-
-    public Image ProgressBarImage => Require(_progressBarImage, nameof(_progressBarImage));
+    public Image ProgressBarImage => _progressBarImage;
 
     public IReadOnlyList<GameObject> CompleteIcons => _completeIcons;
 
@@ -76,52 +45,24 @@ public sealed class DailyQuestWeekRewardPanel : Component
 
     public IReadOnlyList<GameObject> SelectCircles => _selectCircles;
 
-    public Button ClaimAllButton => Require(_claimAllButton, nameof(_claimAllButton));
+    public Button ClaimAllButton => _claimAllButton;
 
-    public RectTransform ClaimAllRectTransform => Require(_claimAllRectTransform, nameof(_claimAllRectTransform));
+    public RectTransform ClaimAllRectTransform => _claimAllRectTransform;
 
-    public DailyQuestWeekActiveReward ActiveReward => Require(_dailyQuestWeekActiveReward, nameof(_dailyQuestWeekActiveReward));
+    public DailyQuestWeekActiveReward ActiveReward => _dailyQuestWeekActiveReward;
 
-    public Button WeekClaimButton => Require(_weekClaimButton, nameof(_weekClaimButton));
+    public Button WeekClaimButton => _weekClaimButton;
 
-    public GameObject WeekClaimObject => Require(_weekClaimObject, nameof(_weekClaimObject));
+    public GameObject WeekClaimObject => _weekClaimObject;
 
-    public Button WeekRewardButton => Require(_weekRewardButton, nameof(_weekRewardButton));
+    public Button WeekRewardButton => _weekRewardButton;
 
     public IReadOnlyList<RectTransform> ReferenceTransforms => _referenceTransform;
 
     /// <summary>The chest's coins, compass, hourglass and binoculars texts.</summary>
-    public IReadOnlyList<Text> WeekRewardTexts => [Require(_weekCoinsRewardText, nameof(_weekCoinsRewardText)), Require(_weekCompassRewardText, nameof(_weekCompassRewardText)), Require(_weekHourglassRewardText, nameof(_weekHourglassRewardText)), Require(_weekBinocularsRewardText, nameof(_weekBinocularsRewardText))];
+    public IReadOnlyList<Text> WeekRewardTexts => [_weekCoinsRewardText, _weekCompassRewardText, _weekHourglassRewardText, _weekBinocularsRewardText];
 
-    public void SetTrack(Text dayText, Image progressBarImage, GameObject[] completeIcons, Text[] amounts, RectTransform[] referenceTransform, GameObject[] rewardsObjects)
-    {
-        _dayText = dayText;
-        _progressBarImage = progressBarImage;
-        _completeIcons = completeIcons;
-        _amounts = amounts;
-        _referenceTransform = referenceTransform;
-        _rewardsObjects = rewardsObjects;
-    }
-
-    public void SetClaims(GameObject[] selectCircles, Button claimAllButton, RectTransform claimAllRectTransform, DailyQuestWeekActiveReward activeReward, Button weekClaimButton, GameObject weekClaimObject)
-    {
-        _selectCircles = selectCircles;
-        _claimAllButton = claimAllButton;
-        _claimAllRectTransform = claimAllRectTransform;
-        _dailyQuestWeekActiveReward = activeReward;
-        _weekClaimButton = weekClaimButton;
-        _weekClaimObject = weekClaimObject;
-    }
-
-    public void SetChest(ToastPanelView weekRewardToastPanel, Button weekRewardButton, Text coins, Text compass, Text hourglass, Text binoculars)
-    {
-        _weekRewardToastPanel = weekRewardToastPanel;
-        _weekRewardButton = weekRewardButton;
-        _weekCoinsRewardText = coins;
-        _weekCompassRewardText = compass;
-        _weekHourglassRewardText = hourglass;
-        _weekBinocularsRewardText = binoculars;
-    }
+    public void Construct(DailyQuestWeekRewardPanelParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>Removes every listener of the claim-all button, the marker, the chest claim and the week reward button.</summary>
     public void RemoveAllListeners()
@@ -231,7 +172,4 @@ public sealed class DailyQuestWeekRewardPanel : Component
     private GameObject RewardObject(int index) => index >= 0 && index < _rewardsObjects.Length
         ? _rewardsObjects[index]
         : throw new ArgumentOutOfRangeException(nameof(index), index, $"The week track '{Transform.GetPath()}' has {_rewardsObjects.Length} prize pictures.");
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

@@ -11,61 +11,42 @@ namespace Lumeno.Foundation;
 /// </summary>
 public sealed class DailyQuestsLastWeekRewardScreenView : ScreenViewBase
 {
-    [SerializeField]
-    private CoinsPanelView? _coinsPanelView;
+    private DailyQuestsLastWeekRewardScreenViewParts? _parts;
 
-    [SerializeField]
-    private float _claimPanelAnimationTime;
+    private DailyQuestsLastWeekRewardScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private CanvasGroup? _raysCanvasGroup;
+    private ConfigPictures _pictures => Parts.Pictures;
+    private CoinsPanelView _coinsPanelView => Parts.CoinsPanelView;
+    private float _claimPanelAnimationTime => Parts.ClaimPanelAnimationTime;
+    private CanvasGroup _raysCanvasGroup => Parts.RaysCanvasGroup;
+    private List<BoosterPrizePanel> _boosterPrizes => Parts.BoosterPrizes;
+    private CoinsPrizePanel _coinsPrize => Parts.CoinsPrize;
+    private CoinsContainerView _coinsBigPrizeContainer => Parts.CoinsBigPrizeContainer;
+    private RectTransform _rootTransform => Parts.RootTransform;
 
-    [SerializeField]
-    private List<BoosterPrizePanel> _boosterPrizes = new();
+    public CoinsPanelView CoinsPanelView => _coinsPanelView;
 
-    [SerializeField]
-    private CoinsPrizePanel? _coinsPrize;
+    public RectTransform RootTransform => _rootTransform;
 
-    [SerializeField]
-    private CoinsContainerView? _coinsBigPrizeContainer;
-
-    [SerializeField]
-    private RectTransform? _rootTransform;
-
-    private ConfigPictures? _pictures;
-
-    public CoinsPanelView CoinsPanelView => Require(_coinsPanelView, nameof(_coinsPanelView));
-
-    public RectTransform RootTransform => Require(_rootTransform, nameof(_rootTransform));
-
-    public ConfigPictures Pictures => Require(_pictures, nameof(_pictures));
+    public ConfigPictures Pictures => _pictures;
 
     public IReadOnlyList<BoosterPrizePanel> BoosterPrizes => _boosterPrizes;
 
-    public CoinsPrizePanel CoinsPrize => Require(_coinsPrize, nameof(_coinsPrize));
+    public CoinsPrizePanel CoinsPrize => _coinsPrize;
 
-    public CoinsContainerView CoinsBigPrizeContainer => Require(_coinsBigPrizeContainer, nameof(_coinsBigPrizeContainer));
+    public CoinsContainerView CoinsBigPrizeContainer => _coinsBigPrizeContainer;
 
-    public void SetReferences(RectTransform rootTransform, CoinsPanelView coinsPanelView, ConfigPictures pictures)
+    public void Construct(DailyQuestsLastWeekRewardScreenViewParts parts)
     {
-        _rootTransform = rootTransform;
-        _coinsPanelView = coinsPanelView;
-        _pictures = pictures;
-    }
-
-    public void SetPrizeCells(CanvasGroup raysCanvasGroup, float claimPanelAnimationTime, List<BoosterPrizePanel> boosterPrizes, CoinsPrizePanel coinsPrize, CoinsContainerView coinsBigPrizeContainer)
-    {
-        _raysCanvasGroup = raysCanvasGroup;
-        _claimPanelAnimationTime = claimPanelAnimationTime;
-        _boosterPrizes = boosterPrizes;
-        _coinsPrize = coinsPrize;
-        _coinsBigPrizeContainer = coinsBigPrizeContainer;
+        ArgumentNullException.ThrowIfNull(parts);
+        base.Construct(parts.Screen);
+        _parts = parts;
     }
 
     /// <summary>Fills the cells and returns the heap the coins fly from: the large one above <see cref="DailyQuestsScreenView.SmallCoinsLimit"/> coins.</summary>
     public CoinsContainerView SetPrizes(int coins, IReadOnlyList<Sprite?> icons, IReadOnlyList<string> amounts)
     {
-        Require(_raysCanvasGroup, nameof(_raysCanvasGroup)).Alpha = 1f;
+        _raysCanvasGroup.Alpha = 1f;
         DailyQuestsScreenView.FillBoosterCells(_boosterPrizes, icons, amounts);
         return DailyQuestsScreenView.ShowCoinsSum(CoinsPrize, CoinsBigPrizeContainer, coins);
     }
@@ -74,11 +55,8 @@ public sealed class DailyQuestsLastWeekRewardScreenView : ScreenViewBase
     {
         var tweens = Tweens;
         return tweens.Sequence()
-            .Append(tweens.Fade(Require(_raysCanvasGroup, nameof(_raysCanvasGroup)), 0f, _claimPanelAnimationTime))
+            .Append(tweens.Fade(_raysCanvasGroup, 0f, _claimPanelAnimationTime))
             .Join(tweens.Fade(CoinsPrize.FadeGroup, 0f, _claimPanelAnimationTime))
             .ToTask(token);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

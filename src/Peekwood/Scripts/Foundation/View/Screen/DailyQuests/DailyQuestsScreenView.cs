@@ -15,142 +15,75 @@ public sealed class DailyQuestsScreenView : MovingScreen
 {
     public const int SmallCoinsLimit = 50;
 
-    [SerializeField]
-    private RectTransform? _rootContainer;
+    private DailyQuestsScreenViewParts? _parts;
 
-    [SerializeField]
-    private Button? _backButton;
+    private DailyQuestsScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Text? _timerText;
+    private ConfigPictures _pictures => Parts.Pictures;
+    private RectTransform _rootContainer => Parts.RootContainer;
+    private Button _backButton => Parts.BackButton;
+    private Text _timerText => Parts.TimerText;
+    private List<DailyQuestPanelView> _dailyQuestPanelViews => Parts.DailyQuestPanelViews;
+    private DailyQuestWeekRewardPanel _dailyQuestWeekRewardPanel => Parts.DailyQuestWeekRewardPanel;
+    private CoinsPanelView _coinsPanelView => Parts.CoinsPanelView;
+    private float _claimPanelAnimationTime => Parts.ClaimPanelAnimationTime;
+    private CanvasGroup _prizePanel => Parts.PrizePanel;
+    private CanvasGroup _raysCanvasGroup => Parts.RaysCanvasGroup;
+    private GameObject _commonChestObject => Parts.CommonChestObject;
+    private BoosterPrizePanel _commonChestBoosterPrize => Parts.CommonChestBoosterPrize;
+    private CoinsPrizePanel _commonChestCoinsPrize => Parts.CommonChestCoinsPrize;
+    private GameObject _weekChestObject => Parts.WeekChestObject;
+    private List<BoosterPrizePanel> _weekChestBoosterPrizes => Parts.WeekChestBoosterPrizes;
+    private CoinsPrizePanel _weekChestCoinsPrize => Parts.WeekChestCoinsPrize;
+    private GameObject _dayPrizeObject => Parts.DayPrizeObject;
+    private List<BoosterPrizePanel> _dayBoosterPrizes => Parts.DayBoosterPrizes;
+    private CoinsPrizePanel _dayCoinsPrize => Parts.DayCoinsPrize;
+    private CoinsContainerView _dayCoinsBigPrizeContainer => Parts.DayCoinsBigPrizeContainer;
 
-    [SerializeField]
-    private List<DailyQuestPanelView> _dailyQuestPanelViews = new();
+    public RectTransform RootContainer => _rootContainer;
 
-    [SerializeField]
-    private DailyQuestWeekRewardPanel? _dailyQuestWeekRewardPanel;
+    public Button BackButton => _backButton;
 
-    [SerializeField]
-    private CoinsPanelView? _coinsPanelView;
-
-    [SerializeField]
-    private float _claimPanelAnimationTime;
-
-    [SerializeField]
-    private CanvasGroup? _prizePanel;
-
-    [SerializeField]
-    private CanvasGroup? _raysCanvasGroup;
-
-    [SerializeField]
-    private GameObject? _commonChestObject;
-
-    [SerializeField]
-    private BoosterPrizePanel? _commonChestBoosterPrize;
-
-    [SerializeField]
-    private CoinsPrizePanel? _commonChestCoinsPrize;
-
-    [SerializeField]
-    private GameObject? _weekChestObject;
-
-    [SerializeField]
-    private List<BoosterPrizePanel> _weekChestBoosterPrizes = new();
-
-    [SerializeField]
-    private CoinsPrizePanel? _weekChestCoinsPrize;
-
-    [SerializeField]
-    private GameObject? _dayPrizeObject;
-
-    [SerializeField]
-    private List<BoosterPrizePanel> _dayBoosterPrizes = new();
-
-    [SerializeField]
-    private CoinsPrizePanel? _dayCoinsPrize;
-
-    [SerializeField]
-    private CoinsContainerView? _dayCoinsBigPrizeContainer;
-
-    private ConfigPictures? _pictures;
-
-    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
-
-    public Button BackButton => Require(_backButton, nameof(_backButton));
-
-    public Text TimerText => Require(_timerText, nameof(_timerText));
+    public Text TimerText => _timerText;
 
     public IReadOnlyList<DailyQuestPanelView> DailyQuestPanelViews => _dailyQuestPanelViews;
 
-    public DailyQuestWeekRewardPanel DailyQuestWeekRewardPanel => Require(_dailyQuestWeekRewardPanel, nameof(_dailyQuestWeekRewardPanel));
+    public DailyQuestWeekRewardPanel DailyQuestWeekRewardPanel => _dailyQuestWeekRewardPanel;
 
-    public CoinsPanelView CoinsPanelView => Require(_coinsPanelView, nameof(_coinsPanelView));
+    public CoinsPanelView CoinsPanelView => _coinsPanelView;
 
     /// <summary>Where the pictures that configuration names (quest and booster icons) are found.</summary>
-    public ConfigPictures Pictures => Require(_pictures, nameof(_pictures));
+    public ConfigPictures Pictures => _pictures;
 
-    public CanvasGroup PrizePanel => Require(_prizePanel, nameof(_prizePanel));
+    public CanvasGroup PrizePanel => _prizePanel;
 
-    public GameObject CommonChestObject => Require(_commonChestObject, nameof(_commonChestObject));
+    public GameObject CommonChestObject => _commonChestObject;
 
-    public BoosterPrizePanel CommonChestBoosterPrize => Require(_commonChestBoosterPrize, nameof(_commonChestBoosterPrize));
+    public BoosterPrizePanel CommonChestBoosterPrize => _commonChestBoosterPrize;
 
-    public CoinsPrizePanel CommonChestCoinsPrize => Require(_commonChestCoinsPrize, nameof(_commonChestCoinsPrize));
+    public CoinsPrizePanel CommonChestCoinsPrize => _commonChestCoinsPrize;
 
-    public GameObject WeekChestObject => Require(_weekChestObject, nameof(_weekChestObject));
+    public GameObject WeekChestObject => _weekChestObject;
 
     public IReadOnlyList<BoosterPrizePanel> WeekChestBoosterPrizes => _weekChestBoosterPrizes;
 
-    public CoinsPrizePanel WeekChestCoinsPrize => Require(_weekChestCoinsPrize, nameof(_weekChestCoinsPrize));
+    public CoinsPrizePanel WeekChestCoinsPrize => _weekChestCoinsPrize;
 
-    public GameObject DayPrizeObject => Require(_dayPrizeObject, nameof(_dayPrizeObject));
+    public GameObject DayPrizeObject => _dayPrizeObject;
 
     public IReadOnlyList<BoosterPrizePanel> DayBoosterPrizes => _dayBoosterPrizes;
 
-    public CoinsPrizePanel DayCoinsPrize => Require(_dayCoinsPrize, nameof(_dayCoinsPrize));
+    public CoinsPrizePanel DayCoinsPrize => _dayCoinsPrize;
 
-    public CoinsContainerView DayCoinsBigPrizeContainer => Require(_dayCoinsBigPrizeContainer, nameof(_dayCoinsBigPrizeContainer));
+    public CoinsContainerView DayCoinsBigPrizeContainer => _dayCoinsBigPrizeContainer;
 
-    private CanvasGroup Rays => Require(_raysCanvasGroup, nameof(_raysCanvasGroup));
+    private CanvasGroup Rays => _raysCanvasGroup;
 
-    public void SetFrame(RectTransform rootContainer, Button backButton, Text timerText, List<DailyQuestPanelView> panels, DailyQuestWeekRewardPanel weekPanel, CoinsPanelView coinsPanelView, ConfigPictures pictures)
+    public void Construct(DailyQuestsScreenViewParts parts)
     {
-        _rootContainer = rootContainer;
-        _backButton = backButton;
-        _timerText = timerText;
-        _dailyQuestPanelViews = panels;
-        _dailyQuestWeekRewardPanel = weekPanel;
-        _coinsPanelView = coinsPanelView;
-        _pictures = pictures;
-    }
-
-    public void SetPrizePanel(CanvasGroup prizePanel, CanvasGroup raysCanvasGroup, float claimPanelAnimationTime)
-    {
-        _prizePanel = prizePanel;
-        _raysCanvasGroup = raysCanvasGroup;
-        _claimPanelAnimationTime = claimPanelAnimationTime;
-    }
-
-    public void SetCommonChest(GameObject chest, BoosterPrizePanel boosterPrize, CoinsPrizePanel coinsPrize)
-    {
-        _commonChestObject = chest;
-        _commonChestBoosterPrize = boosterPrize;
-        _commonChestCoinsPrize = coinsPrize;
-    }
-
-    public void SetWeekChest(GameObject chest, List<BoosterPrizePanel> boosterPrizes, CoinsPrizePanel coinsPrize)
-    {
-        _weekChestObject = chest;
-        _weekChestBoosterPrizes = boosterPrizes;
-        _weekChestCoinsPrize = coinsPrize;
-    }
-
-    public void SetDayPrize(GameObject display, List<BoosterPrizePanel> boosterPrizes, CoinsPrizePanel coinsPrize, CoinsContainerView bigContainer)
-    {
-        _dayPrizeObject = display;
-        _dayBoosterPrizes = boosterPrizes;
-        _dayCoinsPrize = coinsPrize;
-        _dayCoinsBigPrizeContainer = bigContainer;
+        ArgumentNullException.ThrowIfNull(parts);
+        base.Construct(parts.Screen);
+        _parts = parts;
     }
 
     public void AddBackButtonListener(Action listener) => BackButton.AddClickListener(listener);
@@ -272,7 +205,4 @@ public sealed class DailyQuestsScreenView : MovingScreen
             .Join(tweens.Fade(part.FadeGroup, 0f, _claimPanelAnimationTime))
             .ToTask(token);
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class => ViewReferences.Require(reference, this, field);
 }

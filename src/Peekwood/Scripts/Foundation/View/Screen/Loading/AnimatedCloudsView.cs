@@ -17,29 +17,20 @@ public sealed class AnimatedCloudsView : Component, ITweenedView
 {
     public const float DefaultDeltaDistanceClouds = 600f;
 
-    [SerializeField]
-    private GameObject? _leftSideClouds;
-
-    [SerializeField]
-    private GameObject? _rightSideClouds;
-
-    [SerializeField]
-    private float _deltaDistanceClouds = DefaultDeltaDistanceClouds;
-
-    [SerializeField]
-    private float _showCloudsAnimationDurationFrom = 0.2f;
-
-    [SerializeField]
-    private float _showCloudsAnimationDurationTo = 0.6f;
-
-    [SerializeField]
-    private float _hideCloudsAnimationDurationFrom = 0.2f;
-
-    [SerializeField]
-    private float _hideCloudsAnimationDurationTo = 0.6f;
+    private AnimatedCloudsViewParts? _parts;
 
     private Sequence? _cloudsAnimationSequence;
     private ITweenManager? _tweens;
+
+    private AnimatedCloudsViewParts Parts => ViewParts.Require(_parts, this);
+
+    private GameObject _leftSideClouds => Parts.LeftSideClouds;
+    private GameObject _rightSideClouds => Parts.RightSideClouds;
+    private float _deltaDistanceClouds => Parts.DeltaDistanceClouds;
+    private float _showCloudsAnimationDurationFrom => Parts.ShowCloudsAnimationDurationFrom;
+    private float _showCloudsAnimationDurationTo => Parts.ShowCloudsAnimationDurationTo;
+    private float _hideCloudsAnimationDurationFrom => Parts.HideCloudsAnimationDurationFrom;
+    private float _hideCloudsAnimationDurationTo => Parts.HideCloudsAnimationDurationTo;
 
     /// <summary>The generator the durations are drawn from; a test may seed its own.</summary>
     public Random Random { get; set; } = Random.Shared;
@@ -49,20 +40,7 @@ public sealed class AnimatedCloudsView : Component, ITweenedView
     /// <summary>The cloud animation last built.</summary>
     public Sequence? CloudsAnimationSequence => _cloudsAnimationSequence;
 
-    public void SetClouds(GameObject leftSideClouds, GameObject rightSideClouds, float deltaDistanceClouds = DefaultDeltaDistanceClouds)
-    {
-        _leftSideClouds = leftSideClouds;
-        _rightSideClouds = rightSideClouds;
-        _deltaDistanceClouds = deltaDistanceClouds;
-    }
-
-    public void SetDurations(float showFrom, float showTo, float hideFrom, float hideTo)
-    {
-        _showCloudsAnimationDurationFrom = showFrom;
-        _showCloudsAnimationDurationTo = showTo;
-        _hideCloudsAnimationDurationFrom = hideFrom;
-        _hideCloudsAnimationDurationTo = hideTo;
-    }
+    public void Construct(AnimatedCloudsViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

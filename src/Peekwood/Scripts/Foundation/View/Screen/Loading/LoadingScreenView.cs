@@ -22,65 +22,38 @@ public sealed class LoadingScreenView : Component, ILoadingScreenView, IOverHudV
     public const string LogCategory = "LoadingScreenView";
     public const string ScreenLogCategory = "Screen";
 
-    [SerializeField]
-    private Image? _imageBackground;
-
-    [SerializeField]
-    private Image? _imageLogo;
-
-    [SerializeField]
-    private Image? _imageSpinner;
-
-    [SerializeField]
-    private AnimatedCloudsView? _animatedCloudsView;
-
-    [SerializeField]
-    private float _spinnerAnimationDuration = 0.3f;
-
-    [SerializeField]
-    private float _showBackgroundAnimationDuration = 0.2f;
-
-    [SerializeField]
-    private float _showOtherAnimationDuration = 0.2f;
-
-    [SerializeField]
-    private float _hideAllAnimationDuration = 0.2f;
-
-    [SerializeField]
-    private Vector3 _spinnerRotation = new(0f, 0f, -180f);
+    private LoadingScreenViewParts? _parts;
 
     private CancellationTokenSource? _lifecycleCancellationToken;
     private Task _lastRun = Task.CompletedTask;
     private ITweenManager? _tweens;
+
+    private LoadingScreenViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Image _imageBackground => Parts.ImageBackground;
+    private Image _imageLogo => Parts.ImageLogo;
+    private Image _imageSpinner => Parts.ImageSpinner;
+    private AnimatedCloudsView _animatedCloudsView => Parts.AnimatedCloudsView;
+    private float _spinnerAnimationDuration => Parts.SpinnerAnimationDuration;
+    private float _showBackgroundAnimationDuration => Parts.ShowBackgroundAnimationDuration;
+    private float _showOtherAnimationDuration => Parts.ShowOtherAnimationDuration;
+    private float _hideAllAnimationDuration => Parts.HideAllAnimationDuration;
+    private Vector3 _spinnerRotation => Parts.SpinnerRotation;
 
     public bool IsActive => GameObject.ActiveSelf;
 
     /// <summary>True from the start of a show until the end of the hide.</summary>
     public bool IsShown => _lifecycleCancellationToken is not null;
 
-    public Image ImageBackground => Require(_imageBackground, nameof(_imageBackground));
+    public Image ImageBackground => _imageBackground;
 
-    public Image ImageLogo => Require(_imageLogo, nameof(_imageLogo));
+    public Image ImageLogo => _imageLogo;
 
-    public Image ImageSpinner => Require(_imageSpinner, nameof(_imageSpinner));
+    public Image ImageSpinner => _imageSpinner;
 
-    public AnimatedCloudsView AnimatedCloudsView => Require(_animatedCloudsView, nameof(_animatedCloudsView));
+    public AnimatedCloudsView AnimatedCloudsView => _animatedCloudsView;
 
-    public void SetReferences(Image imageBackground, Image imageLogo, Image imageSpinner, AnimatedCloudsView animatedCloudsView)
-    {
-        _imageBackground = imageBackground;
-        _imageLogo = imageLogo;
-        _imageSpinner = imageSpinner;
-        _animatedCloudsView = animatedCloudsView;
-    }
-
-    public void SetDurations(float spinner, float showBackground, float showOther, float hideAll)
-    {
-        _spinnerAnimationDuration = spinner;
-        _showBackgroundAnimationDuration = showBackground;
-        _showOtherAnimationDuration = showOther;
-        _hideAllAnimationDuration = hideAll;
-    }
+    public void Construct(LoadingScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -204,8 +177,4 @@ public sealed class LoadingScreenView : Component, ILoadingScreenView, IOverHudV
 
     private async Task FadeImage(Image image, float alpha, float duration) =>
         await ViewTweens.Require(_tweens, this).Fade(image, alpha, duration);
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The loading screen '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

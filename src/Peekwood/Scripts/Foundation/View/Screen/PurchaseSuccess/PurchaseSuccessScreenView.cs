@@ -21,57 +21,37 @@ public sealed class PurchaseSuccessScreenView : ScreenViewBase
     public const float RowSpacing = 80f;
     public const float TightRowSpacing = 50f;
 
-    [SerializeField]
-    private CanvasGroup? _popupCanvasGroup;
+    private PurchaseSuccessScreenViewParts? _parts;
 
-    [SerializeField]
-    private AnimatedCloudsView? _animatedCloudsView;
+    private PurchaseSuccessScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private GameObject? _noAdsPanel;
+    private UiSkin _skin => Parts.Skin;
+    private CanvasGroup _popupCanvasGroup => Parts.PopupCanvasGroup;
+    private AnimatedCloudsView _animatedCloudsView => Parts.AnimatedCloudsView;
+    private GameObject _noAdsPanel => Parts.NoAdsPanel;
+    private GameObject _singleRewardPanel => Parts.SingleRewardPanel;
+    private GameObject _multiRewardPanel => Parts.MultiRewardPanel;
+    private Button _continueButton => Parts.ContinueButton;
+    private Text _singleRewardCountText => Parts.SingleRewardCountText;
+    private List<BoosterView> _boosterIcons => Parts.BoosterIcons;
+    private GameObject[] _noAdsObjects => Parts.NoAdsObjects;
+    private Text[] _titles => Parts.Titles;
+    private Image[] _mainImages => Parts.MainImages;
+    private HorizontalLayoutGroup _horizontalLayoutGroup => Parts.HorizontalLayoutGroup;
 
-    [SerializeField]
-    private GameObject? _singleRewardPanel;
+    public CanvasGroup PopupCanvasGroup => _popupCanvasGroup;
 
-    [SerializeField]
-    private GameObject? _multiRewardPanel;
+    public AnimatedCloudsView AnimatedCloudsView => _animatedCloudsView;
 
-    [SerializeField]
-    private Button? _continueButton;
+    public GameObject NoAdsPanel => _noAdsPanel;
 
-    [SerializeField]
-    private Text? _singleRewardCountText;
+    public GameObject SingleRewardPanel => _singleRewardPanel;
 
-    [SerializeField]
-    private List<BoosterView> _boosterIcons = new();
+    public GameObject MultiRewardPanel => _multiRewardPanel;
 
-    [SerializeField]
-    private GameObject[] _noAdsObjects = [];
+    public Button ContinueButton => _continueButton;
 
-    [SerializeField]
-    private Text[] _titles = [];
-
-    [SerializeField]
-    private Image[] _mainImages = [];
-
-    [SerializeField]
-    private HorizontalLayoutGroup? _horizontalLayoutGroup;
-
-    private UiSkin? _skin;
-
-    public CanvasGroup PopupCanvasGroup => Require(_popupCanvasGroup, nameof(_popupCanvasGroup));
-
-    public AnimatedCloudsView AnimatedCloudsView => Require(_animatedCloudsView, nameof(_animatedCloudsView));
-
-    public GameObject NoAdsPanel => Require(_noAdsPanel, nameof(_noAdsPanel));
-
-    public GameObject SingleRewardPanel => Require(_singleRewardPanel, nameof(_singleRewardPanel));
-
-    public GameObject MultiRewardPanel => Require(_multiRewardPanel, nameof(_multiRewardPanel));
-
-    public Button ContinueButton => Require(_continueButton, nameof(_continueButton));
-
-    public Text SingleRewardCountText => Require(_singleRewardCountText, nameof(_singleRewardCountText));
+    public Text SingleRewardCountText => _singleRewardCountText;
 
     public IReadOnlyList<BoosterView> BoosterIcons => _boosterIcons;
 
@@ -81,42 +61,19 @@ public sealed class PurchaseSuccessScreenView : ScreenViewBase
 
     public IReadOnlyList<Image> MainImages => _mainImages;
 
-    public HorizontalLayoutGroup HorizontalLayoutGroup => Require(_horizontalLayoutGroup, nameof(_horizontalLayoutGroup));
+    public HorizontalLayoutGroup HorizontalLayoutGroup => _horizontalLayoutGroup;
 
-    public void SetReferences(
-        CanvasGroup popupCanvasGroup,
-        AnimatedCloudsView animatedCloudsView,
-        GameObject noAdsPanel,
-        GameObject singleRewardPanel,
-        GameObject multiRewardPanel,
-        Button continueButton,
-        Text singleRewardCountText,
-        IEnumerable<BoosterView> boosterIcons,
-        IEnumerable<GameObject> noAdsObjects,
-        IEnumerable<Text> titles,
-        IEnumerable<Image> mainImages,
-        HorizontalLayoutGroup horizontalLayoutGroup,
-        UiSkin skin)
+    public void Construct(PurchaseSuccessScreenViewParts parts)
     {
-        _popupCanvasGroup = popupCanvasGroup;
-        _animatedCloudsView = animatedCloudsView;
-        _noAdsPanel = noAdsPanel;
-        _singleRewardPanel = singleRewardPanel;
-        _multiRewardPanel = multiRewardPanel;
-        _continueButton = continueButton;
-        _singleRewardCountText = singleRewardCountText;
-        _boosterIcons = boosterIcons.ToList();
-        _noAdsObjects = noAdsObjects.ToArray();
-        _titles = titles.ToArray();
-        _mainImages = mainImages.ToArray();
-        _horizontalLayoutGroup = horizontalLayoutGroup;
-        _skin = skin;
+        ArgumentNullException.ThrowIfNull(parts);
+        base.Construct(parts.Screen);
+        _parts = parts;
     }
 
     /// <summary>The picture a booster's configuration names, or the skin's own picture of it.</summary>
     public Sprite BoosterSprite(BoosterKind kind, string path)
     {
-        var skin = Require(_skin, nameof(_skin));
+        var skin = _skin;
         return AtlasSprites.Get(skin.Icons, path, skin.BoosterIcon(kind));
     }
 
@@ -193,8 +150,4 @@ public sealed class PurchaseSuccessScreenView : ScreenViewBase
             base.HideAsync(token, isHideWithDuration));
         clouds.SetFinishPosition();
     }
-
-    private T Require<T>(T? value, string field)
-        where T : class =>
-        value ?? throw new InvalidOperationException($"The purchase-success screen '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

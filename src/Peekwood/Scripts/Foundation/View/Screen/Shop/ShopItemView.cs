@@ -8,81 +8,44 @@ namespace Lumeno.Foundation;
 /// <summary>One store product's card in the shop: its colours, title, picture, prizes, label and the price button.</summary>
 public sealed class ShopItemView : Component
 {
-    [SerializeField]
-    private Button? _button;
+    private ShopItemViewParts? _parts;
 
-    [SerializeField]
-    private Text? _textTitle;
+    private ShopItemViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private Image? _iconImage;
+    private Button _button => Parts.Button;
+    private Text _textTitle => Parts.TextTitle;
+    private Image _iconImage => Parts.IconImage;
+    private Image _cellBackgroundImage => Parts.CellBackgroundImage;
+    private Image _cellCapImage => Parts.CellCapImage;
+    private Text _textPrice => Parts.TextPrice;
+    private ShopItemBoosterCell[] _shopItemBoosterCells => Parts.ShopItemBoosterCells;
+    private Text _textLabel => Parts.TextLabel;
+    private Image _labelFrontImage => Parts.LabelFrontImage;
+    private GameObject _labelFront => Parts.LabelFront;
+    private Image _labelBackImage => Parts.LabelBackImage;
+    private GameObject _labelBack => Parts.LabelBack;
 
-    [SerializeField]
-    private Image? _cellBackgroundImage;
+    public Button Button => _button;
 
-    [SerializeField]
-    private Image? _cellCapImage;
+    public Text TextTitle => _textTitle;
 
-    [SerializeField]
-    private Text? _textPrice;
+    public Image IconImage => _iconImage;
 
-    [SerializeField]
-    private ShopItemBoosterCell[] _shopItemBoosterCells = [];
+    public Image CellBackgroundImage => _cellBackgroundImage;
 
-    [SerializeField]
-    private Text? _textLabel;
+    public Image CellCapImage => _cellCapImage;
 
-    [SerializeField]
-    private Image? _labelFrontImage;
-
-    [SerializeField]
-    private GameObject? _labelFront;
-
-    [SerializeField]
-    private Image? _labelBackImage;
-
-    [SerializeField]
-    private GameObject? _labelBack;
-
-    public Button Button => ViewReferences.Require(_button, this, nameof(_button));
-
-    public Text TextTitle => ViewReferences.Require(_textTitle, this, nameof(_textTitle));
-
-    public Image IconImage => ViewReferences.Require(_iconImage, this, nameof(_iconImage));
-
-    public Image CellBackgroundImage => ViewReferences.Require(_cellBackgroundImage, this, nameof(_cellBackgroundImage));
-
-    public Image CellCapImage => ViewReferences.Require(_cellCapImage, this, nameof(_cellCapImage));
-
-    public Text TextPrice => ViewReferences.Require(_textPrice, this, nameof(_textPrice));
+    public Text TextPrice => _textPrice;
 
     public IReadOnlyList<ShopItemBoosterCell> ShopItemBoosterCells => _shopItemBoosterCells;
 
-    public Text TextLabel => ViewReferences.Require(_textLabel, this, nameof(_textLabel));
+    public Text TextLabel => _textLabel;
 
-    public GameObject LabelFront => ViewReferences.Require(_labelFront, this, nameof(_labelFront));
+    public GameObject LabelFront => _labelFront;
 
-    public GameObject LabelBack => ViewReferences.Require(_labelBack, this, nameof(_labelBack));
+    public GameObject LabelBack => _labelBack;
 
-    public void SetReferences(Button button, Text textTitle, Image iconImage, Image cellBackgroundImage, Image cellCapImage, Text textPrice, IEnumerable<ShopItemBoosterCell> boosterCells)
-    {
-        _button = button;
-        _textTitle = textTitle;
-        _iconImage = iconImage;
-        _cellBackgroundImage = cellBackgroundImage;
-        _cellCapImage = cellCapImage;
-        _textPrice = textPrice;
-        _shopItemBoosterCells = boosterCells.ToArray();
-    }
-
-    public void SetLabel(Text textLabel, Image labelFrontImage, GameObject labelFront, Image labelBackImage, GameObject labelBack)
-    {
-        _textLabel = textLabel;
-        _labelFrontImage = labelFrontImage;
-        _labelFront = labelFront;
-        _labelBackImage = labelBackImage;
-        _labelBack = labelBack;
-    }
+    public void Construct(ShopItemViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetPurchaseDefinition(IPurchaseDefinition product)
     {
@@ -97,8 +60,8 @@ public sealed class ShopItemView : Component
             cell.SceneObject.SetActive(false);
         }
 
-        ViewReferences.Require(_labelFrontImage, this, nameof(_labelFrontImage)).Color = product.LabelColor;
-        ViewReferences.Require(_labelBackImage, this, nameof(_labelBackImage)).Color = product.LabelColor;
+        _labelFrontImage.Color = product.LabelColor;
+        _labelBackImage.Color = product.LabelColor;
         TextLabel.Value = product.LabelText;
         var labelled = product.LabelText.Length > 0;
         LabelFront.SetActive(labelled);

@@ -23,103 +23,53 @@ public sealed class ShopScreenView : MovingScreen, IShopScreenView, ITweenedView
     public const float DefaultPadding = 59f;
     public const float UnselectedTabY = -25f;
 
-    [SerializeField]
-    private RectTransform? _rootContainer;
+    private ShopScreenViewParts? _parts;
 
-    [SerializeField]
-    private RectTransform? _scrollRectTransform;
-
-    [SerializeField]
-    private Button? _buttonClose;
-
-    [SerializeField]
-    private Button? _gameShopTabButton;
-
-    [SerializeField]
-    private Button? _coinsMarketTabButton;
-
-    [SerializeField]
-    private CanvasGroup? _gameShopCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _coinsMarketCanvasGroup;
-
-    [SerializeField]
-    private RectTransform? _gameShopTabRectTransform;
-
-    [SerializeField]
-    private RectTransform? _coinsMarketTabRectTransform;
-
-    [SerializeField]
-    private ShopItemView[] _shopItemViews = [];
-
-    [SerializeField]
-    private GameObject? _buttonContainer;
-
-    [SerializeField]
-    private GameObject? _noInternetContainer;
-
-    [SerializeField]
-    private Button? _buttonRestore;
-
-    [SerializeField]
-    private GameObject? _topPanel;
-
-    [SerializeField]
-    private CoinsPanelView? _coinsPanelView;
-
-    [SerializeField]
-    private Text?[] _balanceTexts = new Text?[4];
-
-    [SerializeField]
-    private BuyBoosterForCoinsView?[] _buyForCoinsViews = new BuyBoosterForCoinsView?[4];
-
-    [SerializeField]
-    private Button? _coinsForRvButton;
-
-    [SerializeField]
-    private Text? _coinsForRvText;
-
-    [SerializeField]
-    private Button? _dailyCoinsButton;
-
-    [SerializeField]
-    private Text? _dailyCoinsText;
-
-    [SerializeField]
-    private GameObject[] _dailyCoinsIndicators = [];
-
-    [SerializeField]
-    private Text? _dailyCoinsTimerText;
-
-    [SerializeField]
-    private GameObject? _dailyCoinsTimerPanel;
-
-    [SerializeField]
-    private CoinsContainerView? _dailyCoinsContainerView;
-
-    [SerializeField]
-    private CoinsContainerView? _coinsForRvContainerView;
-
-    [SerializeField]
-    private BoosterRewardsPanelView? _boosterRewardsPanel;
-
-    [SerializeField]
-    private RectTransform? _header;
-
-    private UiSkin? _skin;
     private ITweenManager? _tweens;
+
+    private ShopScreenViewParts Parts => ViewParts.Require(_parts, this);
+
+    private RectTransform _rootContainer => Parts.RootContainer;
+    private RectTransform _scrollRectTransform => Parts.ScrollRectTransform;
+    private Button _buttonClose => Parts.ButtonClose;
+    private Button _gameShopTabButton => Parts.GameShopTabButton;
+    private Button _coinsMarketTabButton => Parts.CoinsMarketTabButton;
+    private CanvasGroup _gameShopCanvasGroup => Parts.GameShopCanvasGroup;
+    private CanvasGroup _coinsMarketCanvasGroup => Parts.CoinsMarketCanvasGroup;
+    private RectTransform _gameShopTabRectTransform => Parts.GameShopTabRectTransform;
+    private RectTransform _coinsMarketTabRectTransform => Parts.CoinsMarketTabRectTransform;
+    private ShopItemView[] _shopItemViews => Parts.ShopItemViews;
+    private GameObject _buttonContainer => Parts.ButtonContainer;
+    private GameObject _noInternetContainer => Parts.NoInternetContainer;
+    private Button _buttonRestore => Parts.ButtonRestore;
+    private GameObject _topPanel => Parts.TopPanel;
+    private CoinsPanelView _coinsPanelView => Parts.CoinsPanelView;
+    private Text?[] _balanceTexts => Parts.BalanceTexts;
+    private BuyBoosterForCoinsView?[] _buyForCoinsViews => Parts.BuyForCoinsViews;
+    private Button _coinsForRvButton => Parts.CoinsForRvButton;
+    private Text _coinsForRvText => Parts.CoinsForRvText;
+    private Button _dailyCoinsButton => Parts.DailyCoinsButton;
+    private Text _dailyCoinsText => Parts.DailyCoinsText;
+    private GameObject[] _dailyCoinsIndicators => Parts.DailyCoinsIndicators;
+    private Text _dailyCoinsTimerText => Parts.DailyCoinsTimerText;
+    private GameObject _dailyCoinsTimerPanel => Parts.DailyCoinsTimerPanel;
+    private CoinsContainerView _dailyCoinsContainerView => Parts.DailyCoinsContainerView;
+    private CoinsContainerView _coinsForRvContainerView => Parts.CoinsForRvContainerView;
+    private BoosterRewardsPanelView _boosterRewardsPanel => Parts.BoosterRewardsPanel;
+    private RectTransform? _header => Parts.Header;
+
+    private UiSkin _skin => Parts.Skin;
 
     /// <summary>The kinds in the order of the balance texts and the buy-for-coins cells.</summary>
     public static IReadOnlyList<BoosterKind> Kinds { get; } = [BoosterKind.Binoculars, BoosterKind.Compass, BoosterKind.Hourglass, BoosterKind.Wand];
 
-    public RectTransform RootContainer => ViewReferences.Require(_rootContainer, this, nameof(_rootContainer));
+    public RectTransform RootContainer => _rootContainer;
 
-    public RectTransform ScrollRectTransform => ViewReferences.Require(_scrollRectTransform, this, nameof(_scrollRectTransform));
+    public RectTransform ScrollRectTransform => _scrollRectTransform;
 
     public IReadOnlyList<ShopItemView> ShopItemViews => _shopItemViews;
 
-    public CoinsPanelView CoinsPanelView => ViewReferences.Require(_coinsPanelView, this, nameof(_coinsPanelView));
+    public CoinsPanelView CoinsPanelView => _coinsPanelView;
 
     public BuyBoosterForCoinsView BuyBinocularsForCoinsView => BuyForCoinsView(BoosterKind.Binoculars);
 
@@ -129,106 +79,54 @@ public sealed class ShopScreenView : MovingScreen, IShopScreenView, ITweenedView
 
     public BuyBoosterForCoinsView BuyMagicWandForCoinsView => BuyForCoinsView(BoosterKind.Wand);
 
-    public CoinsContainerView DailyCoinsContainerView => ViewReferences.Require(_dailyCoinsContainerView, this, nameof(_dailyCoinsContainerView));
+    public CoinsContainerView DailyCoinsContainerView => _dailyCoinsContainerView;
 
-    public CoinsContainerView CoinsForRvContainerView => ViewReferences.Require(_coinsForRvContainerView, this, nameof(_coinsForRvContainerView));
+    public CoinsContainerView CoinsForRvContainerView => _coinsForRvContainerView;
 
-    public BoosterRewardsPanelView BoosterRewardsPanel => ViewReferences.Require(_boosterRewardsPanel, this, nameof(_boosterRewardsPanel));
+    public BoosterRewardsPanelView BoosterRewardsPanel => _boosterRewardsPanel;
 
-    public Button ButtonClose => ViewReferences.Require(_buttonClose, this, nameof(_buttonClose));
+    public Button ButtonClose => _buttonClose;
 
-    public Button ButtonRestore => ViewReferences.Require(_buttonRestore, this, nameof(_buttonRestore));
+    public Button ButtonRestore => _buttonRestore;
 
-    public Button GameShopTabButton => ViewReferences.Require(_gameShopTabButton, this, nameof(_gameShopTabButton));
+    public Button GameShopTabButton => _gameShopTabButton;
 
-    public Button CoinsMarketTabButton => ViewReferences.Require(_coinsMarketTabButton, this, nameof(_coinsMarketTabButton));
+    public Button CoinsMarketTabButton => _coinsMarketTabButton;
 
-    public CanvasGroup GameShopCanvasGroup => ViewReferences.Require(_gameShopCanvasGroup, this, nameof(_gameShopCanvasGroup));
+    public CanvasGroup GameShopCanvasGroup => _gameShopCanvasGroup;
 
-    public CanvasGroup CoinsMarketCanvasGroup => ViewReferences.Require(_coinsMarketCanvasGroup, this, nameof(_coinsMarketCanvasGroup));
+    public CanvasGroup CoinsMarketCanvasGroup => _coinsMarketCanvasGroup;
 
-    public RectTransform GameShopTabRectTransform => ViewReferences.Require(_gameShopTabRectTransform, this, nameof(_gameShopTabRectTransform));
+    public RectTransform GameShopTabRectTransform => _gameShopTabRectTransform;
 
-    public RectTransform CoinsMarketTabRectTransform => ViewReferences.Require(_coinsMarketTabRectTransform, this, nameof(_coinsMarketTabRectTransform));
+    public RectTransform CoinsMarketTabRectTransform => _coinsMarketTabRectTransform;
 
-    public GameObject ButtonContainer => ViewReferences.Require(_buttonContainer, this, nameof(_buttonContainer));
+    public GameObject ButtonContainer => _buttonContainer;
 
-    public GameObject NoInternetContainer => ViewReferences.Require(_noInternetContainer, this, nameof(_noInternetContainer));
+    public GameObject NoInternetContainer => _noInternetContainer;
 
-    public GameObject TopPanel => ViewReferences.Require(_topPanel, this, nameof(_topPanel));
+    public GameObject TopPanel => _topPanel;
 
-    public Button CoinsForRvButton => ViewReferences.Require(_coinsForRvButton, this, nameof(_coinsForRvButton));
+    public Button CoinsForRvButton => _coinsForRvButton;
 
-    public Text CoinsForRvText => ViewReferences.Require(_coinsForRvText, this, nameof(_coinsForRvText));
+    public Text CoinsForRvText => _coinsForRvText;
 
-    public Button DailyCoinsButton => ViewReferences.Require(_dailyCoinsButton, this, nameof(_dailyCoinsButton));
+    public Button DailyCoinsButton => _dailyCoinsButton;
 
-    public Text DailyCoinsText => ViewReferences.Require(_dailyCoinsText, this, nameof(_dailyCoinsText));
+    public Text DailyCoinsText => _dailyCoinsText;
 
     public IReadOnlyList<GameObject> DailyCoinsIndicators => _dailyCoinsIndicators;
 
-    public Text DailyCoinsTimerText => ViewReferences.Require(_dailyCoinsTimerText, this, nameof(_dailyCoinsTimerText));
+    public Text DailyCoinsTimerText => _dailyCoinsTimerText;
 
-    public GameObject DailyCoinsTimerPanel => ViewReferences.Require(_dailyCoinsTimerPanel, this, nameof(_dailyCoinsTimerPanel));
+    public GameObject DailyCoinsTimerPanel => _dailyCoinsTimerPanel;
 
-    public void SetFrame(RectTransform rootContainer, RectTransform scrollRectTransform, GameObject topPanel, Button buttonClose, Button buttonRestore, CoinsPanelView coinsPanelView, IReadOnlyList<Text> balanceTexts)
+    public void Construct(ShopScreenViewParts parts)
     {
-        _rootContainer = rootContainer;
-        _scrollRectTransform = scrollRectTransform;
-        _topPanel = topPanel;
-        _buttonClose = buttonClose;
-        _buttonRestore = buttonRestore;
-        _coinsPanelView = coinsPanelView;
-        _balanceTexts = balanceTexts.ToArray();
+        ArgumentNullException.ThrowIfNull(parts);
+        base.Construct(parts.Screen);
+        _parts = parts;
     }
-
-    public void SetTabs(Button gameShopTabButton, Button coinsMarketTabButton, CanvasGroup gameShopCanvasGroup, CanvasGroup coinsMarketCanvasGroup, RectTransform gameShopTabRectTransform, RectTransform coinsMarketTabRectTransform)
-    {
-        _gameShopTabButton = gameShopTabButton;
-        _coinsMarketTabButton = coinsMarketTabButton;
-        _gameShopCanvasGroup = gameShopCanvasGroup;
-        _coinsMarketCanvasGroup = coinsMarketCanvasGroup;
-        _gameShopTabRectTransform = gameShopTabRectTransform;
-        _coinsMarketTabRectTransform = coinsMarketTabRectTransform;
-    }
-
-    public void SetGameShop(IEnumerable<ShopItemView> shopItemViews, GameObject buttonContainer, GameObject noInternetContainer)
-    {
-        _shopItemViews = shopItemViews.ToArray();
-        _buttonContainer = buttonContainer;
-        _noInternetContainer = noInternetContainer;
-    }
-
-    public void SetCoinsMarket(
-        IReadOnlyList<BuyBoosterForCoinsView> buyForCoinsViews,
-        Button coinsForRvButton,
-        Text coinsForRvText,
-        CoinsContainerView coinsForRvContainerView,
-        Button dailyCoinsButton,
-        Text dailyCoinsText,
-        IEnumerable<GameObject> dailyCoinsIndicators,
-        GameObject dailyCoinsTimerPanel,
-        Text dailyCoinsTimerText,
-        CoinsContainerView dailyCoinsContainerView,
-        BoosterRewardsPanelView boosterRewardsPanel)
-    {
-        _buyForCoinsViews = buyForCoinsViews.ToArray();
-        _coinsForRvButton = coinsForRvButton;
-        _coinsForRvText = coinsForRvText;
-        _coinsForRvContainerView = coinsForRvContainerView;
-        _dailyCoinsButton = dailyCoinsButton;
-        _dailyCoinsText = dailyCoinsText;
-        _dailyCoinsIndicators = dailyCoinsIndicators.ToArray();
-        _dailyCoinsTimerPanel = dailyCoinsTimerPanel;
-        _dailyCoinsTimerText = dailyCoinsTimerText;
-        _dailyCoinsContainerView = dailyCoinsContainerView;
-        _boosterRewardsPanel = boosterRewardsPanel;
-    }
-
-    public void SetSkin(UiSkin skin) => _skin = skin;
-
-    /// <summary>The balances and the tabs, which sit under the top panel and take its place when it is hidden.</summary>
-    public void SetHeader(RectTransform header) => _header = header;
 
     public new void SetTweens(ITweenManager tweens)
     {
@@ -239,7 +137,7 @@ public sealed class ShopScreenView : MovingScreen, IShopScreenView, ITweenedView
     /// <summary>The picture a booster's configuration names, or the skin's own picture of it.</summary>
     public Sprite BoosterSprite(BoosterKind kind, string path)
     {
-        var skin = ViewReferences.Require(_skin, this, nameof(_skin));
+        var skin = _skin;
         return AtlasSprites.Get(skin.Icons, path, skin.BoosterIcon(kind));
     }
 
@@ -311,7 +209,7 @@ public sealed class ShopScreenView : MovingScreen, IShopScreenView, ITweenedView
 
     public async Task SwitchTabPanel(bool isGameShop, CancellationToken token)
     {
-        var tweens = ViewReferences.Require(_tweens, this, nameof(_tweens));
+        var tweens = ViewTweens.Require(_tweens, this);
         GameShopTabButton.Interactable = false;
         CoinsMarketTabButton.Interactable = false;
         GameShopCanvasGroup.Interactable = false;

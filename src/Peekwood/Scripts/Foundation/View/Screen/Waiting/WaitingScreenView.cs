@@ -14,24 +14,20 @@ public sealed class WaitingScreenView : BaseHolderCtsBehaviour, IWaitingScreenVi
 {
     public const float DefaultFadeAnimationTime = 0.4f;
 
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _fadeAnimationTime = DefaultFadeAnimationTime;
+    private WaitingScreenViewParts? _parts;
 
     private ITweenManager? _tweens;
 
+    private WaitingScreenViewParts Parts => ViewParts.Require(_parts, this);
+
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private float _fadeAnimationTime => Parts.FadeAnimationTime;
+
     public bool IsActive => GameObject.ActiveSelf;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw new InvalidOperationException(
-        $"The waiting screen '{Transform.GetPath()}' has no canvas group: its scene must set it.");
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
-    public void SetReferences(CanvasGroup canvasGroup, float fadeAnimationTime = DefaultFadeAnimationTime)
-    {
-        _canvasGroup = canvasGroup;
-        _fadeAnimationTime = fadeAnimationTime;
-    }
+    public void Construct(WaitingScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

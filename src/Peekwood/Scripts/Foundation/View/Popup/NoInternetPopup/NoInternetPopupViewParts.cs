@@ -1,0 +1,10 @@
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Foundation;
+
+/// <summary>What the builder hands a <see cref="NoInternetPopupView"/> once.</summary>
+public sealed record NoInternetPopupViewParts(
+    ClosablePopupViewParts Closable,
+    GameObject CommonState,
+    GameObject PurchaseFailState) : IViewParts;

@@ -1,0 +1,11 @@
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+using Lumeno.Utility;
+
+namespace Lumeno.Foundation;
+
+/// <summary>What the builder hands a <see cref="WaitingScreenView"/> once.</summary>
+public sealed record WaitingScreenViewParts(
+    CanvasGroup CanvasGroup,
+    float FadeAnimationTime = WaitingScreenView.DefaultFadeAnimationTime) : IViewParts;
