@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FontStashSharp;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Resources;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -14,6 +15,9 @@ internal sealed class DesktopGame : Game
     // A frame this much later than the one before means the machine slept or the process was stopped: the game
     // hears a pause and a resume, so its timers recompute from the wall clock.
     private static readonly TimeSpan SuspendGap = TimeSpan.FromSeconds(3);
+
+    // The text renderer's font, checked on the way in like every font of the content.
+    private const string FontPath = "Fonts/Fredoka-SemiBold.ttf";
 
     private readonly DesktopHost _host;
     private readonly GraphicsDeviceManager _graphics;
@@ -61,13 +65,7 @@ internal sealed class DesktopGame : Game
         _host.WindowHandle = Window.Handle;
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = new FontSystem();
-        var fontPath = Path.Combine(_host.Options.ContentRoot, "Fonts", "Fredoka-SemiBold.ttf");
-        if (!File.Exists(fontPath))
-        {
-            throw new FileNotFoundException($"The game's font is missing: {fontPath}. Reinstall or rebuild the game so its content folder is complete.", fontPath);
-        }
-
-        _fonts.AddFont(File.ReadAllBytes(fontPath));
+        _fonts.AddFont(new ResourceScope("Window", new ContentFiles(_host.Options.ContentRoot), new PrefabComponentRegistry()).LoadFont(FontPath).Data);
         _pixel = new Texture2D(GraphicsDevice, 1, 1);
         _pixel.SetData(new[] { Color.White });
         _frame = new DesktopFrame(GraphicsDevice, _batch, _fonts, _pixel);
@@ -86,6 +84,12 @@ internal sealed class DesktopGame : Game
         TrackMinimized();
         HandleKeys();
         _host.Loop.RunFrame(gameTime.ElapsedGameTime);
+        if (_host.ContentFailure is not null)
+        {
+            Exit();
+            return;
+        }
+
         base.Update(gameTime);
     }
 
@@ -106,6 +110,12 @@ internal sealed class DesktopGame : Game
         _frame.Height = height;
         foreach (var layer in _host.Layers)
         {
+            if (_host.ContentFailure is not null)
+            {
+                // The window closes on the next update; a half-loaded scene is not worth drawing.
+                break;
+            }
+
             try
             {
                 layer.Draw(_frame);

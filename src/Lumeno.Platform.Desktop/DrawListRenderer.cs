@@ -1,4 +1,5 @@
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Resources;
 using Lumeno.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -232,9 +233,16 @@ internal sealed class DrawListRenderer : IDisposable
                 uploaded.SetData(texture.Pixels ?? new byte[texture.Width * texture.Height * 4]);
             }
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        // The image decoder reports a bad file with a plain Exception.
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException || e.GetType() == typeof(Exception))
         {
             _failed.Add(texture);
+            if (texture.SourcePath is not null)
+            {
+                // A picture of the content that cannot be decoded is damaged content, which stops the run by name.
+                throw new ContentException(texture.Name, $"the picture cannot be decoded ({texture.SourcePath}): {e.Message}", e);
+            }
+
             _log.Write(LogLevel.Error, $"[Render] Texture '{texture.Name}' could not be loaded from {texture.SourcePath ?? "its pixels"}: {e.Message}");
             return null;
         }

@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
 using Peekwood.Desktop;
@@ -45,6 +46,7 @@ var hostOptions = new DesktopHostOptions
     Fullscreen = options.Fullscreen,
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
+    ContentRoot = ContentFolder.Resolve(Environment.GetEnvironmentVariable),
 };
 ConfigAssets config;
 try
@@ -54,33 +56,55 @@ try
 }
 catch (ConfigContentException e)
 {
-    log.Write(LogLevel.Error, $"[Startup] {e.Message}");
+    return DamagedContent(e);
+}
+
+try
+{
+    using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
+    using var host = new DesktopHost(hostOptions, new SystemClock(), log);
+    host.Application.Quitting += preferences.Save;
+    host.Application.PauseChanged += _ => preferences.Save();
+    using var world = new DesktopWorld(host);
+    using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
+    using var ui = new DesktopUi(host, world);
+    using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
+    using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world, config, preferences, level, log) : null;
+    using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
+    if (options.CoreTest is not null && coreTest is null)
+    {
+        return CommandLine.UsageExitCode;
+    }
+
+    host.AddLayer(world);
+    demo?.Load();
+    if (demo is not null)
+    {
+        DemoUiPanel.Start(host, world, ui);
+    }
+
+    log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");
+    host.Run();
+    if (host.ContentFailure is { } failure)
+    {
+        return DamagedContent(failure, logged: true);
+    }
+
+    return options.ScreenshotPath is not null && !host.ScreenshotWritten ? 1 : 0;
+}
+catch (Exception e) when (ContentException.FindIn(e) is { } damaged)
+{
+    // A file that fails while the game is put together or opens its window, before a frame could report it.
+    return DamagedContent(damaged);
+}
+
+int DamagedContent(ContentException damaged, bool logged = false)
+{
+    if (!logged)
+    {
+        log.Write(LogLevel.Error, $"[Startup] {damaged.Message}");
+    }
+
     Console.Error.WriteLine("Peekwood cannot start because its content is damaged. Reinstall the game.");
     return 1;
 }
-
-using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
-using var host = new DesktopHost(hostOptions, new SystemClock(), log);
-host.Application.Quitting += preferences.Save;
-host.Application.PauseChanged += _ => preferences.Save();
-using var world = new DesktopWorld(host);
-using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
-using var ui = new DesktopUi(host, world);
-using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
-using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world, config, preferences, level, log) : null;
-using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
-if (options.CoreTest is not null && coreTest is null)
-{
-    return CommandLine.UsageExitCode;
-}
-
-host.AddLayer(world);
-demo?.Load();
-if (demo is not null)
-{
-    DemoUiPanel.Start(host, world, ui);
-}
-
-log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");
-host.Run();
-return options.ScreenshotPath is not null && !host.ScreenshotWritten ? 1 : 0;

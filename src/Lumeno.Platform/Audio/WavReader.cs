@@ -6,6 +6,10 @@ namespace Lumeno.Platform.Audio;
 /// <summary>Reads RIFF/WAVE files with PCM data; anything else fails naming the file and what was found.</summary>
 public static class WavReader
 {
+    public const int MinSampleRate = 8000;
+
+    public const int MaxSampleRate = 48000;
+
     public static AudioClip Read(string name, ReadOnlySpan<byte> file)
     {
         if (file.Length < 12 || Ascii(file, 0) != "RIFF" || Ascii(file, 8) != "WAVE")
@@ -29,6 +33,11 @@ public static class WavReader
 
             if (id == "fmt ")
             {
+                if (size < 16)
+                {
+                    throw new InvalidDataException($"Audio clip '{name}' has a cut-short fmt chunk ({size} bytes, 16 needed).");
+                }
+
                 var format = BinaryPrimitives.ReadUInt16LittleEndian(file[body..]);
                 if (format is not (1 or 0xFFFE))
                 {
@@ -52,7 +61,24 @@ public static class WavReader
             throw new InvalidDataException($"Audio clip '{name}' has no {(sampleRate is null ? "fmt" : "data")} chunk.");
         }
 
-        return new AudioClip(name, sampleRate.Value, channels!.Value, bits!.Value, data);
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
+        {
+            throw new InvalidDataException($"Audio clip '{name}' plays at {sampleRate} Hz; the sound device takes {MinSampleRate} to {MaxSampleRate} Hz.");
+        }
+
+        // A cut-off last sample would make the device refuse the whole clip; the whole samples before it still play.
+        var frame = Math.Max(1, channels!.Value * bits!.Value / 8);
+        if (data.Length - (data.Length % frame) == 0)
+        {
+            throw new InvalidDataException($"Audio clip '{name}' holds no sound (its data chunk has {data.Length} bytes).");
+        }
+
+        if (data.Length % frame != 0)
+        {
+            data = data[..^(data.Length % frame)];
+        }
+
+        return new AudioClip(name, sampleRate.Value, channels.Value, bits.Value, data);
     }
 
     /// <summary>Writes 16-bit PCM as a WAV file (tests and generated sounds).</summary>

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 
 namespace Lumeno.Platform.Hosting;
@@ -36,6 +37,9 @@ public abstract class GameHost : IDisposable
     public ILogSink Log { get; }
 
     public UnobservedExceptionHandler Exceptions { get; }
+
+    /// <summary>The damaged content file that stopped the run, if one did: the host runs no frame after it.</summary>
+    public ContentException? ContentFailure => Exceptions.ContentFailure;
 
     public ApplicationEvents Application { get; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 
@@ -5,7 +6,8 @@ namespace Lumeno.Platform.Hosting;
 
 /// <summary>
 /// The game loop without a window: tests step frames by hand. Unless told otherwise a frame lasts exactly
-/// 1/30 s, so a run is the same every time.
+/// 1/30 s, so a run is the same every time. Once content turned out damaged the run is over, as it is in the
+/// window: every later step throws that failure rather than step a game that can only wait forever.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -25,12 +27,14 @@ public sealed class HeadlessHost : GameHost
 
     public void Step(TimeSpan elapsed)
     {
+        ThrowIfContentFailed();
         if (AdvanceClockWithFrames)
         {
             ManualClock?.Advance(elapsed);
         }
 
         Loop.RunFrame(elapsed);
+        ThrowIfContentFailed();
     }
 
     public void Step() => Step(FrameDuration);
@@ -74,4 +78,12 @@ public sealed class HeadlessHost : GameHost
     public void Focus(bool hasFocus) => Application.RaiseFocus(hasFocus);
 
     public void Quit() => Application.RaiseQuit();
+
+    private void ThrowIfContentFailed()
+    {
+        if (ContentFailure is { } failure)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
 }

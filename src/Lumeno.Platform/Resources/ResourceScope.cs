@@ -63,7 +63,20 @@ public sealed class ResourceScope : IResources, IDisposable
         Get("atlas", path, ContentFiles.AtlasExtensions, (contentPath, full) => AtlasReader.Read(contentPath, File.ReadAllText(full), this));
 
     public FontAsset LoadFont(string path) =>
-        Get("font", path, ContentFiles.FontExtensions, (contentPath, full) => new FontAsset(contentPath, File.ReadAllBytes(full)));
+        Get("font", path, ContentFiles.FontExtensions, (contentPath, full) =>
+        {
+            var data = File.ReadAllBytes(full);
+            try
+            {
+                FontFile.Check(contentPath, data);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new ContentException(contentPath, e.Message, e);
+            }
+
+            return new FontAsset(contentPath, data);
+        });
 
     public AudioClip LoadAudioClip(string path) =>
         Get("audio clip", path, ContentFiles.AudioExtensions, (contentPath, full) =>

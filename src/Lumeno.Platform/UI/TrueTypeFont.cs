@@ -21,6 +21,7 @@ public sealed unsafe class TrueTypeFont
     {
         ArgumentNullException.ThrowIfNull(asset);
         Asset = asset;
+        FontFile.Check(asset.Name, asset.Data);
         _font = StbTrueType.CreateFont(asset.Data, 0)
             ?? throw new InvalidDataException($"Font '{asset.Name}' is not a TrueType or OpenType font this reader understands.");
         int ascent, descent, lineGap;

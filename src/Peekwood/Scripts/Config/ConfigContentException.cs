@@ -1,13 +1,15 @@
+using Lumeno.Platform.Resources;
+
 namespace Lumeno.Config;
 
 /// <summary>
 /// The configuration content cannot be used. The message lists every problem found, each naming the file, the
 /// entry and the rule it breaks; the game shows it and refuses to start rather than fail later in a level.
 /// </summary>
-public sealed class ConfigContentException : Exception
+public sealed class ConfigContentException : ContentException
 {
     public ConfigContentException(string folder, IReadOnlyList<ConfigProblem> problems, Exception? inner = null)
-        : base(Describe(folder, problems), inner)
+        : base(folder, Describe(folder, problems), inner, messageNamesPath: true)
     {
         Folder = folder;
         Problems = problems;

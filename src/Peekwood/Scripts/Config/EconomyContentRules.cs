@@ -32,6 +32,12 @@ internal sealed class EconomyContentRules
         {
             _problems.Require(boosters.Any(b => b.Kind == kind), file, "BoosterDefinitions", $"there is no definition for the booster {kind}");
         }
+
+        // A price of 0 or less would hand boosters out for nothing, or pay the player to take them.
+        for (var i = 0; i < boosters.Count; i++)
+        {
+            _problems.RequirePositive(boosters[i].CoinsPrice, file, Entry("BoosterDefinitions", i, boosters[i].Kind.ToString()), "CoinsPrice");
+        }
     }
 
     private void CheckCollections(CollectionConfig config, MapConfig maps)
