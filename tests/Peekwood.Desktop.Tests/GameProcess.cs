@@ -11,7 +11,14 @@ internal static class GameProcess
         RunIn(GameFolder, timeout, args);
 
     /// <summary>Runs the game installed in <paramref name="folder"/> (a copy of the build output).</summary>
-    public static (int ExitCode, string Output, string Errors) RunIn(string folder, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output, string Errors) RunIn(string folder, TimeSpan timeout, params string[] args) =>
+        Start(folder, null, timeout, args);
+
+    /// <summary>Runs the built game over the content in <paramref name="contentFolder"/> in place of its own.</summary>
+    public static (int ExitCode, string Output, string Errors) RunOverContent(string contentFolder, TimeSpan timeout, params string[] args) =>
+        Start(GameFolder, contentFolder, timeout, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(string folder, string? contentFolder, TimeSpan timeout, string[] args)
     {
         var game = Path.Combine(folder, Path.GetFileName(typeof(CommandLine).Assembly.Location));
         var start = new ProcessStartInfo("dotnet")
@@ -20,6 +27,11 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (contentFolder is not null)
+        {
+            start.Environment["PEEKWOOD_CONTENT_DIR"] = contentFolder;
+        }
+
         start.ArgumentList.Add(game);
         foreach (var arg in args)
         {
