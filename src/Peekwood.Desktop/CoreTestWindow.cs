@@ -80,6 +80,7 @@ public sealed class CoreTestWindow : IDisposable
         var win = _run.Container.Resolve<IMapZoneCapProvider>();
         signals.Subscribe<FinishStartCoreSignal>(() => LogStart(mapModel));
         signals.Subscribe<FoundSearchItemSignal>(s => Info($"Found '{s.SearchItemView.SceneObject.Name}' ({mapModel.CurrentFoundItems} of {win.TotalFoundItemForWin})"));
+        signals.Subscribe<NewZoneOpeningRequest>(s => Info($"Area {s.ZoneIndex + 1} offered"));
         signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened; {CameraText()}"));
         signals.Subscribe<WinCoreSignal>(() => Info($"Won {level}"));
         signals.Subscribe<ExitCoreSignal>(s => Info($"Left the level ({s.NextSceneMode}, {s.Reason})"));

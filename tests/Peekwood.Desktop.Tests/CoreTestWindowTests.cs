@@ -14,6 +14,9 @@ public sealed partial class CoreTestWindowTests : IDisposable
     // The level starts at zoom 15: 30 world units of the picture fill the view's height.
     private const float VisibleHeight = 30f;
 
+    // The new-zone popup's claim button, in reference-canvas pixels from the top.
+    private const float ClaimButtonFromTop = 1395f;
+
     // Points well inside zone 1, the bottom-left zone (x from -27 to -9, y from -32 to 0).
     private static readonly (float X, float Y)[] ZoneOnePoints = { (-13f, -16f), (-15f, -10f), (-13f, -22f) };
 
@@ -39,7 +42,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Assert.Equal(-9f, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
-        var (afterView, afterCamera) = Play(display, after, "360", game =>
+        var (afterView, afterCamera) = Play(display, after, "480", game =>
         {
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
@@ -66,7 +69,11 @@ public sealed partial class CoreTestWindowTests : IDisposable
                 Retry(game, new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({found} of 45\)"), () => Click(display, x, y));
             }
 
-            return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(20))));
+            // The new area is announced in its popup; its claim button opens it and flies the camera there.
+            game.WaitFor(new Regex(@"\[CoreTest\] Area 2 offered"), TimeSpan.FromSeconds(10));
+            Thread.Sleep(600);
+            var (claimX, claimY) = view.Display(view.X + view.Width / 2, view.Y + (int)(view.Height * ClaimButtonFromTop / 1920f));
+            return (view, Camera(Retry(game, ZoneOpenedLine(), () => Click(display, claimX, claimY))));
         });
         Assert.Equal((-18f, -16f), afterCamera);
 

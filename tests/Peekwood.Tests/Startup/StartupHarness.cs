@@ -1,5 +1,6 @@
 using Lumeno.Core.Engine;
 using Lumeno.Core.Self;
+using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
@@ -14,6 +15,7 @@ using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
+using Lumeno.Platform.UI;
 using Lumeno.Startup;
 using Lumeno.Utility;
 using Peekwood.Tests.Core;
@@ -45,6 +47,7 @@ internal sealed class StartupHarness : IDisposable
         Pointer = new PointerInput(Host.Loop);
         Gestures = new Gestures(Pointer);
         Physics = new Physics2D(Scenes);
+        Events = new EventSystem(Scenes, Host.Exceptions);
         _resources = NewResources();
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Audio = new HeadlessAudio(Host.Loop);
@@ -63,6 +66,12 @@ internal sealed class StartupHarness : IDisposable
     public Gestures Gestures { get; }
 
     public Physics2D Physics { get; }
+
+    /// <summary>
+    /// The interface's pointer events, as the window's, listening only during <see cref="TapUi"/>: the map taps of
+    /// <see cref="FindUntil"/> aim at items whatever lies over them, the tutorial's overlay included.
+    /// </summary>
+    public EventSystem Events { get; }
 
     public HeadlessAudio Audio { get; }
 
@@ -141,9 +150,32 @@ internal sealed class StartupHarness : IDisposable
             Assert.True(next.IsFound, $"Tapping {next.SceneObject.Name} did not find it.");
             if (Host.Invoke(() => MapModel.CurrentZoneIndex) != zone)
             {
+                ClaimNewZone();
+
+                // An ad break may come between the claim and the zone's opening.
+                Host.StepUntil(() => !Core.Resolve<IOverHudViewHelper>().IsAnyActive, timeoutSeconds: 20);
                 Host.RunFor(2.2f);
             }
         }
+    }
+
+    /// <summary>The level's new-zone popup.</summary>
+    public NewZonePopupView NewZonePopup => Core.Resolve<NewZonePopupView>();
+
+    /// <summary>Waits for the new-zone popup (and any ad break before it) and taps its claim button.</summary>
+    public void ClaimNewZone()
+    {
+        var popup = NewZonePopup;
+        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        TapUi(popup.Parts.ButtonClaim);
+    }
+
+    /// <summary>Taps the middle of an interface element as it is drawn now, through the pointer stream.</summary>
+    public void TapUi(Component target)
+    {
+        var world = Host.Invoke(() => target.Rect().WorldRect);
+        using var listening = Events.Attach(Pointer);
+        Hands.Tap(new System.Numerics.Vector2(world.X + world.Width / 2f, world.Y + world.Height / 2f));
     }
 
     /// <summary>The player's record as stored in the preferences file.</summary>

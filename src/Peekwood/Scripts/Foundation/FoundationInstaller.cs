@@ -134,8 +134,11 @@ public sealed class FoundationInstaller : IInstaller
             container.BindInstance(views.BannerBackground);
         }
 
-        // gap: AdBreakScreenView: instance, interfaces and self
-        // gap: AdBreakScreenController: interfaces, with the canvas
+        if (views?.AdBreakScreen is { } adBreak)
+        {
+            BindAdBreak(container, adBreak, views.Canvas);
+        }
+
         container.DeclareSignal<NoInternetPopupSkippedSignal>();
         container.DeclareSignal<ShowNoAdsPurchaseOfferPopupRequest>();
         container.DeclareSignal<ShowPurchaseOfferPopupSignal>();
@@ -154,6 +157,14 @@ public sealed class FoundationInstaller : IInstaller
         container.DeclareSignal<DailyQuestClaimedSignal>();
         container.DeclareSignal<DailyQuestWeekRewardClaimedSignal>();
         container.DeclareSignal<ShowDailyQuestsLastWeekRewardScreenSignal>();
+    }
+
+    /// <summary>The ad-break screen's rows, for a run whose overlays are not the whole shared set.</summary>
+    public static void BindAdBreak(IBinder container, AdBreakScreenView view, Lumeno.Platform.UI.Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindInterfacesAndSelfTo<AdBreakScreenView>().FromInstance(view);
+        container.BindInterfacesTo<AdBreakScreenController>().WithArguments(canvas);
     }
 
     private static void BindPurchase(IBinder container)

@@ -6,7 +6,7 @@ namespace Lumeno.Startup;
 /// <summary>
 /// The outside services and shared screens the run's project container needs whose adapters and views do not
 /// exist yet, or are not wired into the game yet: an ad network whose every ad is ready at once, no vibration,
-/// no push messages, and an ad-break screen that closes as it opens; and, for a run without a data folder to
+/// and no push messages; and, for a run without a data folder to
 /// read "remote_config.json" from, the built-in remote configuration. Each binding goes when its adapter's
 /// installer or its view is bound.
 /// </summary>
@@ -29,6 +29,5 @@ public sealed class StartupStandInsInstaller : IInstaller
         }
 
         container.BindInterfacesTo<QuietPushNotification>();
-        container.BindInterfacesTo<InstantAdBreakScreen>();
     }
 }

@@ -149,6 +149,12 @@ internal sealed class CoreSelfHarness : IDisposable
                 Container.Resolve<IPlayerProgressModel>().PlayerProgressData = returning;
             }
 
+            // Without the interface no popup answers the engine's zone requests; the player claims each at once.
+            if (_skin is null)
+            {
+                Container.Resolve<IEventBusSync>().Subscribe<NewZoneOpeningRequest>(r => r.Callback?.Invoke(new NewZoneOpeningResponse(success: true, isClose: false)));
+            }
+
             SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);
         });
         Host.RunUntil(() => finished, maxFrames: 60);

@@ -85,12 +85,30 @@ internal sealed class InterfaceLevel : IDisposable
         throw new InvalidOperationException("No unfound item of the open zones can be seen clear of the interface.");
     }
 
-    /// <summary>Taps the item where it is seen and waits until its find has settled in the bar.</summary>
+    /// <summary>
+    /// Taps the item where it is seen and waits until its find has settled in the bar; when the find opens a
+    /// zone, claims the new area in its popup, as a player must before playing on.
+    /// </summary>
     public void Find(ISearchItemView item)
     {
         Game.Hands.TapItem(item);
         Assert.True(item.IsFound, $"Tapping {item.SceneObject.Name} did not find it.");
         Game.Host.RunFor(FindSettleSeconds);
+        ClaimNewZoneIfShown();
+    }
+
+    /// <summary>Taps the new-zone popup's claim button when the popup is up; true when it was.</summary>
+    public bool ClaimNewZoneIfShown()
+    {
+        var popup = Ui.NewZonePopupView!;
+        if (!Game.Host.Invoke(() => popup.IsActive))
+        {
+            return false;
+        }
+
+        TapUi(popup.Parts.ButtonClaim);
+        Game.Host.RunFor(0.4f);
+        return true;
     }
 
     public void Dispose() => Game.Dispose();

@@ -26,6 +26,7 @@ public sealed class CoreSelfRun : IDisposable
     private readonly TweenManager _tweens;
     private readonly UiSkin? _skin;
     private readonly CoreUiShapes _shapes = new();
+    private GameObject? _overlays;
 
     /// <param name="skin">Draws the level's interface; without it the level is played with no interface, as the engine's own tests do.</param>
     public CoreSelfRun(CoreSelfWorld world, ConfigAssets config, UiSkin? skin = null)
@@ -35,9 +36,13 @@ public sealed class CoreSelfRun : IDisposable
         _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
         RegisterComponents(world.Resources.Registry);
         Audio = new CoreSelfAudio(world, config.AudioConfig);
-        Contexts = new SceneContexts(
-            new ContainerRuntime(world.Host),
-            [new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(), Audio.Installer, new FoundationInstaller()]);
+        var installers = new List<IInstaller> { new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(withScreens: skin is not null), Audio.Installer, new FoundationInstaller() };
+        if (skin is not null)
+        {
+            installers.Add(BuildOverlays(world.Scenes.RootScene, skin));
+        }
+
+        Contexts = new SceneContexts(new ContainerRuntime(world.Host), installers);
     }
 
     public SceneContexts Contexts { get; }
@@ -78,7 +83,7 @@ public sealed class CoreSelfRun : IDisposable
         Objects = new CoreSelfSceneObjects(engine, installer) { Interface = ui };
         IInstaller[] installers = ui is null
             ? [installer, new CoreSelfStandInsInstaller(), engine.Installer]
-            : [installer, new CoreSelfStandInsInstaller(), engine.Installer, ui.Installer!];
+            : [installer, new CoreSelfStandInsInstaller(withInterface: true), engine.Installer, ui.Installer!];
         Container = Contexts.CreateForScene(
             SceneName,
             installers,
@@ -103,8 +108,22 @@ public sealed class CoreSelfRun : IDisposable
     {
         Unload();
         Contexts.Dispose();
+        _overlays?.Destroy();
         Audio.Dispose();
         _tweens.Dispose();
+    }
+
+    /// <summary>The whole run's screens the level shows through the facades: the ad-break screen around each interstitial.</summary>
+    private IInstaller BuildOverlays(Scene root, UiSkin skin)
+    {
+        var overlays = UiObject.Create("CoreSelfOverlays");
+        var canvas = overlays.AddComponent<Canvas>();
+        canvas.SortingOrder = SharedViewsBuilder.CanvasSortingOrder;
+        var adBreak = AdBreakScreenBuilder.Build(overlays.Transform, skin, _tweens);
+        ViewTweens.Give(overlays, _tweens);
+        root.Add(overlays);
+        _overlays = overlays;
+        return new CoreSelfOverlaysInstaller(adBreak, canvas);
     }
 
     /// <summary>Map templates name the game's components and the item animators.</summary>

@@ -65,6 +65,10 @@ public static class CoreUserInterfaceBuilder
         var (bottom, bar, mapBar, miniMap, clocks) = BuildBottomPanel(rect, factory, shapes);
         var tutorial = TutorialScreenBuilder.Build(rect, factory, shapes, PanelHeight);
         var exitConfirm = BuildExitConfirm(rect, factory);
+        var widgets = new WidgetsBuilder(skin, tweens);
+        var timesUp = TimesUpPopupBuilder.Build(rect, widgets, tweens);
+        var minishop = PurchaseBoosterPopupBuilder.Build(rect, widgets);
+        var newZone = NewZonePopupBuilder.Build(rect, factory, shapes, CoreSceneLayout.ZoneCount);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
         templates.GameObject.SetActive(false);
@@ -90,6 +94,9 @@ public static class CoreUserInterfaceBuilder
             DailyFindsBottomPanelView = clocks.Daily,
             TutorialScreenView = tutorial,
             BoosterCompassView = compass,
+            NewZonePopupView = newZone,
+            TimesUpPopupView = timesUp,
+            PurchaseBoosterPopupView = minishop,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();

@@ -77,6 +77,15 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     [SerializeField]
     private DailyFindsBottomPanelView? _dailyFindsBottomPanelView;
 
+    [SerializeField]
+    private NewZonePopupView? _newZonePopupView;
+
+    [SerializeField]
+    private TimesUpPopupView? _timesUpPopupView;
+
+    [SerializeField]
+    private PurchaseBoosterPopupView? _purchaseBoosterPopupView;
+
     public void InstallBindings(IBinder container)
     {
         container.BindInstance(Require(_canvas, nameof(_canvas)));
@@ -88,9 +97,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         BindBottomPanel(container);
 
         container.DeclareSignal<ShowMinishopSignal>();
-        // OnHidePurchasePopupSignal
-        // ShowBoosterPurchasePopupSignal
-        // FacebookRewardOfferCanceledSignal
+        container.DeclareSignal<OnHidePurchasePopupSignal>();
+        container.DeclareSignal<ShowBoosterPurchasePopupSignal>();
+        container.DeclareSignal<FacebookRewardOfferCanceledSignal>();
         container.DeclareSignal<ToggleCoreHudSignal>();
         container.DeclareSignal<HideCoreHudSignal>();
         container.DeclareSignal<ShowCoreHudSignal>();
@@ -119,6 +128,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _timeModeBottomPanelView = objects.TimeModeBottomPanelView;
         _bonusTimerPanelView = objects.BonusTimerPanelView;
         _dailyFindsBottomPanelView = objects.DailyFindsBottomPanelView;
+        _newZonePopupView = objects.NewZonePopupView;
+        _timesUpPopupView = objects.TimesUpPopupView;
+        _purchaseBoosterPopupView = objects.PurchaseBoosterPopupView;
     }
 
     private void BindMain(IBinder container)
@@ -149,9 +161,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
         // 12 BoosterSearchItemPopupController
 
-        // 13 NewZonePopupView
+        // 13
+        container.BindInterfacesAndSelfTo<NewZonePopupView>().FromInstance(Require(_newZonePopupView, nameof(_newZonePopupView)));
 
-        // 14 NewZonePopupController
+        // 14
+        container.BindInterfacesAndSelfTo<NewZonePopupController>();
 
         // 15
         container.BindInstance(Require(_hintsPanelView, nameof(_hintsPanelView)));
@@ -182,9 +196,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
         // 25 ModeRulesPopupController
 
-        // 26 TimesUpPopupView
+        // 26
+        container.BindInterfacesAndSelfTo<TimesUpPopupView>().FromInstance(Require(_timesUpPopupView, nameof(_timesUpPopupView)));
 
-        // 27 TimesUpPopupController
+        // 27
+        container.BindInterfacesTo<TimesUpPopupController>();
 
         // 28 FacebookRewardClaimPopupView
 
@@ -272,11 +288,13 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 60 DailyRewardTrigger
     }
 
-    private static void BindPurchase(IBinder container)
+    private void BindPurchase(IBinder container)
     {
-        // 61 PurchaseBoosterPopupView
+        // 61
+        container.BindInterfacesAndSelfTo<PurchaseBoosterPopupView>().FromInstance(Require(_purchaseBoosterPopupView, nameof(_purchaseBoosterPopupView)));
 
-        // 62 PurchaseBoosterPopupController
+        // 62
+        container.BindInterfacesTo<PurchaseBoosterPopupController>();
 
         // 63 NoAdsButtonController
 

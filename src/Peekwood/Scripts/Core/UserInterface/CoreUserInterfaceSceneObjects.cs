@@ -38,4 +38,13 @@ public sealed record CoreUserInterfaceSceneObjects(
 
     /// <summary>The running compass under the zone dots.</summary>
     public BoosterCompassView? BoosterCompassView { get; init; }
+
+    /// <summary>The popup that announces each new area and answers the engine's request to open it.</summary>
+    public NewZonePopupView? NewZonePopupView { get; init; }
+
+    /// <summary>The end of a Time or Bonus countdown.</summary>
+    public TimesUpPopupView? TimesUpPopupView { get; init; }
+
+    /// <summary>The store packs of one booster.</summary>
+    public PurchaseBoosterPopupView? PurchaseBoosterPopupView { get; init; }
 }

@@ -10,6 +10,14 @@ namespace Lumeno.Core.Self;
 /// </summary>
 public sealed class CoreSelfProjectStandInsInstaller : IInstaller
 {
+    private readonly bool _withScreens;
+
+    /// <param name="withScreens">The run draws its interface and brings its own ad-break screen.</param>
+    public CoreSelfProjectStandInsInstaller(bool withScreens = false)
+    {
+        _withScreens = withScreens;
+    }
+
     public void InstallBindings(IBinder container)
     {
         container.BindInterfacesTo<AdsServiceDummy>();
@@ -20,7 +28,10 @@ public sealed class CoreSelfProjectStandInsInstaller : IInstaller
         container.BindInterfacesTo<InstantWaitingScreen>();
         container.BindInterfacesAndSelfTo<InstantLoadingScreen>();
         container.BindInterfacesTo<LoggedNoInternetPopup>();
-        container.BindInterfacesTo<InstantAdBreakScreen>();
         container.BindInterfacesTo<InstantPurchaseSuccessScreen>();
+        if (!_withScreens)
+        {
+            container.BindInterfacesTo<InstantAdBreakScreen>();
+        }
     }
 }

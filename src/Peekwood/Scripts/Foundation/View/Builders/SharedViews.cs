@@ -19,6 +19,9 @@ public sealed record SharedViews(
     /// <summary>The reward popups, built when the configuration they are sized to is at hand.</summary>
     public RewardPopups? RewardPopups { get; init; }
 
+    /// <summary>The screen around each interstitial, with its coin gift.</summary>
+    public AdBreakScreenView? AdBreakScreen { get; init; }
+
     /// <summary>The daily-quests screens, built with the reward popups.</summary>
     public DailyQuestsScreens? DailyQuests { get; init; }
 

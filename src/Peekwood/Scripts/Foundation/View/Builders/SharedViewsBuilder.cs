@@ -48,13 +48,16 @@ public static class SharedViewsBuilder
 
         // Over the popups that sell, whose purchases it ends; under the waiting overlay of the next purchase.
         var purchaseSuccess = offers.PurchaseSuccessScreen(root.Transform);
+
+        // Over every popup the interstitial may come from, under the waiting overlay.
+        var adBreak = AdBreakScreenBuilder.Build(root.Transform, skin, tweens);
         var waiting = BuildWaitingScreen(root.Transform, factory);
         var loading = BuildLoadingScreen(root.Transform, factory);
         var saveFailure = SaveFailureToastBuilder.Build(root.Transform, factory);
 
         ViewTweens.Give(root, tweens);
         scene.Add(root);
-        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards, DailyQuests = quests, SaveFailureToast = saveFailure };
+        return new SharedViews(canvas, loading, waiting, noAds, noInternet, banner, purchaseSuccess, noAdsOffer, offer, lastChance, shop) { RewardPopups = rewards, DailyQuests = quests, SaveFailureToast = saveFailure, AdBreakScreen = adBreak };
     }
 
     public static BannerBackgroundScreenView BuildBanner(Transform parent, UiFactory factory)
