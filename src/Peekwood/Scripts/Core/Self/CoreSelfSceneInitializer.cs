@@ -50,6 +50,15 @@ public sealed class CoreSelfSceneInitializer : IInitializable
             record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = booster.Kind, Amount = booster.Amount });
         }
 
+        // A kind the author left out is held at none: the level's popups ask for every kind's record.
+        foreach (var kind in Enum.GetValues<BoosterKind>())
+        {
+            if (!record.BoosterProgressDataList.Any(b => b.Kind == kind))
+            {
+                record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = kind, Amount = 0 });
+            }
+        }
+
         record.MapLocationSequence.AddRange(MapLocationSequence);
         _playerProgressModel.PlayerProgressData = record;
     }
