@@ -41,8 +41,7 @@ public static class AdBreakScreenBuilder
         var container = widgets.CoinsContainer(rect, FlyingCoins, new Vector2(0f, -250f));
 
         var view = rect.GameObject.AddComponent<AdBreakScreenView>();
-        view.SetScreenReferences(group);
-        view.Construct(new AdBreakScreenViewParts(coinsText, panelGroup, counter, container));
+        view.Construct(new AdBreakScreenViewParts(new ScreenViewBaseParts(group), coinsText, panelGroup, counter, container));
         rect.GameObject.SetActive(false);
         return view;
     }

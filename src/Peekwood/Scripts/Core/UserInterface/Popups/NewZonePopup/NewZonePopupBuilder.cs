@@ -45,8 +45,7 @@ public static class NewZonePopupBuilder
         var close = factory.CloseButton("CloseButton", body, new Vector2(UiMetrics.PopupWidth / 2f - 24f, CardHeight / 2f - 24f));
 
         var view = root.AddComponent<NewZonePopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.Construct(new NewZonePopupViewParts(claim, close, preview, picture, title, UiPalette.Leaf, UiPalette.InkSoft.WithAlpha(0.3f), dots));
+        view.Construct(new NewZonePopupViewParts(new PopupViewBaseParts(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime), claim, close, preview, picture, title, UiPalette.Leaf, UiPalette.InkSoft.WithAlpha(0.3f), dots));
         root.SetActive(false);
         return view;
     }

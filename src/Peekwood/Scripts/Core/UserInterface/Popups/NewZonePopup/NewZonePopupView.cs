@@ -18,7 +18,12 @@ public sealed class NewZonePopupView : PopupViewBase
 
     public NewZonePopupViewParts Parts => _parts ?? throw new InvalidOperationException($"The new-zone popup '{Transform.GetPath()}' has no parts: its builder must give them.");
 
-    public void Construct(NewZonePopupViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    public void Construct(NewZonePopupViewParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
+    }
 
     public void AddButtonClaimListener(Action action) => Parts.ButtonClaim.AddClickListener(action);
 

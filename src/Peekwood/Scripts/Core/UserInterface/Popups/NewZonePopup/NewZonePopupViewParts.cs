@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
@@ -6,6 +7,7 @@ namespace Lumeno.Core.UserInterface;
 
 /// <summary>The objects and colours of a built new-zone popup that its view refers to.</summary>
 public sealed record NewZonePopupViewParts(
+    PopupViewBaseParts Popup,
     Button ButtonClaim,
     Button ButtonClose,
     Transform PreviewTransform,

@@ -37,8 +37,7 @@ public static class PurchaseBoosterPopupBuilder
         var rewards = widgets.RewardsPanel(root.Transform, AwardSlots, new Vector2(0f, 0f));
 
         var view = root.AddComponent<PurchaseBoosterPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.Construct(new PurchaseBoosterPopupViewParts(seeMore, close, title, packs, rewards));
+        view.Construct(new PurchaseBoosterPopupViewParts(new PopupViewBaseParts(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime), seeMore, close, title, packs, rewards));
         root.SetActive(false);
         return view;
     }

@@ -19,7 +19,12 @@ public sealed class PurchaseBoosterPopupView : PopupViewBase
 
     public int PackSlots => Parts.PurchaseButtons.Count;
 
-    public void Construct(PurchaseBoosterPopupViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    public void Construct(PurchaseBoosterPopupViewParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
+    }
 
     public void AddButtonSeeMoreListener(Action action) => Parts.ButtonSeeMore.AddClickListener(action);
 

@@ -6,6 +6,7 @@ namespace Lumeno.Core.UserInterface;
 
 /// <summary>The objects of a built minishop that its view refers to.</summary>
 public sealed record PurchaseBoosterPopupViewParts(
+    PopupViewBaseParts Popup,
     Button ButtonSeeMore,
     Button ButtonsClose,
     Text TitleText,

@@ -59,8 +59,7 @@ public static class TimesUpPopupBuilder
         var coins = widgets.CoinsPanel(root.Transform, new Vector2(0f, -110f), anchor: new Vector2(0.5f, 1f));
 
         var view = root.AddComponent<TimesUpPopupView>();
-        view.SetPopupReferences(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime);
-        view.Construct(new TimesUpPopupViewParts(use, missOut, counterText, counter.GameObject, animator, bonusText, priceText, price.GameObject, coins));
+        view.Construct(new TimesUpPopupViewParts(new PopupViewBaseParts(body, group, UiMetrics.PopupShowTime, UiMetrics.PopupHideTime), use, missOut, counterText, counter.GameObject, animator, bonusText, priceText, price.GameObject, coins));
         root.SetActive(false);
         return view;
     }

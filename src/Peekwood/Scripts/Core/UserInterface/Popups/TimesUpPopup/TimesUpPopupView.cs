@@ -20,7 +20,12 @@ public sealed class TimesUpPopupView : PopupViewBase
 
     public CoinsPanelView CoinsPanelView => Parts.CoinsPanelView;
 
-    public void Construct(TimesUpPopupViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    public void Construct(TimesUpPopupViewParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ConstructPopup(parts.Popup);
+        _parts = parts;
+    }
 
     public void AddButtonUseBoosterListener(Action action) => Parts.ButtonUseBooster.AddClickListener(action);
 

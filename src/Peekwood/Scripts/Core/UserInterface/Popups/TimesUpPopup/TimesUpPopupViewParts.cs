@@ -6,6 +6,7 @@ namespace Lumeno.Core.UserInterface;
 
 /// <summary>The objects of a built times-up popup that its view refers to.</summary>
 public sealed record TimesUpPopupViewParts(
+    PopupViewBaseParts Popup,
     Button ButtonUseBooster,
     Button ButtonMissOut,
     Text BoosterCounterText,

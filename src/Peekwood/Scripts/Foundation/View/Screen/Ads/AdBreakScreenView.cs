@@ -19,7 +19,12 @@ public sealed class AdBreakScreenView : ScreenViewBase
 
     public CoinsContainerView CoinsContainer => Parts.CoinsContainer;
 
-    public void Construct(AdBreakScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    public void Construct(AdBreakScreenViewParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        Construct(parts.Screen);
+        _parts = parts;
+    }
 
     public void SetCoinsText(string text) => Parts.CoinsText.Value = text;
 

@@ -5,6 +5,7 @@ namespace Lumeno.Foundation;
 
 /// <summary>The objects of a built ad-break screen that its view refers to.</summary>
 public sealed record AdBreakScreenViewParts(
+    ScreenViewBaseParts Screen,
     Text CoinsText,
     CanvasGroup PanelCanvasGroup,
     CoinsPanelView CoinsPanelView,
