@@ -57,7 +57,7 @@ public static class CoreUserInterfaceBuilder
         // A puzzle is played under the HUD and the bottom panel, so the way out and the pieces' bar stay in reach.
         var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
         var hints = UiFactory.Stretch("HintsPanel", rect).GameObject.AddComponent<HintsPanelView>();
-        hints.SetReferences(hints.Rect());
+        hints.Construct(new HintsPanelViewParts(hints.Rect()));
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
         var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
@@ -123,7 +123,11 @@ public static class CoreUserInterfaceBuilder
         }
 
         var view = row.GameObject.AddComponent<CurrentZoneIndicatorView>();
-        view.SetReferences(dots, group, UiPalette.Leaf, UiPalette.InkSoft.WithAlpha(0.35f));
+        view.Construct(new CurrentZoneIndicatorViewParts(
+            ZoneIndicators: dots,
+            CanvasGroup: group,
+            ActiveZoneColor: UiPalette.Leaf,
+            InactiveZoneColor: UiPalette.InkSoft.WithAlpha(0.35f)));
         return view;
     }
 
@@ -143,7 +147,16 @@ public static class CoreUserInterfaceBuilder
         dots.Construct(new DailyCoinsIndicatorViewParts(ShopIndicators: [dot]));
         dot.SetActive(false);
         var view = container.GameObject.AddComponent<CoreHudView>();
-        view.SetReferences(group, exit, miniLevelExit, shop, left, right, container, dots, showAnimationTime: 0.45f);
+        view.Construct(new CoreHudViewParts(
+            CanvasGroup: group,
+            CoreButtonExit: exit,
+            MiniLevelButtonExit: miniLevelExit,
+            ButtonShop: shop,
+            RectLeft: left,
+            RectRight: right,
+            RootContainer: container,
+            DailyCoinsIndicatorView: dots,
+            ShowAnimationTime: 0.45f));
         return view;
     }
 
@@ -209,7 +222,18 @@ public static class CoreUserInterfaceBuilder
 
         toggle.Transform.SetAsLastSibling();
         var view = panel.GameObject.AddComponent<BottomCorePanelView>();
-        view.SetReferences(rootGroup, contentGroup, panel, container, toggle, toggleGroup, modes, bonusTitle, bonusBack, styles, movePanelAnimationTime: 0.5f);
+        view.Construct(new BottomCorePanelViewParts(
+            RootCanvasGroup: rootGroup,
+            CanvasGroup: contentGroup,
+            Rect: panel,
+            RootContainer: container,
+            ShowPanelToggle: toggle,
+            CanvasGroupPanelToggle: toggleGroup,
+            ModePanels: modes,
+            BonusModePanelTitleText: bonusTitle,
+            BonusModePanelBackground: bonusBack,
+            BonusModesStyles: styles,
+            MovePanelAnimationTime: 0.5f));
         return (view, bar, mapBar, miniMap, (timePanel, bonusTimer, dailyPanel));
     }
 
@@ -258,7 +282,13 @@ public static class CoreUserInterfaceBuilder
         // The card is placed by its world position; it lies over the whole panel, tab included.
         var card = BuildPreviewCard(cardParent, factory);
         var view = barRect.GameObject.AddComponent<SearchItemScrollPanelView>();
-        view.SetReferences(cells, viewport, layout, card, scroll, scrollAnimationTime: 0.35f);
+        view.Construct(new SearchItemScrollPanelViewParts(
+            SearchItemsCellViewParentRect: cells,
+            ScrollViewportRect: viewport,
+            HorizontalLayoutGroup: layout,
+            PreviewItemCardView: card,
+            ScrollRect: scroll,
+            ScrollAnimationTime: 0.35f));
         return view;
     }
 
@@ -292,8 +322,19 @@ public static class CoreUserInterfaceBuilder
         simple.GameObject.SetActive(false);
 
         var view = card.GameObject.AddComponent<PreviewItemCardView>();
-        view.SetReferences(full.GameObject, simple.GameObject, group, [fullIcon, simpleIcon], button, fullTail, simpleTail, [new PreviewItemCardView.ZoneView(indicators, zoneText)], tutorial.GameObject, showHideDuration: 0.2f);
-        view.SetZoneColors(UiPalette.Leaf, UiPalette.InkSoft.WithAlpha(0.3f));
+        view.Construct(new PreviewItemCardViewParts(
+            DefaultViewObject: full.GameObject,
+            SimpleViewObject: simple.GameObject,
+            CanvasGroup: group,
+            ItemImages: [fullIcon, simpleIcon],
+            PreviewItemButton: button,
+            DefaultTailRect: fullTail,
+            SimpleTailRect: simpleTail,
+            ZoneViews: [new PreviewItemCardView.ZoneView(indicators, zoneText)],
+            TutorialObject: tutorial.GameObject,
+            ShowHideDuration: 0.2f,
+            ActiveZoneColor: UiPalette.Leaf,
+            InactiveZoneColor: UiPalette.InkSoft.WithAlpha(0.3f)));
         card.GameObject.SetActive(false);
         return view;
     }
@@ -344,7 +385,13 @@ public static class CoreUserInterfaceBuilder
         var count = UiFactory.Label("Count", fillParent, "0/0", skin.TitleFont, 60, UiPalette.Ink, new Vector2(220f, 80f), new Vector2(0f, MapProgressBarView.MapTextY));
         var total = UiFactory.Label("Total", fillParent, "(0)", skin.BodyFont, UiMetrics.SmallSize, UiPalette.InkSoft, new Vector2(200f, 50f), new Vector2(0f, -48f));
         var view = rootRect.GameObject.AddComponent<MapProgressBarView>();
-        view.SetReferences(total, count, marks, fill, rootRect, separators.GameObject);
+        view.Construct(new MapProgressBarViewParts(
+            SummarySearchItemsCountText: total,
+            ProgressText: count,
+            ProgressbarSeparators: marks,
+            ProgressbarImage: fill,
+            RootRect: rootRect,
+            SeparatorsMainObject: separators.GameObject));
         return view;
     }
 
@@ -364,7 +411,7 @@ public static class CoreUserInterfaceBuilder
         slider.FillRect = fill;
         var text = UiFactory.Label("Count", bar, "0/0", skin.TitleFont, 48, UiPalette.Ink, new Vector2(180f, 70f), new Vector2(210f, 2f));
         var view = bar.GameObject.AddComponent<MiniMapProgressBarView>();
-        view.SetReferences(text, slider, group, animationTime: 0.3f);
+        view.Construct(new MiniMapProgressBarViewParts(ProgressText: text, ProgressSlider: slider, CanvasGroup: group, AnimationTime: 0.3f));
         return view;
     }
 
@@ -420,8 +467,22 @@ public static class CoreUserInterfaceBuilder
 
         var button = cell.GameObject.AddComponent<Button>();
         var view = cell.GameObject.AddComponent<SearchItemCellView>();
-        view.SetReferences(icon, button, text, background, stroke, tick.GameObject, counter.GameObject, veil.GameObject, getLastButton, body, punchAnimationTime: 0.35f);
-        view.SetColors(DefaultCell, SelectedCell, CompletedCell, InactiveCell);
+        view.Construct(new SearchItemCellViewParts(
+            IconImage: icon,
+            ItemButton: button,
+            Text: text,
+            BackgroundImage: background,
+            StrokeImage: stroke,
+            CompleteIconObject: tick.GameObject,
+            CounterPanelObject: counter.GameObject,
+            InactiveOverlayObject: veil.GameObject,
+            GetLastSearchItemButton: getLastButton,
+            Body: body,
+            PunchAnimationTime: 0.35f,
+            DefaultColorPair: DefaultCell,
+            SelectedColorPair: SelectedCell,
+            CompletedColorPair: CompletedCell,
+            InactiveColorPair: InactiveCell));
         return view;
     }
 
@@ -431,7 +492,7 @@ public static class CoreUserInterfaceBuilder
         var icon = UiFactory.Image(UiFactory.Stretch("Icon", rect), null, Color.White);
         icon.GameObject.SetActive(false);
         var view = rect.GameObject.AddComponent<CollectedSearchItemAnimatedView>();
-        view.SetReferences(icon, movingAnimationTime: 0.7f);
+        view.Construct(new CollectedSearchItemAnimatedViewParts(IconImage: icon, MovingAnimationTime: 0.7f));
         return view;
     }
 
@@ -440,7 +501,12 @@ public static class CoreUserInterfaceBuilder
         var rect = UiFactory.Rect("WrongTapHint", templates, new Vector2(110f), anchor: Vector2.Zero);
         var image = UiFactory.Image(UiFactory.Stretch("Icon", rect), shapes.Burst, Color.White);
         var view = rect.GameObject.AddComponent<WrongTapHintView>();
-        view.SetReferences(image, rect, animationTime: 0.6f, curveScale: AnimationCurve.EaseInOut(0f, 0f, 1f, 1f), curveFade: AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        view.Construct(new WrongTapHintViewParts(
+            ImageIcon: image,
+            RectTransform: rect,
+            AnimationTime: 0.6f,
+            CurveScale: AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
+            CurveFade: AnimationCurve.EaseInOut(0f, 0f, 1f, 1f)));
         return view;
     }
 
@@ -459,7 +525,15 @@ public static class CoreUserInterfaceBuilder
         UiFactory.Image(UiFactory.Rect("Tick", badge, new Vector2(54f)), shapes.Tick, UiPalette.Snow);
         badge.GameObject.SetActive(false);
         var view = rect.GameObject.AddComponent<SearchItemCollectedHintView>();
-        view.SetReferences(group, icon, stroke, rect, [badge.GameObject], UiPalette.Honey, UiPalette.Leaf, animationTime: 0.3f);
+        view.Construct(new SearchItemCollectedHintViewParts(
+            CanvasGroup: group,
+            ImageIcon: icon,
+            ImageStroke: stroke,
+            RectTransform: rect,
+            CompletedObjects: [badge.GameObject],
+            DefaultColor: UiPalette.Honey,
+            CompletedColor: UiPalette.Leaf,
+            AnimationTime: 0.3f));
         return view;
     }
 }

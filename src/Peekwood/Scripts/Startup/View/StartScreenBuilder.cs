@@ -49,7 +49,7 @@ public static class StartScreenBuilder
         var fill = ProgressBar(rect, factory);
 
         var view = rect.GameObject.AddComponent<StartScreenView>();
-        view.SetReferences(group, fill);
+        view.Construct(new StartScreenViewParts(CanvasGroup: group, ProgressBarFilled: fill));
         view.SetTweens(tweens);
         scene.Add(root);
         return view;

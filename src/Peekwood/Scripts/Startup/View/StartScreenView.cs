@@ -16,30 +16,23 @@ public sealed class StartScreenView : BaseHolderCtsBehaviour, ITweenedView
     /// <summary>The duration that asks for the screen's own fade time.</summary>
     public const float OwnFadeTime = -1f;
 
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _hideFadeAnimationTime = 1f;
-
-    [SerializeField]
-    private Image? _progressBarFilled;
+    private StartScreenViewParts? _parts;
 
     private ITweenManager? _tweens;
 
-    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    private StartScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Image ProgressBarFilled => Require(_progressBarFilled, nameof(_progressBarFilled));
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private float _hideFadeAnimationTime => Parts.HideFadeAnimationTime;
+    private Image _progressBarFilled => Parts.ProgressBarFilled;
+
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public Image ProgressBarFilled => _progressBarFilled;
 
     public float HideFadeAnimationTime => _hideFadeAnimationTime;
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(CanvasGroup canvasGroup, Image progressBarFilled, float hideFadeAnimationTime = 1f)
-    {
-        _canvasGroup = canvasGroup;
-        _progressBarFilled = progressBarFilled;
-        _hideFadeAnimationTime = hideFadeAnimationTime;
-    }
+    public void Construct(StartScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -81,8 +74,4 @@ public sealed class StartScreenView : BaseHolderCtsBehaviour, ITweenedView
             bar.FillAmount = (i + 1) / (float)count;
         }
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The start screen '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

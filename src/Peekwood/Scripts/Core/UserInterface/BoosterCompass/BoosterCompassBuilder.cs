@@ -33,7 +33,7 @@ public static class BoosterCompassBuilder
         UiFactory.Image(face, shapes.BackArrow, UiPalette.Berry);
 
         var view = root.GameObject.AddComponent<BoosterCompassView>();
-        view.SetReferences(group, arrow, baseRect);
+        view.Construct(new BoosterCompassViewParts(CanvasGroup: group, InnerArrowTransform: arrow, BaseTransform: baseRect));
         root.GameObject.SetActive(false);
         return view;
     }

@@ -14,42 +14,29 @@ namespace Lumeno.Core.UserInterface;
 /// </summary>
 public sealed class BoosterCompassView : Component, ITweenedView
 {
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private Transform? _innerArrowTransform;
-
-    [SerializeField]
-    private Transform? _baseTransform;
-
-    [SerializeField]
-    private float _showHideTimeAnimation = 0.5f;
-
-    [SerializeField]
-    private float _innerArrowInterpolationRatio = 3f;
-
-    [SerializeField]
-    private float _baseInterpolationRatio = 5f;
-
-    [SerializeField]
-    private float _shakeTimeAnimation = 0.25f;
-
-    [SerializeField]
-    private float _shakeScale = 1.1f;
-
-    [SerializeField]
-    private float _distanceForShake = 100f;
+    private BoosterCompassViewParts? _parts;
 
     private Sequence? _showHideAnimationSequence;
     private Sequence? _shakeAnimationSequence;
     private ITweenManager? _tweens;
 
-    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    private BoosterCompassViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Transform InnerArrowTransform => Require(_innerArrowTransform, nameof(_innerArrowTransform));
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private Transform _innerArrowTransform => Parts.InnerArrowTransform;
+    private Transform _baseTransform => Parts.BaseTransform;
+    private float _showHideTimeAnimation => Parts.ShowHideTimeAnimation;
+    private float _innerArrowInterpolationRatio => Parts.InnerArrowInterpolationRatio;
+    private float _baseInterpolationRatio => Parts.BaseInterpolationRatio;
+    private float _shakeTimeAnimation => Parts.ShakeTimeAnimation;
+    private float _shakeScale => Parts.ShakeScale;
+    private float _distanceForShake => Parts.DistanceForShake;
 
-    public Transform BaseTransform => Require(_baseTransform, nameof(_baseTransform));
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public Transform InnerArrowTransform => _innerArrowTransform;
+
+    public Transform BaseTransform => _baseTransform;
 
     public float ShowHideTimeAnimation => _showHideTimeAnimation;
 
@@ -59,12 +46,7 @@ public sealed class BoosterCompassView : Component, ITweenedView
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(CanvasGroup canvasGroup, Transform innerArrowTransform, Transform baseTransform)
-    {
-        _canvasGroup = canvasGroup;
-        _innerArrowTransform = innerArrowTransform;
-        _baseTransform = baseTransform;
-    }
+    public void Construct(BoosterCompassViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -151,8 +133,4 @@ public sealed class BoosterCompassView : Component, ITweenedView
 
     public static void LookToTarget(Transform transform, Quaternion rotation, float interpolationRatio) =>
         transform.LocalRotation = Quaternion.Lerp(transform.LocalRotation, rotation, Math.Min(1f, interpolationRatio));
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The compass '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -17,79 +17,49 @@ public sealed class BoosterCellView : Component, ITweenedView
     /// <summary>How far the spent price rises while it fades.</summary>
     public const float ReductionRise = 90f;
 
-    [SerializeField]
-    private Button? _buttonClick;
-
-    [SerializeField]
-    private Image? _imageIcon;
-
-    [SerializeField]
-    private Text? _textAmount;
-
-    [SerializeField]
-    private GameObject? _plusPanel;
-
-    [SerializeField]
-    private GameObject? _freePanel;
-
-    [SerializeField]
-    private GameObject? _timer;
-
-    [SerializeField]
-    private Text? _textTimer;
-
-    [SerializeField]
-    private GameObject? _coinsPricePanel;
-
-    [SerializeField]
-    private Text? _coinsPriceText;
-
-    [SerializeField]
-    private Text? _coinsPriceReductionText;
-
-    [SerializeField]
-    private float _reductionAnimationTime = 0.8f;
+    private BoosterCellViewParts? _parts;
 
     private ITweenManager? _tweens;
     private Sequence? _reduction;
 
+    private BoosterCellViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Button _buttonClick => Parts.ButtonClick;
+    private Image _imageIcon => Parts.ImageIcon;
+    private Text _textAmount => Parts.TextAmount;
+    private GameObject _plusPanel => Parts.PlusPanel;
+    private GameObject _freePanel => Parts.FreePanel;
+    private GameObject _timer => Parts.Timer;
+    private Text _textTimer => Parts.TextTimer;
+    private GameObject _coinsPricePanel => Parts.CoinsPricePanel;
+    private Text _coinsPriceText => Parts.CoinsPriceText;
+    private Text _coinsPriceReductionText => Parts.CoinsPriceReductionText;
+    private float _reductionAnimationTime => Parts.ReductionAnimationTime;
+
     /// <summary>True while a hint run of this cell is in progress.</summary>
     public bool IsAnimate { get; set; }
 
-    public Button ButtonClick => Require(_buttonClick, nameof(_buttonClick));
+    public Button ButtonClick => _buttonClick;
 
-    public Image ImageIcon => Require(_imageIcon, nameof(_imageIcon));
+    public Image ImageIcon => _imageIcon;
 
-    public Text TextAmount => Require(_textAmount, nameof(_textAmount));
+    public Text TextAmount => _textAmount;
 
-    public GameObject PlusPanel => Require(_plusPanel, nameof(_plusPanel));
+    public GameObject PlusPanel => _plusPanel;
 
-    public GameObject FreePanel => Require(_freePanel, nameof(_freePanel));
+    public GameObject FreePanel => _freePanel;
 
-    public GameObject Timer => Require(_timer, nameof(_timer));
+    public GameObject Timer => _timer;
 
-    public Text TextTimer => Require(_textTimer, nameof(_textTimer));
+    public Text TextTimer => _textTimer;
 
-    public GameObject CoinsPricePanel => Require(_coinsPricePanel, nameof(_coinsPricePanel));
+    public GameObject CoinsPricePanel => _coinsPricePanel;
 
-    public Text CoinsPriceText => Require(_coinsPriceText, nameof(_coinsPriceText));
+    public Text CoinsPriceText => _coinsPriceText;
 
-    public Text CoinsPriceReductionText => Require(_coinsPriceReductionText, nameof(_coinsPriceReductionText));
+    public Text CoinsPriceReductionText => _coinsPriceReductionText;
 
-    public void SetReferences(Button buttonClick, Image imageIcon, Text textAmount, GameObject plusPanel, GameObject freePanel, GameObject timer, Text textTimer, GameObject coinsPricePanel, Text coinsPriceText, Text coinsPriceReductionText, float reductionAnimationTime)
-    {
-        _buttonClick = buttonClick;
-        _imageIcon = imageIcon;
-        _textAmount = textAmount;
-        _plusPanel = plusPanel;
-        _freePanel = freePanel;
-        _timer = timer;
-        _textTimer = textTimer;
-        _coinsPricePanel = coinsPricePanel;
-        _coinsPriceText = coinsPriceText;
-        _coinsPriceReductionText = coinsPriceReductionText;
-        _reductionAnimationTime = reductionAnimationTime;
-    }
+    public void Construct(BoosterCellViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -155,8 +125,4 @@ public sealed class BoosterCellView : Component, ITweenedView
         var whole = (int)MathF.Round(seconds, MidpointRounding.ToEven);
         return whole > 9 ? $"00:{whole}" : $"00:0{whole}";
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The booster cell '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

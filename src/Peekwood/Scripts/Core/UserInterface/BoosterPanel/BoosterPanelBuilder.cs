@@ -33,7 +33,7 @@ public static class BoosterPanelBuilder
         }
 
         var view = column.GameObject.AddComponent<BoosterPanelView>();
-        view.SetReferences(cells, group, ShowAnimationTime);
+        view.Construct(new BoosterPanelViewParts(BoosterCellViews: cells, CanvasGroup: group, ShowAnimationTime: ShowAnimationTime));
         return view;
     }
 
@@ -83,7 +83,18 @@ public static class BoosterPanelBuilder
 
         var button = cell.GameObject.AddComponent<Button>();
         var view = cell.GameObject.AddComponent<BoosterCellView>();
-        view.SetReferences(button, icon, amount, plus.GameObject, free.GameObject, timer.GameObject, timerText, price.GameObject, priceText, reduction, reductionAnimationTime: 0.8f);
+        view.Construct(new BoosterCellViewParts(
+            ButtonClick: button,
+            ImageIcon: icon,
+            TextAmount: amount,
+            PlusPanel: plus.GameObject,
+            FreePanel: free.GameObject,
+            Timer: timer.GameObject,
+            TextTimer: timerText,
+            CoinsPricePanel: price.GameObject,
+            CoinsPriceText: priceText,
+            CoinsPriceReductionText: reduction,
+            ReductionAnimationTime: 0.8f));
         cell.GameObject.SetActive(false);
         return view;
     }

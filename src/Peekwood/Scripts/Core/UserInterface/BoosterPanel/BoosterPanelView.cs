@@ -8,29 +8,23 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>The column of booster cells on the HUD, in screen order, fading out and in as one.</summary>
 public sealed class BoosterPanelView : Component, ITweenedView
 {
-    [SerializeField]
-    private BoosterCellView[] _boosterCellViews = [];
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _showAnimationTime = 0.3f;
+    private BoosterPanelViewParts? _parts;
 
     private ITweenManager? _tweens;
 
+    private BoosterPanelViewParts Parts => ViewParts.Require(_parts, this);
+
+    private BoosterCellView[] _boosterCellViews => Parts.BoosterCellViews;
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private float _showAnimationTime => Parts.ShowAnimationTime;
+
     public IReadOnlyList<BoosterCellView> BoosterCellViews => _boosterCellViews;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw new InvalidOperationException($"The booster panel '{Transform.GetPath()}' has no {nameof(_canvasGroup)}: its scene must set it.");
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
     public float ShowAnimationTime => _showAnimationTime;
 
-    public void SetReferences(BoosterCellView[] boosterCellViews, CanvasGroup canvasGroup, float showAnimationTime)
-    {
-        _boosterCellViews = boosterCellViews;
-        _canvasGroup = canvasGroup;
-        _showAnimationTime = showAnimationTime;
-    }
+    public void Construct(BoosterPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

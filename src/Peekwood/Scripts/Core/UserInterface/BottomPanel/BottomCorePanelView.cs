@@ -19,42 +19,25 @@ public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITwee
     public const float MapHeight = 330f;
     public const float MiniLevelHeight = 280f;
 
-    [SerializeField]
-    private CanvasGroup? _rootCanvasGroup;
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private RectTransform? _rect;
-
-    [SerializeField]
-    private RectTransform? _rootContainer;
-
-    [SerializeField]
-    private float _movePanelAnimationTime = 0.5f;
-
-    [SerializeField]
-    private Toggle? _showPanelToggle;
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroupPanelToggle;
-
-    [SerializeField]
-    private ModePanels[] _modePanels = [];
-
-    [SerializeField]
-    private Text? _bonusModePanelTitleText;
-
-    [SerializeField]
-    private Image? _bonusModePanelBackground;
-
-    [SerializeField]
-    private BonusModePanelStyles[] _bonusModesStyles = [];
+    private BottomCorePanelViewParts? _parts;
 
     private float _defaultHeight;
     private Sequence? _showAnimation;
     private ITweenManager? _tweens;
+
+    private BottomCorePanelViewParts Parts => ViewParts.Require(_parts, this);
+
+    private CanvasGroup _rootCanvasGroup => Parts.RootCanvasGroup;
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private RectTransform _rect => Parts.Rect;
+    private RectTransform _rootContainer => Parts.RootContainer;
+    private float _movePanelAnimationTime => Parts.MovePanelAnimationTime;
+    private Toggle _showPanelToggle => Parts.ShowPanelToggle;
+    private CanvasGroup _canvasGroupPanelToggle => Parts.CanvasGroupPanelToggle;
+    private ModePanels[] _modePanels => Parts.ModePanels;
+    private Text _bonusModePanelTitleText => Parts.BonusModePanelTitleText;
+    private Image _bonusModePanelBackground => Parts.BonusModePanelBackground;
+    private BonusModePanelStyles[] _bonusModesStyles => Parts.BonusModesStyles;
 
     public event Action? OnDefaultHeightChange;
 
@@ -74,23 +57,23 @@ public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITwee
 
     public Transform HideBarToggleTransform => Toggle.Transform;
 
-    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
+    public RectTransform RootContainer => _rootContainer;
 
-    public RectTransform Rect => Require(_rect, nameof(_rect));
+    public RectTransform Rect => _rect;
 
-    public Toggle Toggle => Require(_showPanelToggle, nameof(_showPanelToggle));
+    public Toggle Toggle => _showPanelToggle;
 
-    public CanvasGroup ContentGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    public CanvasGroup ContentGroup => _canvasGroup;
 
-    public CanvasGroup RootGroup => Require(_rootCanvasGroup, nameof(_rootCanvasGroup));
+    public CanvasGroup RootGroup => _rootCanvasGroup;
 
-    public CanvasGroup ToggleGroup => Require(_canvasGroupPanelToggle, nameof(_canvasGroupPanelToggle));
+    public CanvasGroup ToggleGroup => _canvasGroupPanelToggle;
 
     public IReadOnlyList<ModePanels> ModePanelList => _modePanels;
 
-    public Text BonusTitle => Require(_bonusModePanelTitleText, nameof(_bonusModePanelTitleText));
+    public Text BonusTitle => _bonusModePanelTitleText;
 
-    public Image BonusBackground => Require(_bonusModePanelBackground, nameof(_bonusModePanelBackground));
+    public Image BonusBackground => _bonusModePanelBackground;
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
@@ -100,20 +83,7 @@ public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITwee
         set => Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = value };
     }
 
-    public void SetReferences(CanvasGroup rootCanvasGroup, CanvasGroup canvasGroup, RectTransform rect, RectTransform rootContainer, Toggle showPanelToggle, CanvasGroup canvasGroupPanelToggle, ModePanels[] modePanels, Text bonusTitle, Image bonusBackground, BonusModePanelStyles[] bonusModesStyles, float movePanelAnimationTime)
-    {
-        _rootCanvasGroup = rootCanvasGroup;
-        _canvasGroup = canvasGroup;
-        _rect = rect;
-        _rootContainer = rootContainer;
-        _showPanelToggle = showPanelToggle;
-        _canvasGroupPanelToggle = canvasGroupPanelToggle;
-        _modePanels = modePanels;
-        _bonusModePanelTitleText = bonusTitle;
-        _bonusModePanelBackground = bonusBackground;
-        _bonusModesStyles = bonusModesStyles;
-        _movePanelAnimationTime = movePanelAnimationTime;
-    }
+    public void Construct(BottomCorePanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -236,9 +206,6 @@ public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITwee
         return Tweens.Fade(group, show ? 1f : 0f, _movePanelAnimationTime).ToTask(token);
     }
 
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The bottom panel '{Transform.GetPath()}' has no {field}: its scene must set it.");
 
     /// <summary>A sub-panel shown only in levels of one mode.</summary>
     public readonly record struct ModePanels(GameMode Mode, GameObject Panel);

@@ -11,33 +11,24 @@ public sealed class CurrentZoneIndicatorView : Component, ITweenedView
 {
     public const float FadeTime = 0.25f;
 
-    [SerializeField]
-    private Color _activeZoneColor;
-
-    [SerializeField]
-    private Color _inactiveZoneColor;
-
-    [SerializeField]
-    private Image[] _zoneIndicators = [];
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
+    private CurrentZoneIndicatorViewParts? _parts;
 
     private ITweenManager? _tweens;
 
+    private CurrentZoneIndicatorViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Color _activeZoneColor => Parts.ActiveZoneColor;
+    private Color _inactiveZoneColor => Parts.InactiveZoneColor;
+    private Image[] _zoneIndicators => Parts.ZoneIndicators;
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+
     public IReadOnlyList<Image> ZoneIndicators => _zoneIndicators;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw new InvalidOperationException($"The zone indicator '{Transform.GetPath()}' has no canvas group: its scene must set it.");
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
     public Color ActiveZoneColor => _activeZoneColor;
 
-    public void SetReferences(Image[] zoneIndicators, CanvasGroup canvasGroup, Color activeZoneColor, Color inactiveZoneColor)
-    {
-        _zoneIndicators = zoneIndicators;
-        _canvasGroup = canvasGroup;
-        _activeZoneColor = activeZoneColor;
-        _inactiveZoneColor = inactiveZoneColor;
-    }
+    public void Construct(CurrentZoneIndicatorViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 

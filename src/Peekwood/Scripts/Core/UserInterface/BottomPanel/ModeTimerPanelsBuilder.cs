@@ -32,7 +32,7 @@ public static class ModeTimerPanelsBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         var view = pill.GameObject.AddComponent<TimeModeBottomPanelView>();
-        view.SetReferences(text, fill, Drain());
+        view.Construct(new TimeModeBottomPanelViewParts(TimerText: text, ProgressImage: fill, ProgressGradient: Drain()));
         pill.GameObject.SetActive(false);
         return view;
     }
@@ -52,7 +52,7 @@ public static class ModeTimerPanelsBuilder
         slider.SetValueWithoutNotify(1f);
         var text = UiFactory.Label("Timer", root, "00:00", skin.TitleFont, 56, UiPalette.Snow, new Vector2(190f, 80f), new Vector2(260f, 4f));
         var view = root.GameObject.AddComponent<BonusTimerPanelView>();
-        view.SetReferences(text, slider, fill, Drain());
+        view.Construct(new BonusTimerPanelViewParts(TimerText: text, ProgressSlider: slider, ProgressImage: fill, ProgressGradient: Drain()));
         root.GameObject.SetActive(false);
         return view;
     }
@@ -87,7 +87,11 @@ public static class ModeTimerPanelsBuilder
         }
 
         var view = pill.GameObject.AddComponent<DailyFindsBottomPanelView>();
-        view.SetReferences(text, stars, completed, current);
+        view.Construct(new DailyFindsBottomPanelViewParts(
+            TimerText: text,
+            ActiveStarsObjects: stars,
+            StepsCompletedObjects: completed,
+            StepsCurrentObjects: current));
         pill.GameObject.SetActive(false);
         return view;
     }

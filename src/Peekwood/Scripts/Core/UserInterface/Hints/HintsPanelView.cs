@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 
@@ -6,10 +7,13 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>The layer of the heads-up display that the find and wrong-tap markers are placed on; it spans the screen.</summary>
 public sealed class HintsPanelView : Component
 {
-    [SerializeField]
-    private RectTransform? _rectTransform;
+    private HintsPanelViewParts? _parts;
 
-    public RectTransform RectTransform => _rectTransform ?? throw new InvalidOperationException($"The hints layer '{Transform.GetPath()}' has no rectangle: its scene must set it.");
+    private HintsPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    public void SetReferences(RectTransform rectTransform) => _rectTransform = rectTransform;
+    private RectTransform _rectTransform => Parts.RectTransform;
+
+    public RectTransform RectTransform => _rectTransform;
+
+    public void Construct(HintsPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 }

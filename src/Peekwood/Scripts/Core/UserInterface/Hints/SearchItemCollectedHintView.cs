@@ -13,58 +13,35 @@ namespace Lumeno.Core.UserInterface;
 /// </summary>
 public sealed class SearchItemCollectedHintView : Component, ITweenedView
 {
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private Image? _imageIcon;
-
-    [SerializeField]
-    private Image? _imageStroke;
-
-    [SerializeField]
-    private Color _defaultColor;
-
-    [SerializeField]
-    private Color _completedColor;
-
-    [SerializeField]
-    private RectTransform? _rectTransform;
-
-    [SerializeField]
-    private float _animationTime = 0.3f;
-
-    [SerializeField]
-    private GameObject[] _completedObjects = [];
+    private SearchItemCollectedHintViewParts? _parts;
 
     private Sequence? _animation;
-    // Kept through Instantiate, so the pool's copies animate on the run's manager like the template.
-    [SerializeField]
-    private ITweenManager? _tweens;
 
-    public CanvasGroup CanvasGroup => _canvasGroup ?? throw Missing(nameof(_canvasGroup));
+    private SearchItemCollectedHintViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Image ImageIcon => _imageIcon ?? throw Missing(nameof(_imageIcon));
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private Image _imageIcon => Parts.ImageIcon;
+    private Image _imageStroke => Parts.ImageStroke;
+    private Color _defaultColor => Parts.DefaultColor;
+    private Color _completedColor => Parts.CompletedColor;
+    private RectTransform _rectTransform => Parts.RectTransform;
+    private float _animationTime => Parts.AnimationTime;
+    private GameObject[] _completedObjects => Parts.CompletedObjects;
+    private ITweenManager? _tweens => Parts.Tweens;
 
-    public Image ImageStroke => _imageStroke ?? throw Missing(nameof(_imageStroke));
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public Image ImageIcon => _imageIcon;
+
+    public Image ImageStroke => _imageStroke;
 
     public IReadOnlyList<GameObject> CompletedObjects => _completedObjects;
 
-    public RectTransform RectTransform => _rectTransform ?? throw Missing(nameof(_rectTransform));
+    public RectTransform RectTransform => _rectTransform;
 
-    public void SetReferences(CanvasGroup canvasGroup, Image imageIcon, Image imageStroke, RectTransform rectTransform, GameObject[] completedObjects, Color defaultColor, Color completedColor, float animationTime)
-    {
-        _canvasGroup = canvasGroup;
-        _imageIcon = imageIcon;
-        _imageStroke = imageStroke;
-        _rectTransform = rectTransform;
-        _completedObjects = completedObjects;
-        _defaultColor = defaultColor;
-        _completedColor = completedColor;
-        _animationTime = animationTime;
-    }
+    public void Construct(SearchItemCollectedHintViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
-    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+    public void SetTweens(ITweenManager tweens) => _parts = Parts with { Tweens = tweens };
 
     public void SetIcon(Sprite? sprite) => ImageIcon.Sprite = sprite;
 

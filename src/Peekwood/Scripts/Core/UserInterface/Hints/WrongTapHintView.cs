@@ -10,40 +10,26 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>The small mark that shrinks and fades where a tap found nothing. Pooled.</summary>
 public sealed class WrongTapHintView : Component, ITweenedView
 {
-    [SerializeField]
-    private Image? _imageIcon;
-
-    [SerializeField]
-    private float _animationTime = 0.6f;
-
-    [SerializeField]
-    private AnimationCurve? _curveScale;
-
-    [SerializeField]
-    private AnimationCurve? _curveFade;
-
-    [SerializeField]
-    private RectTransform? _rectTransform;
+    private WrongTapHintViewParts? _parts;
 
     private Sequence? _showAnimation;
-    // Kept through Instantiate, so the pool's copies animate on the run's manager like the template.
-    [SerializeField]
-    private ITweenManager? _tweens;
 
-    public Image ImageIcon => _imageIcon ?? throw Missing(nameof(_imageIcon));
+    private WrongTapHintViewParts Parts => ViewParts.Require(_parts, this);
 
-    public RectTransform RectTransform => _rectTransform ?? throw Missing(nameof(_rectTransform));
+    private Image _imageIcon => Parts.ImageIcon;
+    private float _animationTime => Parts.AnimationTime;
+    private AnimationCurve _curveScale => Parts.CurveScale;
+    private AnimationCurve _curveFade => Parts.CurveFade;
+    private RectTransform _rectTransform => Parts.RectTransform;
+    private ITweenManager? _tweens => Parts.Tweens;
 
-    public void SetReferences(Image imageIcon, RectTransform rectTransform, float animationTime, AnimationCurve curveScale, AnimationCurve curveFade)
-    {
-        _imageIcon = imageIcon;
-        _rectTransform = rectTransform;
-        _animationTime = animationTime;
-        _curveScale = curveScale;
-        _curveFade = curveFade;
-    }
+    public Image ImageIcon => _imageIcon;
 
-    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+    public RectTransform RectTransform => _rectTransform;
+
+    public void Construct(WrongTapHintViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+
+    public void SetTweens(ITweenManager tweens) => _parts = Parts with { Tweens = tweens };
 
     /// <summary>The running animation; it ends when the mark has faded or the token ended it.</summary>
     public Task ShowAsync(CancellationToken token)

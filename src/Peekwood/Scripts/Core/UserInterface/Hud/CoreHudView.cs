@@ -12,68 +12,44 @@ namespace Lumeno.Core.UserInterface;
 /// </summary>
 public sealed class CoreHudView : Component, ITweenedView
 {
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private Button? _coreButtonExit;
-
-    [SerializeField]
-    private Button? _miniLevelButtonExit;
-
-    [SerializeField]
-    private Button? _buttonShop;
-
-    [SerializeField]
-    private RectTransform? _rectLeft;
-
-    [SerializeField]
-    private RectTransform? _rectRight;
-
-    [SerializeField]
-    private RectTransform? _rootContainer;
-
-    [SerializeField]
-    private float _showAnimationTime = 0.4f;
-
-    [SerializeField]
-    private DailyCoinsIndicatorView? _dailyCoinsIndicatorView;
+    private CoreHudViewParts? _parts;
 
     private Sequence? _moveAnimation;
     private ITweenManager? _tweens;
 
-    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
+    private CoreHudViewParts Parts => ViewParts.Require(_parts, this);
 
-    public DailyCoinsIndicatorView DailyCoinsIndicatorView => Require(_dailyCoinsIndicatorView, nameof(_dailyCoinsIndicatorView));
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private Button _coreButtonExit => Parts.CoreButtonExit;
+    private Button _miniLevelButtonExit => Parts.MiniLevelButtonExit;
+    private Button _buttonShop => Parts.ButtonShop;
+    private RectTransform _rectLeft => Parts.RectLeft;
+    private RectTransform _rectRight => Parts.RectRight;
+    private RectTransform _rootContainer => Parts.RootContainer;
+    private float _showAnimationTime => Parts.ShowAnimationTime;
+    private DailyCoinsIndicatorView _dailyCoinsIndicatorView => Parts.DailyCoinsIndicatorView;
 
-    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    public RectTransform RootContainer => _rootContainer;
 
-    public Button CoreButtonExit => Require(_coreButtonExit, nameof(_coreButtonExit));
+    public DailyCoinsIndicatorView DailyCoinsIndicatorView => _dailyCoinsIndicatorView;
 
-    public Button MiniLevelButtonExit => Require(_miniLevelButtonExit, nameof(_miniLevelButtonExit));
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
-    public Button ButtonShop => Require(_buttonShop, nameof(_buttonShop));
+    public Button CoreButtonExit => _coreButtonExit;
 
-    public RectTransform RectLeft => Require(_rectLeft, nameof(_rectLeft));
+    public Button MiniLevelButtonExit => _miniLevelButtonExit;
 
-    public RectTransform RectRight => Require(_rectRight, nameof(_rectRight));
+    public Button ButtonShop => _buttonShop;
+
+    public RectTransform RectLeft => _rectLeft;
+
+    public RectTransform RectRight => _rectRight;
 
     public float ShowAnimationTime => _showAnimationTime;
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(CanvasGroup canvasGroup, Button coreButtonExit, Button miniLevelButtonExit, Button buttonShop, RectTransform rectLeft, RectTransform rectRight, RectTransform rootContainer, DailyCoinsIndicatorView dailyCoinsIndicatorView, float showAnimationTime)
-    {
-        _canvasGroup = canvasGroup;
-        _coreButtonExit = coreButtonExit;
-        _miniLevelButtonExit = miniLevelButtonExit;
-        _buttonShop = buttonShop;
-        _rectLeft = rectLeft;
-        _rectRight = rectRight;
-        _rootContainer = rootContainer;
-        _dailyCoinsIndicatorView = dailyCoinsIndicatorView;
-        _showAnimationTime = showAnimationTime;
-    }
+    public void Construct(CoreHudViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -152,8 +128,4 @@ public sealed class CoreHudView : Component, ITweenedView
     }
 
     private static void SetX(RectTransform rect, float x) => rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The core HUD '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

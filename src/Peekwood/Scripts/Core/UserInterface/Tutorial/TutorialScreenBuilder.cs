@@ -60,7 +60,18 @@ public static class TutorialScreenBuilder
         pointer.GameObject.SetActive(false);
 
         var view = overlay.GameObject.AddComponent<TutorialScreenView>();
-        view.SetReferences(group, root, hole, barAnchor, circle.GameObject, bar, pointer, zoom, AlphaAnimationDuration, hint, hintText);
+        view.Construct(new TutorialScreenViewParts(
+            CanvasGroup: group,
+            RootContainer: root,
+            InverseMaskCircleTransform: hole,
+            InverseMaskBarRectTransform: barAnchor,
+            InverseMaskCircle: circle.GameObject,
+            InverseMaskBar: bar,
+            Pointer: pointer,
+            ZoomOutPanel: zoom,
+            AlphaAnimationDuration: AlphaAnimationDuration,
+            HintRectTransform: hint,
+            HintText: hintText));
         overlay.GameObject.SetActive(false);
         return view;
     }

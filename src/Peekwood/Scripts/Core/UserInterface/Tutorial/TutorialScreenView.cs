@@ -17,81 +17,51 @@ public sealed class TutorialScreenView : Component, ITweenedView
     public const float CircleDelta = 250f;
     public const float BarDelta = 450f;
 
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private RectTransform? _rootContainer;
-
-    [SerializeField]
-    private RectTransform? _inverseMaskCircleTransform;
-
-    [SerializeField]
-    private RectTransform? _inverseMaskBarRectTransform;
-
-    [SerializeField]
-    private GameObject? _inverseMaskCircle;
-
-    [SerializeField]
-    private RectTransform? _inverseMaskBar;
-
-    [SerializeField]
-    private RectTransform? _pointer;
-
-    [SerializeField]
-    private GameObject? _zoomOutPanel;
-
-    [SerializeField]
-    private float _alphaAnimationDuration = 0.5f;
-
-    [SerializeField]
-    private RectTransform? _hintRectTransform;
-
-    [SerializeField]
-    private Text? _hintText;
+    private TutorialScreenViewParts? _parts;
 
     private ITweenManager? _tweens;
     private Tween? _fade;
     private Tween? _hiding;
 
-    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    private TutorialScreenViewParts Parts => ViewParts.Require(_parts, this);
 
-    public RectTransform RootContainer => Require(_rootContainer, nameof(_rootContainer));
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private RectTransform _rootContainer => Parts.RootContainer;
+    private RectTransform _inverseMaskCircleTransform => Parts.InverseMaskCircleTransform;
+    private RectTransform _inverseMaskBarRectTransform => Parts.InverseMaskBarRectTransform;
+    private GameObject _inverseMaskCircle => Parts.InverseMaskCircle;
+    private RectTransform _inverseMaskBar => Parts.InverseMaskBar;
+    private RectTransform _pointer => Parts.Pointer;
+    private GameObject _zoomOutPanel => Parts.ZoomOutPanel;
+    private float _alphaAnimationDuration => Parts.AlphaAnimationDuration;
+    private RectTransform _hintRectTransform => Parts.HintRectTransform;
+    private Text _hintText => Parts.HintText;
 
-    public RectTransform InverseMaskCircleTransform => Require(_inverseMaskCircleTransform, nameof(_inverseMaskCircleTransform));
+    public CanvasGroup CanvasGroup => _canvasGroup;
 
-    public RectTransform InverseMaskBarRectTransform => Require(_inverseMaskBarRectTransform, nameof(_inverseMaskBarRectTransform));
+    public RectTransform RootContainer => _rootContainer;
 
-    public GameObject InverseMaskCircle => Require(_inverseMaskCircle, nameof(_inverseMaskCircle));
+    public RectTransform InverseMaskCircleTransform => _inverseMaskCircleTransform;
 
-    public RectTransform InverseMaskBar => Require(_inverseMaskBar, nameof(_inverseMaskBar));
+    public RectTransform InverseMaskBarRectTransform => _inverseMaskBarRectTransform;
 
-    public RectTransform Pointer => Require(_pointer, nameof(_pointer));
+    public GameObject InverseMaskCircle => _inverseMaskCircle;
 
-    public GameObject ZoomOutPanel => Require(_zoomOutPanel, nameof(_zoomOutPanel));
+    public RectTransform InverseMaskBar => _inverseMaskBar;
 
-    public RectTransform HintRectTransform => Require(_hintRectTransform, nameof(_hintRectTransform));
+    public RectTransform Pointer => _pointer;
 
-    public Text HintText => Require(_hintText, nameof(_hintText));
+    public GameObject ZoomOutPanel => _zoomOutPanel;
+
+    public RectTransform HintRectTransform => _hintRectTransform;
+
+    public Text HintText => _hintText;
 
     public float AlphaAnimationDuration => _alphaAnimationDuration;
 
     public bool IsActive => GameObject.ActiveSelf;
 
-    public void SetReferences(CanvasGroup canvasGroup, RectTransform rootContainer, RectTransform inverseMaskCircleTransform, RectTransform inverseMaskBarRectTransform, GameObject inverseMaskCircle, RectTransform inverseMaskBar, RectTransform pointer, GameObject zoomOutPanel, float alphaAnimationDuration, RectTransform hintRectTransform, Text hintText)
-    {
-        _canvasGroup = canvasGroup;
-        _rootContainer = rootContainer;
-        _inverseMaskCircleTransform = inverseMaskCircleTransform;
-        _inverseMaskBarRectTransform = inverseMaskBarRectTransform;
-        _inverseMaskCircle = inverseMaskCircle;
-        _inverseMaskBar = inverseMaskBar;
-        _pointer = pointer;
-        _zoomOutPanel = zoomOutPanel;
-        _alphaAnimationDuration = alphaAnimationDuration;
-        _hintRectTransform = hintRectTransform;
-        _hintText = hintText;
-    }
+    public void Construct(TutorialScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -197,8 +167,4 @@ public sealed class TutorialScreenView : Component, ITweenedView
         _fade = fade;
         return fade;
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The tutorial overlay '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -89,7 +89,7 @@ public static class SimulatedAdNetworkBuilder
         var close = factory.CloseButton("CloseButton", card, new Vector2(CardWidth / 2f - 24f, top - 24f));
 
         var view = rect.GameObject.AddComponent<SimulatedAdOverlayView>();
-        view.SetReferences(group, icon, title, message, countdown, note, progress, close, skin.Icons.Get);
+        view.Construct(new SimulatedAdOverlayViewParts(group, icon, title, message, countdown, note, progress, close, skin.Icons.Get));
         rect.GameObject.SetActive(false);
         return view;
     }

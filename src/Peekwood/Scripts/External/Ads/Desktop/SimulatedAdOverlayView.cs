@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using System.Globalization;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
@@ -20,36 +21,26 @@ public sealed class SimulatedAdOverlayView : Component
     /// <summary>The fade-in of the whole overlay.</summary>
     public const float FadeSeconds = 0.2f;
 
-    [SerializeField]
-    private CanvasGroup? _group;
+    private SimulatedAdOverlayViewParts? _parts;
 
-    [SerializeField]
-    private Image? _icon;
-
-    [SerializeField]
-    private Text? _title;
-
-    [SerializeField]
-    private Text? _message;
-
-    [SerializeField]
-    private Text? _countdown;
-
-    [SerializeField]
-    private Text? _note;
-
-    [SerializeField]
-    private Image? _progress;
-
-    [SerializeField]
-    private Button? _closeButton;
-
-    private Func<string, Sprite>? _icons;
     private Action? _onRewardEarned;
     private Action? _onClosed;
     private float _elapsed;
     private float _duration;
     private bool _finished;
+
+    private SimulatedAdOverlayViewParts Parts => ViewParts.Require(_parts, this);
+
+    private CanvasGroup _group => Parts.Group;
+    private Image _icon => Parts.Icon;
+    private Text _title => Parts.Title;
+    private Text _message => Parts.Message;
+    private Text _countdown => Parts.Countdown;
+    private Text _note => Parts.Note;
+    private Image _progress => Parts.Progress;
+    private Button _closeButton => Parts.CloseButton;
+
+    private Func<string, Sprite> _icons => Parts.Icons;
 
     // The whole seconds the countdown shows, so its text is only made again when they change.
     private int _shownSeconds;
@@ -59,29 +50,21 @@ public sealed class SimulatedAdOverlayView : Component
     /// <summary>The ad on screen, or the last one shown.</summary>
     public SimulatedAdKind Kind { get; private set; }
 
-    public Button CloseButton => Require(_closeButton, nameof(_closeButton));
+    public Button CloseButton => _closeButton;
 
-    public Text TitleText => Require(_title, nameof(_title));
+    public Text TitleText => _title;
 
-    public Text CountdownText => Require(_countdown, nameof(_countdown));
+    public Text CountdownText => _countdown;
 
-    public Text NoteText => Require(_note, nameof(_note));
+    public Text NoteText => _note;
 
-    public Image Progress => Require(_progress, nameof(_progress));
+    public Image Progress => _progress;
 
-    /// <summary>What the builder sets: the group that fades, the changing pieces and where the icons come from.</summary>
-    public void SetReferences(CanvasGroup group, Image icon, Text title, Text message, Text countdown, Text note, Image progress, Button closeButton, Func<string, Sprite> icons)
+    /// <summary>The group that fades, the changing pieces and where the icons come from; its close button closes the ad.</summary>
+    public void Construct(SimulatedAdOverlayViewParts parts)
     {
-        _group = group;
-        _icon = icon;
-        _title = title;
-        _message = message;
-        _countdown = countdown;
-        _note = note;
-        _progress = progress;
-        _closeButton = closeButton;
-        _icons = icons;
-        closeButton.AddClickListener(Close);
+        _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+        parts.CloseButton.AddClickListener(Close);
     }
 
     public static float DurationOf(SimulatedAdKind kind) => kind switch
@@ -106,11 +89,11 @@ public sealed class SimulatedAdOverlayView : Component
         _duration = DurationOf(kind);
         _finished = false;
         _shownSeconds = -1;
-        Require(_icon, nameof(_icon)).Sprite = Require(_icons, nameof(_icons))(IconOf(kind));
+        _icon.Sprite = Require(_icons, nameof(_icons))(IconOf(kind));
         TitleText.Value = TitleOf(kind);
-        Require(_message, nameof(_message)).Value = MessageOf(kind);
+        _message.Value = MessageOf(kind);
         NoteText.Value = kind == SimulatedAdKind.Rewarded ? "Close it now and the reward is lost." : "Nothing here is tracked or sold.";
-        Require(_group, nameof(_group)).Alpha = 0f;
+        _group.Alpha = 0f;
         CloseButton.GameObject.SetActive(kind == SimulatedAdKind.Rewarded);
         Refresh();
         GameObject.SetActive(true);
@@ -124,7 +107,7 @@ public sealed class SimulatedAdOverlayView : Component
         }
 
         _elapsed += Time.UnscaledDeltaTime;
-        Require(_group, nameof(_group)).Alpha = MathF.Min(1f, _elapsed / FadeSeconds);
+        _group.Alpha = MathF.Min(1f, _elapsed / FadeSeconds);
         if (!_finished && _elapsed >= _duration)
         {
             _finished = true;

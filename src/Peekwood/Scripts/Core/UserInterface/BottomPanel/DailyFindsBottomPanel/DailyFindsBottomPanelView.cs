@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 
@@ -6,19 +7,16 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>A daily-finds level's clock counting up, the stars its time still earns and the markers of the day's steps.</summary>
 public sealed class DailyFindsBottomPanelView : Component
 {
-    [SerializeField]
-    private Text? _timerText;
+    private DailyFindsBottomPanelViewParts? _parts;
 
-    [SerializeField]
-    private GameObject[] _activeStarsObjects = [];
+    private DailyFindsBottomPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private GameObject[] _stepsCompletedObjects = [];
+    private Text _timerText => Parts.TimerText;
+    private GameObject[] _activeStarsObjects => Parts.ActiveStarsObjects;
+    private GameObject[] _stepsCompletedObjects => Parts.StepsCompletedObjects;
+    private GameObject[] _stepsCurrentObjects => Parts.StepsCurrentObjects;
 
-    [SerializeField]
-    private GameObject[] _stepsCurrentObjects = [];
-
-    public Text TimerText => _timerText ?? throw new InvalidOperationException($"The daily-finds panel '{Transform.GetPath()}' has no {nameof(_timerText)}: its scene must set it.");
+    public Text TimerText => _timerText;
 
     public IReadOnlyList<GameObject> ActiveStarsObjects => _activeStarsObjects;
 
@@ -26,13 +24,7 @@ public sealed class DailyFindsBottomPanelView : Component
 
     public IReadOnlyList<GameObject> StepsCurrentObjects => _stepsCurrentObjects;
 
-    public void SetReferences(Text timerText, GameObject[] activeStarsObjects, GameObject[] stepsCompletedObjects, GameObject[] stepsCurrentObjects)
-    {
-        _timerText = timerText;
-        _activeStarsObjects = activeStarsObjects;
-        _stepsCompletedObjects = stepsCompletedObjects;
-        _stepsCurrentObjects = stepsCurrentObjects;
-    }
+    public void Construct(DailyFindsBottomPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>The step being played marked current, the ones before it done; a step past the markers marks none current.</summary>
     public void SetSteps(int currentStep)

@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using System.Numerics;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
@@ -14,49 +15,32 @@ public sealed class MapProgressBarView : Component
     public const float MiniLevelWidth = 295f;
     public const float MapTextY = 11.5f;
 
-    [SerializeField]
-    private Text? _summarySearchItemsCountText;
+    private MapProgressBarViewParts? _parts;
 
-    [SerializeField]
-    private Text? _progressText;
+    private MapProgressBarViewParts Parts => ViewParts.Require(_parts, this);
 
-    [SerializeField]
-    private RectTransform? _progressTextRect;
+    private Text _summarySearchItemsCountText => Parts.SummarySearchItemsCountText;
+    private Text _progressText => Parts.ProgressText;
 
-    [SerializeField]
-    private Transform[] _progressbarSeparators = [];
+    private RectTransform _progressTextRect => Parts.ProgressText.RectTransform;
+    private Transform[] _progressbarSeparators => Parts.ProgressbarSeparators;
+    private Image _progressbarImage => Parts.ProgressbarImage;
+    private RectTransform _rootRect => Parts.RootRect;
+    private GameObject _separatorsMainObject => Parts.SeparatorsMainObject;
 
-    [SerializeField]
-    private Image? _progressbarImage;
+    public Text SummaryText => _summarySearchItemsCountText;
 
-    [SerializeField]
-    private RectTransform? _rootRect;
+    public Text ProgressText => _progressText;
 
-    [SerializeField]
-    private GameObject? _separatorsMainObject;
-
-    public Text SummaryText => Require(_summarySearchItemsCountText, nameof(_summarySearchItemsCountText));
-
-    public Text ProgressText => Require(_progressText, nameof(_progressText));
-
-    public Image ProgressbarImage => Require(_progressbarImage, nameof(_progressbarImage));
+    public Image ProgressbarImage => _progressbarImage;
 
     public IReadOnlyList<Transform> Separators => _progressbarSeparators;
 
-    public RectTransform RootRect => Require(_rootRect, nameof(_rootRect));
+    public RectTransform RootRect => _rootRect;
 
-    public GameObject SeparatorsMainObject => Require(_separatorsMainObject, nameof(_separatorsMainObject));
+    public GameObject SeparatorsMainObject => _separatorsMainObject;
 
-    public void SetReferences(Text summaryText, Text progressText, Transform[] separators, Image progressbarImage, RectTransform rootRect, GameObject separatorsMainObject)
-    {
-        _summarySearchItemsCountText = summaryText;
-        _progressText = progressText;
-        _progressTextRect = progressText.RectTransform;
-        _progressbarSeparators = separators;
-        _progressbarImage = progressbarImage;
-        _rootRect = rootRect;
-        _separatorsMainObject = separatorsMainObject;
-    }
+    public void Construct(MapProgressBarViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetMiniLevelView(bool isMiniLevel)
     {
@@ -65,7 +49,7 @@ public sealed class MapProgressBarView : Component
         var fillParent = ProgressbarImage.Transform.Parent ?? ProgressbarImage.Transform;
         fillParent.LocalScale = new Vector3(isMiniLevel ? 0.85f : 1f, isMiniLevel ? 0.85f : 1f, 1f);
         SummaryText.GameObject.SetActive(!isMiniLevel);
-        var textRect = Require(_progressTextRect, nameof(_progressTextRect));
+        var textRect = _progressTextRect;
         textRect.AnchoredPosition = textRect.AnchoredPosition with { Y = isMiniLevel ? 0f : MapTextY };
     }
 
@@ -98,8 +82,4 @@ public sealed class MapProgressBarView : Component
     public void SetCurrentProgressText(string text) => ProgressText.Value = text;
 
     public void SetCurrentProgressbarFill(float fill) => ProgressbarImage.FillAmount = Math.Clamp(fill, 0f, 1f);
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The map progress bar '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

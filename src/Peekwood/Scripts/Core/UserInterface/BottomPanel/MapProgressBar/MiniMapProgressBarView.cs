@@ -8,34 +8,25 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>The small straight bar that shows the progress within the current zone while the HUD is slid away.</summary>
 public sealed class MiniMapProgressBarView : Component, ITweenedView
 {
-    [SerializeField]
-    private Text? _progressText;
-
-    [SerializeField]
-    private Slider? _progressSlider;
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private float _animationTime = 0.3f;
+    private MiniMapProgressBarViewParts? _parts;
 
     private Sequence? _showAnimation;
     private ITweenManager? _tweens;
 
-    public Text ProgressText => Require(_progressText, nameof(_progressText));
+    private MiniMapProgressBarViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Slider ProgressSlider => Require(_progressSlider, nameof(_progressSlider));
+    private Text _progressText => Parts.ProgressText;
+    private Slider _progressSlider => Parts.ProgressSlider;
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private float _animationTime => Parts.AnimationTime;
 
-    public CanvasGroup CanvasGroup => Require(_canvasGroup, nameof(_canvasGroup));
+    public Text ProgressText => _progressText;
 
-    public void SetReferences(Text progressText, Slider progressSlider, CanvasGroup canvasGroup, float animationTime)
-    {
-        _progressText = progressText;
-        _progressSlider = progressSlider;
-        _canvasGroup = canvasGroup;
-        _animationTime = animationTime;
-    }
+    public Slider ProgressSlider => _progressSlider;
+
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public void Construct(MiniMapProgressBarViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -72,8 +63,4 @@ public sealed class MiniMapProgressBarView : Component, ITweenedView
         slider.FillRect?.GameObject.SetActive(fill > 0f);
         slider.SetValueWithoutNotify(Math.Clamp(fill, 0f, 1f));
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The mini-map progress bar '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -20,91 +20,52 @@ public sealed class PreviewItemCardView : Component, ITweenedView
     /// <summary>How long the card stays before it fades, unless a touch cuts it short.</summary>
     public const float ShowTime = 3f;
 
-    [SerializeField]
-    private GameObject? _defaultViewObject;
-
-    [SerializeField]
-    private GameObject? _simpleViewObject;
-
-    [SerializeField]
-    private float _showHideDuration = 0.2f;
-
-    [SerializeField]
-    private CanvasGroup? _canvasGroup;
-
-    [SerializeField]
-    private Image[] _itemImages = [];
-
-    [SerializeField]
-    private Button? _previewItemButton;
-
-    [SerializeField]
-    private RectTransform? _rect;
-
-    [SerializeField]
-    private Color _activeZoneColor;
-
-    [SerializeField]
-    private Color _inactiveZoneColor;
-
-    [SerializeField]
-    private RectTransform? _defaultTailRect;
-
-    [SerializeField]
-    private RectTransform? _simpleTailRect;
-
-    [SerializeField]
-    private ZoneView[] _zoneViews = [];
-
-    [SerializeField]
-    private GameObject? _tutorialObject;
+    private PreviewItemCardViewParts? _parts;
 
     private bool _isActive;
     private ITweenManager? _tweens;
 
+    private PreviewItemCardViewParts Parts => ViewParts.Require(_parts, this);
+
+    private GameObject _defaultViewObject => Parts.DefaultViewObject;
+    private GameObject _simpleViewObject => Parts.SimpleViewObject;
+    private float _showHideDuration => Parts.ShowHideDuration;
+    private CanvasGroup _canvasGroup => Parts.CanvasGroup;
+    private Image[] _itemImages => Parts.ItemImages;
+    private Button _previewItemButton => Parts.PreviewItemButton;
+
+    private RectTransform _rect => this.Rect();
+    private Color _activeZoneColor => Parts.ActiveZoneColor;
+    private Color _inactiveZoneColor => Parts.InactiveZoneColor;
+    private RectTransform _defaultTailRect => Parts.DefaultTailRect;
+    private RectTransform _simpleTailRect => Parts.SimpleTailRect;
+    private ZoneView[] _zoneViews => Parts.ZoneViews;
+    private GameObject _tutorialObject => Parts.TutorialObject;
+
     public bool IsActive => _isActive;
 
-    public RectTransform Rect => Require(_rect, nameof(_rect));
+    public RectTransform Rect => _rect;
 
-    public bool IsSimple => Require(_simpleViewObject, nameof(_simpleViewObject)).ActiveSelf;
+    public bool IsSimple => _simpleViewObject.ActiveSelf;
 
-    public Vector2 TailPosition => Require(_defaultTailRect, nameof(_defaultTailRect)).AnchoredPosition;
+    public Vector2 TailPosition => _defaultTailRect.AnchoredPosition;
 
     public IReadOnlyList<ZoneView> ZoneViews => _zoneViews;
 
-    public Button PreviewItemButton => Require(_previewItemButton, nameof(_previewItemButton));
+    public Button PreviewItemButton => _previewItemButton;
 
-    public float Alpha => Require(_canvasGroup, nameof(_canvasGroup)).Alpha;
+    public float Alpha => _canvasGroup.Alpha;
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(GameObject defaultViewObject, GameObject simpleViewObject, CanvasGroup canvasGroup, Image[] itemImages, Button previewItemButton, RectTransform defaultTailRect, RectTransform simpleTailRect, ZoneView[] zoneViews, GameObject tutorialObject, float showHideDuration)
-    {
-        _defaultViewObject = defaultViewObject;
-        _simpleViewObject = simpleViewObject;
-        _canvasGroup = canvasGroup;
-        _itemImages = itemImages;
-        _previewItemButton = previewItemButton;
-        _rect = this.Rect();
-        _defaultTailRect = defaultTailRect;
-        _simpleTailRect = simpleTailRect;
-        _zoneViews = zoneViews;
-        _tutorialObject = tutorialObject;
-        _showHideDuration = showHideDuration;
-    }
-
-    public void SetZoneColors(Color active, Color inactive)
-    {
-        _activeZoneColor = active;
-        _inactiveZoneColor = inactive;
-    }
+    public void Construct(PreviewItemCardViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
     public void SetViewType(bool isSimple)
     {
-        Require(_defaultViewObject, nameof(_defaultViewObject)).SetActive(!isSimple);
-        Require(_simpleViewObject, nameof(_simpleViewObject)).SetActive(isSimple);
+        _defaultViewObject.SetActive(!isSimple);
+        _simpleViewObject.SetActive(isSimple);
     }
 
     public void SetSprite(Sprite? icon)
@@ -118,8 +79,8 @@ public sealed class PreviewItemCardView : Component, ITweenedView
     public void SetTailPosition(bool isCenter)
     {
         var position = isCenter ? CentredTail : ShiftedTail;
-        Require(_defaultTailRect, nameof(_defaultTailRect)).AnchoredPosition = position;
-        Require(_simpleTailRect, nameof(_simpleTailRect)).AnchoredPosition = position;
+        _defaultTailRect.AnchoredPosition = position;
+        _simpleTailRect.AnchoredPosition = position;
     }
 
     /// <summary>Colours each zone's indicator by whether it holds items of the group, and lists those zones from 1: "1,3,4".</summary>
@@ -159,7 +120,7 @@ public sealed class PreviewItemCardView : Component, ITweenedView
 
     public async Task ShowPreviewItem(CancellationToken token)
     {
-        var group = Require(_canvasGroup, nameof(_canvasGroup));
+        var group = _canvasGroup;
         GameObject.SetActive(true);
         _isActive = true;
         group.Alpha = 1f;
@@ -186,7 +147,7 @@ public sealed class PreviewItemCardView : Component, ITweenedView
         PreviewItemButton.Interactable = false;
         if (!token.IsCancellationRequested)
         {
-            await Tweens.Fade(Require(_canvasGroup, nameof(_canvasGroup)), 0f, _showHideDuration).ToTask(token);
+            await Tweens.Fade(_canvasGroup, 0f, _showHideDuration).ToTask(token);
         }
 
         _isActive = false;
@@ -197,11 +158,8 @@ public sealed class PreviewItemCardView : Component, ITweenedView
 
     public void RemoveAllListeners() => PreviewItemButton.RemoveAllClickListeners();
 
-    public void SetTutorialObject(bool active) => Require(_tutorialObject, nameof(_tutorialObject)).SetActive(active);
+    public void SetTutorialObject(bool active) => _tutorialObject.SetActive(active);
 
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The preview card '{Transform.GetPath()}' has no {field}: its scene must set it.");
 
     /// <summary>One look's zone display: an indicator per zone of the map in zone order, and the list of held zones.</summary>
     public sealed record ZoneView(Image[] ZoneIndicators, Text ZoneText);

@@ -13,25 +13,20 @@ public sealed class CollectedSearchItemAnimatedView : Component, ITweenedView
     public const float SideShiftDistance = 200f;
     public const float UpShiftDistance = 25f;
 
-    [SerializeField]
-    private float _movingAnimationTime = 0.7f;
+    private CollectedSearchItemAnimatedViewParts? _parts;
 
-    [SerializeField]
-    private Image? _iconImage;
 
-    // Kept through Instantiate, so the pool's copies animate on the run's manager like the template.
-    [SerializeField]
-    private ITweenManager? _tweens;
+    private CollectedSearchItemAnimatedViewParts Parts => ViewParts.Require(_parts, this);
 
-    public Image IconImage => _iconImage ?? throw new InvalidOperationException($"The flying icon '{Transform.GetPath()}' has no icon image: its scene must set it.");
+    private float _movingAnimationTime => Parts.MovingAnimationTime;
+    private Image _iconImage => Parts.IconImage;
+    private ITweenManager? _tweens => Parts.Tweens;
 
-    public void SetReferences(Image iconImage, float movingAnimationTime)
-    {
-        _iconImage = iconImage;
-        _movingAnimationTime = movingAnimationTime;
-    }
+    public Image IconImage => _iconImage;
 
-    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+    public void Construct(CollectedSearchItemAnimatedViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+
+    public void SetTweens(ITweenManager tweens) => _parts = Parts with { Tweens = tweens };
 
     public void SetIcon(Sprite? icon) => IconImage.Sprite = icon;
 

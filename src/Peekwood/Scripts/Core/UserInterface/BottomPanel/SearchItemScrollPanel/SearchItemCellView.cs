@@ -19,57 +19,30 @@ public sealed class SearchItemCellView : Component, ITweenedView
 {
     public const float PunchAnimationPower = 0.2f;
 
-    [SerializeField]
-    private Image? _iconImage;
-
-    [SerializeField]
-    private Button? _itemButton;
-
-    [SerializeField]
-    private Text? _text;
-
-    [SerializeField]
-    private Image? _backgroundImage;
-
-    [SerializeField]
-    private Image? _strokeImage;
-
-    [SerializeField]
-    private GameObject? _completeIconObject;
-
-    [SerializeField]
-    private GameObject? _counterPanelObject;
-
-    [SerializeField]
-    private GameObject? _inactiveOverlayObject;
-
-    [SerializeField]
-    private float _punchAnimationTime = 0.35f;
-
-    [SerializeField]
-    private Button? _getLastSearchItemButton;
-
-    [SerializeField]
-    private ColorPair _defaultColorPair;
-
-    [SerializeField]
-    private ColorPair _selectedColorPair;
-
-    [SerializeField]
-    private ColorPair _completedColorPair;
-
-    [SerializeField]
-    private ColorPair _inactiveColorPair;
-
-    [SerializeField]
-    private RectTransform? _body;
+    private SearchItemCellViewParts? _parts;
 
     private string _groupId = "";
     private Tween? _punchAnimation;
     private Tween? _moveAnimation;
-    // Kept through Instantiate, so the pool's copies animate on the run's manager like the template.
-    [SerializeField]
-    private ITweenManager? _tweens;
+
+    private SearchItemCellViewParts Parts => ViewParts.Require(_parts, this);
+
+    private Image _iconImage => Parts.IconImage;
+    private Button _itemButton => Parts.ItemButton;
+    private Text _text => Parts.Text;
+    private Image _backgroundImage => Parts.BackgroundImage;
+    private Image _strokeImage => Parts.StrokeImage;
+    private GameObject _completeIconObject => Parts.CompleteIconObject;
+    private GameObject _counterPanelObject => Parts.CounterPanelObject;
+    private GameObject _inactiveOverlayObject => Parts.InactiveOverlayObject;
+    private float _punchAnimationTime => Parts.PunchAnimationTime;
+    private Button _getLastSearchItemButton => Parts.GetLastSearchItemButton;
+    private ColorPair _defaultColorPair => Parts.DefaultColorPair;
+    private ColorPair _selectedColorPair => Parts.SelectedColorPair;
+    private ColorPair _completedColorPair => Parts.CompletedColorPair;
+    private ColorPair _inactiveColorPair => Parts.InactiveColorPair;
+    private RectTransform _body => Parts.Body;
+    private ITweenManager? _tweens => Parts.Tweens;
 
     /// <summary>Raised when a punch has run to its end; not when it was cut short.</summary>
     public event Action<SearchItemCellView>? OnPunchAnimationComplete;
@@ -80,55 +53,34 @@ public sealed class SearchItemCellView : Component, ITweenedView
 
     public string GroupId => _groupId;
 
-    public Transform IconTransform => Require(_iconImage, nameof(_iconImage)).Transform;
+    public Transform IconTransform => _iconImage.Transform;
 
-    public Image IconImage => Require(_iconImage, nameof(_iconImage));
+    public Image IconImage => _iconImage;
 
-    public Button ItemButton => Require(_itemButton, nameof(_itemButton));
+    public Button ItemButton => _itemButton;
 
-    public Button GetLastSearchItemButton => Require(_getLastSearchItemButton, nameof(_getLastSearchItemButton));
+    public Button GetLastSearchItemButton => _getLastSearchItemButton;
 
-    public string Text => Require(_text, nameof(_text)).Value;
+    public string Text => _text.Value;
 
-    public Color BackgroundColor => Require(_backgroundImage, nameof(_backgroundImage)).Color;
+    public Color BackgroundColor => _backgroundImage.Color;
 
-    public bool CompleteIconShown => Require(_completeIconObject, nameof(_completeIconObject)).ActiveSelf;
+    public bool CompleteIconShown => _completeIconObject.ActiveSelf;
 
-    public bool CounterShown => Require(_counterPanelObject, nameof(_counterPanelObject)).ActiveSelf;
+    public bool CounterShown => _counterPanelObject.ActiveSelf;
 
-    public bool InactiveOverlayShown => Require(_inactiveOverlayObject, nameof(_inactiveOverlayObject)).ActiveSelf;
+    public bool InactiveOverlayShown => _inactiveOverlayObject.ActiveSelf;
 
     /// <summary>How far the body stands from the cell's place while a slide runs; 0 at rest.</summary>
     public float SlideOffset => Body.LocalPosition.X;
 
-    private RectTransform Body => Require(_body, nameof(_body));
+    private RectTransform Body => _body;
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(Image iconImage, Button itemButton, Text text, Image backgroundImage, Image strokeImage, GameObject completeIconObject, GameObject counterPanelObject, GameObject inactiveOverlayObject, Button getLastSearchItemButton, RectTransform body, float punchAnimationTime)
-    {
-        _iconImage = iconImage;
-        _itemButton = itemButton;
-        _text = text;
-        _backgroundImage = backgroundImage;
-        _strokeImage = strokeImage;
-        _completeIconObject = completeIconObject;
-        _counterPanelObject = counterPanelObject;
-        _inactiveOverlayObject = inactiveOverlayObject;
-        _getLastSearchItemButton = getLastSearchItemButton;
-        _body = body;
-        _punchAnimationTime = punchAnimationTime;
-    }
+    public void Construct(SearchItemCellViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
-    public void SetColors(ColorPair defaultPair, ColorPair selectedPair, ColorPair completedPair, ColorPair inactivePair)
-    {
-        _defaultColorPair = defaultPair;
-        _selectedColorPair = selectedPair;
-        _completedColorPair = completedPair;
-        _inactiveColorPair = inactivePair;
-    }
-
-    public void SetTweens(ITweenManager tweens) => _tweens = tweens;
+    public void SetTweens(ITweenManager tweens) => _parts = Parts with { Tweens = tweens };
 
     public void SetDefault() => SetState(_defaultColorPair, buttonEnabled: true, complete: false, counter: true, inactive: false, active: true, completed: false);
 
@@ -140,15 +92,15 @@ public sealed class SearchItemCellView : Component, ITweenedView
 
     public void SetColor(ColorPair colorPair)
     {
-        Require(_backgroundImage, nameof(_backgroundImage)).Color = colorPair.Background;
-        Require(_strokeImage, nameof(_strokeImage)).Color = colorPair.Stroke;
+        _backgroundImage.Color = colorPair.Background;
+        _strokeImage.Color = colorPair.Stroke;
     }
 
     public void SetStateObjects(bool completeObject, bool counterObject, bool inactiveObject)
     {
-        Require(_completeIconObject, nameof(_completeIconObject)).SetActive(completeObject);
-        Require(_counterPanelObject, nameof(_counterPanelObject)).SetActive(counterObject);
-        Require(_inactiveOverlayObject, nameof(_inactiveOverlayObject)).SetActive(inactiveObject);
+        _completeIconObject.SetActive(completeObject);
+        _counterPanelObject.SetActive(counterObject);
+        _inactiveOverlayObject.SetActive(inactiveObject);
     }
 
     public void SetSprite(Sprite? icon)
@@ -164,7 +116,7 @@ public sealed class SearchItemCellView : Component, ITweenedView
         }
     }
 
-    public void SetText(string text) => Require(_text, nameof(_text)).Value = text;
+    public void SetText(string text) => _text.Value = text;
 
     public void SetGroupId(string groupId) => _groupId = groupId;
 
@@ -229,9 +181,6 @@ public sealed class SearchItemCellView : Component, ITweenedView
         Completed = completed;
     }
 
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The search-item cell '{Transform.GetPath()}' has no {field}: its scene must set it.");
 
     /// <summary>The two colours of a state.</summary>
     public readonly record struct ColorPair(Color Background, Color Stroke);

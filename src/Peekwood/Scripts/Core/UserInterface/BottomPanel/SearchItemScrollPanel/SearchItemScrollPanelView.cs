@@ -18,47 +18,32 @@ public sealed class SearchItemScrollPanelView : Component, ITweenedView
     /// <summary>Canvas units per second of a scroll by speed, per unit of the scroll time.</summary>
     public const float SpeedFactor = 1500f;
 
-    [SerializeField]
-    private RectTransform? _searchItemsCellViewParentRect;
-
-    [SerializeField]
-    private RectTransform? _scrollViewportRect;
-
-    [SerializeField]
-    private float _scrollAnimationTime = 0.35f;
-
-    [SerializeField]
-    private HorizontalLayoutGroup? _horizontalLayoutGroup;
-
-    [SerializeField]
-    private PreviewItemCardView? _previewItemCardView;
-
-    [SerializeField]
-    private ScrollRect? _scrollRect;
+    private SearchItemScrollPanelViewParts? _parts;
 
     private ITweenManager? _tweens;
 
-    public RectTransform SearchItemsCellViewParentRect => Require(_searchItemsCellViewParentRect, nameof(_searchItemsCellViewParentRect));
+    private SearchItemScrollPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    public RectTransform ScrollViewportRect => Require(_scrollViewportRect, nameof(_scrollViewportRect));
+    private RectTransform _searchItemsCellViewParentRect => Parts.SearchItemsCellViewParentRect;
+    private RectTransform _scrollViewportRect => Parts.ScrollViewportRect;
+    private float _scrollAnimationTime => Parts.ScrollAnimationTime;
+    private HorizontalLayoutGroup _horizontalLayoutGroup => Parts.HorizontalLayoutGroup;
+    private PreviewItemCardView _previewItemCardView => Parts.PreviewItemCardView;
+    private ScrollRect _scrollRect => Parts.ScrollRect;
 
-    public PreviewItemCardView PreviewItemCardView => Require(_previewItemCardView, nameof(_previewItemCardView));
+    public RectTransform SearchItemsCellViewParentRect => _searchItemsCellViewParentRect;
 
-    public HorizontalLayoutGroup LayoutGroup => Require(_horizontalLayoutGroup, nameof(_horizontalLayoutGroup));
+    public RectTransform ScrollViewportRect => _scrollViewportRect;
 
-    public ScrollRect ScrollRect => Require(_scrollRect, nameof(_scrollRect));
+    public PreviewItemCardView PreviewItemCardView => _previewItemCardView;
+
+    public HorizontalLayoutGroup LayoutGroup => _horizontalLayoutGroup;
+
+    public ScrollRect ScrollRect => _scrollRect;
 
     private ITweenManager Tweens => ViewTweens.Require(_tweens, this);
 
-    public void SetReferences(RectTransform content, RectTransform viewport, HorizontalLayoutGroup layoutGroup, PreviewItemCardView previewItemCardView, ScrollRect scrollRect, float scrollAnimationTime)
-    {
-        _searchItemsCellViewParentRect = content;
-        _scrollViewportRect = viewport;
-        _horizontalLayoutGroup = layoutGroup;
-        _previewItemCardView = previewItemCardView;
-        _scrollRect = scrollRect;
-        _scrollAnimationTime = scrollAnimationTime;
-    }
+    public void Construct(SearchItemScrollPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
 
@@ -112,8 +97,4 @@ public sealed class SearchItemScrollPanelView : Component, ITweenedView
         content.SizeDelta = size;
         content.AnchoredPosition = Vector2.Zero;
     }
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The search-item bar '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

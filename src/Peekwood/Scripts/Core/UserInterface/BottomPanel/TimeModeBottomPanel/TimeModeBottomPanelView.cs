@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 
@@ -6,24 +7,19 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>The Time level's countdown on the bottom panel: minutes and seconds, and a bar that drains and changes colour.</summary>
 public sealed class TimeModeBottomPanelView : Component
 {
-    [SerializeField]
-    private Text? _timerText;
+    private TimeModeBottomPanelViewParts? _parts;
 
-    [SerializeField]
-    private Image? _progressImage;
+    private TimeModeBottomPanelViewParts Parts => ViewParts.Require(_parts, this);
 
-    private ColorGradient? _progressGradient;
+    private ColorGradient _progressGradient => Parts.ProgressGradient;
+    private Text _timerText => Parts.TimerText;
+    private Image _progressImage => Parts.ProgressImage;
 
-    public Text TimerText => _timerText ?? throw Missing(nameof(_timerText));
+    public Text TimerText => _timerText;
 
-    public Image ProgressImage => _progressImage ?? throw Missing(nameof(_progressImage));
+    public Image ProgressImage => _progressImage;
 
-    public void SetReferences(Text timerText, Image progressImage, ColorGradient progressGradient)
-    {
-        _timerText = timerText;
-        _progressImage = progressImage;
-        _progressGradient = progressGradient;
-    }
+    public void Construct(TimeModeBottomPanelViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetProgress(float percent, string text)
     {
@@ -31,9 +27,6 @@ public sealed class TimeModeBottomPanelView : Component
         TimerText.Value = text;
         var image = ProgressImage;
         image.FillAmount = clamped;
-        image.Color = (_progressGradient ?? throw Missing(nameof(_progressGradient))).Evaluate(clamped);
+        image.Color = _progressGradient.Evaluate(clamped);
     }
-
-    private InvalidOperationException Missing(string field) =>
-        new($"The Time-mode panel '{Transform.GetPath()}' has no {field}: its scene must set it.");
 }

@@ -1,0 +1,21 @@
+using Lumeno.Foundation;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
+using Lumeno.Platform.UI;
+
+namespace Lumeno.Core.UserInterface;
+
+/// <summary>What the builder hands a <see cref="BoosterCellView"/> once.</summary>
+public sealed record BoosterCellViewParts(
+    Button ButtonClick,
+    Image ImageIcon,
+    Text TextAmount,
+    GameObject PlusPanel,
+    GameObject FreePanel,
+    GameObject Timer,
+    Text TextTimer,
+    GameObject CoinsPricePanel,
+    Text CoinsPriceText,
+    Text CoinsPriceReductionText,
+    float ReductionAnimationTime = 0.8f) : IViewParts;
