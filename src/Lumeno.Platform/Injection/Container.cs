@@ -152,9 +152,15 @@ public sealed class Container : IResolver, IDisposable
             var served = inherited.Concat(_own.Where(b => b.Reach != BindingReach.MovedIntoSubContainers)).ToArray();
             _scope = BuildScope();
             Validate(served);
-            var eager = CreateEager(served);
-            Initialize(eager);
-            StartTicking(eager);
+
+            // With the loop's context current, whoever builds the container: a loop that an object starts here
+            // (a countdown awaiting the next frame) must resume on the main loop, never on a worker thread.
+            _runtime.Loop.Invoke(() =>
+            {
+                var eager = CreateEager(served);
+                Initialize(eager);
+                StartTicking(eager);
+            });
         }
         catch
         {

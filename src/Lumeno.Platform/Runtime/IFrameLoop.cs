@@ -17,4 +17,7 @@ public interface IFrameLoop
 
     /// <summary>Adds a system to a phase; disposing the result removes it (also from inside a frame).</summary>
     IDisposable Add(FramePhase phase, int order, Action system);
+
+    /// <summary>Runs code on the loop's thread with its context current, outside a frame (start-up, tests).</summary>
+    void Invoke(Action action);
 }

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Runtime;
 
 namespace Lumeno.Platform.Tests.Injection;
 
@@ -54,6 +55,18 @@ public sealed class ContainerLifetimeTests : IDisposable
         Assert.Equal(
             new[] { "new First", "new Controller", "new Last", "init First", "init Instance", "init Last" },
             _harness.Journal.Take());
+    }
+
+    [Fact]
+    public void ALoopThatInitializeStartsResumesOnTheMainLoop_EvenWhenTheContainerIsBuiltOutsideIt()
+    {
+        // Built straight from the test, with no loop context current, as a harness may build its project.
+        using var container = _harness.Build(c => c.BindInterfacesAndSelfTo<FrameWatcher>().WithArguments(_harness.Host.Scheduler));
+        var watcher = container.Resolve<FrameWatcher>();
+
+        _harness.Host.StepFrames(3);
+
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId, Environment.CurrentManagedThreadId, Environment.CurrentManagedThreadId }, watcher.Threads);
     }
 
     [Fact]
@@ -278,6 +291,36 @@ public sealed class ContainerLifetimeTests : IDisposable
         }
 
         public void Dispose() => _journal.Add("dispose NeedsLater");
+    }
+
+    /// <summary>Notes the thread of every frame it resumes in, from a loop started at initialisation.</summary>
+    public sealed class FrameWatcher : IInitializable, IDisposable
+    {
+        private readonly IFrameScheduler _scheduler;
+        private readonly CancellationTokenSource _stop = new();
+
+        public FrameWatcher(IFrameScheduler scheduler)
+        {
+            _scheduler = scheduler;
+        }
+
+        public List<int> Threads { get; } = new();
+
+        public void Initialize() => _ = WatchAsync();
+
+        public void Dispose() => _stop.Cancel();
+
+        private async Task WatchAsync()
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                await _scheduler.NextFrame(_stop.Token);
+                lock (Threads)
+                {
+                    Threads.Add(Environment.CurrentManagedThreadId);
+                }
+            }
+        }
     }
 
     public sealed class Starter : IInitializable, IDisposable
