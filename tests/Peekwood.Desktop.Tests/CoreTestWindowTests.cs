@@ -6,7 +6,7 @@ namespace Peekwood.Desktop.Tests;
 
 /// <summary>
 /// The core test scene in the real window on the first map, driven by a scripted mouse on a private X display:
-/// the zone beside zone 0 is a cloud bank until zone 0's cap of finds is reached, and then shows the map.
+/// the zone beside zone 0 stays out of view until zone 0's cap of finds is reached, and then shows the map.
 /// </summary>
 [Collection("Window")]
 public sealed partial class CoreTestWindowTests : IDisposable
@@ -32,14 +32,14 @@ public sealed partial class CoreTestWindowTests : IDisposable
         var before = Path.Combine(_folder, "before.png");
         var (beforeView, beforeCamera) = Play(display, before, "210", game =>
         {
-            // Dragging the picture right takes the camera to zone 0's left edge, with zone 1's cover beside it.
+            // Dragging the picture right takes the view's left edge to zone 0's left edge, and no further.
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60));
             var (sx, sy) = view.Display(view.Width / 2, view.Height / 2);
             var dragged = Retry(game, DragEndedLine(), () => Drag(display, sx, sy, sx + (int)(12 * view.PixelsPerUnit), sy));
             return (view, Camera(dragged));
         });
-        Assert.Equal(-9f, beforeCamera.X, 2);
+        Assert.Equal(-9f + VisibleHeight / 2f * beforeView.Width / beforeView.Height, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
         var (afterView, afterCamera) = Play(display, after, "480", game =>
@@ -81,8 +81,11 @@ public sealed partial class CoreTestWindowTests : IDisposable
         var afterImage = Image(after);
         foreach (var (x, y) in ZoneOnePoints)
         {
-            var clouded = Pixel(beforeImage, beforeView.Pixel(x, y, beforeCamera));
-            Assert.True(IsCloud(clouded), $"zone 1 at ({x}, {y}) should be under its cloud cover before it opens, got {clouded}");
+            // Zone 1 stays out of view before it opens, and the view's edge beside it shows the map, never the
+            // camera's dark background.
+            Assert.True(beforeView.Pixel(x, y, beforeCamera).X < beforeView.X, $"zone 1 at ({x}, {y}) should be out of view before it opens");
+            var edge = Pixel(beforeImage, beforeView.Pixel(-8.9f, y, beforeCamera));
+            Assert.False(IsCameraBackground(edge), $"the view's left edge at y {y} shows the dark background {edge} beyond the map");
         }
 
         var shown = ZoneOnePoints.Select(p => Pixel(afterImage, afterView.Pixel(p.X, p.Y, afterCamera))).ToList();
@@ -143,6 +146,10 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Thread.Sleep(150);
         display.Button(false);
     }
+
+    /// <summary>The camera's clear colour, (0.2, 0.25, 0.3): what shows where no picture is drawn.</summary>
+    private static bool IsCameraBackground((byte R, byte G, byte B) p) =>
+        Math.Abs(p.R - 51) < 6 && Math.Abs(p.G - 64) < 6 && Math.Abs(p.B - 77) < 6;
 
     /// <summary>The light, greyish blue of the drawn cloud banks.</summary>
     private static bool IsCloud((byte R, byte G, byte B) p) =>

@@ -120,10 +120,18 @@ public sealed class PinchCamera : Component
             Transform.Position += new Vector3(shift, 0);
         }
 
+        var resized = next != camera.OrthographicSize;
         camera.OrthographicSize = next;
         if (next == target)
         {
             _pivot = null;
+        }
+
+        // A new size changes the view the plane holds inside its limits: hold it in this frame, whichever of
+        // the two components runs its late update first.
+        if (resized)
+        {
+            GetComponent<BoundingPlane>()?.Apply();
         }
     }
 

@@ -69,6 +69,7 @@ internal static class BuiltInReaders
             c.MaxX = r.Read("maxX", float.PositiveInfinity);
             c.MinY = r.Read("minY", float.NegativeInfinity);
             c.MaxY = r.Read("maxY", float.PositiveInfinity);
+            c.Camera = r.Read<Camera2D?>("camera", null);
         });
         registry.Register<DragCamera>(nameof(DragCamera), static (c, r) =>
         {

@@ -57,6 +57,51 @@ public sealed class CameraRigTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(1f, -100f / 64f, 0), rig.Transform.Position) < 1e-3f, rig.Transform.Position.ToString());
     }
 
+    /// <summary>
+    /// A plane from -20 to 20 across and -30 to 30 up, a view 16.875 by 30 units at size 15 (1080 by 1920 pixels):
+    /// where the rig asked for ends, with the view's size, the pixels of interface over its bottom and the plane's x range.
+    /// </summary>
+    [Theory]
+    [InlineData(100f, 0f, 15f, 0f, -20f, 20f, 11.5625f, 0f)] // the view's right edge stops on the plane's
+    [InlineData(0f, -100f, 15f, 0f, -20f, 20f, 0f, -15f)] // and its bottom edge
+    [InlineData(0f, -100f, 15f, 480f, -20f, 20f, 0f, -22.5f)] // a quarter of the view covered may pass below
+    [InlineData(-100f, 100f, 20f, 480f, -20f, 20f, -8.75f, 10f)] // a cover leaves the top alone
+    [InlineData(-100f, 5f, 15f, 0f, 2f, 10f, 6f, 5f)] // a plane narrower than the view holds it centred
+    public void ThePlaneHoldsTheCamerasWholeViewInsideIt(float x, float y, float size, float covered, float minX, float maxX, float heldX, float heldY)
+    {
+        var (rig, camera) = _f.Rig(Vector2.Zero, size);
+        var plane = rig.AddComponent<BoundingPlane>();
+        (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY) = (minX, maxX, -30f, 30f);
+        plane.Camera = camera;
+        plane.BottomCover = new Cover(covered);
+
+        rig.Transform.Position = new Vector3(x, y, 0);
+        _f.World.Host.Step();
+
+        Assert.True(Vector3.Distance(new Vector3(heldX, heldY, 0), rig.Transform.Position) < 1e-3f, rig.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void AZoomOutAgainstAnEdgeIsHeldInTheSameFrameWhicheverComponentRunsFirst()
+    {
+        var (rig, camera) = _f.Rig(Vector2.Zero, size: 10);
+        var plane = rig.AddComponent<BoundingPlane>();
+        (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY) = (-20f, 20f, -30f, 30f);
+        plane.Camera = camera;
+        var pinch = rig.AddComponent<PinchCamera>();
+        pinch.Attach(_f.Gestures);
+        (pinch.MinZoom, pinch.MaxZoom, pinch.Zoom) = (5f, 30f, 10f);
+        rig.Transform.Position = new Vector3(0, 100, 0);
+        _f.World.Host.Step();
+        Assert.Equal(20f, rig.Transform.Position.Y, 3);
+
+        pinch.Zoom = 25f;
+        _f.World.Host.Step();
+
+        Assert.Equal(25f, camera.OrthographicSize);
+        Assert.Equal(new Vector3(0f, 5f, 0f), Round(rig.Transform.Position));
+    }
+
     [Fact]
     public void The_wheel_zooms_around_the_pointer_within_the_allowed_range()
     {
@@ -107,6 +152,11 @@ public sealed class CameraRigTests : IDisposable
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
+    private sealed class Cover(float height) : IViewBottomCover
+    {
+        public float CoveredHeight => height;
+    }
 
     private sealed class OverEverything : IOverUiQuery
     {

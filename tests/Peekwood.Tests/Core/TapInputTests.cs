@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Runtime;
 
 namespace Peekwood.Tests.Core;
 
@@ -28,6 +29,10 @@ public sealed class TapInputTests : IDisposable
     {
         Start(completed);
 
+        // The camera shows no covered zone to a player; with the limits over the whole picture, the tap handler's
+        // own check is what must refuse a covered zone's item.
+        var (min, max) = _core.Host.Invoke(() => _core.Objects!.MapZonesView.GetBounds(Enumerable.Range(0, CoreSceneLayout.ZoneCount)));
+        _core.Host.Invoke(() => _core.Container!.Resolve<ICameraService>().ChangeConstrain(max.X, max.Y, min.X, min.Y, useSafeArea: false));
         _core.Hands.TapWorld(new Vector3(point, 0));
 
         var tap = Assert.Single(_taps);
@@ -77,8 +82,10 @@ public sealed class TapInputTests : IDisposable
         var apple = _core.MapModel.SearchItemViews[0];
         using (var panel = new BottomPanel(_core.Scenes, _core.Screen, _core.Pointer, _core.Host.Exceptions))
         {
-            // Looking above the apple puts it low on the view, under the panel.
-            _core.Hands.LookAt(apple.SceneObject.Transform.Position + new Vector3(0, 12, 0));
+            // Close in, looking above the apple puts it low on the view, under the panel.
+            _core.Host.Invoke(() => _core.Container!.Resolve<ICameraService>().CameraZoomInMinAsync(0f)).Forget();
+            _core.Host.StepFrames(2);
+            _core.Hands.LookAt(apple.SceneObject.Transform.Position + new Vector3(0, 4, 0));
             var underPanel = _core.Hands.ScreenPoint(apple.SceneObject.Transform.Position);
             Assert.InRange(underPanel.Y, 0, _core.Screen.Height / 4f);
             _core.Hands.Tap(underPanel);

@@ -113,13 +113,17 @@ public sealed class GameMapPlayTests : IDisposable
         var taps = _game.Heard<FingerTapSignal>();
         var finds = _game.Heard<FoundSearchItemSignal>();
 
-        // The bottom-left zone's item nearest zone 0, seen past the open zone's edge with the camera as far left as it goes.
+        // The bottom-left zone's item nearest zone 0. The camera shows no covered zone to a player, so the limits
+        // are widened to the whole picture: the tap handler's own check is what must refuse the item.
         var covered = Model.MapView!.GetSearchItemsViewsByZoneIndex(GameMode.Classic, 1).Skip(Model.SearchItemViews.Count).MaxBy(i => i.SceneObject.Transform.Position.X)!;
+        var (min, max) = _game.Host.Invoke(() => _game.Engine.MapZonesView.GetBounds(Enumerable.Range(0, CoreSceneLayout.ZoneCount)));
+        _game.Host.Invoke(() => _game.Container.Resolve<ICameraService>().ChangeConstrain(max.X, max.Y, min.X, min.Y, useSafeArea: false));
         _game.Hands.LookAt(new Vector3(-100, -16, 0));
         var onCover = _game.Hands.ScreenPoint(covered.SceneObject.Transform.Position);
         Assert.True(_game.Hands.OnScreen(onCover), $"{covered.SceneObject.Name} is off screen at {onCover}");
         _game.Hands.Tap(onCover);
 
+        _game.Hands.LookAt(_game.Engine.MapZonesView.MapZoneViews[0].Transform.Position);
         var empty = EmptyPoint();
         _game.Hands.Tap(empty);
 
@@ -150,28 +154,33 @@ public sealed class GameMapPlayTests : IDisposable
         _game.Play(GameMode.Classic, "kitchen", configure: scene => scene.TutorialProgressData = new TutorialProgressData { PassedStage = -1 });
         var rig = _game.Engine.DragCamera.Transform;
 
+        // The view's edge stops at the open zones' edge: the centre stays half a view inside it. At the default
+        // zoom the view is 30 units tall and as wide as the screen's shape makes it.
+        var halfWidth = CoreSceneLayout.DefaultOrthographicSize * _game.Screen.Width / _game.Screen.Height;
+        var halfHeight = CoreSceneLayout.DefaultOrthographicSize;
+
         // Dragging the picture right brings its left side into view; zone 0 spans x from -9 to 9.
         PanAllTheWay(Vector2.UnitX);
-        Assert.Equal(-9f, rig.Position.X, 3);
+        Assert.Equal(-9f + halfWidth, rig.Position.X, 3);
         PanAllTheWay(-Vector2.UnitX);
-        Assert.Equal(9f, rig.Position.X, 3);
+        Assert.Equal(9f - halfWidth, rig.Position.X, 3);
 
         // Zone 1 lies to the left of zone 0, zone 2 to the right; the top row opens later.
         FindUntil(5);
         PanAllTheWay(Vector2.UnitX);
-        Assert.Equal(-27f, rig.Position.X, 3);
+        Assert.Equal(-27f + halfWidth, rig.Position.X, 3);
         PanAllTheWay(-Vector2.UnitX);
-        Assert.Equal(9f, rig.Position.X, 3);
+        Assert.Equal(9f - halfWidth, rig.Position.X, 3);
 
         FindUntil(12);
         PanAllTheWay(-Vector2.UnitX);
-        Assert.Equal(27f, rig.Position.X, 3);
+        Assert.Equal(27f - halfWidth, rig.Position.X, 3);
         PanAllTheWay(-Vector2.UnitY);
-        Assert.Equal(0f, rig.Position.Y, 3);
+        Assert.Equal(0f - halfHeight, rig.Position.Y, 3);
 
         FindUntil(18);
         PanAllTheWay(-Vector2.UnitY);
-        Assert.Equal(32f, rig.Position.Y, 3);
+        Assert.Equal(32f - halfHeight, rig.Position.Y, 3);
     }
 
     /// <summary>

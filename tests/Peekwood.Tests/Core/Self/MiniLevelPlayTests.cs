@@ -38,7 +38,7 @@ public sealed class MiniLevelPlayTests : IDisposable
         Assert.Equal(("kitchen-pantry", 1, 0), (MiniLevels.LastModel.Name, MiniLevels.LastModel.Attempt, MiniLevels.LastMapIndex));
         var (min, max) = view.GetBounds();
         var plane = _game.Engine.BoundingPlane;
-        Assert.Equal((min.X, max.X, min.Y - 1f, max.Y), (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY));
+        Assert.Equal((min.X, max.X, min.Y, max.Y), (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY));
         _game.Host.StepFrames(2);
         Assert.False(_game.Container.Resolve<InstantLoadingScreen>().IsShown);
 

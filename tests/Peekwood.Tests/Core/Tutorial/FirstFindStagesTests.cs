@@ -68,14 +68,16 @@ public sealed class FirstFindStagesTests : IDisposable
         kitchen.Find(4);
         Assert.Empty(kitchen.Trail.Entries);
 
-        // The camera is put on the door at the default zoom.
+        // The camera is put on the door, as near as the limits let it, at the default zoom.
         kitchen.Find(1);
         kitchen.Core.Host.RunUntil(() => kitchen.Trail.Entries.Count == 1, maxFrames: 200);
         var door = Assert.Single(kitchen.Model.MiniLevelEnterItemViews);
         Assert.Equal(new[] { "active 7" }, kitchen.Trail.Entries);
         Assert.Same(door.Transform, enter.TargetTransform);
         var rig = kitchen.Core.Objects!.DragCamera.Transform.Position;
-        Assert.Equal((door.Transform.Position.X, door.Transform.Position.Y), (rig.X, rig.Y));
+        var nearest = kitchen.Core.Host.Invoke(() => kitchen.Core.Objects.BoundingPlane.Clamp(door.Transform.Position with { Z = rig.Z }));
+        Assert.Equal((nearest.X, nearest.Y), (rig.X, rig.Y));
+        Assert.True(kitchen.Core.Hands.OnScreen(kitchen.Core.Hands.ScreenPoint(door.Transform.Position)));
         Assert.Equal(CoreSceneLayout.DefaultOrthographicSize, kitchen.Core.Objects.Camera.OrthographicSize);
         Assert.False(kitchen.DragEnabled);
 

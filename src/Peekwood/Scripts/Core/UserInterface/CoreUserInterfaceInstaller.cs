@@ -344,6 +344,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 78
         container.BindInterfacesTo<BottomCorePanelController>();
 
+        // The camera's pan limits reach under the panel, so it never hides the bottom of the picture for good.
+        container.BindInterfacesTo<BottomCorePanelMapCover>();
+
         // 79
         container.BindInterfacesAndSelfTo<TimeModeBottomPanelView>().FromInstance(Require(_timeModeBottomPanelView, nameof(_timeModeBottomPanelView)));
 

@@ -9,9 +9,9 @@ using static System.FormattableString;
 namespace Lumeno.Core.Engine;
 
 /// <summary>
-/// Steers the camera rig's bounding plane, drag and pinch. The pan limits decide the zoom-out limit: the zoom at
-/// which the limited area just fills the screen, never beyond <see cref="DefaultCameraZoomMaxClamp"/>. Every
-/// animation ends with the level.
+/// Steers the camera rig's bounding plane, drag and pinch. The plane holds the camera's whole view inside the pan
+/// limits; they decide the zoom-out limit too: the zoom at which the limited area just fills the screen, never
+/// beyond <see cref="DefaultCameraZoomMaxClamp"/>. Every animation ends with the level.
 /// </summary>
 public sealed class CameraService : ICameraService
 {
@@ -104,6 +104,12 @@ public sealed class CameraService : ICameraService
     {
         _dragCamera.Enabled = enabled;
         SelfLogger.Log(Category, Invariant($"SetEnabledDrag, enabled:{enabled}"));
+    }
+
+    public void SetBottomCover(IViewBottomCover? cover)
+    {
+        _boundingPlane.BottomCover = cover;
+        SelfLogger.Log(Category, Invariant($"SetBottomCover, cover:{cover?.GetType().Name ?? "none"}"));
     }
 
     /// <summary>The smooth approach runs for the given time, then zooming is instant again; a cancel leaves it smooth.</summary>

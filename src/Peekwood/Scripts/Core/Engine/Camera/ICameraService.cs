@@ -5,7 +5,8 @@ namespace Lumeno.Core.Engine;
 
 /// <summary>
 /// The engine's only way to steer the map camera's rig: pan limits with the zoom-out limit they imply, moves,
-/// zooming in to the closest zoom or back to the default, and panning on or off.
+/// zooming in to the closest zoom or back to the default, and panning on or off. The limits hold the whole view,
+/// never the rig's centre alone, so the camera never shows beyond the limited area.
 /// </summary>
 public interface ICameraService
 {
@@ -28,4 +29,10 @@ public interface ICameraService
     Task ResetCameraZoomToDefaultAsync(float durationSeconds);
 
     void SetEnabledDrag(bool enabled);
+
+    /// <summary>
+    /// The interface along the screen's bottom that the picture may pass under: the pan limits let the bottom of
+    /// the limited area rise just above it, and no further.
+    /// </summary>
+    void SetBottomCover(IViewBottomCover? cover);
 }

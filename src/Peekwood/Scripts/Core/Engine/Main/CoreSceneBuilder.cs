@@ -27,6 +27,7 @@ public static class CoreSceneBuilder
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.OrthographicSize = CoreSceneLayout.DefaultOrthographicSize;
         var boundingPlane = rig.AddComponent<BoundingPlane>();
+        boundingPlane.Camera = camera;
         var dragCamera = rig.AddComponent<DragCamera>();
         dragCamera.Camera = camera;
         var pinchCamera = rig.AddComponent<PinchCamera>();

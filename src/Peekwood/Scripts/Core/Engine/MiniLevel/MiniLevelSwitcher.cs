@@ -24,9 +24,6 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
 {
     public const string Category = nameof(MiniLevelSwitcher);
 
-    /// <summary>The camera may go this far below a mini-level's picture.</summary>
-    public const float BottomCameraMargin = 1f;
-
     private static readonly Func<Task>?[] NoWaitingTasks = Array.Empty<Func<Task>?>();
 
     private readonly ISignalBus _signalBus;
@@ -153,7 +150,9 @@ public sealed class MiniLevelSwitcher : ICoreLifecycleSubscriber
 
             _cameraService.SetCameraPosition(view.Transform.Position);
             var (min, max) = view.GetBounds();
-            _cameraService.ChangeConstrain(max.X, max.Y, min.X, min.Y - BottomCameraMargin, useSafeArea: false);
+
+            // The view stays on the picture; its bottom clears the panel through the camera's bottom cover.
+            _cameraService.ChangeConstrain(max.X, max.Y, min.X, min.Y, useSafeArea: false);
             _mapZonesView.GameObject.SetActive(false);
             if (!await NextFrameInLevel())
             {
