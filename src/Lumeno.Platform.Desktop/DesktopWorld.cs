@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumeno.Platform.Audio;
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Physics;
@@ -16,7 +17,7 @@ namespace Lumeno.Platform.Desktop;
 /// stream fed from the mouse and keys, and audio. As a layer it draws the draw list into the letterboxed
 /// view of the window.
 /// </summary>
-public sealed class DesktopWorld : IDesktopLayer, IDisposable
+public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
 {
     /// <summary>Mouse reading runs first in the input phase, before the pointer stream delivers.</summary>
     public const int InputOrder = -100;
@@ -47,6 +48,8 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
         _inputSystem = host.Loop.Add(FramePhase.Input, InputOrder, ReadInput);
     }
 
+    public DesktopHost Host => _host;
+
     public Screen Screen { get; }
 
     public SceneManager Scenes { get; }
@@ -66,6 +69,16 @@ public sealed class DesktopWorld : IDesktopLayer, IDisposable
     public SoundSource Sounds { get; }
 
     public MusicSource Music { get; }
+
+    GameHost IWorld.Host => _host;
+
+    IPhysics2D IWorld.Physics => Physics;
+
+    IPointerInput IWorld.Pointer => Pointer;
+
+    IGestures IWorld.Gestures => Gestures;
+
+    IAudioBackend IWorld.Audio => Audio;
 
     /// <summary>Where the view sat in the window at the last draw (window pixels), once drawn.</summary>
     public ScreenRect? View => _view;
