@@ -5,10 +5,10 @@ using Lumeno.Platform.Rendering;
 namespace Peekwood.Desktop;
 
 /// <summary>
-/// The core test scene's own pictures, drawn in code: a cloud bank the size of a zone for the covers, a
+/// The level's own pictures, drawn in code for the game and the core test scene alike: a cloud bank the size of a zone for the covers, a
 /// ring for the Pairs selection and the tutorial's pointer. The same seed gives the same clouds every run.
 /// </summary>
-public static class CoreTestArt
+public static class CoreSceneSprites
 {
     private const int PixelsPerUnit = 10;
 

@@ -55,12 +55,12 @@ public sealed class CoreTestWindow : IDisposable
 
         var skin = UiSkin.Load(world.Resources.Global);
         skin.Shapes.PaintAll();
-        var run = new CoreSelfRun(new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio), config, skin);
+        var run = new CoreSelfRun(world, store, config, skin);
         var window = new CoreTestWindow(run, world, log, host.Loop);
         host.Invoke(() =>
         {
-            var container = run.Load(level.Configure, CoreTestArt.Cloud(), CoreTestArt.SelectRing());
-            run.Objects!.Engine.TutorialPointerView!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = CoreTestArt.TutorialPointer();
+            var container = run.Load(level.Configure, CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing());
+            run.Objects!.Engine.TutorialPointerView!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = CoreSceneSprites.TutorialPointer();
             window.Listen(container.SignalBus, level);
         });
         log.Write(LogLevel.Info, $"[CoreTest] Playing {level}");

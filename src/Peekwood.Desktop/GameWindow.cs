@@ -1,5 +1,4 @@
 using Lumeno.Config;
-using Lumeno.Core.Self;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Storage;
 using Lumeno.Startup;
@@ -23,8 +22,7 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder) =>
         host.Invoke(() =>
         {
-            var worldServices = new CoreSelfWorld(host, world.Scenes, world.Resources, world.Pointer, world.Gestures, world.Physics, store, world.Audio);
-            var run = new StartupRun(worldServices, config, new CoreSceneArt(CoreTestArt.Cloud(), CoreTestArt.SelectRing()), dataFolder: dataFolder);
+            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder);
             run.Start();
             return new GameWindow(run);
         });

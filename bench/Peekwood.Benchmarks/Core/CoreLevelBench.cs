@@ -25,30 +25,15 @@ namespace Peekwood.Benchmarks;
 internal sealed class CoreLevelBench : IDisposable
 {
     private readonly IDisposable _log;
-    private readonly IDisposable? _events;
 
     public CoreLevelBench(string contentRoot, ConfigAssets config, CoreZoneLayout zones, bool separateInputLoop = false, bool withInterface = false)
     {
         Zones = zones;
         _log = EngineLog.Redirect(new NullLogSink());
         Config = config;
-        Host = new HeadlessHost(log: new NullLogSink());
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = new Screen(540, 960) };
-        Render = new RenderSystem(Host.Loop, Scenes);
-        Physics = new Physics2D(Scenes);
-        InputLoop = separateInputLoop ? new FrameLoop(Host.Exceptions) : null;
-        Pointer = new PointerInput(InputLoop ?? (IFrameLoop)Host.Loop);
-        Gestures = new Gestures(Pointer);
-        Resources = new ResourceManager(new ContentFiles(contentRoot), Scenes, null, Host.Scheduler);
-        UiSkin? skin = null;
-        if (withInterface)
-        {
-            skin = UiSkin.Load(Resources.Global);
-            Render.AddSource(new UiRenderer(Scenes, Host.Exceptions));
-            _events = new EventSystem(Scenes, Host.Exceptions).Attach(Pointer);
-        }
-
-        Run = new CoreSelfRun(new CoreSelfWorld(Host, Scenes, Resources, Pointer, Gestures, Physics, new InMemoryPreferencesStore()), config, skin);
+        World = new HeadlessWorld(new HeadlessWorldOptions(contentRoot) { Log = new NullLogSink(), SeparateInputLoop = separateInputLoop });
+        var skin = withInterface ? UiSkin.Load(Resources.Global) : null;
+        Run = new CoreSelfRun(World, new InMemoryPreferencesStore(), config, skin);
     }
 
     public static string Repository { get; } = FindRepository();
@@ -57,22 +42,25 @@ internal sealed class CoreLevelBench : IDisposable
 
     public CoreZoneLayout Zones { get; }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The desktop's world without the window: the interface, when the level has one, is drawn and takes the pointer first.</summary>
+    public HeadlessWorld World { get; }
 
-    public SceneManager Scenes { get; }
+    public HeadlessHost Host => World.Host;
 
-    public RenderSystem Render { get; }
+    public SceneManager Scenes => World.Scenes;
 
-    public Physics2D Physics { get; }
+    public RenderSystem Render => World.Render;
+
+    public Physics2D Physics => World.Physics;
 
     /// <summary>The pointer's own loop, when the input runs apart from the host's frames.</summary>
-    public FrameLoop? InputLoop { get; }
+    public FrameLoop? InputLoop => World.InputLoop;
 
-    public PointerInput Pointer { get; }
+    public PointerInput Pointer => World.Pointer;
 
-    public Gestures Gestures { get; }
+    public Gestures Gestures => World.Gestures;
 
-    public ResourceManager Resources { get; }
+    public ResourceManager Resources => World.Resources;
 
     public CoreSelfRun Run { get; }
 
@@ -142,17 +130,8 @@ internal sealed class CoreLevelBench : IDisposable
 
     public void Dispose()
     {
-        Host.Invoke(() =>
-        {
-            Run.Dispose();
-            _events?.Dispose();
-            Gestures.Dispose();
-            Pointer.Dispose();
-            Resources.Dispose();
-            Render.Dispose();
-            Scenes.Dispose();
-        });
-        Host.Dispose();
+        Host.Invoke(Run.Dispose);
+        World.Dispose();
         _log.Dispose();
     }
 

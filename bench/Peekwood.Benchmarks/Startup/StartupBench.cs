@@ -1,14 +1,9 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
-using Lumeno.Core.Self;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
-using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
-using Lumeno.Platform.Physics;
-using Lumeno.Platform.Rendering;
-using Lumeno.Platform.Resources;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
 using Lumeno.Startup;
@@ -22,24 +17,19 @@ namespace Peekwood.Benchmarks;
 internal sealed class StartupBench : IDisposable
 {
     private readonly IDisposable _log;
-    private readonly ResourceManager _resources;
-    private readonly Gestures _gestures;
-    private readonly PointerInput _pointer;
 
     public StartupBench(ConfigAssets config)
     {
         _log = EngineLog.Redirect(new NullLogSink());
-        Host = new HeadlessHost(log: new NullLogSink());
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = new Screen(540, 960) };
-        _pointer = new PointerInput(Host.Loop);
-        _gestures = new Gestures(_pointer);
-        _resources = new ResourceManager(new ContentFiles(Path.Combine(CoreLevelBench.Repository, "content")), Scenes, null, Host.Scheduler);
-        Run = new StartupRun(new CoreSelfWorld(Host, Scenes, _resources, _pointer, _gestures, new Physics2D(Scenes), new InMemoryPreferencesStore()), config);
+        World = new HeadlessWorld(new HeadlessWorldOptions(Path.Combine(CoreLevelBench.Repository, "content")) { Log = new NullLogSink() });
+        Run = new StartupRun(World, new InMemoryPreferencesStore(), config);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessWorld World { get; }
 
-    public SceneManager Scenes { get; }
+    public HeadlessHost Host => World.Host;
+
+    public SceneManager Scenes => World.Scenes;
 
     public StartupRun Run { get; }
 
@@ -67,11 +57,7 @@ internal sealed class StartupBench : IDisposable
     public void Dispose()
     {
         Host.Invoke(Run.Dispose);
-        _gestures.Dispose();
-        _pointer.Dispose();
-        _resources.Dispose();
-        Scenes.Dispose();
-        Host.Dispose();
+        World.Dispose();
         _log.Dispose();
     }
 

@@ -47,16 +47,12 @@ public sealed class CoreSceneHarness : IDisposable
         _zones = zones;
         Store = store ?? new InMemoryPreferencesStore();
         _logRedirect = EngineLog.Redirect(Log);
-        Host.Exceptions.Raised += Unobserved.Add;
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
-        Pointer = new PointerInput(Host.Loop);
-        Gestures = new Gestures(Pointer);
-        Physics = new Physics2D(Scenes);
-        Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Objects!.Camera, () => Container!.Resolve<ICameraService>());
         var registry = new PrefabComponentRegistry();
         registry.RegisterAssembly(typeof(MapView).Assembly);
         registry.Register<UiAnimator>();
-        Resources = new ResourceManager(new ContentFiles(contentRoot), Scenes, registry, Host.Scheduler);
+        World = new HeadlessWorld(new HeadlessWorldOptions(contentRoot) { Log = new CaptureLogSink(), Registry = registry });
+        Host.Exceptions.Raised += Unobserved.Add;
+        Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Objects!.Camera, () => Container!.Resolve<ICameraService>());
         Tweens = new TweenManager(Host.Loop, Host.Exceptions);
         Progress.PlayerProgressData = new PlayerProgressData();
         Contexts = new SceneContexts(new ContainerRuntime(Host), Array.Empty<IInstaller>(), project =>
@@ -113,13 +109,16 @@ public sealed class CoreSceneHarness : IDisposable
 
     public CaptureLogSink Log { get; } = new();
 
-    public HeadlessHost Host { get; } = new(log: new CaptureLogSink());
+    /// <summary>The desktop's world without the window: view, scenes, draw list, pointer, interface events and audio recorder.</summary>
+    public HeadlessWorld World { get; }
+
+    public HeadlessHost Host => World.Host;
 
     public List<Exception> Unobserved { get; } = new();
 
-    public SceneManager Scenes { get; }
+    public SceneManager Scenes => World.Scenes;
 
-    public ResourceManager Resources { get; }
+    public ResourceManager Resources => World.Resources;
 
     public TweenManager Tweens { get; }
 
@@ -128,13 +127,13 @@ public sealed class CoreSceneHarness : IDisposable
     public QuietAdsFacade Ads { get; } = new();
 
     /// <summary>The portrait view the map camera draws into and taps are given in.</summary>
-    public Screen Screen { get; } = new(540, 960);
+    public Screen Screen => World.Screen;
 
-    public PointerInput Pointer { get; }
+    public PointerInput Pointer => World.Pointer;
 
-    public Gestures Gestures { get; }
+    public Gestures Gestures => World.Gestures;
 
-    public Physics2D Physics { get; }
+    public Physics2D Physics => World.Physics;
 
     /// <summary>Taps and drags through the real pointer stream.</summary>
     public PlayerHands Hands { get; }
@@ -233,12 +232,8 @@ public sealed class CoreSceneHarness : IDisposable
         }
 
         Contexts.Dispose();
-        Gestures.Dispose();
-        Pointer.Dispose();
         Tweens.Dispose();
-        Resources.Dispose();
-        Scenes.Dispose();
-        Host.Dispose();
+        World.Dispose();
         _logRedirect.Dispose();
     }
 }

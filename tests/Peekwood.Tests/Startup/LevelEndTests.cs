@@ -44,6 +44,8 @@ public sealed class LevelEndTests : IDisposable
         var map = _game.MapModel.MapDefinition;
         _game.Host.Invoke(() =>
         {
+            // Elite levels open to players past the tutorial, whose first stage circles an item Elite does not ask for.
+            Progress.TutorialProgressData.PassedStage = -1;
             _game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
             _game.Switcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Elite, null).Forget();
         });

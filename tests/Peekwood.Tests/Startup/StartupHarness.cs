@@ -1,5 +1,5 @@
+using System.Numerics;
 using Lumeno.Core.Engine;
-using Lumeno.Core.Self;
 using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
@@ -11,7 +11,6 @@ using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
-using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
@@ -35,45 +34,37 @@ internal sealed class StartupHarness : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-startup-").FullName;
     private readonly IDisposable _redirect;
-    private ResourceManager _resources;
     private SqlitePreferencesStore _store;
 
     public StartupHarness()
     {
         _redirect = EngineLog.Redirect(Log);
-        Host = new HeadlessHost(new ManualClock(StartUtc));
+        World = new HeadlessWorld(new HeadlessWorldOptions(RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
-        Pointer = new PointerInput(Host.Loop);
-        Gestures = new Gestures(Pointer);
-        Physics = new Physics2D(Scenes);
-        Events = new EventSystem(Scenes, Host.Exceptions);
-        _resources = NewResources();
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
-        Audio = new HeadlessAudio(Host.Loop);
         Run = NewRun();
         Hands = new PlayerHands(Host, Pointer, Screen, Physics, () => Core.Resolve<Camera2D>(), () => Core.Resolve<ICameraService>());
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The desktop's world without the window: view, scenes, draw list, pointer, interface events and audio recorder.</summary>
+    public HeadlessWorld World { get; }
 
-    public Screen Screen { get; } = new(540, 960);
+    public HeadlessHost Host => World.Host;
 
-    public SceneManager Scenes { get; }
+    public Screen Screen => World.Screen;
 
-    public PointerInput Pointer { get; }
+    public SceneManager Scenes => World.Scenes;
 
-    public Gestures Gestures { get; }
+    public PointerInput Pointer => World.Pointer;
 
-    public Physics2D Physics { get; }
+    public Gestures Gestures => World.Gestures;
 
-    /// <summary>
-    /// The interface's pointer events, as the window's, listening only during <see cref="TapUi"/>: the map taps of
-    /// <see cref="FindUntil"/> aim at items whatever lies over them, the tutorial's overlay included.
-    /// </summary>
-    public EventSystem Events { get; }
+    public Physics2D Physics => World.Physics;
 
-    public HeadlessAudio Audio { get; }
+    public HeadlessAudio Audio => World.Audio;
+
+    /// <summary>The interface's pointer events, as the window's: taps go to the interface before the map.</summary>
+    public EventSystem Events => World.Events;
 
     public StartupRun Run { get; private set; }
 
@@ -138,15 +129,24 @@ internal sealed class StartupHarness : IDisposable
     }
 
     /// <summary>
-    /// Taps the findable items not found yet, in the level's order, until <paramref name="count"/> are found; a
-    /// zone that opens is given the time its camera flight takes before the next tap.
+    /// Plays as a player until <paramref name="count"/> items are found: does what the tutorial asks while its
+    /// overlay is up, else taps the first item not found yet, in the level's order, that can be seen clear of
+    /// the interface once the camera looks at it; a zone that opens is given the time its camera flight takes
+    /// before the next tap.
     /// </summary>
     public void FindUntil(int count)
     {
-        while (Host.Invoke(() => MapModel.CurrentFoundItems) < count)
+        for (var taps = 0; Host.Invoke(() => MapModel.CurrentFoundItems) < count; taps++)
         {
-            var (next, zone) = Host.Invoke(() => (MapModel.SearchItemViews.First(i => !i.IsFound), MapModel.CurrentZoneIndex));
-            Hands.TapItem(next);
+            Assert.True(taps < 500, $"{count} items were not found after {taps} taps; the tutorial says '{Host.Invoke(() => Core.TryResolve<TutorialScreenView>(out var t) && t.IsActive ? t.HintText.Value : "nothing")}'.");
+            if (Host.Invoke(() => Core.TryResolve<TutorialScreenView>(out var overlay) && overlay.IsActive ? overlay : null) is { } tutorial)
+            {
+                FollowTutorial(tutorial);
+                continue;
+            }
+
+            var zone = Host.Invoke(() => MapModel.CurrentZoneIndex);
+            var next = TapItemClearOfInterface();
             Assert.True(next.IsFound, $"Tapping {next.SceneObject.Name} did not find it.");
             if (Host.Invoke(() => MapModel.CurrentZoneIndex) != zone)
             {
@@ -174,8 +174,7 @@ internal sealed class StartupHarness : IDisposable
     public void TapUi(Component target)
     {
         var world = Host.Invoke(() => target.Rect().WorldRect);
-        using var listening = Events.Attach(Pointer);
-        Hands.Tap(new System.Numerics.Vector2(world.X + world.Width / 2f, world.Y + world.Height / 2f));
+        Hands.Tap(new Vector2(world.X + world.Width / 2f, world.Y + world.Height / 2f));
     }
 
     /// <summary>The player's record as stored in the preferences file.</summary>
@@ -202,8 +201,7 @@ internal sealed class StartupHarness : IDisposable
             Host.Pause(false);
             Run.Dispose();
             _store.Dispose();
-            _resources.Dispose();
-            _resources = NewResources();
+            World.ReloadContent();
             _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
             Run = NewRun();
         });
@@ -214,22 +212,54 @@ internal sealed class StartupHarness : IDisposable
 
     public void Dispose()
     {
-        Host.Invoke(() =>
-        {
-            Run.Dispose();
-            Gestures.Dispose();
-            Pointer.Dispose();
-            _resources.Dispose();
-            Scenes.Dispose();
-        });
-        Audio.Dispose();
+        Host.Invoke(Run.Dispose);
+        World.Dispose();
         _store.Dispose();
-        Host.Dispose();
         _redirect.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private ResourceManager NewResources() => new(new ContentFiles(RepositoryPaths.Combine("content")), Scenes, null, Host.Scheduler);
+    /// <summary>
+    /// Taps what the tutorial circles (its item on the map, or a booster's cell) or, when it only shows a hint,
+    /// anywhere, and lets what the tap starts play out.
+    /// </summary>
+    private void FollowTutorial(TutorialScreenView tutorial)
+    {
+        var (circled, hole) = Host.Invoke(() =>
+        {
+            var rect = tutorial.InverseMaskCircleTransform.WorldRect;
+            return (tutorial.InverseMaskCircle.ActiveSelf, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        });
+        var target = Host.Invoke(() => MapModel.MapView?.TutorialSearchItemView);
+        if (circled && target is { IsFound: false })
+        {
+            Hands.Tap(Hands.ScreenPoint(Hands.SeenAt(target.SceneObject)));
+        }
+        else
+        {
+            Hands.Tap(circled ? hole : new Vector2(20f, Screen.Height / 2f));
+        }
 
-    private StartupRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), GameContent.Config, dataFolder: _folder);
+        Host.RunFor(tutorial.AlphaAnimationDuration + 0.1f);
+    }
+
+    private ISearchItemView TapItemClearOfInterface()
+    {
+        var unfound = Host.Invoke(() => MapModel.SearchItemViews.Where(i => !i.IsFound).ToList());
+        foreach (var item in unfound)
+        {
+            var seen = Hands.SeenAt(item.SceneObject);
+            Hands.LookAt(seen);
+            var screen = Hands.ScreenPoint(seen);
+            if (Hands.OnScreen(screen) && !Host.Invoke(() => World.Events.IsPointerOverUi(screen)))
+            {
+                Hands.Tap(screen);
+                return item;
+            }
+        }
+
+        throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}.");
+    }
+
+    private StartupRun NewRun() => new(World, _store, GameContent.Config, dataFolder: _folder);
 }

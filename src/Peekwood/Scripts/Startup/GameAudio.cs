@@ -1,16 +1,16 @@
 using Lumeno.External.Audio;
 using Lumeno.Platform.Audio;
-using Lumeno.Platform.Resources;
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Scenes;
 
-namespace Lumeno.Core.Self;
+namespace Lumeno.Startup;
 
 /// <summary>
-/// The sound of a core test scene run, laid out as the start-up scene's author would: an object of the run's
-/// root scene with the sound and music sources over the world's audio, and the audio installer that refers to
-/// them and to the config with its clips loaded for the run. Leaving the run silences both sources.
+/// The sound of a run of the game: an object of the world's root scene with the sound and music sources over the
+/// world's audio, and the audio installer that refers to them and to the config with its clips loaded for the
+/// run. Leaving the run silences both sources.
 /// </summary>
-public sealed class CoreSelfAudio : IDisposable
+public sealed class GameAudio : IDisposable
 {
     /// <summary>The music sits under the sounds, so a find or a zone opening is heard over it.</summary>
     public const float MusicVolume = 0.6f;
@@ -18,13 +18,11 @@ public sealed class CoreSelfAudio : IDisposable
     public const float SoundVolume = 1f;
 
     private readonly GameObject _audioObject;
-    private readonly HeadlessAudio? _ownBackend;
 
-    public CoreSelfAudio(CoreSelfWorld world, AudioConfig config)
+    public GameAudio(IWorld world, AudioConfig config)
     {
-        IAudioBackend backend = world.Audio ?? (_ownBackend = new HeadlessAudio(world.Host.Loop));
-        Sounds = new SoundSource(backend) { Volume = SoundVolume };
-        Music = new MusicSource(backend) { Volume = MusicVolume, Loop = true };
+        Sounds = new SoundSource(world.Audio) { Volume = SoundVolume };
+        Music = new MusicSource(world.Audio) { Volume = MusicVolume, Loop = true };
         _audioObject = world.Scenes.RootScene.CreateGameObject("Audio");
         var provider = _audioObject.AddComponent<AudioSourceProvider>();
         provider.SetSources(Sounds, Music);
@@ -43,6 +41,5 @@ public sealed class CoreSelfAudio : IDisposable
         Music.Stop();
         Sounds.StopAll();
         _audioObject.Destroy();
-        _ownBackend?.Dispose();
     }
 }

@@ -1,14 +1,15 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
-using Lumeno.Core.Self;
 using Lumeno.External.Memory;
 using Lumeno.External.Purchase;
 using Lumeno.External.RemoteConfig;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
@@ -25,58 +26,52 @@ public sealed class StartupRun : IDisposable
 {
     public const string SceneName = "StartupScene";
 
-    private readonly CoreSelfWorld _world;
-    private readonly TweenManager _tweens;
+    private readonly IWorld _world;
+    private readonly GameProject _project;
     private readonly CoreSceneArt _art;
     private readonly CoreZoneLayout? _zones;
     private readonly UiSkin _skin;
-    private readonly HashSet<GameObject> _rootObjectsBefore;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
+    /// <param name="store">The player's preferences store, which holds the saved records.</param>
     /// <param name="art">The core scene's zone covers and selection ring; none draws no clouds.</param>
     /// <param name="zones">Where the maps' zones lie; the game maps' unless told otherwise.</param>
     /// <param name="dataFolder">The player's data folder, which holds the store's ledger; none keeps it in memory for the run.</param>
-    public StartupRun(CoreSelfWorld world, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null)
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
         _world = world;
         _art = art ?? new CoreSceneArt(null, null);
         _zones = zones;
-        _rootObjectsBefore = world.Scenes.RootScene.RootObjects.ToHashSet();
-        _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
-        RegisterComponents(world.Resources.Registry);
+        _project = new GameProject(world, store, config);
+        var tweens = _project.Tweens;
         var global = world.Resources.Global;
         _skin = UiSkin.Load(global);
         _skin.Shapes.PaintAll();
-        SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, _tweens, config);
-        Audio = new CoreSelfAudio(world, config.AudioConfig);
-        var installers = new List<IInstaller>
+        SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, tweens, config);
+        var outside = new List<IInstaller>
         {
-            new CoreSelfHostInstaller(world, _tweens),
-            new ConfigAssetInstaller(config),
             new StartupStandInsInstaller(builtInRemoteConfig: dataFolder is null),
-            new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, _tweens), global),
+            new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, tweens), global),
         };
         if (dataFolder is not null)
         {
-            installers.Add(new RemoteConfigInstaller(dataFolder));
+            outside.Add(new RemoteConfigInstaller(dataFolder));
         }
 
-        installers.Add(Audio.Installer);
-        installers.Add(new FoundationInstaller(SharedViews));
-        Contexts = new SceneContexts(new ContainerRuntime(world.Host), installers);
+        Contexts = _project.Build(outside, new FoundationInstaller(SharedViews));
     }
 
     public SceneContexts Contexts { get; }
 
     public Container Project => Contexts.Project;
 
-    public ITweenManager Tweens => _tweens;
+    public ITweenManager Tweens => _project.Tweens;
 
     public SharedViews SharedViews { get; }
 
-    public CoreSelfAudio Audio { get; }
+    public GameAudio Audio => _project.Audio;
 
     public Scene? Scene { get; private set; }
 
@@ -101,7 +96,7 @@ public sealed class StartupRun : IDisposable
         Scene = scene;
         var global = _world.Resources.Global;
         var backdrop = global.LoadTexture(StartScreenBuilder.BackdropPath);
-        StartScreen = StartScreenBuilder.Build(scene, _skin, _tweens, backdrop);
+        StartScreen = StartScreenBuilder.Build(scene, _skin, _project.Tweens, backdrop);
         var installer = scene.CreateGameObject(nameof(StartupSceneInstaller)).AddComponent<StartupSceneInstaller>();
         installer.SetReferences(StartScreen);
         var loader = new SceneContextLoader(
@@ -109,7 +104,7 @@ public sealed class StartupRun : IDisposable
             Contexts,
             _world.Host.Scheduler,
             SceneName,
-            [new CoreSceneBlueprint(_tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
+            [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
         Container = Contexts.CreateForScene(
             SceneName,
             [installer, new MetaEngineInstaller(), new MemoryInstaller()],
@@ -117,36 +112,5 @@ public sealed class StartupRun : IDisposable
         return Container;
     }
 
-    public void Dispose()
-    {
-        Contexts.Dispose();
-        foreach (var name in new[] { Meta.Engine.SceneName.Core, Meta.Engine.SceneName.Meta, SceneName })
-        {
-            if (_world.Scenes.GetScene(name) is not null)
-            {
-                _world.Scenes.UnloadScene(name);
-            }
-        }
-
-        Audio.Dispose();
-
-        // The whole run's objects (the overlays, the application's event tracker) live in the root scene, which
-        // outlasts the run; left there, they would answer the next run's application events.
-        foreach (var leftover in _world.Scenes.RootScene.RootObjects.Where(o => !_rootObjectsBefore.Contains(o)).ToList())
-        {
-            leftover.Destroy();
-        }
-
-        _tweens.Dispose();
-    }
-
-    /// <summary>Map templates name the game's components and the item animators.</summary>
-    private static void RegisterComponents(PrefabComponentRegistry registry)
-    {
-        registry.RegisterAssembly(typeof(MapView).Assembly);
-        if (!registry.ComponentNames.Contains(nameof(UiAnimator)))
-        {
-            registry.Register<UiAnimator>();
-        }
-    }
+    public void Dispose() => _project.Dispose();
 }

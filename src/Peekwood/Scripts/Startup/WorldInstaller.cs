@@ -1,19 +1,23 @@
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
 using Lumeno.Platform.Tweening;
 
-namespace Lumeno.Core.Self;
+namespace Lumeno.Startup;
 
-/// <summary>The host's and the world's services as the project container of a core test scene run receives them.</summary>
-public sealed class CoreSelfHostInstaller : IInstaller
+/// <summary>The host's and the world's services, the player's store and the run's tweens, as the project container receives them.</summary>
+public sealed class WorldInstaller : IInstaller
 {
-    private readonly CoreSelfWorld _world;
+    private readonly IWorld _world;
+    private readonly IPreferencesStore _store;
     private readonly ITweenManager _tweens;
 
-    public CoreSelfHostInstaller(CoreSelfWorld world, ITweenManager tweens)
+    public WorldInstaller(IWorld world, IPreferencesStore store, ITweenManager tweens)
     {
         _world = world;
+        _store = store;
         _tweens = tweens;
     }
 
@@ -24,7 +28,7 @@ public sealed class CoreSelfHostInstaller : IInstaller
         container.BindInstance(host.Time);
         container.BindInstance(host.Scheduler);
         container.BindInstance<IApplicationEvents>(host.Application);
-        container.BindInstance(_world.Store);
+        container.BindInstance(_store);
         container.BindInstance<ISceneManager>(_world.Scenes);
         container.BindInstance(_world.Resources);
         container.BindInstance(_tweens);

@@ -11,7 +11,6 @@ using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
-using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
@@ -32,14 +31,11 @@ internal sealed class CoreSelfHarness : IDisposable
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-core-self-").FullName;
-    private readonly string _contentRoot;
     private readonly ConfigAssets _config;
     private readonly CoreZoneLayout _zones;
     private readonly IDisposable _redirect;
-    private ResourceManager _resources;
     private SqlitePreferencesStore _store;
     private readonly UiSkin? _skin;
-    private readonly IDisposable? _events;
 
     /// <summary>
     /// On the engine's test maps and configuration unless given the game's, whose zones lie elsewhere; with
@@ -47,24 +43,15 @@ internal sealed class CoreSelfHarness : IDisposable
     /// </summary>
     public CoreSelfHarness(string? contentRoot = null, ConfigAssets? config = null, CoreZoneLayout? zones = null, bool withInterface = false)
     {
-        _contentRoot = contentRoot ?? CoreSceneHarness.ContentRoot;
         _config = config ?? ConfigFixture.Assets;
         _zones = zones ?? CoreZoneLayout.Grid;
         _redirect = EngineLog.Redirect(Log);
-        Host = new HeadlessHost(new ManualClock(StartUtc));
+        World = new HeadlessWorld(new HeadlessWorldOptions(contentRoot ?? CoreSceneHarness.ContentRoot) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
-        Scenes = new SceneManager(Host.Loop, Host.Exceptions, Host.Application) { Screen = Screen };
-        Pointer = new PointerInput(Host.Loop);
-        Gestures = new Gestures(Pointer);
-        Physics = new Physics2D(Scenes);
-        _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
-        Audio = new HeadlessAudio(Host.Loop);
         if (withInterface)
         {
-            _skin = UiSkin.Load(_resources.Global);
-            Events = new EventSystem(Scenes, Host.Exceptions);
-            _events = Events.Attach(Pointer);
+            _skin = UiSkin.Load(World.Resources.Global);
         }
 
         Run = NewRun();
@@ -79,23 +66,26 @@ internal sealed class CoreSelfHarness : IDisposable
     public static CoreSelfHarness WithInterface() =>
         new(RepositoryPaths.Combine("content"), GameContent.Config, CoreZoneLayout.Game, withInterface: true);
 
-    /// <summary>The interface's pointer events; none without the interface.</summary>
-    public EventSystem? Events { get; }
+    /// <summary>The desktop's world without the window: view, scenes, draw list, pointer, interface events and audio recorder.</summary>
+    public HeadlessWorld World { get; }
+
+    /// <summary>The interface's pointer events, which take the pointer before the map.</summary>
+    public EventSystem Events => World.Events;
 
     /// <summary>The interface's objects of the loaded level.</summary>
     public CoreUserInterfaceSceneObjects Interface => Run.Objects?.Interface ?? throw new InvalidOperationException("No level with an interface is loaded.");
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => World.Host;
 
-    public Screen Screen { get; } = new(540, 960);
+    public Screen Screen => World.Screen;
 
-    public SceneManager Scenes { get; }
+    public SceneManager Scenes => World.Scenes;
 
-    public PointerInput Pointer { get; }
+    public PointerInput Pointer => World.Pointer;
 
-    public Gestures Gestures { get; }
+    public Gestures Gestures => World.Gestures;
 
-    public Physics2D Physics { get; }
+    public Physics2D Physics => World.Physics;
 
     public CoreSelfRun Run { get; private set; }
 
@@ -104,7 +94,7 @@ internal sealed class CoreSelfHarness : IDisposable
     public CaptureLogSink Log { get; } = new();
 
     /// <summary>What the run's sound and music would play.</summary>
-    public HeadlessAudio Audio { get; }
+    public HeadlessAudio Audio => World.Audio;
 
     public List<Exception> Unobserved { get; } = new();
 
@@ -189,8 +179,7 @@ internal sealed class CoreSelfHarness : IDisposable
         {
             Run.Dispose();
             _store.Dispose();
-            _resources.Dispose();
-            _resources = new ResourceManager(new ContentFiles(_contentRoot), Scenes, null, Host.Scheduler);
+            World.ReloadContent();
             _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
             Run = NewRun();
         });
@@ -199,21 +188,12 @@ internal sealed class CoreSelfHarness : IDisposable
 
     public void Dispose()
     {
-        Host.Invoke(() =>
-        {
-            Run.Dispose();
-            _events?.Dispose();
-            Gestures.Dispose();
-            Pointer.Dispose();
-            _resources.Dispose();
-            Scenes.Dispose();
-        });
-        Audio.Dispose();
+        Host.Invoke(Run.Dispose);
+        World.Dispose();
         _store.Dispose();
-        Host.Dispose();
         _redirect.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private CoreSelfRun NewRun() => new(new CoreSelfWorld(Host, Scenes, _resources, Pointer, Gestures, Physics, _store, Audio), _config, _skin);
+    private CoreSelfRun NewRun() => new(World, _store, _config, _skin);
 }

@@ -2,6 +2,7 @@ using Lumeno.Core.Self;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Audio;
+using Lumeno.Startup;
 
 namespace Peekwood.Tests.Core.Self;
 
@@ -23,7 +24,7 @@ public sealed class LevelMusicTests : IDisposable
 
         var played = Assert.Single(_game.Audio.Played);
         Assert.Equal("Audio/Loop.wav", played.Clip.Name);
-        Assert.Equal(CoreSelfAudio.MusicVolume, played.Volume);
+        Assert.Equal(GameAudio.MusicVolume, played.Volume);
         Assert.True(Music.IsPlaying);
 
         var pausedDuringAd = false;

@@ -2,18 +2,21 @@ using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
 using Lumeno.Foundation;
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Storage;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
+using Lumeno.Startup;
 
 namespace Lumeno.Core.Self;
 
 /// <summary>
-/// Plays one level in the core test scene without the start-up scene: a project container with the foundation's
-/// root over the given world with the world's sound, and the test scene laid out as its author would, with the
+/// Plays one level in the core test scene without the start-up scene: the game's project composition over the
+/// given world, with the test scene's dummies for the outside services, and the test scene laid out as its author would, with the
 /// test scene's installer, its stand-ins, the core engine's installer and, given a skin to draw it with, the core
 /// interface's installer, in that order. The test scene's installer comes first so its fresh player record is in
 /// place before anything of the scene is made.
@@ -22,37 +25,30 @@ public sealed class CoreSelfRun : IDisposable
 {
     public const string SceneName = "CoreSelfScene";
 
-    private readonly CoreSelfWorld _world;
-    private readonly TweenManager _tweens;
+    private readonly IWorld _world;
+    private readonly GameProject _project;
     private readonly UiSkin? _skin;
     private readonly CoreUiShapes _shapes = new();
-    private GameObject? _overlays;
 
+    /// <param name="store">The player's preferences store, where the level saves as the game saves it.</param>
     /// <param name="skin">Draws the level's interface; without it the level is played with no interface, as the engine's own tests do.</param>
-    public CoreSelfRun(CoreSelfWorld world, ConfigAssets config, UiSkin? skin = null)
+    public CoreSelfRun(IWorld world, IPreferencesStore store, ConfigAssets config, UiSkin? skin = null)
     {
         _world = world;
         _skin = skin;
-        _tweens = new TweenManager(world.Host.Loop, world.Host.Exceptions);
-        RegisterComponents(world.Resources.Registry);
-        Audio = new CoreSelfAudio(world, config.AudioConfig);
-        var installers = new List<IInstaller> { new CoreSelfHostInstaller(world, _tweens), new ConfigAssetInstaller(config), new CoreSelfProjectStandInsInstaller(withScreens: skin is not null), Audio.Installer, new FoundationInstaller() };
-        if (skin is not null)
-        {
-            installers.Add(BuildOverlays(world.Scenes.RootScene, skin));
-        }
-
-        Contexts = new SceneContexts(new ContainerRuntime(world.Host), installers);
+        _project = new GameProject(world, store, config);
+        var overlays = skin is null ? [] : new[] { BuildOverlays(world.Scenes.RootScene, skin) };
+        Contexts = _project.Build([new CoreSelfProjectStandInsInstaller(withScreens: skin is not null)], new FoundationInstaller(), overlays);
     }
 
     public SceneContexts Contexts { get; }
 
     public Container Project => Contexts.Project;
 
-    public ITweenManager Tweens => _tweens;
+    public ITweenManager Tweens => _project.Tweens;
 
     /// <summary>The run's sound and music sources.</summary>
-    public CoreSelfAudio Audio { get; }
+    public GameAudio Audio => _project.Audio;
 
     public Scene? Scene { get; private set; }
 
@@ -75,11 +71,11 @@ public sealed class CoreSelfRun : IDisposable
         var scene = _world.Scenes.LoadScene(SceneName);
         _world.Scenes.SetActiveScene(scene);
         Scene = scene;
-        var engine = CoreSceneBuilder.Build(scene, _tweens, cloudSprite, _world.Gestures, selectSprite, zones);
+        var engine = CoreSceneBuilder.Build(scene, _project.Tweens, cloudSprite, _world.Gestures, selectSprite, zones);
         var installer = scene.CreateGameObject(nameof(CoreSelfSceneInstaller)).AddComponent<CoreSelfSceneInstaller>();
         installer.Clock = _world.Host.Clock;
         configure(installer);
-        var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _tweens);
+        var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _project.Tweens);
         Objects = new CoreSelfSceneObjects(engine, installer) { Interface = ui };
         IInstaller[] installers = ui is null
             ? [installer, new CoreSelfStandInsInstaller(), engine.Installer]
@@ -107,10 +103,7 @@ public sealed class CoreSelfRun : IDisposable
     public void Dispose()
     {
         Unload();
-        Contexts.Dispose();
-        _overlays?.Destroy();
-        Audio.Dispose();
-        _tweens.Dispose();
+        _project.Dispose();
     }
 
     /// <summary>The whole run's screens the level shows through the facades: the ad-break screen around each interstitial.</summary>
@@ -119,20 +112,9 @@ public sealed class CoreSelfRun : IDisposable
         var overlays = UiObject.Create("CoreSelfOverlays");
         var canvas = overlays.AddComponent<Canvas>();
         canvas.SortingOrder = SharedViewsBuilder.CanvasSortingOrder;
-        var adBreak = AdBreakScreenBuilder.Build(overlays.Transform, skin, _tweens);
-        ViewTweens.Give(overlays, _tweens);
+        var adBreak = AdBreakScreenBuilder.Build(overlays.Transform, skin, _project.Tweens);
+        ViewTweens.Give(overlays, _project.Tweens);
         root.Add(overlays);
-        _overlays = overlays;
         return new CoreSelfOverlaysInstaller(adBreak, canvas);
-    }
-
-    /// <summary>Map templates name the game's components and the item animators.</summary>
-    private static void RegisterComponents(PrefabComponentRegistry registry)
-    {
-        registry.RegisterAssembly(typeof(MapView).Assembly);
-        if (!registry.ComponentNames.Contains(nameof(UiAnimator)))
-        {
-            registry.Register<UiAnimator>();
-        }
     }
 }

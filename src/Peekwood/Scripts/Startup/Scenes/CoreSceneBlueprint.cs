@@ -1,5 +1,4 @@
 using Lumeno.Core.Engine;
-using Lumeno.Core.Self;
 using Lumeno.Core.UserInterface;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
@@ -42,6 +41,11 @@ public sealed class CoreSceneBlueprint : ISceneBlueprint
     public SceneContents Lay(Scene scene)
     {
         var engine = CoreSceneBuilder.Build(scene, _tweens, _art.Cloud, _gestures, _art.SelectRing, _zones);
+        if (_art.TutorialPointer is { } pointer && engine.TutorialPointerView?.GameObject.GetComponent<SpriteRenderer>() is { } pointerRenderer)
+        {
+            pointerRenderer.Sprite = pointer;
+        }
+
         var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _tweens);
         IInstaller[] installers = ui?.Installer is { } interfaceInstaller
             ? [new CoreSceneStandInsInstaller(), engine.Installer, interfaceInstaller]
