@@ -1,16 +1,10 @@
 using System.Diagnostics;
 using Lumeno.Config;
 using Lumeno.Core.Engine;
-using Lumeno.Core.Self;
-using Lumeno.Platform.Audio;
 using Lumeno.Platform.Hosting;
-using Lumeno.Platform.Input;
 using Lumeno.Platform.Logging;
-using Lumeno.Platform.Physics;
-using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
-using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
 using Lumeno.Meta.Engine;
 using Lumeno.Startup;
@@ -73,20 +67,16 @@ public sealed class DamagedContentStartTests
         var data = Directory.CreateTempSubdirectory("peekwood-damaged-").FullName;
         var log = new CaptureLogSink();
         using var redirect = EngineLog.Redirect(log);
-        using var host = new HeadlessHost(new ManualClock(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc)), log);
-        using var scenes = new SceneManager(host.Loop, host.Exceptions, host.Application) { Screen = new Screen(540, 960) };
-        using var pointer = new PointerInput(host.Loop);
-        using var gestures = new Gestures(pointer);
-        using var resources = new ResourceManager(new ContentFiles(contentRoot), scenes, null, host.Scheduler);
+        using var world = new HeadlessWorld(new HeadlessWorldOptions(contentRoot) { Clock = new ManualClock(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc)), Log = log });
+        var host = world.Host;
         using var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink());
-        using var audio = new HeadlessAudio(host.Loop);
         StartupRun? run = null;
         try
         {
             var config = new ConfigAssetLoader().Load(Path.Combine(contentRoot, ConfigFiles.FolderName));
             host.Invoke(() =>
             {
-                run = new StartupRun(new CoreSelfWorld(host, scenes, resources, pointer, gestures, new Physics2D(scenes), store, audio), config, dataFolder: data);
+                run = new StartupRun(world, store, config, dataFolder: data);
                 run.Start();
             });
             var watch = Stopwatch.StartNew();
