@@ -55,8 +55,7 @@ public sealed class DemoUiPanel : IRecyclingListDataSource
     /// <summary>The panel of a desktop demo run, on the game's font from the content folder; built and running.</summary>
     public static DemoUiPanel Start(DesktopHost host, DesktopWorld world, DesktopUi ui)
     {
-        var path = Path.Combine(host.Options.ContentRoot, "Fonts", "Fredoka-SemiBold.ttf");
-        var font = new TrueTypeFont(new FontAsset("Fredoka-SemiBold", File.ReadAllBytes(path)));
+        var font = new TrueTypeFont(world.Resources.Global.LoadFont("Fonts/Fredoka-SemiBold"));
         var panel = new DemoUiPanel(world.Scenes, ui.Tweens, font, host.Log);
         panel.Build();
         return panel;

@@ -1,5 +1,6 @@
 using Lumeno.Platform.Audio;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Microsoft.Xna.Framework.Audio;
 
@@ -66,7 +67,16 @@ public sealed class SoundEffectAudio : IAudioBackend, IDisposable
             return effect;
         }
 
-        effect = new SoundEffect(Pcm16(clip), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        try
+        {
+            effect = new SoundEffect(Pcm16(clip), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        }
+        catch (ArgumentException e)
+        {
+            // The clip's own check lets through only what the device takes; one it still refuses is a damaged file.
+            throw new ContentException(clip.Name, $"the sound device refuses the clip: {e.Message}", e);
+        }
+
         _effects[clip] = effect;
         clip.Released += OnReleased;
         return effect;

@@ -13,6 +13,7 @@ public sealed class DamagedContentTests : IDisposable
 
     [Theory]
     [InlineData("Backgrounds/Lodge.png", "cut")]
+    [InlineData("Backgrounds/Lodge.png", "scramble")]
     [InlineData("Backgrounds/Lodge.atlas.json", "cut")]
     [InlineData("Maps/lodge.prefab.json", "cut")]
     [InlineData("Fonts/Fredoka-SemiBold.ttf", "noise")]

@@ -18,7 +18,8 @@ public static class PngInfo
     public static (int Width, int Height) ReadSize(string path)
     {
         Span<byte> header = stackalloc byte[24];
-        using var file = File.OpenRead(path);
+        // Unbuffered: the walk reads 8 bytes a chunk and skips the rest, never the picture data itself.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
         {
             throw new InvalidDataException($"the file ({file.Length} bytes) is too short to be a PNG picture.");

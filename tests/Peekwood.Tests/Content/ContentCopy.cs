@@ -21,7 +21,7 @@ internal sealed class ContentCopy : IDisposable
 
     /// <summary>
     /// Damages one file of the copy: "cut" keeps its first half, "header" only its first 24 bytes, "noise"
-    /// replaces it with as many random bytes, "missing" deletes it, "edit" replaces the first <paramref name="from"/> in its text with <paramref name="to"/>.
+    /// replaces it with as many random bytes, "scramble" only 4 KB in its middle, "missing" deletes it, "edit" replaces the first <paramref name="from"/> in its text with <paramref name="to"/>.
     /// </summary>
     public void Damage(string file, string how, string? from = null, string? to = null)
     {
@@ -41,6 +41,12 @@ internal sealed class ContentCopy : IDisposable
                 var noise = new byte[bytes.Length];
                 new Random(19).NextBytes(noise);
                 File.WriteAllBytes(path, noise);
+                break;
+            case "scramble":
+                var middle = new byte[Math.Min(4096, bytes.Length / 2)];
+                new Random(19).NextBytes(middle);
+                middle.CopyTo(bytes, bytes.Length / 2);
+                File.WriteAllBytes(path, bytes);
                 break;
             case "missing":
                 File.Delete(path);
