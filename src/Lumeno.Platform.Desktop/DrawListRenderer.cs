@@ -1,6 +1,6 @@
 using Lumeno.Platform.Logging;
-using Lumeno.Platform.Resources;
 using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Resources;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Lumeno.Platform.Rendering.Texture;

@@ -19,15 +19,10 @@ internal static class BuiltInReaders
             c.Color = r.Read("color", Color.White);
             c.FlipX = r.Read("flipX", false);
             c.FlipY = r.Read("flipY", false);
-            c.SortingLayer = r.Read("sortingLayer", 0);
-            c.SortingOrder = r.Read("sortingOrder", 0);
+            ReadSorting(c, r);
             c.SharedMaterial = r.Read<Material?>("material", null);
         });
-        registry.Register<SortingGroup>(nameof(SortingGroup), static (c, r) =>
-        {
-            c.SortingLayer = r.Read("sortingLayer", 0);
-            c.SortingOrder = r.Read("sortingOrder", 0);
-        });
+        registry.Register<SortingGroup>(nameof(SortingGroup), ReadSorting);
         registry.Register<Camera2D>(nameof(Camera2D), static (c, r) =>
         {
             c.OrthographicSize = r.Read("orthographicSize", 5f);
@@ -59,6 +54,12 @@ internal static class BuiltInReaders
 
             c.Offset = r.Read("offset", Vector2.Zero);
         });
+    }
+
+    private static void ReadSorting(SortedComponent c, PrefabComponentReader r)
+    {
+        c.SortingLayer = r.Read("sortingLayer", 0);
+        c.SortingOrder = r.Read("sortingOrder", 0);
     }
 
     private static void RegisterCameraRig(PrefabComponentRegistry registry)

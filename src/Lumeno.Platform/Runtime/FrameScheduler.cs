@@ -192,24 +192,7 @@ public sealed class FrameScheduler : IFrameScheduler
         _duePredicates.Clear();
     }
 
-    private void Complete(TaskCompletionSource source, CancellationToken token)
-    {
-        try
-        {
-            if (token.IsCancellationRequested)
-            {
-                source.TrySetCanceled(token);
-            }
-            else
-            {
-                source.TrySetResult();
-            }
-        }
-        catch (Exception e)
-        {
-            _onException(e);
-        }
-    }
+    private void Complete(TaskCompletionSource source, CancellationToken token) => FrameWaitList.Complete(source, token, _onException);
 
     private readonly record struct DelayWait(double Due, TaskCompletionSource Source, CancellationToken Token);
 

@@ -56,23 +56,32 @@ internal sealed class FrameWaitList
 
         foreach (var (source, token) in _completing)
         {
-            try
-            {
-                if (token.IsCancellationRequested)
-                {
-                    source.TrySetCanceled(token);
-                }
-                else
-                {
-                    source.TrySetResult();
-                }
-            }
-            catch (Exception e)
-            {
-                onException(e);
-            }
+            Complete(source, token, onException);
         }
 
         _completing.Clear();
+    }
+
+    /// <summary>
+    /// Ends one wait: cancelled when its token was, else done. An awaiter resumes inline and may throw; that goes
+    /// to <paramref name="onException"/>, and the other waits still end.
+    /// </summary>
+    public static void Complete(TaskCompletionSource source, CancellationToken token, Action<Exception> onException)
+    {
+        try
+        {
+            if (token.IsCancellationRequested)
+            {
+                source.TrySetCanceled(token);
+            }
+            else
+            {
+                source.TrySetResult();
+            }
+        }
+        catch (Exception e)
+        {
+            onException(e);
+        }
     }
 }

@@ -1,8 +1,8 @@
+using System.Collections.Concurrent;
 using Peekwood.ContentBaker.Atlases;
 using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Catalogue;
 using Peekwood.ContentBaker.Output;
-using System.Collections.Concurrent;
 
 namespace Peekwood.ContentBaker.Maps.Placement;
 

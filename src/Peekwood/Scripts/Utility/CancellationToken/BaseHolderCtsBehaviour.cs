@@ -1,4 +1,3 @@
-using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 
 namespace Lumeno.Utility;
@@ -9,29 +8,15 @@ namespace Lumeno.Utility;
 /// </summary>
 public class BaseHolderCtsBehaviour : Component, IDisposable
 {
-    private bool _disposed;
+    // A component cannot also derive from the plain holder, so it keeps one.
+    private readonly BaseHolderCts _holder = new();
 
-    public BaseHolderCtsBehaviour()
-    {
-        Cts = new CancellationTokenSource();
-        Token = Cts.Token;
-    }
-
-    public CancellationTokenSource Cts { get; }
+    public CancellationTokenSource Cts => _holder.Cts;
 
     /// <summary>Taken when the component is made, so it can still be read (cancelled) after disposal.</summary>
-    public CancellationToken Token { get; }
+    public CancellationToken Token => _holder.Token;
 
-    public virtual void Dispose()
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _disposed = true;
-        Cts.CancelAndDispose();
-    }
+    public virtual void Dispose() => _holder.Dispose();
 
     protected override void OnDestroy()
     {
