@@ -68,7 +68,7 @@ public static class CoreUserInterfaceBuilder
         var widgets = new WidgetsBuilder(skin, tweens);
         var timesUp = TimesUpPopupBuilder.Build(rect, widgets, tweens);
         var minishop = PurchaseBoosterPopupBuilder.Build(rect, widgets);
-        var newZone = NewZonePopupBuilder.Build(rect, factory, shapes, CoreSceneLayout.ZoneCount);
+        var newZone = NewZonePopupBuilder.Build(rect, factory, CoreSceneLayout.ZoneCount);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
         templates.GameObject.SetActive(false);

@@ -6,32 +6,38 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Core.UserInterface;
 
 /// <summary>
-/// Lays out the new-zone popup: the ribbon, the area's title, the zone's picture in a honey frame over a burst of
-/// rays, one dot per zone, the green claim button and the close cross. The picture comes in at each request.
+/// Lays out the new-zone popup: the ribbon, the area's title, the zone's picture in a honey frame with a party
+/// popper and stars, one dot per zone, the green claim button and the close cross. The picture comes in at each
+/// request.
 /// </summary>
 public static class NewZonePopupBuilder
 {
     public const string Ribbon = "New Area!";
     public const string ClaimLabel = "Let's go!";
     public const float CardHeight = 1080f;
-    public static readonly Vector2 PreviewSize = new(700f, 440f);
+    public static readonly Vector2 PreviewSize = new(680f, 460f);
 
-    public static NewZonePopupView Build(Transform parent, UiFactory factory, CoreUiShapes shapes, int zoneCount)
+    public static NewZonePopupView Build(Transform parent, UiFactory factory, int zoneCount)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        ArgumentNullException.ThrowIfNull(shapes);
         var skin = factory.Skin;
         var (root, group, body, card) = SharedViewsBuilder.PopupFrame("NewZonePopup", parent, factory, Ribbon, CardHeight);
         var title = UiFactory.Label("Title", card, "", skin.TitleFont, UiMetrics.TitleSize, UiPalette.Ink, new Vector2(UiMetrics.PopupWidth - 80f, 100f), new Vector2(0f, 370f));
 
-        var rays = UiFactory.Rect("Rays", card, new Vector2(900f), new Vector2(0f, 70f));
-        UiFactory.Image(rays, shapes.Burst, UiPalette.HoneyLight.WithAlpha(0.55f));
         var frame = UiFactory.Rect("PreviewFrame", card, PreviewSize + new Vector2(28f), new Vector2(0f, 70f));
         UiFactory.Image(frame, skin.Panel, UiPalette.Honey);
         var preview = UiFactory.Rect("Preview", frame, PreviewSize);
-        UiFactory.Image(preview, skin.Panel, UiPalette.CreamDeep);
+        UiFactory.Image(preview, null, UiPalette.CreamDeep);
+
+        // The zone's picture covers the frame, cut to it.
+        preview.GameObject.AddComponent<RectMask>();
         var picture = UiFactory.Image(UiFactory.Rect("Picture", preview, PreviewSize), null, Lumeno.Platform.Rendering.Color.White);
         picture.GameObject.SetActive(false);
+
+        // A small celebration: a popper and stars at the frame's corners.
+        factory.Icon("Popper", card, skin.Icons.Get("party-popper"), 150f, new Vector2(-PreviewSize.X / 2f + 10f, 70f + PreviewSize.Y / 2f + 10f));
+        factory.Icon("StarRight", card, skin.Icons.Get("glowing-star"), 110f, new Vector2(PreviewSize.X / 2f, 70f - PreviewSize.Y / 2f));
+        factory.Icon("StarLeft", card, skin.Icons.Get("star"), 80f, new Vector2(-PreviewSize.X / 2f - 10f, 70f - PreviewSize.Y / 2f + 30f));
 
         var dots = new Image[zoneCount];
         const float step = 60f;

@@ -49,7 +49,7 @@ public sealed class NewZonePopupView : PopupViewBase
 
     /// <summary>
     /// Shows a preview placed under <see cref="PreviewTransform"/>. A zone's preview is a picture of the map, so
-    /// its sprite is drawn in the popup's frame rather than in the world behind the canvas.
+    /// its sprite is drawn in the popup's frame, covering it, rather than in the world behind the canvas.
     /// </summary>
     public void ShowPreview(GameObject preview)
     {
@@ -59,20 +59,20 @@ public sealed class NewZonePopupView : PopupViewBase
         {
             renderer.Enabled = false;
             image.Sprite = sprite;
-            image.RectTransform.SizeDelta = Fit(new Vector2(sprite.Rect.Width, sprite.Rect.Height), PreviewFrame);
+            image.RectTransform.SizeDelta = Cover(new Vector2(sprite.Rect.Width, sprite.Rect.Height), PreviewFrame);
             image.GameObject.SetActive(true);
         }
     }
 
-    /// <summary>The largest size of <paramref name="picture"/>'s shape that fits in <paramref name="frame"/>.</summary>
-    public static Vector2 Fit(Vector2 picture, Vector2 frame)
+    /// <summary>The smallest size of <paramref name="picture"/>'s shape that covers <paramref name="frame"/>.</summary>
+    public static Vector2 Cover(Vector2 picture, Vector2 frame)
     {
         if (picture.X <= 0f || picture.Y <= 0f)
         {
             return frame;
         }
 
-        var scale = MathF.Min(frame.X / picture.X, frame.Y / picture.Y);
+        var scale = MathF.Max(frame.X / picture.X, frame.Y / picture.Y);
         return picture * scale;
     }
 

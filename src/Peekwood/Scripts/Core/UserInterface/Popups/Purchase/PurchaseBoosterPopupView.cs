@@ -69,7 +69,9 @@ public sealed class PurchaseBoosterPopupView : PopupViewBase
         {
             var pack = Parts.PurchaseButtons[i];
             var shown = i < packs;
-            pack.Button.GameObject.SetActive(shown);
+
+            // A slot is the card its buy button sits on.
+            (pack.Button.Transform.Parent ?? pack.Button.Transform).GameObject.SetActive(shown);
             var count = shown ? awards(i) : 0;
             for (var j = 0; j < pack.Icons.Count; j++)
             {
