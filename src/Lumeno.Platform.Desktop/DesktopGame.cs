@@ -81,6 +81,12 @@ internal sealed class DesktopGame : Game
         }
 
         _lastUpdate = now;
+        if (_host.CloseRequested)
+        {
+            Exit();
+            return;
+        }
+
         TrackMinimized();
         HandleKeys();
         _host.Loop.RunFrame(gameTime.ElapsedGameTime);

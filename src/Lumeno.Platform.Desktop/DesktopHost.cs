@@ -11,6 +11,7 @@ namespace Lumeno.Platform.Desktop;
 public sealed class DesktopHost : GameHost
 {
     private readonly List<IDesktopLayer> _layers = new();
+    private volatile bool _closeRequested;
 
     public DesktopHost(DesktopHostOptions options, IClock clock, ILogSink log)
         : base(clock, log)
@@ -31,7 +32,13 @@ public sealed class DesktopHost : GameHost
     /// <summary>The window's top-left corner on the desktop, when the window is open and SDL can say.</summary>
     public (int X, int Y)? WindowPosition => SdlMouse.WindowPosition(WindowHandle);
 
+    /// <summary>Set by <see cref="RequestClose"/>; the window closes at its next frame.</summary>
+    public bool CloseRequested => _closeRequested;
+
     public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
+
+    /// <summary>Closes the window as its close button does, from any thread (a signal handler): the quit runs on the main loop.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Opens the window and runs until it is closed or the frame limit is reached.</summary>
     public void Run()

@@ -25,22 +25,6 @@ if (options.ShowHelp)
 }
 
 var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-RollingFileLogSink logFile;
-try
-{
-    Directory.CreateDirectory(dataFolder);
-    logFile = new RollingFileLogSink(Path.Combine(dataFolder, "logs"));
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"Peekwood: cannot use the data folder {dataFolder}: {e.Message}");
-    return 1;
-}
-
-using var logFileOwner = logFile;
-var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
-EngineLog.Use(log);
-
 var hostOptions = new DesktopHostOptions
 {
     Fullscreen = options.Fullscreen,
@@ -48,6 +32,33 @@ var hostOptions = new DesktopHostOptions
     ScreenshotPath = options.ScreenshotPath,
     ContentRoot = ContentFolder.Resolve(Environment.GetEnvironmentVariable),
 };
+DataFolderLock? folderLock;
+try
+{
+    Directory.CreateDirectory(dataFolder);
+    folderLock = DataFolderLock.TryTake(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Peekwood: cannot use the data folder {dataFolder}: {e.Message}");
+    return 1;
+}
+
+if (folderLock is null)
+{
+    // Before the log file: the run that holds the folder owns everything in it.
+    var busy = new StandardErrorLogSink();
+    busy.Write(LogLevel.Error, $"[Desktop] {DataFolderLock.Busy(dataFolder)}");
+    MessageWindow.Show(hostOptions, DataFolderLock.BusyOnScreen(dataFolder), busy);
+    return 1;
+}
+
+using var folderLockOwner = folderLock;
+var logFile = LogFile.Open(dataFolder);
+using var logFileOwner = logFile as IDisposable;
+var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
+EngineLog.Use(log);
+
 ConfigAssets config;
 try
 {
@@ -63,8 +74,9 @@ try
 {
     using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
     using var host = new DesktopHost(hostOptions, new SystemClock(), log);
-    host.Application.Quitting += preferences.Save;
-    host.Application.PauseChanged += _ => preferences.Save();
+    using var quitSignals = QuitSignals.Listen(host, log);
+    host.Application.Quitting += () => preferences.TrySave();
+    host.Application.PauseChanged += _ => preferences.TrySave();
     using var world = new DesktopWorld(host);
     using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
     using var ui = new DesktopUi(host, world);

@@ -80,6 +80,20 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         }
     }
 
+    /// <summary>As <see cref="Save"/>, for the host's last flushes: false (logged) instead of an exception when the disk refuses it.</summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (PreferencesSaveException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Flushes what is still unsaved, then closes the file.</summary>
     public void Dispose()
     {

@@ -76,7 +76,6 @@ public sealed class ProgressStorageTests : IDisposable
 
     [Theory]
     [InlineData("""{"VisitMetaScene":true,"MapProgressDataList":[{"Id":"meadow","FoundItemIxs":[1,""")]
-    [InlineData("""{"Coins":{"Value":-5}}""")]
     [InlineData("null")]
     public void AStoredProgressThatCannotBeReadIsKeptAsideAndThePlayerStartsAsANewOne(string stored)
     {

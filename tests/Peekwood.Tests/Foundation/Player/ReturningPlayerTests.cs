@@ -33,14 +33,15 @@ public sealed class ReturningPlayerTests : IDisposable
 
         Assert.Equal((true, 1, 0), Summary(Progress.MapProgressDataList[0]));
         Assert.Empty(Progress.MapProgressDataList[0].FoundItemIxs);
-        Assert.Equal([0, 1, 2, 3, 4], Progress.MapProgressDataList[1].FoundItemIxs);
+        // A position beyond the map's items was never found there: it goes, and no other item is credited for it.
+        Assert.Equal([0, 1, 2, 3], Progress.MapProgressDataList[1].FoundItemIxs);
         Assert.Equal((false, 0, 75), Summary(Progress.MapProgressDataList[1]));
         Assert.Empty(Progress.MapProgressDataList[2].FoundItemIxs);
         Assert.Equal((true, 3, 0), Summary(Progress.MapProgressDataList[2]));
 
         Assert.Empty(Progress.EliteMapProgressDataList[0].FoundItemIxs);
         Assert.Equal((true, 1, 0), Summary(Progress.EliteMapProgressDataList[0]));
-        Assert.Equal([0, 1], Progress.PairsMapProgressDataList[0].FoundItemIxs);
+        Assert.Equal([1], Progress.PairsMapProgressDataList[0].FoundItemIxs);
         Assert.Equal((false, 0, 12), Summary(Progress.PairsMapProgressDataList[0]));
         Assert.Equal([3, 2], Progress.PairsMapProgressDataList[1].FoundItemIxs);
     }
@@ -65,7 +66,7 @@ public sealed class ReturningPlayerTests : IDisposable
         Assert.Equal(120f, harbor.SecondsToFinish);
         Assert.Equal((true, 1, 0), Summary(harbor));
 
-        Assert.Equal([0, 1], orchard.FoundItemIxs);
+        Assert.Equal([0], orchard.FoundItemIxs);
         Assert.Equal(45.5f, orchard.SecondsToFinish);
         Assert.Equal((false, 0, 20), Summary(orchard));
     }

@@ -17,14 +17,30 @@ public sealed class CorruptSavedTextKeeper : ICorruptSavedTextKeeper
         _clock = clock;
     }
 
-    public string KeepAside(string key)
+    public string KeepAside(string key) => Keep(key, moveOut: true);
+
+    public string KeepCopy(string key) => Keep(key, moveOut: false);
+
+    private string Keep(string key, bool moveOut)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         var text = _store.GetString(key, "");
         var target = FreeKey(key);
         _store.SetString(target, text);
-        _store.DeleteKey(key);
-        _store.Save();
+        if (moveOut)
+        {
+            _store.DeleteKey(key);
+        }
+
+        try
+        {
+            _store.Save();
+        }
+        catch (PreferencesSaveException)
+        {
+            // The copy waits in memory for the next save that reaches the disk; the start goes on.
+        }
+
         return target;
     }
 

@@ -9,4 +9,10 @@ public interface ICorruptSavedTextKeeper
     /// store. Returns the key the text is kept under.
     /// </summary>
     string KeepAside(string key);
+
+    /// <summary>
+    /// Copies the text stored under <paramref name="key"/> to a free ".corrupt" key as <see cref="KeepAside"/>
+    /// names it, leaving the original in place (its readable part is about to be saved over it). Returns the copy's key.
+    /// </summary>
+    string KeepCopy(string key);
 }

@@ -7,7 +7,9 @@ internal static class SavedRecordLoading
     /// <summary>
     /// Loads the stored record. A text that cannot be read (or reads as no record) is moved aside by
     /// <paramref name="keeper"/> and logged as an error, and the result is none, so the caller starts afresh
-    /// instead of failing the start-up at every launch.
+    /// instead of failing the start-up at every launch. A text of which only some members cannot be read keeps
+    /// the rest: the record comes back without them, one warning names each, and the text as it was stored is
+    /// copied aside first, since the next save writes the repaired record over it.
     /// </summary>
     public static async Task<T?> LoadOrKeepAsideAsync<T>(this ILocalStorage storage, ICorruptSavedTextKeeper keeper, string category, string operation)
         where T : class
@@ -16,9 +18,18 @@ internal static class SavedRecordLoading
         string problem;
         try
         {
-            var record = await storage.LoadAsync<T>();
+            var (record, dropped) = await storage.LoadRepairedAsync<T>();
             if (record is not null)
             {
+                if (dropped.Count > 0)
+                {
+                    var copy = keeper.KeepCopy(key);
+                    foreach (var field in dropped)
+                    {
+                        SelfLogger.LogWarning(category, $"{operation}: the stored text under \"{key}\" has a value that cannot be used, {field}; it is left out, the rest is kept, and the text as stored is kept under \"{copy}\"");
+                    }
+                }
+
                 return record;
             }
 

@@ -12,8 +12,14 @@ public interface ILocalStorage
     /// </summary>
     Task SaveAsync<T>(T data);
 
-    /// <summary>The stored record; the empty value of <typeparamref name="T"/> when nothing is stored.</summary>
+    /// <summary>
+    /// The stored record; the empty value of <typeparamref name="T"/> when nothing is stored. A member that cannot
+    /// be read is left at its fresh value with a warning; only a text that is no record at all fails the load.
+    /// </summary>
     Task<T?> LoadAsync<T>();
+
+    /// <summary>As <see cref="LoadAsync{T}"/>, with the members that were left out, for the caller to keep the text.</summary>
+    Task<(T? Record, IReadOnlyList<SavedFieldProblem> Dropped)> LoadRepairedAsync<T>();
 
     /// <summary>Whether a text that is not blank is stored for <typeparamref name="T"/>; answered at once.</summary>
     Task<bool> IsExistsAsync<T>();

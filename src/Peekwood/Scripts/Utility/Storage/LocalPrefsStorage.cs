@@ -72,15 +72,28 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
     public async Task<T?> LoadAsync<T>()
     {
+        var (record, dropped) = await LoadRepairedAsync<T>();
+        var key = KeyOf<T>();
+        foreach (var problem in dropped)
+        {
+            SelfLogger.LogWarning(LoadCategory, $"LocalPrefsStorage, LoadAsync, key:{key}: {problem}; it is left out and the rest is read");
+        }
+
+        return record;
+    }
+
+    public async Task<(T? Record, IReadOnlyList<SavedFieldProblem> Dropped)> LoadRepairedAsync<T>()
+    {
         var key = KeyOf<T>();
         var text = _store.GetString(key, "");
 
         await _scheduler.SwitchToWorker();
         T? record = default;
         Exception? failure = null;
+        var dropped = new List<SavedFieldProblem>();
         try
         {
-            record = _format.Read<T>(text);
+            record = _format.ReadForgiving(text, typeof(T), dropped) is T read ? read : default;
         }
         catch (Exception e)
         {
@@ -97,7 +110,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
                 failure);
         }
 
-        return record;
+        return (record, dropped);
     }
 
     public Task<bool> IsExistsAsync<T>() => Task.FromResult(!string.IsNullOrWhiteSpace(_store.GetString(KeyOf<T>(), "")));

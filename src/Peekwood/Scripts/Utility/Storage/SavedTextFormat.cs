@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Lumeno.Utility;
 
@@ -8,7 +9,8 @@ namespace Lumeno.Utility;
 /// The text form of every saved record: compact JSON, members in the resolver's order, values only (no type
 /// names, no references), observable values as {"Value":x}, dates by the game clock's zone. Reading pours into
 /// what a record's constructor made: lists get the stored elements appended, sub-records are filled in place.
-/// One fixed set of settings; safe to use from several threads at once.
+/// One fixed set of settings; safe to use from several threads at once. The forgiving read leaves out each
+/// member that cannot be read, alone, and says which, so one bad value does not cost the rest of a record.
 /// </summary>
 public sealed class SavedTextFormat
 {
@@ -68,5 +70,57 @@ public sealed class SavedTextFormat
         var serializer = JsonSerializer.Create(_settings);
         using var reader = new JsonTextReader(new StringReader(text));
         return serializer.Deserialize(reader, type);
+    }
+
+    /// <summary>
+    /// Reads what can be read: a member whose value does not fit is left at its fresh value and listed in
+    /// <paramref name="dropped"/>. A text that is not JSON at all throws, as the strict read does.
+    /// </summary>
+    public object? ReadForgiving(string text, Type type, List<SavedFieldProblem> dropped)
+    {
+        ArgumentNullException.ThrowIfNull(dropped);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return Read(text, type);
+        }
+
+        JToken root;
+        using (var textReader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double })
+        {
+            root = JToken.ReadFrom(textReader);
+            if (textReader.Read())
+            {
+                throw new JsonReaderException($"There is more text after the record, at position {textReader.LinePosition}.");
+            }
+        }
+
+        var serializer = JsonSerializer.Create(_settings);
+        serializer.Error += (_, e) =>
+        {
+            // Handled where it happened: the member alone is skipped and the reader goes on after it.
+            if (e.ErrorContext.Handled)
+            {
+                return;
+            }
+
+            e.ErrorContext.Handled = true;
+            var path = e.ErrorContext.Path ?? "";
+            dropped.Add(new SavedFieldProblem(path, SavedFieldProblem.Cut(ValueAt(root, path)), SavedFieldProblem.Cut(e.ErrorContext.Error.Message)));
+        };
+        using var reader = new JTokenReader(root);
+        return serializer.Deserialize(reader, type);
+    }
+
+    private static string ValueAt(JToken root, string path)
+    {
+        try
+        {
+            var token = path.Length == 0 ? root : root.SelectToken(path);
+            return token?.ToString(Formatting.None) ?? "nothing";
+        }
+        catch (JsonException)
+        {
+            return "?";
+        }
     }
 }

@@ -53,7 +53,7 @@ public sealed class LocalStoreLedger : ILocalStoreLedger
         {
             _transactions.AddRange(Parse(File.ReadAllText(_path)));
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
         {
             SetAside(e.Message);
         }
@@ -155,9 +155,11 @@ public sealed class LocalStoreLedger : ILocalStoreLedger
             throw new FormatException("there is more text after the ledger's object");
         }
 
-        if (root["Version"] is not JValue { Type: JTokenType.Integer } version || version.Value<int>() != Version)
+        // Compared as written: a version too large for a number of ours is simply not this one.
+        if (root["Version"] is not JValue { Type: JTokenType.Integer } version || version.ToString(CultureInfo.InvariantCulture) != Version.ToString(CultureInfo.InvariantCulture))
         {
-            throw new FormatException($"Version must be {Version}, got {root["Version"]?.ToString(Formatting.None) ?? "nothing"}");
+            var shown = root["Version"]?.ToString(Formatting.None) ?? "nothing";
+            throw new FormatException($"Version must be {Version}, got {(shown.Length > 200 ? shown[..200] + "..." : shown)}");
         }
 
         if (root["Transactions"] is not JArray entries)

@@ -7,7 +7,8 @@ namespace Lumeno.Foundation;
 
 /// <summary>
 /// Reads the progress record at start-up, or makes a new one, and announces it. A stored text that cannot be
-/// read is kept aside and the player starts as a new one, so the game always starts.
+/// read is kept aside and the player starts as a new one, so the game always starts; a readable one is held to
+/// the configuration's rules first, field by field.
 /// </summary>
 public sealed class PlayerProgressLoader : IPlayerProgressLoader
 {
@@ -53,6 +54,7 @@ public sealed class PlayerProgressLoader : IPlayerProgressLoader
 
         if (loaded is not null)
         {
+            new PlayerProgressChecker(_mapConfig).Check(loaded);
             _playerProgressModel.SetLoadedData(loaded);
             RepairCompletedCounts(loaded);
         }

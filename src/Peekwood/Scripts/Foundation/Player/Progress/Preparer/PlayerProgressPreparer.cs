@@ -160,18 +160,10 @@ public sealed class PlayerProgressPreparer : IPlayerProgressPreparer
         }
     }
 
-    // The count of finds stays; positions at or beyond the map's items cannot be found again, so they are renumbered.
-    private static void RepairFoundPositions(MapProgressData record, int total)
-    {
-        if (!record.FoundItemIxs.Exists(index => index >= total))
-        {
-            return;
-        }
-
-        var count = record.FoundItemIxs.Count;
-        record.FoundItemIxs.Clear();
-        record.FoundItemIxs.AddRange(Enumerable.Range(0, count));
-    }
+    // Positions beyond the map's items were never found there; crediting other items in their place would count
+    // finds the player did not make, so they go (the loader's check drops them already, with a warning).
+    private static void RepairFoundPositions(MapProgressData record, int total) =>
+        record.FoundItemIxs.RemoveAll(index => index < 0 || index >= total);
 
     private IMapDefinition? MapOf(MapProgressData record, GameMode mode)
     {

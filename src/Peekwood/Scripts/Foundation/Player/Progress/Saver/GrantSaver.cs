@@ -51,7 +51,15 @@ public sealed class GrantSaver : IGrantSaver, IDisposable
         _scheduled = false;
         if (_levelSave is { } level)
         {
-            return level();
+            try
+            {
+                return level();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A level caught between its states must not cost the grant: the record is saved as it stands.
+                SelfLogger.LogError(Category, $"{nameof(GrantSaver)}: the level's save failed ({e.GetType().Name}: {e.Message}); the record is saved without the level's state");
+            }
         }
 
         if (!_playerProgressModel.HasData())
