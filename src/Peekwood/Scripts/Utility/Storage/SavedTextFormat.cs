@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace Lumeno.Utility;
 
@@ -95,6 +96,7 @@ public sealed class SavedTextFormat
         }
 
         var serializer = JsonSerializer.Create(_settings);
+        DropMisshapenLists(root, type, serializer.ContractResolver, dropped);
         serializer.Error += (_, e) =>
         {
             // Handled where it happened: the member alone is skipped and the reader goes on after it.
@@ -105,10 +107,54 @@ public sealed class SavedTextFormat
 
             e.ErrorContext.Handled = true;
             var path = e.ErrorContext.Path ?? "";
-            dropped.Add(new SavedFieldProblem(path, SavedFieldProblem.Cut(ValueAt(root, path)), SavedFieldProblem.Cut(e.ErrorContext.Error.Message)));
+
+            // A member that fails because one of its own members failed is the same fault, said once.
+            if (!dropped.Exists(p => p.Field.Length > path.Length && p.Field.StartsWith(path, StringComparison.Ordinal) && p.Field[path.Length] is '.' or '['))
+            {
+                dropped.Add(new SavedFieldProblem(path, SavedFieldProblem.Cut(ValueAt(root, path)), SavedFieldProblem.Cut(e.ErrorContext.Error.Message)));
+            }
         };
         using var reader = new JTokenReader(root);
         return serializer.Deserialize(reader, type);
+    }
+
+    /// <summary>
+    /// A list member the record builds itself cannot be assigned, so a value that is no list there would be
+    /// passed over without a word; it is taken out and listed instead. Sub-records and lists of them are
+    /// walked the same way.
+    /// </summary>
+    private static void DropMisshapenLists(JToken token, Type type, IContractResolver resolver, List<SavedFieldProblem> dropped)
+    {
+        switch (resolver.ResolveContract(type))
+        {
+            case JsonObjectContract record when token is JObject members && record.Converter is null:
+                foreach (var member in members.Properties().ToList())
+                {
+                    if (record.Properties.GetClosestMatchProperty(member.Name) is not { PropertyType: { } memberType, Ignored: false })
+                    {
+                        continue;
+                    }
+
+                    if (resolver.ResolveContract(memberType) is JsonArrayContract && member.Value.Type is not (JTokenType.Array or JTokenType.Null))
+                    {
+                        dropped.Add(new SavedFieldProblem(member.Value.Path, SavedFieldProblem.Cut(member.Value.ToString(Formatting.None)), $"a list was expected, found {member.Value.Type}"));
+                        member.Remove();
+                        continue;
+                    }
+
+                    DropMisshapenLists(member.Value, memberType, resolver, dropped);
+                }
+
+                break;
+            case JsonArrayContract list when token is JArray items && list.CollectionItemType is { } itemType
+                && resolver.ResolveContract(itemType) is JsonObjectContract or JsonArrayContract:
+                foreach (var item in items)
+                {
+                    DropMisshapenLists(item, itemType, resolver, dropped);
+                }
+
+                break;
+        }
     }
 
     private static string ValueAt(JToken root, string path)
