@@ -59,6 +59,12 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         var (clearAll, changes) = Cache.TakeChanges();
         try
         {
+            if (_failing)
+            {
+                // A file SQLite found read-only stays read-only on this connection; a new one sees it writable again.
+                Reconnect();
+            }
+
             Write(clearAll, changes);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -161,6 +167,33 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         transaction.Commit();
     }
 
+    private void Reconnect()
+    {
+        var connection = Connect();
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
+        _connection.Dispose();
+        _connection = connection;
+    }
+
+    private SqliteConnection Connect() =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+
     private SqliteConnection OpenOrRecover()
     {
         if (Directory.Exists(Path))
@@ -191,12 +224,7 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 
     private SqliteConnection OpenAndLoad()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var connection = Connect();
         try
         {
             connection.Open();
@@ -221,6 +249,11 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
             if (unusable.Count > 0)
             {
                 KeepAside(connection, unusable);
+            }
+
+            if (!HasStoreForm(connection))
+            {
+                Rebuild(connection);
             }
 
             return connection;
@@ -283,6 +316,55 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         }
 
         return unusable;
+    }
+
+    /// <summary>Whether the table is the store's own: one row per key, so that a save can replace a key's row.</summary>
+    private static bool HasStoreForm(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = "PRAGMA table_info(preferences)";
+        using var reader = info.ExecuteReader();
+        var keyed = false;
+        var primaryKeys = 0;
+        while (reader.Read())
+        {
+            if (reader.GetInt64(5) > 0)
+            {
+                primaryKeys++;
+                keyed |= string.Equals(reader.GetString(1), "key", StringComparison.OrdinalIgnoreCase);
+            }
+        }
+
+        return keyed && primaryKeys == 1;
+    }
+
+    /// <summary>
+    /// A table made by something else (no key of its own, so saves could never replace a row) is kept under a
+    /// name of its own, and the rows the store read from it go into a table of the store's form.
+    /// </summary>
+    private void Rebuild(SqliteConnection connection)
+    {
+        var stamp = _utcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var kept = $"preferences_kept_{stamp}";
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, $"ALTER TABLE preferences RENAME TO {kept}", transaction);
+        Execute(connection, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID", transaction);
+        using var insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = "INSERT INTO preferences(key, kind, value) VALUES($key, $kind, $value)";
+        var key = insert.Parameters.Add("$key", SqliteType.Text);
+        var kind = insert.Parameters.Add("$kind", SqliteType.Integer);
+        var value = insert.Parameters.Add("$value", SqliteType.Text);
+        foreach (var (name, stored) in Cache.Values)
+        {
+            key.Value = name;
+            kind.Value = (int)stored.Kind;
+            value.Value = stored.Text;
+            insert.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+        _log.Write(LogLevel.Warning, $"[Storage] The preferences table of {Path} is not in the store's form (no key column of its own); it is kept as {kept} and its readable rows were copied into a new table.");
     }
 
     /// <summary>Moves each unusable row, alone, into the set-aside table, so nothing in the file is lost.</summary>
@@ -360,9 +442,10 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
             : $"\"{text[..MaxLoggedValue]}\"... ({text.Length} characters)";
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }

@@ -82,11 +82,33 @@ public sealed class UnusableRowsTests : IDisposable
         Assert.Contains("(100000 characters)", warning);
     }
 
-    /// <summary>A file made by another program, whose table takes any value in any column.</summary>
+    [Fact]
+    public void ATableWithNoKeyOfItsOwnIsKeptAndItsRowsGoIntoOneTheStoreCanSaveTo()
+    {
+        using (var connection = Open())
+        {
+            Run(connection, "CREATE TABLE preferences (key, kind, value)");
+            Run(connection, "INSERT INTO preferences VALUES('good', 0, 'kept')");
+        }
+
+        using (var store = new SqlitePreferencesStore(DbPath, _log, () => new DateTime(2026, 12, 27, 10, 11, 12, DateTimeKind.Utc)))
+        {
+            Assert.Equal("kept", store.GetString("good"));
+            store.SetString("good", "changed");
+            store.Save();
+        }
+
+        Assert.Contains("it is kept as preferences_kept_20261227101112", Assert.Single(_log.Lines(LogLevel.Warning)));
+        Assert.Equal("kept", Scalar("SELECT value FROM preferences_kept_20261227101112"));
+        using var reopened = new SqlitePreferencesStore(DbPath, _log);
+        Assert.Equal("changed", reopened.GetString("good"));
+    }
+
+    /// <summary>A file made by another program, whose table takes any value in any column, the key included.</summary>
     private void Loose(params string[] statements)
     {
         using var connection = Open();
-        Run(connection, "CREATE TABLE preferences (key, kind, value)");
+        Run(connection, "CREATE TABLE preferences (key PRIMARY KEY, kind, value)");
         foreach (var statement in statements)
         {
             Run(connection, statement);
