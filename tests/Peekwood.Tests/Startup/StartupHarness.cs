@@ -93,6 +93,9 @@ internal sealed class StartupHarness : IDisposable
     /// <summary>Every scene-switch signal of the run from its start, in order, as text.</summary>
     public List<string> Switches { get; } = new();
 
+    /// <summary>The run's data folder, which holds the preferences file.</summary>
+    public string DataFolder => _folder;
+
     private string DbPath => Path.Combine(_folder, "preferences.db");
 
     /// <summary>Stores <paramref name="record"/> as the player's saved progress, for the run to start from.</summary>
