@@ -1,7 +1,7 @@
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Logging;
-using Peekwood.Tests.Utility.Storage;
+using Lumeno.Platform.Tests.Storage;
 
 namespace Peekwood.Tests.Startup;
 

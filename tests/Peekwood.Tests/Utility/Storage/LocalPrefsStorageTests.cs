@@ -181,6 +181,22 @@ public sealed class LocalPrefsStorageTests : IDisposable
         Assert.Equal(stored, Reopen().GetString(LocalPrefsStorage.KeyOf<LoopRecord>()));
     }
 
+    [Fact]
+    public void AHugeSavedValueIsCutInTheLogOfEverySaveAndLoad()
+    {
+        var record = new ProgressRecord();
+        record.MapLocationSequence.AddRange(Enumerable.Repeat(7, 5_000_000));
+        using var redirect = EngineLog.Redirect(_log);
+
+        _host.Invoke(() => _storage.Save(record));
+        Load<ProgressRecord>();
+
+        var lines = LinesOf("Save").Concat(LinesOf("Load")).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, line => Assert.True(line.Length < 5_000, $"{line.Length} characters"));
+        Assert.All(lines, line => Assert.Contains("more characters)", line));
+    }
+
     private T? Load<T>()
     {
         var load = _host.Invoke(() => _storage.LoadAsync<T>());

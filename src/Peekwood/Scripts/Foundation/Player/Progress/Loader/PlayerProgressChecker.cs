@@ -99,9 +99,14 @@ internal sealed class PlayerProgressChecker
         return repairs;
     }
 
-    private static int CheckMiniLevels(List<MiniLevelProgressData> miniLevels, string field)
+    private static int CheckMiniLevels(List<MiniLevelProgressData>? miniLevels, string field)
     {
         var repairs = 0;
+        if (miniLevels is null)
+        {
+            return repairs;
+        }
+
         for (var i = 0; i < miniLevels.Count; i++)
         {
             if (miniLevels[i] is not { } mini)
@@ -198,8 +203,15 @@ internal sealed class PlayerProgressChecker
         return positions.Where(position => position >= 0 && position < (total ?? int.MaxValue) && seen.Add(position)).ToList();
     }
 
-    private static int Distinct(List<int> positions, string field, Action<List<int>> replace)
+    private static int Distinct(List<int>? positions, string field, Action<List<int>> replace)
     {
+        if (positions is null)
+        {
+            Warn(field, "null", "a list was expected; it starts empty");
+            replace(new List<int>());
+            return 1;
+        }
+
         if (Positions(positions, null) is not { } kept)
         {
             return 0;
