@@ -184,12 +184,11 @@ public sealed class LocalPrefsStorageTests : IDisposable
     [Fact]
     public void AHugeSavedValueIsCutInTheLogOfEverySaveAndLoad()
     {
-        var record = new ProgressRecord();
-        record.MapLocationSequence.AddRange(Enumerable.Repeat(7, 5_000_000));
+        var record = new DateRecord { Text = new string('x', 10_000_000) };
         using var redirect = EngineLog.Redirect(_log);
 
         _host.Invoke(() => _storage.Save(record));
-        Load<ProgressRecord>();
+        Load<DateRecord>();
 
         var lines = LinesOf("Save").Concat(LinesOf("Load")).ToList();
         Assert.Equal(2, lines.Count);
