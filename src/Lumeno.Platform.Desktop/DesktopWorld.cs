@@ -8,13 +8,15 @@ using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.UI;
 using Microsoft.Xna.Framework.Input;
 
 namespace Lumeno.Platform.Desktop;
 
 /// <summary>
-/// The platform's world services for a desktop run: scenes, content, the draw list, hit tests, the pointer
-/// stream fed from the mouse and keys, and audio. As a layer it draws the draw list into the letterboxed
+/// The platform's world services for a desktop run, wired as the headless world's are: scenes, content, the draw
+/// list with the UI's passes, hit tests, the pointer stream fed from the mouse and keys with the UI hearing it
+/// first, and audio through the speakers. As a layer it draws the draw list into the letterboxed
 /// view of the window.
 /// </summary>
 public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
@@ -23,6 +25,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     public const int InputOrder = -100;
 
     private readonly DesktopHost _host;
+    private readonly WorldServices _services;
     private readonly DesktopPointerFeeder _feeder;
     private readonly IDisposable _inputSystem;
     private readonly SdlMouseEvents? _mouseEvents;
@@ -33,14 +36,8 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     public DesktopWorld(DesktopHost host)
     {
         _host = host;
-        Screen = new Screen(540, 960);
-        Scenes = new SceneManager(host.Loop, host.Exceptions, host.Application) { Screen = Screen };
-        Render = new RenderSystem(host.Loop, Scenes);
-        Physics = new Physics2D(Scenes);
-        Pointer = new PointerInput(host.Loop);
-        Gestures = new Gestures(Pointer);
-        Resources = new ResourceManager(new ContentFiles(host.Options.ContentRoot), Scenes, null, host.Scheduler);
         Audio = new SoundEffectAudio(host.Loop, host.Log);
+        _services = new WorldServices(host, host.Options.ContentRoot, Audio, 540, 960);
         Sounds = new SoundSource(Audio);
         Music = new MusicSource(Audio);
         _feeder = new DesktopPointerFeeder(Pointer);
@@ -50,25 +47,30 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
 
     public DesktopHost Host => _host;
 
-    public Screen Screen { get; }
+    public Screen Screen => _services.Screen;
 
-    public SceneManager Scenes { get; }
+    public SceneManager Scenes => _services.Scenes;
 
-    public RenderSystem Render { get; }
+    public RenderSystem Render => _services.Render;
 
-    public Physics2D Physics { get; }
+    public Physics2D Physics => _services.Physics;
 
-    public PointerInput Pointer { get; }
+    public PointerInput Pointer => _services.Pointer;
 
-    public Gestures Gestures { get; }
+    public Gestures Gestures => _services.Gestures;
 
-    public ResourceManager Resources { get; }
+    public ResourceManager Resources => _services.Resources;
 
     public SoundEffectAudio Audio { get; }
 
     public SoundSource Sounds { get; }
 
     public MusicSource Music { get; }
+
+    public UiRenderer UiRenderer => _services.UiRenderer;
+
+    /// <summary>The UI's pointer events, which answer the pointer stream's over-UI question.</summary>
+    public EventSystem Events => _services.Events;
 
     GameHost IWorld.Host => _host;
 
@@ -111,12 +113,8 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
         _inputSystem.Dispose();
         _mouseEvents?.Dispose();
         _renderer?.Dispose();
+        _services.Dispose();
         Audio.Dispose();
-        Gestures.Dispose();
-        Pointer.Dispose();
-        Resources.Dispose();
-        Render.Dispose();
-        Scenes.Dispose();
     }
 
     private void ReadInput()
