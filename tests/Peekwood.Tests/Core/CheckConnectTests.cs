@@ -106,7 +106,7 @@ public sealed class CheckConnectTests : IDisposable
     {
         var checkObject = new GameObject("CheckConnect");
         _check = checkObject.AddComponent<CheckConnect>();
-        _check.SetReferences(_panel, periodSeconds);
+        _check.Construct(new CheckConnectParts(_panel, periodSeconds));
         _check.Construct(_web);
         _scenes.ActiveScene.Add(checkObject);
         _host.Step();

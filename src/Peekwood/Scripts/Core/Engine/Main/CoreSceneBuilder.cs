@@ -47,7 +47,7 @@ public static class CoreSceneBuilder
             covers.Add(BuildCover(zonesObject.Transform, i, zones, tweens, cloudSprite));
         }
 
-        zonesView.SetZones(covers);
+        zonesView.Construct(new MapZonesViewParts(covers.ToArray()));
         var selectView = BuildSelectView(scene, tweens, selectSprite);
         var pointerView = BuildTutorialPointerView(scene, tweens);
 
@@ -77,7 +77,7 @@ public static class CoreSceneBuilder
         renderer.Sprite = selectSprite;
         renderer.SortingLayer = CoreSceneLayout.SelectSortingLayer;
         var view = viewObject.AddComponent<SearchItemSelectView>();
-        view.SetReferences(holder.Transform, marker.Transform, tweens);
+        view.Construct(new SearchItemSelectViewParts(holder.Transform, marker.Transform, tweens));
         viewObject.SetActive(false);
         return view;
     }
@@ -119,7 +119,7 @@ public static class CoreSceneBuilder
         var view = cover.AddComponent<MapZoneView>();
 
         // Reading the renderer's material gives it a copy of its own, so each cover fades alone.
-        view.SetCover(collider, renderer.Material, tweens);
+        view.Construct(new MapZoneViewParts(collider, renderer.Material, tweens));
         return view;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Foundation;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
@@ -14,39 +15,29 @@ public sealed class SearchItemSelectView : Component
     public const float AnimationScaleMax = 1.3f;
     public const float AnimationTime = 1f;
 
-    [SerializeField]
-    private Transform? _parentTransform = null;
-
-    [SerializeField]
-    private Transform? _selectTransform = null;
-
+    private SearchItemSelectViewParts? _parts;
     private CancellationTokenSource? _cancellationTokenSource;
     private Tween? _pulse;
-    private ITweenManager? _tweens;
-    private IFrameScheduler? _scheduler;
 
     /// <summary>The holder a selected item is lifted into.</summary>
-    public Transform ParentTransform => _parentTransform ?? throw new InvalidOperationException($"The selection view '{Transform.GetPath()}' has no holder for the selected item.");
+    public Transform ParentTransform => Parts.ParentTransform;
 
     /// <summary>The marker that follows the selected item.</summary>
-    public Transform SelectTransform => _selectTransform ?? throw new InvalidOperationException($"The selection view '{Transform.GetPath()}' has no marker.");
+    public Transform SelectTransform => Parts.SelectTransform;
 
     /// <summary>Whether a highlight runs now.</summary>
     public bool IsShowing => _cancellationTokenSource is { IsCancellationRequested: false };
 
-    /// <summary>For the scene builder, which sets what a scene's author would; the pulse plays on the given tweens.</summary>
-    public void SetReferences(Transform parentTransform, Transform selectTransform, ITweenManager tweens, IFrameScheduler? scheduler = null)
-    {
-        _parentTransform = parentTransform;
-        _selectTransform = selectTransform;
-        _tweens = tweens;
-        _scheduler = scheduler;
-    }
+    private SearchItemSelectViewParts Parts => ViewParts.Require(_parts, this);
+
+    private IFrameScheduler Scheduler => Parts.Scheduler ?? FrameScheduler.Current;
+
+    public void Construct(SearchItemSelectViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>Runs the highlight at <paramref name="worldPosition"/> on <paramref name="target"/> until it is hidden or the token ends.</summary>
     public async Task Show(CancellationToken token, Vector3 worldPosition, Transform target)
     {
-        var tweens = _tweens ?? throw new InvalidOperationException($"The selection view '{Transform.GetPath()}' was built without tweens; it cannot pulse.");
+        var tweens = Parts.Tweens;
         _cancellationTokenSource.CancelAndDispose();
         var source = CancellationTokenSource.CreateLinkedTokenSource(token);
         _cancellationTokenSource = source;
@@ -91,7 +82,6 @@ public sealed class SearchItemSelectView : Component
         _pulse = null;
     }
 
-    private IFrameScheduler Scheduler => _scheduler ?? FrameScheduler.Current;
 
     private async Task MoveToTarget(CancellationTokenSource source, Transform target)
     {

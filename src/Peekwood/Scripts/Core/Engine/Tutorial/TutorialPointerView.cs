@@ -13,14 +13,9 @@ public sealed class TutorialPointerView : Component
 {
     public const float PointerAnimationDuration = 0.5f;
 
-    [SerializeField]
-    private Vector3 _pointerMaxScale = new(0.9f, 0.9f, 0.9f);
-
-    [SerializeField]
-    private Vector3 _pointerMinScale = new(0.8f, 0.8f, 0.8f);
-
-    [SerializeField]
-    private float _delta = 1.5f;
+    private readonly Vector3 _pointerMaxScale = new(0.9f, 0.9f, 0.9f);
+    private readonly Vector3 _pointerMinScale = new(0.8f, 0.8f, 0.8f);
+    private readonly float _delta = 1.5f;
 
     private ITweenManager? _tweens;
     private Sequence? _animationPointerSequence;

@@ -8,14 +8,9 @@ namespace Lumeno.Core.Engine;
 /// <summary>The binoculars' marker: it pulses and follows its target after every frame's late update while shown.</summary>
 public sealed class BoosterBinocularsSelectionView : Component
 {
-    [SerializeField]
-    private Vector3 _maxScaleVector = new(1.7f, 1.7f, 1.7f);
-
-    [SerializeField]
-    private float _durationBounce = 1f;
-
-    [SerializeField]
-    private Ease _ease = Ease.InQuad;
+    private readonly Vector3 _maxScaleVector = new(1.7f, 1.7f, 1.7f);
+    private readonly float _durationBounce = 1f;
+    private readonly Ease _ease = Ease.InQuad;
 
     private CancellationTokenSource? _cancellationTokenSource;
     private Sequence? _sequence;

@@ -18,12 +18,7 @@ public sealed class CheckConnect : BaseHolderCtsBehaviour
 
     public const string SecondProbeAddress = "https://www.cloudflare.com/cdn-cgi/trace";
 
-    [SerializeField]
-    private GameObject? panel = null;
-
-    [SerializeField]
-    private int timer = 10;
-
+    private CheckConnectParts? _parts;
     private bool noConnect;
     private IWebRequests? _webRequests;
     private float _secondsToNextProbe;
@@ -35,22 +30,27 @@ public sealed class CheckConnect : BaseHolderCtsBehaviour
 
     public int Timer => timer;
 
+    // Without parts it only probes: there is no panel to show and the period is the default one.
+    private GameObject? panel => _parts?.Panel;
+
+    private int timer => _parts?.Timer ?? CheckConnectParts.DefaultTimer;
+
     /// <summary>Injection method: keeps the web requests the probes go through.</summary>
     public void Construct(IWebRequests webRequests)
     {
         _webRequests = webRequests;
     }
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(GameObject noConnectPanel, int periodSeconds = 10)
+    /// <summary>The panel shown while no probe gets through, and the probe period in seconds.</summary>
+    public void Construct(CheckConnectParts parts)
     {
-        if (periodSeconds <= 0)
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Timer <= 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(periodSeconds), periodSeconds, $"The probe period of {this} must be above 0 seconds.");
+            throw new ArgumentOutOfRangeException(nameof(parts), parts.Timer, $"The probe period of {this} must be above 0 seconds.");
         }
 
-        panel = noConnectPanel;
-        timer = periodSeconds;
+        _parts = parts;
     }
 
     /// <summary>Starts one probe, without waiting for it.</summary>

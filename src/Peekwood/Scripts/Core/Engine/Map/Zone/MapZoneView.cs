@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Foundation;
 using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
@@ -9,31 +10,20 @@ namespace Lumeno.Core.Engine;
 /// <summary>The cloud cover of one zone: active while the zone is closed; its collider's size is the zone's area.</summary>
 public sealed class MapZoneView : Component
 {
-    [SerializeField]
-    private BoxCollider2D? _boxCollider = null;
-
-    /// <summary>This cover's own material instance, so fading one cover never fades another.</summary>
-    [SerializeField]
-    private Material? _material = null;
-
+    private MapZoneViewParts? _parts;
     private Tween? _fadeTween;
-    private ITweenManager? _tweens;
 
     public bool Opened => !GameObject.ActiveSelf;
 
     public Vector2 Size => Collider.Size;
 
-    public Material Material => _material ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' has no material.");
+    public Material Material => Parts.Material;
 
-    private BoxCollider2D Collider => _boxCollider ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' has no box collider.");
+    private MapZoneViewParts Parts => ViewParts.Require(_parts, this);
 
-    /// <summary>For the scene builder, which sets what a scene's author would; the fade runs on the given tweens.</summary>
-    public void SetCover(BoxCollider2D boxCollider, Material material, ITweenManager tweens)
-    {
-        _boxCollider = boxCollider;
-        _material = material;
-        _tweens = tweens;
-    }
+    private BoxCollider2D Collider => Parts.BoxCollider;
+
+    public void Construct(MapZoneViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void Activate()
     {
@@ -55,7 +45,7 @@ public sealed class MapZoneView : Component
 
     public void HideClouds(float seconds)
     {
-        var tweens = _tweens ?? throw new InvalidOperationException($"The zone cover '{Transform.GetPath()}' was built without tweens; it cannot fade.");
+        var tweens = Parts.Tweens;
         var material = Material;
         _fadeTween?.Kill();
         _fadeTween = tweens.FadeAlpha(() => ToVector(material.Color), v => material.Color = new Color(v.X, v.Y, v.Z, v.W), 0f, seconds);

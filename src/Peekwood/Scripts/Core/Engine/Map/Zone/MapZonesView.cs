@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
 
 namespace Lumeno.Core.Engine;
@@ -9,13 +10,13 @@ namespace Lumeno.Core.Engine;
 /// </summary>
 public sealed class MapZonesView : Component
 {
-    [SerializeField]
-    private MapZoneView[] _mapZonesView = Array.Empty<MapZoneView>();
+    private MapZonesViewParts? _parts;
 
     public IReadOnlyList<MapZoneView> MapZoneViews => _mapZonesView;
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetZones(IEnumerable<MapZoneView> zones) => _mapZonesView = zones.ToArray();
+    private MapZoneView[] _mapZonesView => ViewParts.Require(_parts, this).MapZonesView;
+
+    public void Construct(MapZonesViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     /// <summary>
     /// The corners of the smallest rectangle holding the given zones' areas, each centred on its cover's world
