@@ -37,6 +37,8 @@ public sealed class ConfigValidationTests
         { ConfigFiles.SearchItemsGroups, "MapSearchItemsConfg[0].SearchItemsGroupDefinitions[1].Id", "\"apple\"", "MapSearchItemsConfg[0] \"meadow\", SearchItemsGroupDefinitions[1] \"apple\"", "the group id 'apple' is already used" },
         { ConfigFiles.Booster, "BoosterDefinitions[3].Kind", "\"Compass\"", "BoosterDefinitions", "there is no definition for the booster Wand" },
         { ConfigFiles.Booster, "BoosterDefinitions[3].Kind", "\"Compass\"", "BoosterDefinitions[3]", "the booster kind 'Compass' is already used by BoosterDefinitions[1]" },
+        { ConfigFiles.Booster, "BoosterDefinitions[1].CoinsPrice", "-150", "BoosterDefinitions[1] \"Compass\"", "CoinsPrice must be above 0, got -150" },
+        { ConfigFiles.Booster, "BoosterDefinitions[0].CoinsPrice", "0", "BoosterDefinitions[0] \"Binoculars\"", "CoinsPrice must be above 0, got 0" },
         { ConfigFiles.Coins, "AdBreakRewards", "[]", "AdBreakRewards", "needs at least one ad-break reward" },
         { ConfigFiles.Collection, "CoinsRewards", "[]", "CoinsRewards", "needs at least one coin reward" },
         { ConfigFiles.Collection, "CollectionDefinitions[1].CollectionItemDefinitions[0].MapId", "\"volcano\"", "CollectionDefinitions[1] \"seaside\", CollectionItemDefinitions[0] \"shell\"", "the item's map 'volcano' is not in MapConfig.json" },
