@@ -1,6 +1,7 @@
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
 using Lumeno.Data;
+using Lumeno.Foundation;
 
 namespace Peekwood.Tests.Core.UserInterface;
 
@@ -28,6 +29,42 @@ public sealed class TimesUpPopupTests : IDisposable
 
         var exit = Assert.Single(exits);
         Assert.Equal((next, ExitCoreReason.Lose), (exit.NextSceneMode, exit.Reason));
+    }
+
+    [Fact]
+    public void BackFromTheMinishopWithHourglassesBoughtThePopupReturnsAndTurnsItsHourglass_ButNotWhileTimeIsLeft()
+    {
+        PlayCountdown(GameMode.Time);
+        var minishop = _level.Ui.PurchaseBoosterPopupView!;
+        var boosters = _level.Game.Container.Resolve<IBoosterModel>();
+        RunOut();
+        Assert.False(Popup.Parts.CoinsPricePanel.ActiveSelf);
+
+        _level.TapUi(Popup.Parts.ButtonUseBooster);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.Equal((true, false), (minishop.IsActive, Popup.IsActive));
+
+        // A store purchase completed while the minishop is open grants its hourglasses.
+        _level.Game.Host.Invoke(() => boosters.IncreaseBoosterAmount(BoosterKind.Hourglass, 3, "InAppPurchase", CancellationToken.None, withSound: false));
+        var heard = _level.Game.Audio.Played.Count;
+        _level.TapUi(minishop.Parts.ButtonsClose);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.True(Popup.IsActive);
+        Assert.Equal(("3", TimesUpPopupView.StateName), (Popup.Parts.BoosterCounterText.Value, Popup.Parts.Animator.CurrentClip));
+        Assert.DoesNotContain(_level.Game.Audio.Played.Skip(heard), p => p.Clip.Name.Contains("BoosterClaim", StringComparison.Ordinal));
+        _level.Game.Host.RunFor(TimesUpPopupController.AmountBoosterDelay);
+        Assert.Contains(_level.Game.Audio.Played.Skip(heard), p => p.Clip.Name.Contains("BoosterClaim", StringComparison.Ordinal));
+
+        _level.TapUi(Popup.Parts.ButtonUseBooster);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.Equal((false, 2), (Popup.IsActive, boosters.GetBoosterProgressData(BoosterKind.Hourglass).Amount));
+
+        // With time on the clock a purchase popup that closes leaves the level be.
+        _level.Game.Host.Invoke(() => _level.Game.SignalBus.Fire(new ShowMinishopSignal(BoosterKind.Hourglass)));
+        _level.Game.Host.RunFor(0.6f);
+        _level.TapUi(minishop.Parts.ButtonsClose);
+        _level.Game.Host.RunFor(0.6f);
+        Assert.False(Popup.IsActive);
     }
 
     [Theory]
