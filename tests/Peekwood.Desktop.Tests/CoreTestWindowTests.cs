@@ -42,7 +42,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
         Assert.Equal(-9f + VisibleHeight / 2f * beforeView.Width / beforeView.Height, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
-        var (afterView, afterCamera) = Play(display, after, "600", game =>
+        var (afterView, afterCamera) = Play(display, after, "900", game =>
         {
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
