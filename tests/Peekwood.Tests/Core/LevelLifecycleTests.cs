@@ -35,7 +35,7 @@ public sealed class LevelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AnExitWithoutAWinCallsTheExitThenTheWinOrExitSubscribersThenCancelsTheToken_ASecondExitOnlyTheExitOnes()
+    public void AnExitWithoutAWinCallsTheExitThenTheWinOrExitSubscribersThenCancelsTheToken_ASecondExitIsIgnored()
     {
         StartWith("a", "b");
         var token = Tokens.LifecycleToken;
@@ -43,13 +43,15 @@ public sealed class LevelLifecycleTests : IDisposable
         _core.SignalBus.Subscribe<ExitCoreSignal>(() => cancelledDuringExit.Add(token.IsCancellationRequested));
 
         _core.Host.Invoke(() => Exit.SendSignal(ExitCoreNextSceneMode.ToMeta));
-        _core.Host.Invoke(() => Exit.SendSignal(ExitCoreNextSceneMode.ToMeta));
+        _core.Host.Invoke(() => Exit.SendSignal(ExitCoreNextSceneMode.NextClassicMap));
 
-        Assert.Equal(new[] { "a exit", "b exit", "a winexit", "b winexit", "a exit", "b exit" }, _core.Journal.Entries);
-        Assert.Equal(new[] { false, true }, cancelledDuringExit);
+        // A second way out taken in the same level (a double tap, a button during the switch) must not leave again.
+        Assert.Equal(new[] { "a exit", "b exit", "a winexit", "b winexit" }, _core.Journal.Entries);
+        Assert.Equal(new[] { false }, cancelledDuringExit);
         Assert.True(token.IsCancellationRequested);
         Assert.Single(_core.Lines(LogLevel.Info), l => l.Contains("[Core] LifecycleTokenCancelAndDispose, ", StringComparison.Ordinal));
-        Assert.Equal(2, _core.Lines(LogLevel.Info).Count(l => l.EndsWith("[Core.Signal] Sending ExitCoreSignal, NextSceneMode:ToMeta", StringComparison.Ordinal)));
+        Assert.Single(_core.Lines(LogLevel.Info), l => l.EndsWith("[Core.Signal] Sending ExitCoreSignal, NextSceneMode:ToMeta", StringComparison.Ordinal));
+        Assert.Single(_core.Lines(LogLevel.Warning), l => l.EndsWith("[Core.Signal] Ignoring ExitCoreSignal, NextSceneMode:NextClassicMap: the level was left already with ExitCoreSignal, NextSceneMode:ToMeta", StringComparison.Ordinal));
     }
 
     [Theory]

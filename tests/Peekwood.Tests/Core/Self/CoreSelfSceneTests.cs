@@ -102,6 +102,10 @@ public sealed class CoreSelfSceneTests : IDisposable
         _game.Host.Invoke(() => _game.Container.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None));
         // A first play of a map stores its fresh record at the start, for the booster pick-ups; the exit with None adds nothing to it.
         Assert.Empty(_game.StoredProgress()!.MapProgressDataList.Single().FoundItemIxs);
+
+        _game.Relaunch();
+        _game.Play(GameMode.Classic, "orchard");
+        _game.Hands.TapItem(_game.MapModel.SearchItemViews[0]);
         _game.ExitLevel();
         Assert.Equal(new[] { 0 }, _game.StoredProgress()!.MapProgressDataList.Single().FoundItemIxs);
         Assert.True(_game.Run.Scene!.IsLoaded);

@@ -45,7 +45,10 @@ public static class CoreUserInterfaceBuilder
     public static readonly SearchItemCellView.ColorPair CompletedCell = new(UiPalette.Cream, UiPalette.Leaf);
     public static readonly SearchItemCellView.ColorPair InactiveCell = new(UiPalette.CreamDeep, UiPalette.InkSoft.WithAlpha(0.45f));
 
-    public static CoreUserInterfaceSceneObjects Build(Scene scene, UiSkin skin, CoreUiShapes shapes, ITweenManager tweens)
+    /// <summary>Rows of the game's daily-finds star table: the win screen has a prize box for each.</summary>
+    public const int DailyFindsStars = 3;
+
+    public static CoreUserInterfaceSceneObjects Build(Scene scene, UiSkin skin, CoreUiShapes shapes, ITweenManager tweens, int dailyFindsStars = DailyFindsStars)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var factory = new UiFactory(skin);
@@ -69,6 +72,9 @@ public static class CoreUserInterfaceBuilder
         var timesUp = TimesUpPopupBuilder.Build(rect, widgets, tweens);
         var minishop = PurchaseBoosterPopupBuilder.Build(rect, widgets);
         var newZone = NewZonePopupBuilder.Build(rect, factory, CoreSceneLayout.ZoneCount);
+
+        // A level ends over everything else of its interface.
+        var wins = new WinPopupsBuilder(factory, tweens).Build(rect, dailyFindsStars);
 
         var templates = UiFactory.Rect("Templates", rect, Vector2.Zero);
         templates.GameObject.SetActive(false);
@@ -97,6 +103,7 @@ public static class CoreUserInterfaceBuilder
             NewZonePopupView = newZone,
             TimesUpPopupView = timesUp,
             PurchaseBoosterPopupView = minishop,
+            WinPopups = wins,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();

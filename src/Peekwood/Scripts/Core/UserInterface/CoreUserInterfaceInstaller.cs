@@ -27,6 +27,15 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     private SearchItemScrollPanelView? _searchItemScrollPanelView;
 
     [SerializeField]
+    private WinCommonPopupView? _winCommonPopupView;
+
+    [SerializeField]
+    private WinCompletedPopupView? _winCompletedPopupView;
+
+    [SerializeField]
+    private WinCompletedWithRewardPopupView? _winCompletedBonusPopupView;
+
+    [SerializeField]
     private SearchItemCellView? _searchItemCellView;
 
     [SerializeField]
@@ -75,6 +84,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     private BonusTimerPanelView? _bonusTimerPanelView;
 
     [SerializeField]
+    private CompleteModesRewardClaimPopupView? _completeModesRewardClaimPopupView;
+
+    [SerializeField]
     private DailyFindsBottomPanelView? _dailyFindsBottomPanelView;
 
     [SerializeField]
@@ -85,6 +97,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
     [SerializeField]
     private PurchaseBoosterPopupView? _purchaseBoosterPopupView;
+
+    [SerializeField]
+    private WinDailyFindsScreenView? _winDailyFindsScreenView;
 
     public void InstallBindings(IBinder container)
     {
@@ -111,6 +126,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         _canvas = objects.Canvas;
         _coreHudView = objects.CoreHudView;
         _searchItemScrollPanelView = objects.SearchItemScrollPanelView;
+        _winCommonPopupView = objects.WinPopups?.WinCommonPopupView;
+        _winCompletedPopupView = objects.WinPopups?.WinCompletedPopupView;
+        _winCompletedBonusPopupView = objects.WinPopups?.WinCompletedWithRewardPopupView;
+        _completeModesRewardClaimPopupView = objects.WinPopups?.CompleteModesRewardClaimPopupView;
+        _winDailyFindsScreenView = objects.WinPopups?.WinDailyFindsScreenView;
         _searchItemCellView = objects.SearchItemCellTemplate;
         _hintsPanelView = objects.HintsPanelView;
         _wrongTapHintView = objects.WrongTapHintTemplate;
@@ -141,21 +161,29 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 2
         container.BindInterfacesTo<CoreHudController>();
 
-        // 3 WinCommonPopupView
+        // 3
+        container.BindInterfacesAndSelfTo<WinCommonPopupView>().FromInstance(Require(_winCommonPopupView, nameof(_winCommonPopupView)));
 
-        // 4 WinCompletedPopupView
+        // 4
+        container.BindInterfacesAndSelfTo<WinCompletedPopupView>().FromInstance(Require(_winCompletedPopupView, nameof(_winCompletedPopupView)));
 
-        // 5 CompleteModesRewardClaimPopupView
+        // 5
+        container.BindInterfacesAndSelfTo<CompleteModesRewardClaimPopupView>().FromInstance(Require(_completeModesRewardClaimPopupView, nameof(_completeModesRewardClaimPopupView)));
 
-        // 6 WinPopupController
+        // 6
+        container.BindInterfacesTo<WinPopupController>();
 
-        // 7 WinCompletedWithRewardPopupView
+        // 7
+        container.BindInterfacesAndSelfTo<WinCompletedWithRewardPopupView>().FromInstance(Require(_winCompletedBonusPopupView, nameof(_winCompletedBonusPopupView)));
 
-        // 8 WinCompletedWithRewardPopupController
+        // 8
+        container.BindInterfacesTo<WinCompletedWithRewardPopupController>();
 
-        // 9 WinDailyFindsScreenView
+        // 9
+        container.BindInterfacesAndSelfTo<WinDailyFindsScreenView>().FromInstance(Require(_winDailyFindsScreenView, nameof(_winDailyFindsScreenView)));
 
-        // 10 WinDailyFindsScreenController
+        // 10
+        container.BindInterfacesTo<WinDailyFindsScreenController>();
 
         // 11 BoosterSearchItemPopupView
 

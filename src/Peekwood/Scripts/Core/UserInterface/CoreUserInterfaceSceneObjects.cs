@@ -36,6 +36,9 @@ public sealed record CoreUserInterfaceSceneObjects(
     /// <summary>The tutorial's overlay, over the HUD and the bottom panel.</summary>
     public TutorialScreenView? TutorialScreenView { get; init; }
 
+    /// <summary>The popups and the screen a won level ends in.</summary>
+    public WinPopups? WinPopups { get; init; }
+
     /// <summary>The running compass under the zone dots.</summary>
     public BoosterCompassView? BoosterCompassView { get; init; }
 

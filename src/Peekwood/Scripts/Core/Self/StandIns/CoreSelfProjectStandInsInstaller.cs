@@ -28,6 +28,7 @@ public sealed class CoreSelfProjectStandInsInstaller : IInstaller
         container.BindInterfacesTo<InstantWaitingScreen>();
         container.BindInterfacesAndSelfTo<InstantLoadingScreen>();
         container.BindInterfacesTo<LoggedNoInternetPopup>();
+        container.BindInterfacesTo<LoggedNoAdsPopup>();
         container.BindInterfacesTo<InstantPurchaseSuccessScreen>();
         if (!_withScreens)
         {
