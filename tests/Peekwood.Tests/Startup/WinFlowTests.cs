@@ -5,6 +5,7 @@ using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
+using Peekwood.Tests.Core.Self;
 
 namespace Peekwood.Tests.Startup;
 
@@ -19,7 +20,8 @@ public sealed class WinFlowTests : IDisposable
 
     private ulong Coins => _game.Host.Invoke(() => Progress.Coins.Value);
 
-    private int Exits => _game.Log.Lines(LogLevel.Info).Count(l => l.Contains("[Core.Signal] Sending ExitCoreSignal", StringComparison.Ordinal));
+    /// <summary>The exits that went somewhere.</summary>
+    private int Exits => _game.Log.Lines(LogLevel.Info).Count(l => l.Contains("[Core.Signal] Sending ExitCoreSignal", StringComparison.Ordinal) && !l.EndsWith("NextSceneMode:None", StringComparison.Ordinal));
 
     [Fact]
     public void ANewPlayerWinsTheFirstMapByTaps_TheWinPopupOpensTheNextMapAndItsButtonLeadsThereOnce()
@@ -30,7 +32,7 @@ public sealed class WinFlowTests : IDisposable
         var completed = _game.Core.Resolve<WinCompletedPopupView>();
         _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
 
-        _game.Host.StepUntil(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
         Assert.False(completed.IsActive);
         Assert.True(win.Parts.NewLocationContent.ActiveSelf);
         Assert.NotNull(win.PreviewTransform.Find(WinCommonPopupView.PreviewName));
@@ -39,10 +41,10 @@ public sealed class WinFlowTests : IDisposable
 
         // A new player is shown what the bar of modes means, once, over the popup.
         var info = _game.Run.SharedViews.RewardPopups!.CompleteModesRewardInfo;
-        _game.Host.StepUntil(() => info.IsActive && info.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => info.IsActive && info.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
         Assert.True(win.RewardPanelView.Parts.Stars[0].ActiveSelf);
         _game.TapUi(info.OkButton);
-        _game.Host.StepUntil(() => !info.IsActive, timeoutSeconds: 3);
+        Until(() => !info.IsActive, timeoutSeconds: 3);
 
         _game.TapUi(win.Parts.ButtonNextMap);
         _game.TapUi(win.Parts.ButtonNextMap);
@@ -56,5 +58,224 @@ public sealed class WinFlowTests : IDisposable
         Assert.True(Progress.TutorialProgressData.CompleteModesPopupShown);
         Assert.True(_game.StoredProgress()!.MapProgressDataList.Single(r => r.Id == first.Id).Completed);
         Assert.Empty(_game.Unobserved);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void AFirstChallengeWinPaysItsCoinsOnce_TheAdClaimTriplesThem_AndTheClaimLeavesForTheMenus(bool forAnAd, int multiplier)
+    {
+        _game.Returning(PastTheTutorial()).StartToLevel();
+        LeaveFor(() => _game.Switcher.SwitchToBonusCoreAsync(0, null));
+        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Bonus, timeoutSeconds: 10);
+        _game.WaitForLevel();
+        var before = Coins;
+        var reward = GameContent.Config.CoinsConfig.BonusLevelCoinsReward;
+        var popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
+        _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+
+        // Paid and on disk before the player touches anything, while the counter still shows the old balance.
+        Assert.Equal(before + (ulong)reward, Coins);
+        Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
+        Assert.Equal(CoinsPanelController.FormatCoins(before), popup.CoinsPanelView.CoinsText.Value);
+        Assert.Equal(new[] { $"Get {reward}", $"Get {3 * reward}" }, new[] { popup.Parts.ClaimCommonText.Value, popup.Parts.ClaimExtraText.Value });
+        Assert.True(popup.Parts.RewardButtonsPanel.ActiveSelf);
+
+        _game.WithInterfaceInput();
+        var button = forAnAd ? popup.Parts.ClaimExtraButton : popup.Parts.ClaimCommonButton;
+        _game.TapUi(button);
+        _game.TapUi(button);
+        _game.TapUi(forAnAd ? popup.Parts.ClaimCommonButton : popup.Parts.ClaimExtraButton);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+
+        var paid = before + (ulong)(multiplier * reward);
+        Assert.Equal(paid, Coins);
+        Assert.Equal(paid, _game.StoredProgress()!.Coins.Value);
+        Assert.Equal(1, Exits);
+        Assert.True(_game.StoredProgress()!.BonusMapProgressDataList.Single().Completed);
+        Assert.Empty(_game.Unobserved);
+    }
+
+    [Fact]
+    public void AWonPuzzlePaysOnceAndItsClaimLeaves_PlayingItAgainPaysNothingAndOffersTheNextPuzzle()
+    {
+        _game.Returning(PastTheTutorial()).StartToLevel().WithInterfaceInput();
+        EnterPuzzle();
+        var before = Coins;
+        var reward = GameContent.Config.CoinsConfig.PuzzleLevelCoinsReward;
+        var popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
+        SolvePuzzle();
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
+        Assert.True(popup.Parts.ModeObjectsList.Single(m => m.GameMode == GameMode.Puzzle).Objects.All(o => o.ActiveSelf));
+
+        _game.TapUi(popup.Parts.ClaimCommonButton);
+        _game.TapUi(popup.Parts.ClaimCommonButton);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+        _game.WaitForLevel();
+        Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
+
+        EnterPuzzle();
+        popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
+        SolvePuzzle();
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Assert.True(popup.Parts.CommonButtonsPanel.ActiveSelf);
+        Assert.False(popup.Parts.RewardButtonsPanel.ActiveSelf);
+        _game.Switches.Clear();
+        _game.TapUi(popup.Parts.NextChallengeButton);
+        Until(() => _game.Switches.Count(s => s.StartsWith("loaded", StringComparison.Ordinal)) >= 1, timeoutSeconds: 15);
+        WaitForPuzzle();
+
+        Assert.Equal(GameMode.Puzzle, _game.Enter.GameMode);
+        Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
+        Assert.Empty(_game.Unobserved);
+    }
+
+    [Fact]
+    public void TheFiveDailyStepsChainIntoTheWinScreen_EachNewStarIsPaidOnceWithTheDaysCount_AndContinueLeaves()
+    {
+        _game.Returning(PastTheTutorial()).StartToLevel();
+        LeaveFor(() => _game.Switcher.SwitchToDailyFindsCoreAsync(0, 0, null));
+        var steps = new List<int>();
+        var screen = default(WinDailyFindsScreenView);
+        var before = 0UL;
+        for (var step = 0; step < 5; step++)
+        {
+            Until(() => _game.Host.Invoke(() => _game.Enter.GameMode == GameMode.DailyFinds && _game.Enter.DailyFindsStep == steps.Count), timeoutSeconds: 15);
+            _game.WaitForLevel();
+            steps.Add(_game.Enter.DailyFindsStep);
+            screen = _game.Core.Resolve<WinDailyFindsScreenView>();
+            before = Coins;
+            _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
+        }
+
+        var config = GameContent.Config.DailyFindsLevelsConfig;
+        var stars = Enumerable.Range(1, 3).ToArray();
+        var total = stars.Sum(config.GetCoinsReward);
+        Until(() => screen!.IsActive, timeoutSeconds: 5);
+
+        // The day's count and every new star's coins are on disk at once; the screen only plays them out.
+        var stored = _game.StoredProgress()!;
+        Assert.Equal(3, stored.DailyFindsProgressData.LastClaimedStarsCount);
+        Assert.Equal(before + (ulong)total, stored.Coins.Value);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, steps);
+        Assert.Equal(3, screen!.Parts.StarsObjects.Count(s => s.ActiveSelf));
+
+        _game.WithInterfaceInput();
+        foreach (var star in stars)
+        {
+            Until(() => screen.Parts.GetButtonsPanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.GetButtonsPanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+            Assert.Equal($"Get {config.GetCoinsReward(star)}", screen.Parts.ClaimCommonRewardText.Value);
+            Assert.Equal(star - 1, screen.CurrentActiveRewardIndex);
+            _game.TapUi(screen.Parts.ClaimCommonRewardButton);
+            _game.TapUi(screen.Parts.ClaimCommonRewardButton);
+        }
+
+        Until(() => screen.Parts.ContinuePanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.ContinuePanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 15);
+        Assert.Equal(CoinsPanelController.FormatCoins(Coins), screen.CoinsPanelView.CoinsText.Value);
+        _game.TapUi(screen.Parts.ContinueButton);
+        _game.TapUi(screen.Parts.ContinueButton);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+
+        Assert.Equal(before + (ulong)total, Coins);
+        Assert.Equal(before + (ulong)total, _game.StoredProgress()!.Coins.Value);
+        Assert.Equal(5, Exits);
+        Assert.Empty(_game.Unobserved);
+    }
+
+    /// <summary>A player whose tutorial is over, so no stage holds the finds back to its own item.</summary>
+    private static PlayerProgressData PastTheTutorial()
+    {
+        var record = new PlayerProgressData();
+        record.TutorialProgressData.PassedStage = -1;
+        return record;
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/>; a time-out says what went wrong on the way.</summary>
+    private void Until(Func<bool> done, double timeoutSeconds)
+    {
+        try
+        {
+            _game.Host.StepUntil(done, timeoutSeconds);
+        }
+        catch (TimeoutException e)
+        {
+            var errors = _game.Log.Lines(LogLevel.Error).Concat(_game.Log.Lines(LogLevel.Warning)).Concat(_game.Unobserved.Select(x => x.ToString())).Concat(_game.Log.Lines(LogLevel.Info).TakeLast(15).Select(l => l.Length > 240 ? l[..240] : l));
+            throw new TimeoutException($"{e.Message}\n{string.Join("\n", errors)}", e);
+        }
+    }
+
+    /// <summary>Leaves the level in hand going nowhere, as the meta scene's menus will, and enters another.</summary>
+    private void LeaveFor(Func<Task> enter) => _game.Host.Invoke(() =>
+    {
+        _game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
+        enter().Forget();
+    });
+
+    private void EnterPuzzle()
+    {
+        LeaveFor(() => _game.Switcher.SwitchToPuzzleCoreAsync(0, null));
+        WaitForPuzzle();
+    }
+
+    private void WaitForPuzzle()
+    {
+        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Puzzle && _game.Run.Contexts.FindScene(SceneName.Core) is { } core && core.TryResolve<CorePuzzlePopupModel>(out var model) && model.PuzzleMainView is not null && !_game.LoadingScreen.IsShown, timeoutSeconds: 15);
+        _game.Host.RunFor(1f);
+    }
+
+    /// <summary>Works every piece's path by taps and drags at its elements, then taps the piece, as a player does.</summary>
+    private void SolvePuzzle()
+    {
+        var model = _game.Core.Resolve<CorePuzzlePopupModel>();
+        var view = model.PuzzleMainView!;
+        for (var piece = 0; piece < view.SearchItemContainers.Count; piece++)
+        {
+            var container = view.SearchItemContainers[piece];
+            var state = model.CorePuzzleModels[piece];
+            while (state.Step < container.Path.Count)
+            {
+                var element = container.Path[state.Step];
+                if (element is PuzzleDragItemView drag)
+                {
+                    Drag(drag.CurrentTransform, drag.TargetTransform);
+                }
+                else
+                {
+                    _game.TapUi(element);
+                }
+
+                _game.Host.RunFor(element.AnimationTime + 0.05f);
+            }
+
+            if (!state.FoundedItem)
+            {
+                _game.TapUi(container.SearchItemView!);
+                _game.Host.RunFor(0.3f);
+            }
+        }
+    }
+
+    private void Drag(Lumeno.Platform.Scenes.Transform from, Lumeno.Platform.Scenes.Transform to)
+    {
+        var a = Centre(from);
+        var b = Centre(to);
+        _game.Pointer.Press(0, a);
+        _game.Host.Step();
+        for (var i = 1; i <= 5; i++)
+        {
+            _game.Pointer.Move(0, System.Numerics.Vector2.Lerp(a, b, i / 5f));
+            _game.Host.Step();
+        }
+
+        _game.Pointer.Release(0, b);
+        _game.Host.Step();
+    }
+
+    private System.Numerics.Vector2 Centre(Lumeno.Platform.Scenes.Transform transform)
+    {
+        var rect = _game.Host.Invoke(() => ((Lumeno.Platform.UI.RectTransform)transform).WorldRect);
+        return new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 }
