@@ -82,7 +82,6 @@ public sealed class WinFlowTests : IDisposable
         Assert.Equal(new[] { $"Get {reward}", $"Get {3 * reward}" }, new[] { popup.Parts.ClaimCommonText.Value, popup.Parts.ClaimExtraText.Value });
         Assert.True(popup.Parts.RewardButtonsPanel.ActiveSelf);
 
-        _game.WithInterfaceInput();
         var button = forAnAd ? popup.Parts.ClaimExtraButton : popup.Parts.ClaimCommonButton;
         _game.TapUi(button);
         _game.TapUi(button);
@@ -100,7 +99,7 @@ public sealed class WinFlowTests : IDisposable
     [Fact]
     public void AWonPuzzlePaysOnceAndItsClaimLeaves_PlayingItAgainPaysNothingAndOffersTheNextPuzzle()
     {
-        _game.Returning(PastTheTutorial()).StartToLevel().WithInterfaceInput();
+        _game.Returning(PastTheTutorial()).StartToLevel();
         EnterPuzzle();
         var before = Coins;
         var reward = GameContent.Config.CoinsConfig.PuzzleLevelCoinsReward;
@@ -127,8 +126,9 @@ public sealed class WinFlowTests : IDisposable
         Until(() => _game.Switches.Count(s => s.StartsWith("loaded", StringComparison.Ordinal)) >= 1, timeoutSeconds: 15);
         WaitForPuzzle();
 
+        // The way on goes through an interstitial, whose ad break has a gift of its own; the puzzle paid once.
         Assert.Equal(GameMode.Puzzle, _game.Enter.GameMode);
-        Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
+        Assert.Single(_game.Log.Lines(LogLevel.Info), l => l.Contains("Source:PuzzleLevelReward", StringComparison.Ordinal));
         Assert.Empty(_game.Unobserved);
     }
 
@@ -162,7 +162,6 @@ public sealed class WinFlowTests : IDisposable
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, steps);
         Assert.Equal(3, screen!.Parts.StarsObjects.Count(s => s.ActiveSelf));
 
-        _game.WithInterfaceInput();
         foreach (var star in stars)
         {
             Until(() => screen.Parts.GetButtonsPanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.GetButtonsPanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
@@ -261,6 +260,7 @@ public sealed class WinFlowTests : IDisposable
     {
         var a = Centre(from);
         var b = Centre(to);
+        using var listening = _game.Events.Attach(_game.Pointer);
         _game.Pointer.Press(0, a);
         _game.Host.Step();
         for (var i = 1; i <= 5; i++)
