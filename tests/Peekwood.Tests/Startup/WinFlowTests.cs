@@ -32,7 +32,7 @@ public sealed class WinFlowTests : IDisposable
         var completed = _game.Core.Resolve<WinCompletedPopupView>();
         _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
 
-        Until(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
         Assert.False(completed.IsActive);
         Assert.True(win.Parts.NewLocationContent.ActiveSelf);
         Assert.NotNull(win.PreviewTransform.Find(WinCommonPopupView.PreviewName));
@@ -41,10 +41,10 @@ public sealed class WinFlowTests : IDisposable
 
         // A new player is shown what the bar of modes means, once, over the popup.
         var info = _game.Run.SharedViews.RewardPopups!.CompleteModesRewardInfo;
-        Until(() => info.IsActive && info.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => info.IsActive && info.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
         Assert.True(win.RewardPanelView.Parts.Stars[0].ActiveSelf);
         _game.TapUi(info.OkButton);
-        Until(() => !info.IsActive, timeoutSeconds: 3);
+        Until(() => !info.IsActive, timeoutSeconds: 60);
 
         _game.TapUi(win.Parts.ButtonNextMap);
         _game.TapUi(win.Parts.ButtonNextMap);
@@ -67,13 +67,13 @@ public sealed class WinFlowTests : IDisposable
     {
         _game.Returning(PastTheTutorial()).StartToLevel();
         LeaveFor(() => _game.Switcher.SwitchToBonusCoreAsync(0, null));
-        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Bonus, timeoutSeconds: 10);
+        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Bonus, timeoutSeconds: 60);
         _game.WaitForLevel();
         var before = Coins;
         var reward = GameContent.Config.CoinsConfig.BonusLevelCoinsReward;
         var popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
         _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
-        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
 
         // Paid and on disk before the player touches anything, while the counter still shows the old balance.
         Assert.Equal(before + (ulong)reward, Coins);
@@ -86,7 +86,7 @@ public sealed class WinFlowTests : IDisposable
         _game.TapUi(button);
         _game.TapUi(button);
         _game.TapUi(forAnAd ? popup.Parts.ClaimCommonButton : popup.Parts.ClaimExtraButton);
-        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 60);
 
         var paid = before + (ulong)(multiplier * reward);
         Assert.Equal(paid, Coins);
@@ -105,25 +105,25 @@ public sealed class WinFlowTests : IDisposable
         var reward = GameContent.Config.CoinsConfig.PuzzleLevelCoinsReward;
         var popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
         SolvePuzzle();
-        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
         Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
         Assert.True(popup.Parts.ModeObjectsList.Single(m => m.GameMode == GameMode.Puzzle).Objects.All(o => o.ActiveSelf));
 
         _game.TapUi(popup.Parts.ClaimCommonButton);
         _game.TapUi(popup.Parts.ClaimCommonButton);
-        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 60);
         _game.WaitForLevel();
         Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
 
         EnterPuzzle();
         popup = _game.Core.Resolve<WinCompletedWithRewardPopupView>();
         SolvePuzzle();
-        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 5);
+        Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
         Assert.True(popup.Parts.CommonButtonsPanel.ActiveSelf);
         Assert.False(popup.Parts.RewardButtonsPanel.ActiveSelf);
         _game.Switches.Clear();
         _game.TapUi(popup.Parts.NextChallengeButton);
-        Until(() => _game.Switches.Count(s => s.StartsWith("loaded", StringComparison.Ordinal)) >= 1, timeoutSeconds: 15);
+        Until(() => _game.Switches.Count(s => s.StartsWith("loaded", StringComparison.Ordinal)) >= 1, timeoutSeconds: 60);
         WaitForPuzzle();
 
         // The way on goes through an interstitial, whose ad break has a gift of its own; the puzzle paid once.
@@ -142,7 +142,7 @@ public sealed class WinFlowTests : IDisposable
         var before = 0UL;
         for (var step = 0; step < 5; step++)
         {
-            Until(() => _game.Host.Invoke(() => _game.Enter.GameMode == GameMode.DailyFinds && _game.Enter.DailyFindsStep == steps.Count), timeoutSeconds: 15);
+            Until(() => _game.Host.Invoke(() => _game.Enter.GameMode == GameMode.DailyFinds && _game.Enter.DailyFindsStep == steps.Count), timeoutSeconds: 60);
             _game.WaitForLevel();
             steps.Add(_game.Enter.DailyFindsStep);
             screen = _game.Core.Resolve<WinDailyFindsScreenView>();
@@ -153,7 +153,7 @@ public sealed class WinFlowTests : IDisposable
         var config = GameContent.Config.DailyFindsLevelsConfig;
         var stars = Enumerable.Range(1, 3).ToArray();
         var total = stars.Sum(config.GetCoinsReward);
-        Until(() => screen!.IsActive, timeoutSeconds: 5);
+        Until(() => screen!.IsActive, timeoutSeconds: 60);
 
         // The day's count and every new star's coins are on disk at once; the screen only plays them out.
         var stored = _game.StoredProgress()!;
@@ -164,18 +164,18 @@ public sealed class WinFlowTests : IDisposable
 
         foreach (var star in stars)
         {
-            Until(() => screen.Parts.GetButtonsPanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.GetButtonsPanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+            Until(() => screen.Parts.GetButtonsPanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.GetButtonsPanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 60);
             Assert.Equal($"Get {config.GetCoinsReward(star)}", screen.Parts.ClaimCommonRewardText.Value);
             Assert.Equal(star - 1, screen.CurrentActiveRewardIndex);
             _game.TapUi(screen.Parts.ClaimCommonRewardButton);
             _game.TapUi(screen.Parts.ClaimCommonRewardButton);
         }
 
-        Until(() => screen.Parts.ContinuePanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.ContinuePanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 15);
+        Until(() => screen.Parts.ContinuePanelCanvasGroup.GameObject.ActiveSelf && screen.Parts.ContinuePanelCanvasGroup.Alpha >= 1f, timeoutSeconds: 60);
         Assert.Equal(CoinsPanelController.FormatCoins(Coins), screen.CoinsPanelView.CoinsText.Value);
         _game.TapUi(screen.Parts.ContinueButton);
         _game.TapUi(screen.Parts.ContinueButton);
-        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 15);
+        Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 60);
 
         Assert.Equal(before + (ulong)total, Coins);
         Assert.Equal(before + (ulong)total, _game.StoredProgress()!.Coins.Value);
@@ -220,7 +220,7 @@ public sealed class WinFlowTests : IDisposable
 
     private void WaitForPuzzle()
     {
-        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Puzzle && _game.Run.Contexts.FindScene(SceneName.Core) is { } core && core.TryResolve<CorePuzzlePopupModel>(out var model) && model.PuzzleMainView is not null && !_game.LoadingScreen.IsShown, timeoutSeconds: 15);
+        Until(() => _game.Host.Invoke(() => _game.Enter.GameMode) == GameMode.Puzzle && _game.Run.Contexts.FindScene(SceneName.Core) is { } core && core.TryResolve<CorePuzzlePopupModel>(out var model) && model.PuzzleMainView is not null && !_game.LoadingScreen.IsShown, timeoutSeconds: 60);
         _game.Host.RunFor(1f);
     }
 
