@@ -233,8 +233,9 @@ public sealed class WinFlowTests : IDisposable
         {
             var container = view.SearchItemContainers[piece];
             var state = model.CorePuzzleModels[piece];
-            while (state.Step < container.Path.Count)
+            for (var attempt = 0; state.Step < container.Path.Count; attempt++)
             {
+                Assert.True(attempt < 3 * container.Path.Count, $"piece {piece} stayed at step {state.Step} of {container.Path.Count} ({container.Path[state.Step].GetType().Name})");
                 var element = container.Path[state.Step];
                 if (element is PuzzleDragItemView drag)
                 {
@@ -260,7 +261,6 @@ public sealed class WinFlowTests : IDisposable
     {
         var a = Centre(from);
         var b = Centre(to);
-        using var listening = _game.Events.Attach(_game.Pointer);
         _game.Pointer.Press(0, a);
         _game.Host.Step();
         for (var i = 1; i <= 5; i++)
