@@ -27,7 +27,7 @@ public sealed class MapCameraLimitsTests : IDisposable
     private float PanelTop => _game.Host.Invoke(() => Panel.Rect.WorldRect.YMax);
 
     [Fact]
-    public void AtTheDefaultZoomEveryItemOfZoneZeroOfEveryMapCanBePannedAboveTheBottomPanel()
+    public void AtTheDefaultZoomEveryItemOfZoneZeroOfEveryMapCanBePannedAboveTheBottomPanelAndClearOfEveryButton()
     {
         StartReturningPlayer();
         var hidden = new List<string>();
@@ -47,10 +47,26 @@ public sealed class MapCameraLimitsTests : IDisposable
                 {
                     hidden.Add($"{map.Id} {item.SceneObject.Name}: {seen.Min} to {seen.Max} with the panel up to {panelTop}");
                 }
+
+                // Where the player aims at it, no button of the level's interface takes the tap: at the default zoom
+                // an item near the zone's side may lie under a button at the screen's edge; zooming in brings it clear.
+                if (UnderInterface(item))
+                {
+                    _game.Pointer.Scroll(10, new Vector2(_game.Screen.Width / 2f, _game.Screen.Height / 2f));
+                    _game.Host.StepFrames(2);
+                    PanTowards(area, new Vector2(_game.Screen.Width / 2f, (panelTop + _game.Screen.Height) / 2f));
+                    if (UnderInterface(item))
+                    {
+                        hidden.Add($"{map.Id} {item.SceneObject.Name}: under the interface even at zoom {Camera.OrthographicSize}");
+                    }
+
+                    _game.Host.Invoke(() => _game.Core.Resolve<ICameraService>().ResetCameraZoomToDefaultAsync(0f)).Forget();
+                    _game.Host.StepFrames(2);
+                }
             }
         }
 
-        Assert.Empty(hidden);
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.Empty(_game.Unobserved);
     }
 
@@ -123,6 +139,12 @@ public sealed class MapCameraLimitsTests : IDisposable
         // The panel slides in with the level.
         _game.Host.StepUntil(() => Panel.IsVisible && Panel.ContentGroup.Alpha >= 1f, timeoutSeconds: 5);
         _game.Host.RunFor(0.5f);
+    }
+
+    private bool UnderInterface(ISearchItemView item)
+    {
+        var aim = _game.Hands.ScreenPoint(_game.Hands.SeenAt(item.SceneObject));
+        return !_game.Hands.OnScreen(aim) || _game.Host.Invoke(() => _game.Pointer.IsOverUi(aim));
     }
 
     /// <summary>
