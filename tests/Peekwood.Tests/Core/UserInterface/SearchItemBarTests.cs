@@ -73,7 +73,7 @@ public sealed class SearchItemBarTests : IDisposable
     [Fact]
     public void ABonusLevelHasNoCellsAndIgnoresFinds()
     {
-        var map = CoreSelfHarnessMaps.First(m => m.MapDefinitionBonuses.Count > 0);
+        var map = GameMaps.First(m => m.MapDefinitionBonuses.Count > 0);
         _level.Play(GameMode.Bonus, map.Id, configure: i => i.SetLevel(map, bonusLevelDefinition: map.MapDefinitionBonuses.GetBonusLevelDefinition(0)));
 
         Assert.Empty(_level.Cells);
@@ -103,7 +103,7 @@ public sealed class SearchItemBarTests : IDisposable
     [Fact]
     public void APuzzlesBarDoesNotScroll_AndItsFrameStartsOffScreen()
     {
-        var map = CoreSelfHarnessMaps.First(m => m.MapDefinitionPuzzles.Count > 0);
+        var map = GameMaps.First(m => m.MapDefinitionPuzzles.Count > 0);
         _level.Play(GameMode.Puzzle, map.Id, configure: i => i.SetLevel(map, puzzleLevelDefinition: map.MapDefinitionPuzzles.GetLevelDefinition(0)));
 
         Assert.NotEmpty(_level.Cells);
@@ -200,7 +200,7 @@ public sealed class SearchItemBarTests : IDisposable
     [Fact]
     public void ALevelResumedWithAGroupAllFoundShowsItCompletedAtTheEnd()
     {
-        var map = CoreSelfHarnessMaps.Single(m => m.Id == "kitchen");
+        var map = GameMaps.Single(m => m.Id == "kitchen");
         _level.Play(GameMode.Classic, "kitchen");
         var single = Model.SearchItemViews.Select((item, ix) => (item, ix)).First(p => Model.GetSearchItemsGroupModel(p.item.GroupId)!.SearchItemsCount == 1);
         _level.Game.ExitLevel();
@@ -291,5 +291,5 @@ public sealed class SearchItemBarTests : IDisposable
 
     private static (Lumeno.Platform.Rendering.Color, bool) InterfaceColours(SearchItemCellView cell) => (cell.BackgroundColor, cell.InactiveOverlayShown);
 
-    private static IReadOnlyList<Lumeno.Config.IMapDefinition> CoreSelfHarnessMaps => Self.GameContent.Config.MapConfig.MapDefinitions;
+    private static IReadOnlyList<Lumeno.Config.IMapDefinition> GameMaps => Self.GameContent.Config.MapConfig.MapDefinitions;
 }

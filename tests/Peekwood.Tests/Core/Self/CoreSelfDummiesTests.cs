@@ -4,7 +4,7 @@ using Lumeno.Foundation;
 using Lumeno.Platform.Logging;
 using Peekwood.Tests.Foundation.Services;
 
-namespace Peekwood.Tests.Foundation.Dummies;
+namespace Peekwood.Tests.Core.Self;
 
 /// <summary>The core test scene's dummies of the outside services, in the project container the way that scene uses them.</summary>
 public sealed class CoreSelfDummiesTests : IDisposable
