@@ -34,10 +34,13 @@ internal sealed class StartupHarness : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-startup-").FullName;
     private readonly IDisposable _redirect;
+    private readonly CoreSceneArt? _art;
     private SqlitePreferencesStore _store;
 
-    public StartupHarness()
+    /// <param name="art">The level's own pictures, as the window gives them; none draws no clouds, ring or pointer.</param>
+    public StartupHarness(CoreSceneArt? art = null)
     {
+        _art = art;
         _redirect = EngineLog.Redirect(Log);
         World = new HeadlessWorld(new HeadlessWorldOptions(RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
@@ -264,5 +267,5 @@ internal sealed class StartupHarness : IDisposable
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}.");
     }
 
-    private StartupRun NewRun() => new(World, _store, GameContent.Config, dataFolder: _folder);
+    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder);
 }
