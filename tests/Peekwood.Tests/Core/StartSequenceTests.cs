@@ -121,6 +121,6 @@ public sealed class StartSequenceTests : IDisposable
         var error = Assert.Throws<InjectionException>(() => _core.Host.Invoke(() =>
             _core.Contexts.CreateForScene("Broken", new[] { installer })));
 
-        Assert.Contains("has no _camera set", error.Message, StringComparison.Ordinal);
+        Assert.Contains("was never constructed; the core scene cannot be built", error.Message, StringComparison.Ordinal);
     }
 }

@@ -107,7 +107,7 @@ public static class CoreUserInterfaceBuilder
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();
-        installer.SetReferences(objects);
+        installer.Construct(objects);
         ViewTweens.Give(root, tweens);
         scene.Add(root);
         return objects with { Installer = installer };

@@ -17,89 +17,65 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     public const int SearchItemCellPoolSize = 10;
     public const int CollectedSearchItemAnimatedPoolSize = 2;
 
-    [SerializeField]
-    private Canvas? _canvas;
+    private CoreUserInterfaceSceneObjects? _objects;
 
-    [SerializeField]
-    private CoreHudView? _coreHudView;
+    private CoreUserInterfaceSceneObjects Objects => _objects ?? throw new InvalidOperationException($"The core interface installer {this} was never constructed; the core scene cannot be built.");
 
-    [SerializeField]
-    private SearchItemScrollPanelView? _searchItemScrollPanelView;
+    private Canvas? _canvas => Objects.Canvas;
 
-    [SerializeField]
-    private WinCommonPopupView? _winCommonPopupView;
+    private CoreHudView? _coreHudView => Objects.CoreHudView;
 
-    [SerializeField]
-    private WinCompletedPopupView? _winCompletedPopupView;
+    private SearchItemScrollPanelView? _searchItemScrollPanelView => Objects.SearchItemScrollPanelView;
 
-    [SerializeField]
-    private WinCompletedWithRewardPopupView? _winCompletedBonusPopupView;
+    private WinCommonPopupView? _winCommonPopupView => Objects.WinPopups?.WinCommonPopupView;
 
-    [SerializeField]
-    private SearchItemCellView? _searchItemCellView;
+    private WinCompletedPopupView? _winCompletedPopupView => Objects.WinPopups?.WinCompletedPopupView;
 
-    [SerializeField]
-    private HintsPanelView? _hintsPanelView;
+    private WinCompletedWithRewardPopupView? _winCompletedBonusPopupView => Objects.WinPopups?.WinCompletedWithRewardPopupView;
 
-    [SerializeField]
-    private WrongTapHintView? _wrongTapHintView;
+    private CompleteModesRewardClaimPopupView? _completeModesRewardClaimPopupView => Objects.WinPopups?.CompleteModesRewardClaimPopupView;
 
-    [SerializeField]
-    private SearchItemCollectedHintView? _searchItemCollectedHintView;
+    private WinDailyFindsScreenView? _winDailyFindsScreenView => Objects.WinPopups?.WinDailyFindsScreenView;
 
-    [SerializeField]
-    private CollectedSearchItemAnimatedView? _collectedSearchItemAnimatedView;
+    private SearchItemCellView? _searchItemCellView => Objects.SearchItemCellTemplate;
 
-    [SerializeField]
-    private MapProgressBarView? _mapProgressBarView;
+    private HintsPanelView? _hintsPanelView => Objects.HintsPanelView;
 
-    [SerializeField]
-    private BottomCorePanelView? _bottomCorePanelView;
+    private WrongTapHintView? _wrongTapHintView => Objects.WrongTapHintTemplate;
 
-    [SerializeField]
-    private MiniMapProgressBarView? _miniMapProgressBarView;
+    private SearchItemCollectedHintView? _searchItemCollectedHintView => Objects.SearchItemCollectedHintTemplate;
 
-    [SerializeField]
-    private ExitConfirmPopupView? _exitConfirmPopupView;
+    private CollectedSearchItemAnimatedView? _collectedSearchItemAnimatedView => Objects.CollectedSearchItemAnimatedTemplate;
 
-    [SerializeField]
-    private CurrentZoneIndicatorView? _currentZoneIndicatorView;
+    private MapProgressBarView? _mapProgressBarView => Objects.MapProgressBarView;
 
-    [SerializeField]
-    private PuzzlePopupView? _puzzlePopupView;
+    private BottomCorePanelView? _bottomCorePanelView => Objects.BottomCorePanelView;
 
-    [SerializeField]
-    private TutorialScreenView? _tutorialScreenView;
+    private MiniMapProgressBarView? _miniMapProgressBarView => Objects.MiniMapProgressBarView;
 
-    [SerializeField]
-    private BoosterPanelView? _boosterPanelView;
+    private ExitConfirmPopupView? _exitConfirmPopupView => Objects.ExitConfirmPopupView;
 
-    [SerializeField]
-    private BoosterCompassView? _boosterCompassView;
+    private CurrentZoneIndicatorView? _currentZoneIndicatorView => Objects.CurrentZoneIndicatorView;
 
-    [SerializeField]
-    private TimeModeBottomPanelView? _timeModeBottomPanelView;
+    private PuzzlePopupView? _puzzlePopupView => Objects.PuzzlePopupView;
 
-    [SerializeField]
-    private BonusTimerPanelView? _bonusTimerPanelView;
+    private TutorialScreenView? _tutorialScreenView => Objects.TutorialScreenView;
 
-    [SerializeField]
-    private CompleteModesRewardClaimPopupView? _completeModesRewardClaimPopupView;
+    private BoosterPanelView? _boosterPanelView => Objects.BoosterPanelView;
 
-    [SerializeField]
-    private DailyFindsBottomPanelView? _dailyFindsBottomPanelView;
+    private BoosterCompassView? _boosterCompassView => Objects.BoosterCompassView;
 
-    [SerializeField]
-    private NewZonePopupView? _newZonePopupView;
+    private TimeModeBottomPanelView? _timeModeBottomPanelView => Objects.TimeModeBottomPanelView;
 
-    [SerializeField]
-    private TimesUpPopupView? _timesUpPopupView;
+    private BonusTimerPanelView? _bonusTimerPanelView => Objects.BonusTimerPanelView;
 
-    [SerializeField]
-    private PurchaseBoosterPopupView? _purchaseBoosterPopupView;
+    private DailyFindsBottomPanelView? _dailyFindsBottomPanelView => Objects.DailyFindsBottomPanelView;
 
-    [SerializeField]
-    private WinDailyFindsScreenView? _winDailyFindsScreenView;
+    private NewZonePopupView? _newZonePopupView => Objects.NewZonePopupView;
+
+    private TimesUpPopupView? _timesUpPopupView => Objects.TimesUpPopupView;
+
+    private PurchaseBoosterPopupView? _purchaseBoosterPopupView => Objects.PurchaseBoosterPopupView;
 
     public void InstallBindings(IBinder container)
     {
@@ -120,38 +96,8 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         container.DeclareSignal<ShowCoreHudSignal>();
     }
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(CoreUserInterfaceSceneObjects objects)
-    {
-        _canvas = objects.Canvas;
-        _coreHudView = objects.CoreHudView;
-        _searchItemScrollPanelView = objects.SearchItemScrollPanelView;
-        _winCommonPopupView = objects.WinPopups?.WinCommonPopupView;
-        _winCompletedPopupView = objects.WinPopups?.WinCompletedPopupView;
-        _winCompletedBonusPopupView = objects.WinPopups?.WinCompletedWithRewardPopupView;
-        _completeModesRewardClaimPopupView = objects.WinPopups?.CompleteModesRewardClaimPopupView;
-        _winDailyFindsScreenView = objects.WinPopups?.WinDailyFindsScreenView;
-        _searchItemCellView = objects.SearchItemCellTemplate;
-        _hintsPanelView = objects.HintsPanelView;
-        _wrongTapHintView = objects.WrongTapHintTemplate;
-        _searchItemCollectedHintView = objects.SearchItemCollectedHintTemplate;
-        _collectedSearchItemAnimatedView = objects.CollectedSearchItemAnimatedTemplate;
-        _mapProgressBarView = objects.MapProgressBarView;
-        _bottomCorePanelView = objects.BottomCorePanelView;
-        _miniMapProgressBarView = objects.MiniMapProgressBarView;
-        _exitConfirmPopupView = objects.ExitConfirmPopupView;
-        _currentZoneIndicatorView = objects.CurrentZoneIndicatorView;
-        _puzzlePopupView = objects.PuzzlePopupView;
-        _tutorialScreenView = objects.TutorialScreenView;
-        _boosterPanelView = objects.BoosterPanelView;
-        _boosterCompassView = objects.BoosterCompassView;
-        _timeModeBottomPanelView = objects.TimeModeBottomPanelView;
-        _bonusTimerPanelView = objects.BonusTimerPanelView;
-        _dailyFindsBottomPanelView = objects.DailyFindsBottomPanelView;
-        _newZonePopupView = objects.NewZonePopupView;
-        _timesUpPopupView = objects.TimesUpPopupView;
-        _purchaseBoosterPopupView = objects.PurchaseBoosterPopupView;
-    }
+    /// <summary>The interface the scene builder made, given once.</summary>
+    public void Construct(CoreUserInterfaceSceneObjects objects) => _objects = objects ?? throw new ArgumentNullException(nameof(objects));
 
     private void BindMain(IBinder container)
     {

@@ -12,39 +12,19 @@ namespace Lumeno.Core.Engine;
 /// </summary>
 public sealed class CoreEngineInstaller : Component, IInstaller
 {
-    [SerializeField]
-    private Camera2D? _camera = null;
+    private CoreEngineInstallerParts? _parts;
 
-    [SerializeField]
-    private BoundingPlane? _boundingPlane = null;
-
-    [SerializeField]
-    private DragCamera? _dragCamera = null;
-
-    [SerializeField]
-    private PinchCamera? _pinchCamera = null;
-
-    [SerializeField]
-    private MapZonesView? _mapZonesView = null;
-
-    [SerializeField]
-    private SearchItemSelectView? _searchItemSelectView = null;
-
-    [SerializeField]
-    private BoosterBinocularsSelectionView? _boosterBinocularsSelectionView = null;
-
-    [SerializeField]
-    private TutorialPointerView? _tutorialPointerView = null;
+    private CoreEngineInstallerParts Parts => _parts ?? throw new InvalidOperationException($"The core engine installer {this} was never constructed; the core scene cannot be built.");
 
     public void InstallBindings(IBinder container)
     {
-        var camera = Require(_camera, nameof(_camera));
-        var boundingPlane = Require(_boundingPlane, nameof(_boundingPlane));
-        var dragCamera = Require(_dragCamera, nameof(_dragCamera));
-        var pinchCamera = Require(_pinchCamera, nameof(_pinchCamera));
-        var mapZonesView = Require(_mapZonesView, nameof(_mapZonesView));
-        var searchItemSelectView = Require(_searchItemSelectView, nameof(_searchItemSelectView));
-        var tutorialPointerView = Require(_tutorialPointerView, nameof(_tutorialPointerView));
+        var camera = Parts.Camera;
+        var boundingPlane = Parts.BoundingPlane;
+        var dragCamera = Parts.DragCamera;
+        var pinchCamera = Parts.PinchCamera;
+        var mapZonesView = Parts.MapZonesView;
+        var searchItemSelectView = Parts.SearchItemSelectView;
+        var tutorialPointerView = Parts.TutorialPointerView;
 
         // 1
         container.BindInterfacesTo<CoreEngineInitializer>();
@@ -175,7 +155,7 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         // 37
         container.BindInterfacesAndSelfTo<BoosterBinocularsSelectionViewPool>()
             .WithArguments(new ViewPoolSettings<BoosterBinocularsSelectionView>(
-                Require(_boosterBinocularsSelectionView, nameof(_boosterBinocularsSelectionView)), BoosterBinocularsSelectionViewPool.InitialPoolSize, BoosterBinocularsSelectionViewPool.GroupName));
+                Parts.BoosterBinocularsSelectionView, BoosterBinocularsSelectionViewPool.InitialPoolSize, BoosterBinocularsSelectionViewPool.GroupName));
 
         // 38
         container.BindInterfacesTo<BoosterHourglassActivator>();
@@ -258,26 +238,6 @@ public sealed class CoreEngineInstaller : Component, IInstaller
         container.Bind<CoreMiniLevelsModel>();
     }
 
-    /// <summary>For the scene builder, which sets what a scene's author would.</summary>
-    public void SetReferences(Camera2D camera, BoundingPlane boundingPlane, DragCamera dragCamera, PinchCamera pinchCamera, MapZonesView mapZonesView)
-    {
-        _camera = camera;
-        _boundingPlane = boundingPlane;
-        _dragCamera = dragCamera;
-        _pinchCamera = pinchCamera;
-        _mapZonesView = mapZonesView;
-    }
-
-    /// <summary>For the scene builder: the Pairs selection's view in the scene.</summary>
-    public void SetSearchItemSelectView(SearchItemSelectView searchItemSelectView) => _searchItemSelectView = searchItemSelectView;
-
-    /// <summary>For the scene builder: the template the binoculars' markers are copied from.</summary>
-    public void SetBoosterBinocularsSelectionView(BoosterBinocularsSelectionView template) => _boosterBinocularsSelectionView = template;
-
-    /// <summary>For the scene builder: the tutorial's pointer in the scene.</summary>
-    public void SetTutorialPointerView(TutorialPointerView tutorialPointerView) => _tutorialPointerView = tutorialPointerView;
-
-    private T Require<T>(T? reference, string field)
-        where T : class =>
-        reference ?? throw new InvalidOperationException($"The core engine installer {this} has no {field} set; the core scene cannot be built.");
+    /// <summary>The engine objects the scene builder made, given once.</summary>
+    public void Construct(CoreEngineInstallerParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 }

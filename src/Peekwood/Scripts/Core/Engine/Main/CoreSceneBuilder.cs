@@ -53,10 +53,7 @@ public static class CoreSceneBuilder
 
         var installerObject = scene.CreateGameObject("CoreEngineInstaller");
         var installer = installerObject.AddComponent<CoreEngineInstaller>();
-        installer.SetReferences(camera, boundingPlane, dragCamera, pinchCamera, zonesView);
-        installer.SetSearchItemSelectView(selectView);
-        installer.SetBoosterBinocularsSelectionView(BuildBinocularsMarkerTemplate(scene, selectSprite));
-        installer.SetTutorialPointerView(pointerView);
+        installer.Construct(new CoreEngineInstallerParts(camera, boundingPlane, dragCamera, pinchCamera, zonesView, selectView, BuildBinocularsMarkerTemplate(scene, selectSprite), pointerView));
         return new CoreEngineSceneObjects(installer, camera, boundingPlane, dragCamera, pinchCamera, zonesView)
         {
             SearchItemSelectView = selectView,

@@ -89,7 +89,7 @@ public sealed class SimulatedAdOverlayView : Component
         _duration = DurationOf(kind);
         _finished = false;
         _shownSeconds = -1;
-        _icon.Sprite = Require(_icons, nameof(_icons))(IconOf(kind));
+        _icon.Sprite = _icons(IconOf(kind));
         TitleText.Value = TitleOf(kind);
         _message.Value = MessageOf(kind);
         NoteText.Value = kind == SimulatedAdKind.Rewarded ? "Close it now and the reward is lost." : "Nothing here is tracked or sold.";
@@ -171,8 +171,4 @@ public sealed class SimulatedAdOverlayView : Component
         SimulatedAdKind.AppOpen => "A real advert would greet\nyou here on your return.",
         _ => "A real advert would play here\nbetween two moments of the game.",
     };
-
-    private T Require<T>(T? value, string field)
-        where T : class =>
-        value ?? throw new InvalidOperationException($"The simulated ad overlay '{Transform.GetPath()}' has no {field}: its builder must set it.");
 }
