@@ -117,6 +117,11 @@ public sealed class LevelPopupsTests : IDisposable
         Assert.True(minishop.IsActive);
         Assert.False(popup.IsActive);
         Assert.Equal("Hourglass", minishop.Parts.TitleText.Value);
+        var packs = _game.Host.Invoke(() => _game.Run.Project.Resolve<IPurchaseService>().GetBoosterPopupPurchaseDefinitions(BoosterKind.Hourglass));
+        var slots = minishop.Parts.PurchaseButtons.Where(p => p.Button.Transform.Parent!.GameObject.ActiveSelf).ToList();
+        Assert.Equal(packs.Select(p => p.LocalizedPriceString), slots.Select(s => s.PriceText.Value));
+        Assert.All(slots, s => Assert.NotEqual("", s.PriceText.Value));
+        Assert.Equal(packs.Select(p => p.BoosterAwardDefinitions!.Count), slots.Select(s => s.Icons.Count(i => i.GameObject.ActiveSelf)));
         Assert.Equal(0f, session.SecondsToFinish);
         _game.TapUi(minishop.Parts.ButtonsClose);
         _game.Host.RunFor(1f);

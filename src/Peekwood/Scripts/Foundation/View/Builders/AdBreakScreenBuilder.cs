@@ -12,7 +12,7 @@ namespace Lumeno.Foundation;
 public static class AdBreakScreenBuilder
 {
     public const string Ribbon = "Ad Break";
-    public const string Message = "Thanks for watching!\nA small gift for you:";
+    public const string Message = "A short ad is coming.\nWatch it for a small gift:";
     public const int FlyingCoins = 8;
     public const float CardHeight = 760f;
 
@@ -38,7 +38,8 @@ public static class AdBreakScreenBuilder
         var coinsText = UiFactory.Label("Coins", gift, "+0", skin.TitleFont, UiMetrics.CounterSize + 10, UiPalette.Snow, new Vector2(220f, 120f), new Vector2(40f, 3f));
 
         var counter = widgets.CoinsPanel(rect, new Vector2(0f, -110f), anchor: new Vector2(0.5f, 1f));
-        var container = widgets.CoinsContainer(rect, FlyingCoins, new Vector2(0f, -250f));
+        var container = widgets.CoinsContainer(rect, FlyingCoins, new Vector2(0f, -250f), spread: 90f);
+        container.GameObject.SetActive(false);
 
         var view = rect.GameObject.AddComponent<AdBreakScreenView>();
         view.Construct(new AdBreakScreenViewParts(new ScreenViewBaseParts(group), coinsText, panelGroup, counter, container));

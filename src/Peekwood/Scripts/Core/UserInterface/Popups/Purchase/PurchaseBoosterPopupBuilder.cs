@@ -53,11 +53,11 @@ public static class PurchaseBoosterPopupBuilder
         {
             var x = -width / 2f + 110f + j * 150f;
             icons[j] = factory.Icon($"Award{j}", rect, skin.BoosterIcon(BoosterKind.Binoculars), 110f, new Vector2(x, 20f));
-            amounts[j] = UiFactory.Label($"Amount{j}", rect, "", skin.TitleFont, 44, UiPalette.Ink, new Vector2(130f, 60f), new Vector2(x, -75f));
+            amounts[j] = UiFactory.Label($"Amount{j}", rect, "", skin.TitleFont, 52, UiPalette.AmberDeep, new Vector2(130f, 64f), new Vector2(x, -78f));
         }
 
         var buy = factory.PillButton("BuyButton", rect, "", new Vector2(280f, 130f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(width / 2f - 170f, 0f));
-        var price = UiFactory.Label("Price", buy.Transform.Find("Face")!, "", skin.TitleFont, UiMetrics.SmallSize + 4, UiPalette.Snow, new Vector2(260f, 110f), new Vector2(0f, 2f));
+        var price = UiFactory.Label("Price", buy.Transform.Find("Face")!, "", skin.TitleFont, UiMetrics.SmallSize + 12, UiPalette.Snow, new Vector2(260f, 110f), new Vector2(0f, 2f));
         return new PurchaseButton(buy, price, icons, amounts);
     }
 }

@@ -83,12 +83,14 @@ public sealed class AdBreakScreenController : IAdBreakScreenController, IDisposa
             _coinsModel.IncreaseAmount(_coins, Source);
             counter.DecreaseCoinsAmount((ulong)_coins);
             _adBreakScreenView.HidePanel(Token).Forget();
+            _adBreakScreenView.SetCoinsVisible(true);
             await counter.UpdateRewardCoins(_coins, _adBreakScreenView.CoinsContainer, Token, resetAfterComplete: false);
             await _scheduler.Delay(ClaimAnimationIdleTime, Token);
         }
 
         await _adBreakScreenView.HideAsync(Token, isHideWithDuration: true);
         _adBreakScreenView.CoinsContainer.Reset();
+        _adBreakScreenView.SetCoinsVisible(false);
     }
 
     public void Dispose()

@@ -31,9 +31,13 @@ public sealed class AdBreakScreenView : ScreenViewBase
     /// <summary>The announcement fades away while the coins fly.</summary>
     public Task HidePanel(CancellationToken token) => Tweens.Fade(Parts.PanelCanvasGroup, 0f, PanelHideTime).ToTask(token);
 
+    /// <summary>The coins that fly are shown only while they pay the gift; at rest they would hide the announcement.</summary>
+    public void SetCoinsVisible(bool visible) => CoinsContainer.GameObject.SetActive(visible);
+
     public override Task ShowAsync(CancellationToken token, bool isShowWithDuration = true)
     {
         Parts.PanelCanvasGroup.Alpha = 1f;
+        SetCoinsVisible(false);
         return base.ShowAsync(token, isShowWithDuration);
     }
 }
