@@ -30,7 +30,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
         using var display = XDisplay.Open();
 
         var before = Path.Combine(_folder, "before.png");
-        var (beforeView, beforeCamera) = Play(display, before, "210", game =>
+        var (beforeView, beforeCamera) = Play(display, before, "450", game =>
         {
             // Dragging the picture right takes the view's left edge to zone 0's left edge, and no further.
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
