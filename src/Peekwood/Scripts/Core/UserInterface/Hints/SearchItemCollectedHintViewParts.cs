@@ -1,5 +1,3 @@
-using System.Numerics;
-using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;

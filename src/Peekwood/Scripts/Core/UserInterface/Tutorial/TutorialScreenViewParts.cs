@@ -1,7 +1,4 @@
-using System.Numerics;
-using Lumeno.Foundation;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Core.UserInterface;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 

@@ -1,5 +1,4 @@
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Foundation;

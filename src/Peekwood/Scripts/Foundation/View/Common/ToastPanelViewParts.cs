@@ -1,6 +1,4 @@
-using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Foundation;

@@ -1,9 +1,5 @@
-using System.Numerics;
-using System.Text;
-using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Core.UserInterface;

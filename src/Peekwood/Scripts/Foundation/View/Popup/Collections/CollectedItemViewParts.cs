@@ -1,7 +1,5 @@
-using System.Numerics;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Foundation;

@@ -1,4 +1,3 @@
-using Lumeno.Data;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 

@@ -1,6 +1,4 @@
-using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Foundation;

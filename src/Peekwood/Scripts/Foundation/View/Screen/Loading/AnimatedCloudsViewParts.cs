@@ -1,5 +1,4 @@
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 
 namespace Lumeno.Foundation;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
-using Lumeno.Utility;
 
 namespace Lumeno.Foundation;
 

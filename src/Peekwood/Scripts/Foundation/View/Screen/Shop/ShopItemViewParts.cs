@@ -1,5 +1,3 @@
-using System.Globalization;
-using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 

@@ -1,7 +1,5 @@
 using Lumeno.Platform.Scenes;
-using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
-using Lumeno.Utility;
 
 namespace Lumeno.Foundation;
 
