@@ -112,20 +112,20 @@ public sealed class WinPopupsBuilder
         var top = CommonCardHeight / 2f;
         var newLocation = UiFactory.Stretch("NewLocationContent", card);
         UiFactory.Label("Text", newLocation, NewMapText, Skin.TitleFont, UiMetrics.BodySize + 6, UiPalette.Ink, new Vector2(780f, 80f), new Vector2(0f, top - 150f));
-        var frame = UiFactory.Rect("PreviewFrame", newLocation, new Vector2(700f, 470f), new Vector2(0f, top - 450f));
+        var frame = UiFactory.Rect("PreviewFrame", newLocation, new Vector2(640f, 400f), new Vector2(0f, top - 420f));
         UiFactory.Image(frame, Skin.Panel, UiPalette.Honey);
         var window = UiFactory.Stretch("Window", frame, 12f);
         UiFactory.Image(window, Skin.Panel, UiPalette.CreamDeep);
         window.GameObject.AddComponent<RectMask>();
         var preview = UiFactory.Stretch("Preview", window);
         preview.AnchorMin = preview.AnchorMax = new Vector2(0.5f);
-        preview.SizeDelta = new Vector2(676f, 446f);
+        preview.SizeDelta = new Vector2(616f, 376f);
         var foundItems = UiFactory.Stretch("FoundItemsContent", card);
         UiFactory.Label("Text", foundItems, FoundAllText, Skin.TitleFont, UiMetrics.BodySize + 6, UiPalette.Ink, new Vector2(780f, 80f), new Vector2(0f, top - 150f));
-        _factory.Icon("Trophy", foundItems, Skin.Icons.Get("trophy"), 320f, new Vector2(0f, top - 450f));
+        _factory.Icon("Trophy", foundItems, Skin.Icons.Get("trophy"), 320f, new Vector2(0f, top - 420f));
         foundItems.GameObject.SetActive(false);
 
-        var panel = RewardPanel(card, new Vector2(0f, -90f));
+        var panel = RewardPanel(card, new Vector2(0f, -160f));
         var bottom = -top + 125f;
         var elite = ModeButton(card, "ButtonEliteMap", EliteLabel, GameMode.Elite, new Vector2(360f, UiMetrics.PrimaryButtonHeight), new Vector2(-200f, bottom));
         var next = _factory.PillButton("ButtonNextMap", card, NextMapLabel, new Vector2(400f, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(190f, bottom));
