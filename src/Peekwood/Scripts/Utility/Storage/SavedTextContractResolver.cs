@@ -1,4 +1,5 @@
 using System.Reflection;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
 namespace Lumeno.Utility;
@@ -7,9 +8,26 @@ namespace Lumeno.Utility;
 /// Orders a record's members the way stored progress has always been written: the public fields first (the
 /// record's own class, then each base class up the chain, each in declaration order), then the readable
 /// public properties in the same class order. Names stay as declared; ignored and private members stay out.
+/// A list or sub-record the record builds itself (a get-only member) is filled in place, and a stored value
+/// that is no list or record there fails that member instead of being passed over without a word.
 /// </summary>
 internal sealed class SavedTextContractResolver : DefaultContractResolver
 {
+    private static readonly ExistingValueConverter FillInPlace = new();
+
+    protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+    {
+        var property = base.CreateProperty(member, memberSerialization);
+        if (!property.Writable && property.Readable && property.Converter is null && property.PropertyType is { } type
+            && !type.IsValueType && type != typeof(string) && ReactiveHolderAdapter.For(type) is null
+            && ResolveContract(type) is JsonArrayContract or JsonObjectContract)
+        {
+            property.Converter = FillInPlace;
+        }
+
+        return property;
+    }
+
     protected override List<MemberInfo> GetSerializableMembers(Type objectType)
     {
         var members = base.GetSerializableMembers(objectType);

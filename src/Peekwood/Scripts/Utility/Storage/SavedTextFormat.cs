@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Newtonsoft.Json.Serialization;
 
 namespace Lumeno.Utility;
 
@@ -15,6 +14,8 @@ namespace Lumeno.Utility;
 /// </summary>
 public sealed class SavedTextFormat
 {
+    private const int MaxDropped = 1000;
+
     private readonly JsonSerializerSettings _settings;
 
     public SavedTextFormat(Func<TimeZoneInfo> localZone)
@@ -75,7 +76,9 @@ public sealed class SavedTextFormat
 
     /// <summary>
     /// Reads what can be read: a member whose value does not fit is left at its fresh value and listed in
-    /// <paramref name="dropped"/>. A text that is not JSON at all throws, as the strict read does.
+    /// <paramref name="dropped"/>. A text that is not JSON at all throws, as the strict read does. An intact
+    /// text costs what the strict read costs; the text is parsed a second time only to show the values of
+    /// the members that were left out.
     /// </summary>
     public object? ReadForgiving(string text, Type type, List<SavedFieldProblem> dropped)
     {
@@ -85,22 +88,51 @@ public sealed class SavedTextFormat
             return Read(text, type);
         }
 
-        JToken root;
-        using (var textReader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double })
+        var problems = new List<(string Path, string Message)>();
+        object? record;
+        JToken? root = null;
+        try
         {
-            root = JToken.ReadFrom(textReader);
-            if (textReader.Read())
+            using var reader = new JsonTextReader(new StringReader(text));
+            record = Deserialize(reader, type, problems, handleReaderErrors: false);
+        }
+        catch (JsonReaderException)
+        {
+            // Either the text is no JSON (nothing of it can be trusted) or a value the reader itself refused
+            // (a number too large): read from the parsed tree then, where going past a value is always safe.
+            root = TryParse(text);
+            if (root is null)
             {
-                throw new JsonReaderException($"There is more text after the record, at position {textReader.LinePosition}.");
+                throw;
+            }
+
+            problems.Clear();
+            using var reader = new JTokenReader(root);
+            record = Deserialize(reader, type, problems, handleReaderErrors: true);
+        }
+
+        if (problems.Count > 0)
+        {
+            // Members are left out of a record only: a text that is no JSON is not a record to repair.
+            root ??= TryParse(text) ?? throw new JsonReaderException($"The saved text is not JSON: {problems[0].Message}");
+            foreach (var (path, message) in problems)
+            {
+                dropped.Add(new SavedFieldProblem(path, SavedFieldProblem.Cut(ValueAt(root, path)), SavedFieldProblem.Cut(message)));
             }
         }
 
+        return record;
+    }
+
+    private object? Deserialize(JsonReader reader, Type type, List<(string Path, string Message)> problems, bool handleReaderErrors)
+    {
         var serializer = JsonSerializer.Create(_settings);
-        DropMisshapenLists(root, type, serializer.ContractResolver, dropped);
+        var handled = 0;
         serializer.Error += (_, e) =>
         {
-            // Handled where it happened: the member alone is skipped and the reader goes on after it.
-            if (e.ErrorContext.Handled)
+            // Handled where it happened: the member alone is skipped and the reader goes on after it. A text
+            // that keeps failing is no record at all; past the limit the failure ends the read.
+            if (e.ErrorContext.Handled || ++handled > MaxDropped || (!handleReaderErrors && e.ErrorContext.Error is JsonReaderException))
             {
                 return;
             }
@@ -109,51 +141,25 @@ public sealed class SavedTextFormat
             var path = e.ErrorContext.Path ?? "";
 
             // A member that fails because one of its own members failed is the same fault, said once.
-            if (!dropped.Exists(p => p.Field.Length > path.Length && p.Field.StartsWith(path, StringComparison.Ordinal) && p.Field[path.Length] is '.' or '['))
+            if (!problems.Exists(p => p.Path.Length > path.Length && p.Path.StartsWith(path, StringComparison.Ordinal) && p.Path[path.Length] is '.' or '['))
             {
-                dropped.Add(new SavedFieldProblem(path, SavedFieldProblem.Cut(ValueAt(root, path)), SavedFieldProblem.Cut(e.ErrorContext.Error.Message)));
+                problems.Add((path, e.ErrorContext.Error.Message));
             }
         };
-        using var reader = new JTokenReader(root);
+
         return serializer.Deserialize(reader, type);
     }
 
-    /// <summary>
-    /// A list member the record builds itself cannot be assigned, so a value that is no list there would be
-    /// passed over without a word; it is taken out and listed instead. Sub-records and lists of them are
-    /// walked the same way.
-    /// </summary>
-    private static void DropMisshapenLists(JToken token, Type type, IContractResolver resolver, List<SavedFieldProblem> dropped)
+    private static JToken? TryParse(string text)
     {
-        switch (resolver.ResolveContract(type))
+        try
         {
-            case JsonObjectContract record when token is JObject members && record.Converter is null:
-                foreach (var member in members.Properties().ToList())
-                {
-                    if (record.Properties.GetClosestMatchProperty(member.Name) is not { PropertyType: { } memberType, Ignored: false })
-                    {
-                        continue;
-                    }
-
-                    if (resolver.ResolveContract(memberType) is JsonArrayContract && member.Value.Type is not (JTokenType.Array or JTokenType.Null))
-                    {
-                        dropped.Add(new SavedFieldProblem(member.Value.Path, SavedFieldProblem.Cut(member.Value.ToString(Formatting.None)), $"a list was expected, found {member.Value.Type}"));
-                        member.Remove();
-                        continue;
-                    }
-
-                    DropMisshapenLists(member.Value, memberType, resolver, dropped);
-                }
-
-                break;
-            case JsonArrayContract list when token is JArray items && list.CollectionItemType is { } itemType
-                && resolver.ResolveContract(itemType) is JsonObjectContract or JsonArrayContract:
-                foreach (var item in items)
-                {
-                    DropMisshapenLists(item, itemType, resolver, dropped);
-                }
-
-                break;
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            return JToken.ReadFrom(reader);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 
