@@ -42,7 +42,7 @@ internal sealed class PlayerProgressChecker
         where T : MapProgressData
     {
         var repairs = DropWithoutId(records, listName, r => r?.Id);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(records.Count, StringComparer.Ordinal);
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i];
@@ -54,52 +54,72 @@ internal sealed class PlayerProgressChecker
                 continue;
             }
 
-            repairs += CheckMap(record, $"{listName}[{i}]", _mapConfig.GetMapDefinition(record.Id) is { } map ? totalOf(map) : (int?)null);
+            repairs += CheckMap(record, new Place(listName, i), _mapConfig.GetMapDefinition(record.Id) is { } map ? totalOf(map) : null);
         }
 
         return repairs;
     }
 
-    private static int CheckMap(MapProgressData record, string field, int? total)
+    // Every record of a long-played save passes here at each start: nothing is allocated unless a rule is broken.
+    private static int CheckMap(MapProgressData record, Place place, int? total)
     {
         var repairs = 0;
         var found = Positions(record.FoundItemIxs, total);
         if (found is not null)
         {
-            Warn($"{field}.FoundItemIxs", Show(record.FoundItemIxs), total is { } t
+            Warn(place.With(".FoundItemIxs"), Show(record.FoundItemIxs), total is { } t
                 ? $"found positions must be distinct and between 0 and {t - 1}; only those are kept"
                 : "found positions must be distinct and not negative; only those are kept");
             record.FoundItemIxs = found;
             repairs++;
         }
 
-        repairs += Distinct(record.BoosterItemIndex, $"{field}.BoosterItemIndex", list => record.BoosterItemIndex = list);
-        repairs += Distinct(record.ShowedBoosterItemIndex, $"{field}.ShowedBoosterItemIndex", list => record.ShowedBoosterItemIndex = list);
-        repairs += NotNegative(record.CompletedCount, $"{field}.CompletedCount", () => record.CompletedCount = 0);
-        repairs += NotNegative(record.CurrentPlaytimeSeconds, $"{field}.CurrentPlaytimeSeconds", () => record.CurrentPlaytimeSeconds = 0);
-        repairs += NotNegative(record.BoosterCount, $"{field}.BoosterCount", () => record.BoosterCount = 0);
+        if (Distinct(record.BoosterItemIndex, place, ".BoosterItemIndex") is { } boosters)
+        {
+            record.BoosterItemIndex = boosters;
+            repairs++;
+        }
+
+        if (Distinct(record.ShowedBoosterItemIndex, place, ".ShowedBoosterItemIndex") is { } showed)
+        {
+            record.ShowedBoosterItemIndex = showed;
+            repairs++;
+        }
+
+        if (record.CompletedCount < 0 || record.CurrentPlaytimeSeconds < 0 || record.BoosterCount < 0)
+        {
+            repairs += NotNegative(record.CompletedCount, place.With(".CompletedCount"), () => record.CompletedCount = 0);
+            repairs += NotNegative(record.CurrentPlaytimeSeconds, place.With(".CurrentPlaytimeSeconds"), () => record.CurrentPlaytimeSeconds = 0);
+            repairs += NotNegative(record.BoosterCount, place.With(".BoosterCount"), () => record.BoosterCount = 0);
+        }
+
         switch (record)
         {
             case ClassicMapProgressData classic:
-                repairs += Distinct(classic.FoundCoinsItems, $"{field}.FoundCoinsItems", list => classic.FoundCoinsItems = list);
-                repairs += CheckMiniLevels(classic.MiniLevelsProgressData, field);
+                if (Distinct(classic.FoundCoinsItems, place, ".FoundCoinsItems") is { } coins)
+                {
+                    classic.FoundCoinsItems = coins;
+                    repairs++;
+                }
+
+                repairs += CheckMiniLevels(classic.MiniLevelsProgressData, place);
                 break;
             case TimeMapProgressData time:
                 if (!float.IsFinite(time.SecondsToFinish) || time.SecondsToFinish < -1f)
                 {
-                    Warn($"{field}.SecondsToFinish", Show(time.SecondsToFinish), "the seconds left must be a number not below -1; the map's configured time is used");
+                    Warn(place.With(".SecondsToFinish"), Show(time.SecondsToFinish), "the seconds left must be a number not below -1; the map's configured time is used");
                     time.SecondsToFinish = 0f;
                     repairs++;
                 }
 
-                repairs += CheckMiniLevels(time.MiniLevelsProgressData, field);
+                repairs += CheckMiniLevels(time.MiniLevelsProgressData, place);
                 break;
         }
 
         return repairs;
     }
 
-    private static int CheckMiniLevels(List<MiniLevelProgressData>? miniLevels, string field)
+    private static int CheckMiniLevels(List<MiniLevelProgressData>? miniLevels, Place place)
     {
         var repairs = 0;
         if (miniLevels is null)
@@ -111,13 +131,17 @@ internal sealed class PlayerProgressChecker
         {
             if (miniLevels[i] is not { } mini)
             {
-                Warn($"{field}.MiniLevelsProgressData[{i}]", "null", "a mini-level record must be an object; it is dropped");
+                Warn(place.With($".MiniLevelsProgressData[{i}]"), "null", "a mini-level record must be an object; it is dropped");
                 miniLevels.RemoveAt(i--);
                 repairs++;
                 continue;
             }
 
-            repairs += Distinct(mini.FoundItemIxs, $"{field}.MiniLevelsProgressData[{i}].FoundItemIxs", list => mini.FoundItemIxs = list);
+            if (Distinct(mini.FoundItemIxs, place, $".MiniLevelsProgressData[{i}].FoundItemIxs") is { } kept)
+            {
+                mini.FoundItemIxs = kept;
+                repairs++;
+            }
         }
 
         return repairs;
@@ -169,8 +193,7 @@ internal sealed class PlayerProgressChecker
     private int CheckOrder(List<int> sequence)
     {
         var mapCount = _mapConfig.MapDefinitions.Count;
-        var seen = new HashSet<int>();
-        if (sequence.TrueForAll(position => position >= 0 && position < mapCount && seen.Add(position)))
+        if (IsValid(sequence, mapCount))
         {
             return 0;
         }
@@ -183,43 +206,94 @@ internal sealed class PlayerProgressChecker
     /// <summary>The positions that may stand, in their order, or null when every one may.</summary>
     private static List<int>? Positions(List<int> positions, int? total)
     {
-        var seen = new HashSet<int>();
-        var valid = true;
-        foreach (var position in positions)
-        {
-            if (position < 0 || position >= (total ?? int.MaxValue) || !seen.Add(position))
-            {
-                valid = false;
-                break;
-            }
-        }
-
-        if (valid)
+        var limit = total ?? int.MaxValue;
+        if (IsValid(positions, limit))
         {
             return null;
         }
 
-        seen.Clear();
-        return positions.Where(position => position >= 0 && position < (total ?? int.MaxValue) && seen.Add(position)).ToList();
+        var seen = new HashSet<int>();
+        return positions.Where(position => position >= 0 && position < limit && seen.Add(position)).ToList();
     }
 
-    private static int Distinct(List<int>? positions, string field, Action<List<int>> replace)
+    /// <summary>
+    /// Whether every position is in [0, <paramref name="limit"/>) and appears once. Checked without allocating
+    /// for the short lists a record holds, since every record of a long-played save goes through here at start.
+    /// </summary>
+    private static bool IsValid(List<int> positions, int limit)
+    {
+        var count = positions.Count;
+        if (count > limit)
+        {
+            return false;
+        }
+
+        if (limit <= 512)
+        {
+            Span<bool> seen = stackalloc bool[limit];
+            foreach (var position in positions)
+            {
+                if (position < 0 || position >= limit || seen[position])
+                {
+                    return false;
+                }
+
+                seen[position] = true;
+            }
+
+            return true;
+        }
+
+        if (count <= 32)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var position = positions[i];
+                if (position < 0 || position >= limit)
+                {
+                    return false;
+                }
+
+                for (var j = 0; j < i; j++)
+                {
+                    if (positions[j] == position)
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        var set = new HashSet<int>(count);
+        foreach (var position in positions)
+        {
+            if (position < 0 || position >= limit || !set.Add(position))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The list to keep in place of <paramref name="positions"/> (with a warning), or null when it may stand.</summary>
+    private static List<int>? Distinct(List<int>? positions, Place place, string member)
     {
         if (positions is null)
         {
-            Warn(field, "null", "a list was expected; it starts empty");
-            replace(new List<int>());
-            return 1;
+            Warn(place.With(member), "null", "a list was expected; it starts empty");
+            return new List<int>();
         }
 
         if (Positions(positions, null) is not { } kept)
         {
-            return 0;
+            return null;
         }
 
-        Warn(field, Show(positions), "positions must be distinct and not negative; only those are kept");
-        replace(kept);
-        return 1;
+        Warn(place.With(member), Show(positions), "positions must be distinct and not negative; only those are kept");
+        return kept;
     }
 
     private static int NotNegative(int value, string field, Action reset)
@@ -246,6 +320,12 @@ internal sealed class PlayerProgressChecker
     }
 
     private static string Show(IFormattable value) => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Where a record sits in the saved text; its name is written out only for a warning.</summary>
+    private readonly record struct Place(string List, int Index)
+    {
+        public string With(string member) => $"{List}[{Index}]{member}";
+    }
 
     private static void Warn(string field, string value, string rule) =>
         SelfLogger.LogWarning(Category, $"LoadProgressAsync: the stored text under \"{Key}\" has {field} = {value}: {rule}");
