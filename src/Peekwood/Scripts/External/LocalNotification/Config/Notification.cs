@@ -1,0 +1,3 @@
+namespace Lumeno.External.LocalNotification;
+
+public readonly record struct Notification(string Title, string Message);
