@@ -75,6 +75,9 @@ internal sealed class StartupHarness : IDisposable
 
     public CaptureLogSink Log { get; } = new();
 
+    /// <summary>The desktop's notification service as the run sees it: what was shown, and clicks to send.</summary>
+    public FakeDesktopNotifications DesktopNotifications { get; } = new();
+
     public List<Exception> Unobserved { get; } = new();
 
     public Lumeno.Config.IMapConfig Maps => GameContent.Config.MapConfig;
@@ -267,5 +270,5 @@ internal sealed class StartupHarness : IDisposable
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}.");
     }
 
-    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder);
+    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications);
 }

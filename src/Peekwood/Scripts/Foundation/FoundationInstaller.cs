@@ -40,8 +40,8 @@ public sealed class FoundationInstaller : IInstaller
         BindCloudServices(container);
         BindDailyQuests(container);
 
-        // gap: declare OpenAppByNotificationSignal
-        // gap: declare PushNotificationReceivedSignal
+        container.DeclareSignal<OpenAppByNotificationSignal>();
+        container.DeclareSignal<PushNotificationReceivedSignal>();
     }
 
     private void BindUtility(IBinder container)

@@ -1,5 +1,6 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.External.LocalNotification;
 using Lumeno.External.Memory;
 using Lumeno.External.Purchase;
 using Lumeno.External.RemoteConfig;
@@ -31,14 +32,17 @@ public sealed class StartupRun : IDisposable
     private readonly CoreSceneArt _art;
     private readonly CoreZoneLayout? _zones;
     private readonly UiSkin _skin;
+    private readonly LocalNotificationsInstaller _notifications;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
     /// <param name="art">The core scene's zone covers and selection ring; none draws no clouds.</param>
     /// <param name="zones">Where the maps' zones lie; the game maps' unless told otherwise.</param>
     /// <param name="dataFolder">The player's data folder, which holds the store's ledger; none keeps it in memory for the run.</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null)
+    /// <param name="desktopNotifications">The desktop's notification service; the one of this system unless told otherwise.</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null)
     {
+        _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
         _world = world;
@@ -107,7 +111,7 @@ public sealed class StartupRun : IDisposable
             [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
         Container = Contexts.CreateForScene(
             SceneName,
-            [installer, new MetaEngineInstaller(), new MemoryInstaller()],
+            [installer, new MetaEngineInstaller(), _notifications, new MemoryInstaller()],
             binder => binder.BindInstance<ISceneContextLoader>(loader));
         return Container;
     }

@@ -13,8 +13,7 @@ namespace Lumeno.Startup;
 /// with the start screen left up at the bar of the last task that completed.
 /// </summary>
 /// <remarks>
-/// Services of the start-up that do not exist yet (analytics, attribution, the cloud and social SDKs, local
-/// notifications) stand as gaps at their places in the order.
+/// Services of the start-up that do not exist yet (analytics, attribution, the cloud and social SDKs) stand as gaps at their places in the order.
 /// </remarks>
 public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 {
@@ -36,6 +35,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     private readonly IMigrationService _migrationService;
     private readonly IPushNotification _pushNotification;
     private readonly IFrameScheduler _scheduler;
+    private readonly ILocalNotificationSender _localNotificationSender;
 
     public StartupSceneInitializer(
         IStartupLauncher startupLauncher,
@@ -53,7 +53,8 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         UserPropertiesPreparer userPropertiesPreparer,
         IMigrationService migrationService,
         IPushNotification pushNotification,
-        IFrameScheduler scheduler)
+        IFrameScheduler scheduler,
+        ILocalNotificationSender localNotificationSender)
     {
         _startupLauncher = startupLauncher;
         _playerProgressLoader = playerProgressLoader;
@@ -71,6 +72,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         _migrationService = migrationService;
         _pushNotification = pushNotification;
         _scheduler = scheduler;
+        _localNotificationSender = localNotificationSender;
     }
 
     /// <summary>The whole sequence, started once the start-up scene's container is built; done once the banner step has ended.</summary>
@@ -97,7 +99,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         await _startScreenView.ShowAsync([() => _scheduler.NextFrame(), InitializeServicesAsync, () => _scheduler.NextFrame()]);
         // gap: await IAttributionInitializer.InitializeAllServiceAsync
         _adsService.InitializeSubModules();
-        // gap: await ILocalNotificationSender.Init
+        await _localNotificationSender.Init();
         _pushNotification.Initialize();
         _playerProgressLoader.SetMapLocationSequence();
         await _startupLauncher.LaunchNextSceneAsync(HideAllViewAsync);

@@ -127,8 +127,8 @@ public sealed class FoundationRowsTests
         "interfaces DailyQuestsMediator",
         "self DailyQuestsRewardStatusChecker",
 
-        Pending + "declare OpenAppByNotificationSignal",
-        Pending + "declare PushNotificationReceivedSignal",
+        "declare OpenAppByNotificationSignal",
+        "declare PushNotificationReceivedSignal",
     ];
 
     [Fact]

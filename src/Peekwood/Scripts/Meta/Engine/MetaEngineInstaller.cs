@@ -25,7 +25,7 @@ public sealed class MetaEngineInstaller : IInstaller
         // gap: NoAdsActivationTracker: interfaces
         // gap: PurchaseUserPropertiesTracker: interfaces
         // gap: AudioSettingsTracker: interfaces
-        // gap: DailyRewardNotificationScheduler: interfaces
+        container.BindInterfacesTo<DailyRewardNotificationScheduler>();
         // gap: ReturnRewardObserver: interfaces
         // gap: DailyFindsTimer: interfaces
         // gap: DailyFindsMediator: interfaces
