@@ -100,6 +100,18 @@ public sealed class CoreTestSceneEndingsTests : IDisposable
         Assert.False(Wins.WinDailyFindsScreenView.IsActive);
     }
 
+    [Fact]
+    public void TheDailyWinScreenHoldsAPrizeBoxForEveryStarTheStarTableCanGive()
+    {
+        _level.Play(GameMode.Classic, Map);
+
+        // The fastest day earns the most stars the table has.
+        var most = GameContent.Config.DailyFindsLevelsConfig.GetStarsCount(0);
+        var screen = Wins.WinDailyFindsScreenView.Parts;
+        Assert.InRange(most, 1, CoreUserInterfaceBuilder.DailyFindsStars);
+        Assert.All(new[] { screen.CurrentPanelPrizes.Count, screen.ContinuePanelPrizes.Count, screen.PrizeSpritesList.Count, screen.CoinsContainerViews.Count, screen.StarsObjects.Count }, n => Assert.Equal(CoreUserInterfaceBuilder.DailyFindsStars, n));
+    }
+
     /// <summary>Finds what is left as a player would; in Pairs an item and then its partner.</summary>
     private void FindTheRest(GameMode mode)
     {
