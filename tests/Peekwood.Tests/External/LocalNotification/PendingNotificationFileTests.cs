@@ -1,6 +1,6 @@
 using Lumeno.External.LocalNotification;
 using Lumeno.Platform.Runtime;
-using Lumeno.Utility;
+using Lumeno.Platform.Logging;
 
 namespace Peekwood.Tests.External.LocalNotification;
 
@@ -82,21 +82,16 @@ public sealed class PendingNotificationFileTests : IDisposable
     {
         var bytes = cutOrCount >= 0 ? OneNotification[..cutOrCount] : [0x01, 0xFF, 0xFF, 0xFF, 0xFF];
         File.WriteAllBytes(Path, bytes);
-        var log = new CapturingLogger();
-        var previous = SelfLogger.Instance;
-        SelfLogger.Instance = log;
-        try
+        var log = new CaptureLogSink();
+        using (EngineLog.Redirect(log))
         {
             Assert.Null(new DefaultSerializer(Path).Deserialize(_center.CreatePlatform()));
-        }
-        finally
-        {
-            SelfLogger.Instance = previous;
         }
 
         Assert.False(File.Exists(Path), damage);
         Assert.Equal(bytes, File.ReadAllBytes(Path + ".damaged"));
-        Assert.Single(log.Errors, line => line.Contains(Path, StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Line.Contains(Path, StringComparison.Ordinal));
+        Assert.Single(log.Lines(LogLevel.Error));
     }
 
     [Fact]
@@ -117,20 +112,5 @@ public sealed class PendingNotificationFileTests : IDisposable
         public void BringToFront()
         {
         }
-    }
-
-    private sealed class CapturingLogger : ISelfLogger
-    {
-        public System.Collections.Concurrent.ConcurrentQueue<string> Errors { get; } = new();
-
-        public void Log(string? category, string? message)
-        {
-        }
-
-        public void LogWarning(string? category, string? message)
-        {
-        }
-
-        public void LogError(string? category, string? message) => Errors.Enqueue(message ?? "");
     }
 }

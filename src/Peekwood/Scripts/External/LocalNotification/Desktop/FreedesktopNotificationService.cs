@@ -39,6 +39,15 @@ public sealed class FreedesktopNotificationService : IDesktopNotificationService
 
     public void Close(int id) => Enqueue(connection => CloseAsync(connection, id), $"close {id}");
 
+    /// <summary>Ends once every call asked for so far has been made or dropped.</summary>
+    internal Task WhenIdle()
+    {
+        lock (_gate)
+        {
+            return _queue;
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();
