@@ -36,11 +36,12 @@ public sealed class RenderSystem : IDisposable
         DrawList.Clear();
         _order.Build(_scenes.Scenes);
         var renderers = _order.Renderers;
-        var first = true;
-        foreach (var camera in _order.Cameras)
+        var cameras = _order.Cameras;
+        // Index loops over the read-only lists: enumerating through the interface would allocate every frame.
+        for (var c = 0; c < cameras.Count; c++)
         {
-            var pass = DrawList.AddPass(camera.GameObject.Name, camera.WorldToScreenMatrix, first ? camera.BackgroundColor : null);
-            first = false;
+            var camera = cameras[c];
+            var pass = DrawList.AddPass(camera.GameObject.Name, camera.WorldToScreenMatrix, c == 0 ? camera.BackgroundColor : null);
             for (var i = 0; i < renderers.Count; i++)
             {
                 renderers[i].AppendQuads(pass);

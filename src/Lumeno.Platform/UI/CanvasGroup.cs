@@ -52,9 +52,11 @@ public sealed class CanvasGroup : Component
         var state = CanvasGroupState.Open;
         for (var t = gameObject.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            // An index loop: a nested canvas asks this every frame, and enumerating the read-only list would allocate.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is CanvasGroup { Enabled: true } group)
+                if (components[i] is CanvasGroup { Enabled: true } group)
                 {
                     state = state.Under(group);
                     if (group._ignoreParentGroups)

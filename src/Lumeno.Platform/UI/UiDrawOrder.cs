@@ -7,7 +7,8 @@ namespace Lumeno.Platform.UI;
 /// Every enabled graphic of the loaded scenes in the order it is drawn (first at the bottom): canvases by
 /// sorting order (then scene order), inside a canvas depth first in sibling order, a nested canvas that
 /// overrides sorting in its own place. Drawing and pointer hits both read it, so what is seen on top is what
-/// is hit first.
+/// is hit first. The search for canvases walks the whole world, so every walk runs on index loops over kept
+/// buffers: a steady scene builds its order without allocating.
 /// </summary>
 public sealed class UiDrawOrder
 {
@@ -27,11 +28,14 @@ public sealed class UiDrawOrder
         _items.Clear();
         _canvases.Clear();
         _canvasStarts.Clear();
-        foreach (var scene in scenes.Scenes)
+        // Index loops: enumerating through the read-only interfaces would box an enumerator per object per frame.
+        var loaded = scenes.Scenes;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = loaded[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                FindCanvases(root.Transform);
+                FindCanvases(roots[r].Transform);
             }
         }
 
@@ -74,9 +78,10 @@ public sealed class UiDrawOrder
             _canvases.Add((canvas, _canvases.Count));
         }
 
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            FindCanvases(child);
+            FindCanvases(children[i]);
         }
     }
 
@@ -89,17 +94,17 @@ public sealed class UiDrawOrder
         }
 
         var components = gameObject.Components;
-        foreach (var component in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is CanvasGroup { Enabled: true } group)
+            if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 state = (group.IgnoreParentGroups ? CanvasGroupState.Open : state).Under(group);
             }
         }
 
-        foreach (var component in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true } graphic)
+            if (components[i] is Graphic { Enabled: true } graphic)
             {
                 _items.Add(new UiDrawItem(graphic, canvas, state.Alpha, state.Interactable, state.BlocksRaycasts, clip));
             }
@@ -110,8 +115,10 @@ public sealed class UiDrawOrder
             clip = clip is { } outer ? outer.Intersect(rect.WorldRect) : rect.WorldRect;
         }
 
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true })
             {
                 continue;

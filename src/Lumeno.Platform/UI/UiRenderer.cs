@@ -14,6 +14,10 @@ public sealed class UiRenderer : IDrawPassSource
     private readonly ISceneManager _scenes;
     private readonly UnobservedExceptionHandler? _exceptions;
 
+    // The pass names of the last frame's canvases by place, so a steady interface names its passes without
+    // building a string per canvas every frame.
+    private readonly List<(Canvas Canvas, string Name, string Pass)> _passNames = new();
+
     public UiRenderer(ISceneManager scenes, UnobservedExceptionHandler? exceptions = null, UiResources? resources = null)
     {
         _scenes = scenes;
@@ -34,7 +38,7 @@ public sealed class UiRenderer : IDrawPassSource
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c].Canvas;
-            var pass = drawList.AddPass("UI:" + canvas.GameObject.Name, Matrix3x2.Identity);
+            var pass = drawList.AddPass(PassName(c, canvas), Matrix3x2.Identity);
             var end = c + 1 < canvases.Count ? Order.CanvasStarts[c + 1] : items.Count;
             for (var i = Order.CanvasStarts[c]; i < end; i++)
             {
@@ -54,5 +58,32 @@ public sealed class UiRenderer : IDrawPassSource
                 }
             }
         }
+
+        // Canvases gone from the scenes are let go with their objects.
+        if (_passNames.Count > canvases.Count)
+        {
+            _passNames.RemoveRange(canvases.Count, _passNames.Count - canvases.Count);
+        }
+    }
+
+    private string PassName(int place, Canvas canvas)
+    {
+        var name = canvas.GameObject.Name;
+        if (place < _passNames.Count && ReferenceEquals(_passNames[place].Canvas, canvas) && ReferenceEquals(_passNames[place].Name, name))
+        {
+            return _passNames[place].Pass;
+        }
+
+        var entry = (canvas, name, "UI:" + name);
+        if (place < _passNames.Count)
+        {
+            _passNames[place] = entry;
+        }
+        else
+        {
+            _passNames.Add(entry);
+        }
+
+        return entry.Item3;
     }
 }

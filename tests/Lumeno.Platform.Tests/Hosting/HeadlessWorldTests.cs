@@ -70,6 +70,59 @@ public sealed class HeadlessWorldTests : IDisposable
     }
 
     [Fact]
+    public void ASteadyWorldAndItsInterfaceDrawFramesWithoutAllocating()
+    {
+        // The interface's search for canvases walks every world object each frame, so a map of nested items
+        // beside a hud with a nested canvas and a masked panel shows any per-object or per-canvas garbage.
+        _content.WritePng("Pictures/dot.png", 4, 4);
+        using var world = new HeadlessWorld(_content.Root);
+        world.Host.Invoke(() =>
+        {
+            var camera = new GameObject("Camera");
+            camera.AddComponent<Camera2D>().OrthographicSize = 5f;
+            world.Scenes.ActiveScene.Add(camera);
+            var texture = world.Resources.Global.LoadTexture("Pictures/dot");
+            var map = new GameObject("Map");
+            world.Scenes.ActiveScene.Add(map);
+            for (var zone = 0; zone < 4; zone++)
+            {
+                var parent = new GameObject($"Zone{zone}");
+                parent.Transform.SetParent(map.Transform);
+                for (var item = 0; item < 5; item++)
+                {
+                    var child = new GameObject($"Item{zone}.{item}");
+                    child.Transform.SetParent(parent.Transform);
+                    child.AddComponent<SpriteRenderer>().Sprite = new Sprite("dot", texture, new PixelRect(0, 0, 4, 4), new Vector2(0.5f));
+                }
+            }
+
+            var hud = UiObject.Create("Hud");
+            hud.AddComponent<Canvas>();
+            world.Scenes.ActiveScene.Add(hud);
+            var panel = UiObject.Create("Panel", hud.Transform);
+            panel.AddComponent<Image>();
+            panel.AddComponent<RectMask>();
+            panel.AddComponent<CanvasGroup>();
+            UiObject.Create("Icon", panel.Transform).AddComponent<Image>();
+            var popup = UiObject.Create("Popup", hud.Transform);
+            popup.AddComponent<Canvas>().OverrideSorting = true;
+            UiObject.Create("Frame", popup.Transform).AddComponent<Image>();
+        });
+        // The first frames pay for one-time set-up of their own.
+        world.Host.StepFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.StepFrames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Camera", "UI:Hud", "UI:Popup"], world.Render.DrawList.Passes.Select(p => p.Name));
+        world.Host.Invoke(() => world.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Hud").Name = "Bar");
+        world.Host.Step();
+        Assert.Equal(["Camera", "UI:Bar", "UI:Popup"], world.Render.DrawList.Passes.Select(p => p.Name));
+    }
+
+    [Fact]
     public void ASeparateInputLoopReadsThePointerOnlyWhenItRuns()
     {
         using var world = new HeadlessWorld(new HeadlessWorldOptions(_content.Root) { SeparateInputLoop = true });
