@@ -1,3 +1,5 @@
+using Peekwood.TestSupport;
+
 namespace Peekwood.Desktop.Tests;
 
 /// <summary>

@@ -8,6 +8,7 @@ using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
 using Lumeno.Meta.Engine;
 using Lumeno.Startup;
+using Peekwood.TestSupport;
 
 namespace Peekwood.Tests.Content;
 

@@ -1,4 +1,4 @@
-namespace Peekwood.Desktop.Tests;
+namespace Peekwood.TestSupport;
 
 /// <summary>
 /// A whole copy of the game's content in a temp folder, for tests that damage its files. The committed content
