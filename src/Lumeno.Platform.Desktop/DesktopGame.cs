@@ -16,6 +16,9 @@ internal sealed class DesktopGame : Game
     // hears a pause and a resume, so its timers recompute from the wall clock.
     private static readonly TimeSpan SuspendGap = TimeSpan.FromSeconds(3);
 
+    // A run of counted frames that waits longer than this for its scene gives up: the scene is stuck.
+    private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(90);
+
     // The text renderer's font, checked on the way in like every font of the content.
     private const string FontPath = "Fonts/Fredoka-SemiBold.ttf";
 
@@ -29,6 +32,8 @@ internal sealed class DesktopGame : Game
     private RenderTarget2D? _target;
     private DesktopFrame? _frame;
     private int _framesDrawn;
+    private bool _counting;
+    private bool _drawnSinceFrame = true;
     private bool _wasMinimized;
     private KeyboardState _previousKeys;
 
@@ -89,7 +94,14 @@ internal sealed class DesktopGame : Game
 
         TrackMinimized();
         HandleKeys();
-        _host.Loop.RunFrame(gameTime.ElapsedGameTime);
+
+        // MonoGame catches up on a slow machine with several updates before a draw; a counted run takes one.
+        if (_host.Options.MaxFrames is null || _drawnSinceFrame)
+        {
+            _drawnSinceFrame = false;
+            _host.Loop.RunFrame(gameTime.ElapsedGameTime);
+        }
+
         if (_host.ContentFailure is not null)
         {
             Exit();
@@ -139,12 +151,36 @@ internal sealed class DesktopGame : Game
         _batch.End();
         base.Draw(gameTime);
 
-        _framesDrawn++;
-        if (_host.Options.MaxFrames is { } max && _framesDrawn >= max)
+        _drawnSinceFrame = true;
+        if (_host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max)
         {
             WriteScreenshot();
             Exit();
         }
+    }
+
+    /// <summary>Whether this frame counts toward the run's frames: those from the first drawn once the scene is ready.</summary>
+    private bool CountFrame()
+    {
+        if (!_counting)
+        {
+            if (_host.Ready is { IsCompleted: false })
+            {
+                if (_wallClock.Elapsed > ReadyTimeout)
+                {
+                    _host.Log.Write(LogLevel.Error, $"[Desktop] The scene was still not ready after {ReadyTimeout.TotalSeconds:0} s; closing without a screenshot.");
+                    Exit();
+                }
+
+                return false;
+            }
+
+            _counting = true;
+            _host.Log.Write(LogLevel.Info, $"[Desktop] Ready at frame {_host.Time.FrameCount}; counting {_host.Options.MaxFrames} frames from here.");
+        }
+
+        _framesDrawn++;
+        return true;
     }
 
     protected override void Dispose(bool disposing)
@@ -180,15 +216,22 @@ internal sealed class DesktopGame : Game
             return;
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
 
-        using (var file = File.Create(path))
-        {
+            using var file = File.Create(path);
             _target.SaveAsPng(file, _target.Width, _target.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The run still ends in order; the missing screenshot makes it fail.
+            _host.Log.Write(LogLevel.Error, $"[Desktop] The screenshot could not be written to {path}: {e.Message}");
+            return;
         }
 
         _host.ScreenshotWritten = true;

@@ -6,7 +6,9 @@ namespace Lumeno.Platform.Desktop;
 
 /// <summary>
 /// The game loop in a native window. MonoGame paces it at <see cref="GameHost.TargetFramesPerSecond"/> with vsync
-/// off; each MonoGame update runs one frame of the loop, each draw renders the layers.
+/// off; each MonoGame update runs one frame of the loop, each draw renders the layers. A run of a set number of
+/// frames draws every frame of the loop: it slows down on a busy machine rather than skip ahead, so its frame N
+/// shows the same moment of an animation on any machine.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -22,6 +24,13 @@ public sealed class DesktopHost : GameHost
     public DesktopHostOptions Options { get; }
 
     public IReadOnlyList<IDesktopLayer> Layers => _layers;
+
+    /// <summary>
+    /// The state a run of <see cref="DesktopHostOptions.MaxFrames"/> frames is about: its frames are counted from
+    /// the first one drawn after this is done, so a screenshot shows the scene on screen, however long the machine
+    /// took to load it. None counts from the first frame.
+    /// </summary>
+    public Task? Ready { get; set; }
 
     /// <summary>Whether the last run wrote the screenshot it was asked for.</summary>
     public bool ScreenshotWritten { get; internal set; }

@@ -8,6 +8,9 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The place of the level's last tutorial stage: passing it ends the tutorial.</summary>
+    public const int LastTutorialStage = 13;
+
     public const string Usage = """
         Usage: Peekwood [options]
 
@@ -22,8 +25,12 @@ public static class CommandLine
                              play one level in the core test scene: MODE is Classic, Elite, Time, Pairs,
                              Bonus, DailyFinds or Puzzle, MAP a map's position (0 to 20) or id; Esc leaves it
           --found I,J,...    with --core-test: the positions of the items already found
-          --tutorial N       with --core-test: the tutorial stage last passed (0 a new player, -1 no tutorial)
+          --tutorial N       with --core-test: the tutorial stage last passed (0 a new player, -1 no tutorial,
+                             13 all passed)
           --help             show this help
+
+        --demo, --gallery and --core-test keep their data in a folder of their own, 'sandbox' in the user's data
+        folder, unless --data-dir is given: they never touch the player's progress.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -71,9 +78,9 @@ public static class CommandLine
                     break;
                 case "--tutorial":
                     var stage = Value(args, ref i, flag, "the tutorial stage last passed");
-                    if (!int.TryParse(stage, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var passed) || passed < -1)
+                    if (!int.TryParse(stage, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var passed) || passed < -1 || passed > LastTutorialStage)
                     {
-                        throw new CommandLineException($"--tutorial needs the tutorial stage last passed, -1 or more, got '{stage}'.");
+                        throw new CommandLineException($"--tutorial needs the tutorial stage last passed, from -1 to {LastTutorialStage}, got '{stage}'.");
                     }
 
                     tutorial = passed;
@@ -82,7 +89,7 @@ public static class CommandLine
                     options = options with { DataDir = Value(args, ref i, flag, "a folder") };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Value(args, ref i, flag, "a file name") };
+                    options = options with { ScreenshotPath = ScreenshotFile(Value(args, ref i, flag, "a file name")) };
                     break;
                 case "--frames":
                     var text = Value(args, ref i, flag, "a number of frames");
@@ -137,10 +144,26 @@ public static class CommandLine
                 throw new CommandLineException($"--found needs item positions of 0 or more separated by commas, got '{part}' in '{text}'.");
             }
 
+            if (found.Contains(position))
+            {
+                throw new CommandLineException($"--found names item {position} twice in '{text}'; an item is found once.");
+            }
+
             found.Add(position);
         }
 
         return found;
+    }
+
+    /// <summary>The run would end by failing to write over a folder: refused before anything starts.</summary>
+    private static string ScreenshotFile(string path)
+    {
+        if (Directory.Exists(path) || path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            throw new CommandLineException($"--screenshot needs a file name, and '{path}' is a folder.");
+        }
+
+        return path;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int index, string flag, string what)

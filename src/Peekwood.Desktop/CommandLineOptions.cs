@@ -20,4 +20,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Play one level in the core test scene instead of the game.</summary>
     public CoreTestOptions? CoreTest { get; init; }
+
+    /// <summary>The demo, the gallery or the core test scene: runs that keep away from the player's progress.</summary>
+    public bool IsTestScene => Demo || Gallery is not null || CoreTest is not null;
 }

@@ -33,6 +33,7 @@ public sealed record CoreTestLevel(
         var daily = options.Mode == GameMode.DailyFinds
             ? config.DailyFindsLevelsConfig.LevelDefinitionCount > 0 ? config.DailyFindsLevelsConfig.GetLevelDefinition(0) : throw new CommandLineException("--core-test DailyFinds needs a daily level, and the configuration has none.")
             : null;
+        CheckFound(options, ItemsToFind(options.Mode, map, bonus, daily), map);
         return new CoreTestLevel(options.Mode, map, options.Found, bonus, puzzle, daily) { PassedTutorialStage = options.PassedTutorialStage };
     }
 
@@ -49,6 +50,44 @@ public sealed record CoreTestLevel(
 
     public override string ToString() =>
         $"{Mode} on '{(Mode == GameMode.DailyFinds ? Daily!.DailyFindsStepDefinitions[0].MapDefinition.Id : Map.Id)}'" + (Found.Count > 0 ? $" with items {string.Join(",", Found)} found" : "");
+
+    /// <summary>The level's items, the positions --found may name: none in a puzzle, which has pieces instead.</summary>
+    private static int ItemsToFind(GameMode mode, IMapDefinition map, IBonusLevelDefinition? bonus, IDailyFindsLevelDefinition? daily) => mode switch
+    {
+        GameMode.Classic => map.MapDefinitionClassic.TotalFoundItemForWin,
+        GameMode.Elite => map.MapDefinitionElite.TotalFoundItemForWin,
+        GameMode.Time => map.MapDefinitionTime.TotalFoundItemForWin,
+        GameMode.Pairs => map.MapDefinitionPairs.TotalFoundItemForWin,
+        GameMode.Bonus => bonus!.TotalFoundItemForWin,
+        GameMode.DailyFinds => daily!.DailyFindsStepDefinitions[0].TotalFoundItemsForComplete,
+        _ => 0,
+    };
+
+    // The game's own repair renumbers a position past the level's items; from the command line it is a typing
+    // mistake to report, and a list of every item would start a level that is already won.
+    private static void CheckFound(CoreTestOptions options, int items, IMapDefinition map)
+    {
+        if (options.Found.Count == 0)
+        {
+            return;
+        }
+
+        if (items == 0)
+        {
+            throw new CommandLineException($"--found names items, and a {options.Mode} level has none to find.");
+        }
+
+        var outside = options.Found.Where(position => position >= items).ToList();
+        if (outside.Count > 0)
+        {
+            throw new CommandLineException($"--found names item {outside[0]}, and {options.Mode} on '{map.Id}' has items 0 to {items - 1}.");
+        }
+
+        if (options.Found.Count >= items)
+        {
+            throw new CommandLineException($"--found names all {items} items of {options.Mode} on '{map.Id}'; leave at least one to find.");
+        }
+    }
 
     private static T First<T>(int count, Func<int, T> get, IMapDefinition map, string what) =>
         count > 0 ? get(0) : throw new CommandLineException($"--core-test needs a {what} of map '{map.Id}', and it has none.");

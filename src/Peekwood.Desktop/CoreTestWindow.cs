@@ -28,6 +28,7 @@ public sealed class CoreTestWindow : IDisposable
     private readonly DesktopWorld _world;
     private readonly ILogSink _log;
     private readonly IDisposable _keys;
+    private readonly TaskCompletionSource _started = new();
     private bool _escapeDown;
     private bool _left;
 
@@ -39,20 +40,9 @@ public sealed class CoreTestWindow : IDisposable
         _keys = loop.Add(FramePhase.Input, DesktopWorld.InputOrder + 1, ReadKeys);
     }
 
-    /// <summary>Lays the level out in the window; null, after saying why on standard error, when the level cannot be played.</summary>
-    public static CoreTestWindow? TryStart(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, CoreTestOptions options, ILogSink log)
+    /// <summary>Lays the level out in the window.</summary>
+    public static CoreTestWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, CoreTestLevel level, ILogSink log)
     {
-        CoreTestLevel level;
-        try
-        {
-            level = CoreTestLevel.Resolve(config, options);
-        }
-        catch (CommandLineException e)
-        {
-            Console.Error.WriteLine($"Peekwood: {e.Message}");
-            return null;
-        }
-
         var skin = UiSkin.Load(world.Resources.Global);
         skin.Shapes.PaintAll();
         var run = new CoreSelfRun(world, store, config, skin);
@@ -61,11 +51,14 @@ public sealed class CoreTestWindow : IDisposable
         {
             var container = run.Load(level.Configure, CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing());
             run.Objects!.Engine.TutorialPointerView!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = CoreSceneSprites.TutorialPointer();
-            window.Listen(container.SignalBus, level);
+            window.Listen(container.SignalBus, level, host.Scheduler);
         });
         log.Write(LogLevel.Info, $"[CoreTest] Playing {level}");
         return window;
     }
+
+    /// <summary>Done once the level has started: the map laid out, its finds in place.</summary>
+    public Task Started => _started.Task;
 
     public void Dispose()
     {
@@ -74,11 +67,16 @@ public sealed class CoreTestWindow : IDisposable
         _run.Dispose();
     }
 
-    private void Listen(Lumeno.Platform.Injection.ISignalBus signals, CoreTestLevel level)
+    private void Listen(Lumeno.Platform.Injection.ISignalBus signals, CoreTestLevel level, IFrameScheduler scheduler)
     {
         var mapModel = _run.Container!.Resolve<IMapModel>();
         var win = _run.Container.Resolve<IMapZoneCapProvider>();
-        signals.Subscribe<FinishStartCoreSignal>(() => LogStart(mapModel));
+        signals.Subscribe<FinishStartCoreSignal>(() =>
+        {
+            SaveFound(level);
+            LogStart(mapModel);
+            _started.TrySetResult();
+        });
         signals.Subscribe<FoundSearchItemSignal>(s => Info($"Found '{s.SearchItemView.SceneObject.Name}' ({mapModel.CurrentFoundItems} of {win.TotalFoundItemForWin})"));
         signals.Subscribe<NewZoneOpeningRequest>(s => Info($"Area {s.ZoneIndex + 1} offered"));
         signals.Subscribe<NewZoneOpenedSignal>(s => Info($"Zone {s.ZoneIndex} opened; {CameraText()}"));
@@ -86,10 +84,29 @@ public sealed class CoreTestWindow : IDisposable
         signals.Subscribe<ExitCoreSignal>(s => Info($"Left the level ({s.NextSceneMode}, {s.Reason})"));
         if (_run.Objects?.Interface is not null)
         {
-            signals.Subscribe<ToggleCoreHudSignal>(s => Info(s.IsActive ? "The interface slid in" : "The interface slid away"));
+            var panel = _run.Container.Resolve<IBottomCorePanelView>();
+            signals.Subscribe<ToggleCoreHudSignal>(s => LogSlideAsync(s.IsActive, panel.MovePanelAnimationTime, scheduler).Forget());
         }
 
         _world.Gestures.Drag += OnDrag;
+    }
+
+    /// <summary>Said when the slide has ended, so whoever drives the window taps the interface where it came to rest.</summary>
+    private async Task LogSlideAsync(bool shown, float duration, IFrameScheduler scheduler)
+    {
+        Info(shown ? "The interface slides in" : "The interface slides away");
+        await scheduler.Delay(duration);
+        Info(shown ? "The interface slid in" : "The interface slid away");
+    }
+
+    /// <summary>Finds given on the command line are saved as the level saves real ones, so a later run goes on from them.</summary>
+    private void SaveFound(CoreTestLevel level)
+    {
+        if (level.Found.Count > 0)
+        {
+            _run.Container!.Resolve<IMapProgressSaver>().SaveMapProgress(SaveMapProgressMode.Exit);
+            Info($"Saved items {string.Join(",", level.Found)} as found");
+        }
     }
 
     private void OnDrag(DragGesture drag)

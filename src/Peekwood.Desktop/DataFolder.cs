@@ -3,6 +3,20 @@ namespace Peekwood.Desktop;
 /// <summary>Where the player's data lives: the user's data folder, unless --data-dir says otherwise.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder under the player's data that the test scenes keep their own saves in; anything in it may be wiped.</summary>
+    public const string SandboxName = "sandbox";
+
+    /// <summary>
+    /// The folder a run keeps its data in: --data-dir when given; else the player's data folder for the game
+    /// and the sandbox beside the player's files for the test scenes, so trying a level never touches progress.
+    /// </summary>
+    public static string ForRun(CommandLineOptions options, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var folder = Resolve(options.DataDir, environment);
+        return string.IsNullOrWhiteSpace(options.DataDir) && options.IsTestScene ? Path.Combine(folder, SandboxName) : folder;
+    }
+
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))

@@ -1,4 +1,5 @@
 using Lumeno.Config;
+using Lumeno.Meta.Engine;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Storage;
 using Lumeno.Startup;
@@ -13,10 +14,14 @@ internal sealed class GameWindow : IDisposable
 {
     private readonly StartupRun _run;
 
-    private GameWindow(StartupRun run)
+    private GameWindow(StartupRun run, Task ready)
     {
         _run = run;
+        Ready = ready;
     }
+
+    /// <summary>Done once the first level is on screen: its loading screen has come and gone.</summary>
+    public Task Ready { get; }
 
     /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
     public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder) =>
@@ -24,7 +29,14 @@ internal sealed class GameWindow : IDisposable
         {
             var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder);
             run.Start();
-            return new GameWindow(run);
+            var loading = run.SharedViews.LoadingScreen;
+            var loadingSeen = false;
+            var ready = host.Scheduler.WaitUntil(() =>
+            {
+                loadingSeen |= loading.IsActive;
+                return loadingSeen && !loading.IsActive && world.Scenes.GetScene(SceneName.Core) is { IsLoaded: true };
+            });
+            return new GameWindow(run, ready);
         });
 
     public void Dispose() => _run.Dispose();

@@ -24,7 +24,7 @@ if (options.ShowHelp)
     return 0;
 }
 
-var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+var dataFolder = DataFolder.ForRun(options, Environment.GetEnvironmentVariable);
 var hostOptions = new DesktopHostOptions
 {
     Fullscreen = options.Fullscreen,
@@ -58,6 +58,9 @@ var logFile = LogFile.Open(dataFolder);
 using var logFileOwner = logFile as IDisposable;
 var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
 EngineLog.Use(log);
+log.Write(LogLevel.Info, options.IsTestScene && string.IsNullOrWhiteSpace(options.DataDir)
+    ? $"[Desktop] Peekwood starting; test scene data in the sandbox {dataFolder}, which may be wiped; the player's data is not touched"
+    : $"[Desktop] Peekwood starting; player data in {dataFolder}");
 
 ConfigAssets config;
 try
@@ -68,6 +71,18 @@ try
 catch (ConfigContentException e)
 {
     return DamagedContent(e);
+}
+
+CoreTestLevel? coreTestLevel = null;
+try
+{
+    coreTestLevel = options.CoreTest is { } asked ? CoreTestLevel.Resolve(config, asked) : null;
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"Peekwood: {e.Message}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return CommandLine.UsageExitCode;
 }
 
 try
@@ -81,13 +96,10 @@ try
     using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
     using var ui = new DesktopUi(host, world);
     using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
-    using var coreTest = options.CoreTest is { } level ? CoreTestWindow.TryStart(host, world, config, preferences, level, log) : null;
-    using var game = options.Demo || options.Gallery is not null || options.CoreTest is not null ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
-    if (options.CoreTest is not null && coreTest is null)
-    {
-        return CommandLine.UsageExitCode;
-    }
+    using var coreTest = coreTestLevel is null ? null : CoreTestWindow.Start(host, world, config, preferences, coreTestLevel, log);
+    using var game = options.IsTestScene ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
 
+    host.Ready = coreTest?.Started ?? gallery?.Shown ?? game?.Ready;
     host.AddLayer(world);
     demo?.Load();
     if (demo is not null)
@@ -95,7 +107,6 @@ try
         DemoUiPanel.Start(host, world, ui);
     }
 
-    log.Write(LogLevel.Info, $"[Desktop] Peekwood starting; player data in {dataFolder}");
     host.Run();
     if (host.ContentFailure is { } failure)
     {

@@ -25,12 +25,15 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of at least 1, got '2.5'", "--frames", "2.5")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--frames", "3")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs a file name, and '{temp}' is a folder", "--frames", "3", "--screenshot", "{temp}")]
+    [InlineData("--screenshot needs a file name, and 'shots/' is a folder", "--frames", "3", "--screenshot", "shots/")]
     [InlineData("--gallery has no view 'popups'; it shows no-ads, no-internet", "--gallery", "popups")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
     {
+        args = args.Select(arg => arg.Replace("{temp}", Path.GetTempPath().TrimEnd('/'), StringComparison.Ordinal)).ToArray();
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
 
-        Assert.Contains(message, error.Message);
+        Assert.Contains(message.Replace("{temp}", Path.GetTempPath().TrimEnd('/'), StringComparison.Ordinal), error.Message);
     }
 
     [Theory]

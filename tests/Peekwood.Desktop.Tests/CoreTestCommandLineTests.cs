@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Lumeno.Config;
+using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Peekwood.Desktop;
 
@@ -29,7 +31,10 @@ public sealed class CoreTestCommandLineTests
     [InlineData("--core-test needs a map after the mode", "--core-test", "Classic")]
     [InlineData("--found needs item positions of 0 or more separated by commas, got '-1' in '2,-1'", "--core-test", "Classic", "0", "--found", "2,-1")]
     [InlineData("--found needs --core-test MODE MAP", "--found", "1")]
-    [InlineData("--tutorial needs the tutorial stage last passed, -1 or more, got '-2'", "--core-test", "Classic", "0", "--tutorial", "-2")]
+    [InlineData("--tutorial needs the tutorial stage last passed, from -1 to 13, got '-2'", "--core-test", "Classic", "0", "--tutorial", "-2")]
+    [InlineData("--tutorial needs the tutorial stage last passed, from -1 to 13, got '14'", "--core-test", "Classic", "0", "--tutorial", "14")]
+    [InlineData("--tutorial needs the tutorial stage last passed, from -1 to 13, got '99999'", "--core-test", "Classic", "0", "--tutorial", "99999")]
+    [InlineData("--found names item 3 twice in '3,1,3'", "--core-test", "Classic", "0", "--found", "3,1,3")]
     [InlineData("--tutorial needs --core-test MODE MAP", "--tutorial", "3")]
     [InlineData("--demo, --gallery and --core-test each show a scene of their own", "--demo", "--core-test", "Classic", "0")]
     public void BadCoreTestCommandLinesSayWhatIsWrong(string message, params string[] args)
@@ -59,6 +64,44 @@ public sealed class CoreTestCommandLineTests
         var error = Assert.Throws<CommandLineException>(() => CoreTestLevel.Resolve(Config.Value, new CoreTestOptions(GameMode.Classic, map, [])));
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic, "45", "--found names item 45, and Classic on 'kitchen' has items 0 to 44")]
+    [InlineData(GameMode.Pairs, "2,999", "--found names item 999, and Pairs on 'kitchen' has items 0 to ")]
+    [InlineData(GameMode.Puzzle, "0", "--found names items, and a Puzzle level has none to find")]
+    public void FindsTheLevelDoesNotHaveAreRefused(GameMode mode, string found, string message)
+    {
+        var options = CommandLine.Parse(new[] { "--core-test", mode.ToString(), "0", "--found", found }).CoreTest!;
+
+        var error = Assert.Throws<CommandLineException>(() => CoreTestLevel.Resolve(Config.Value, options));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FindsMayLeaveOneItemOfTheLevelButNotNone()
+    {
+        var items = Config.Value.MapConfig.MapDefinitions[0].MapDefinitionElite.TotalFoundItemForWin;
+        var allButOne = new CoreTestOptions(GameMode.Elite, "0", Enumerable.Range(1, items - 1).ToList());
+        var all = allButOne with { Found = Enumerable.Range(0, items).ToList() };
+
+        Assert.Equal(items - 1, CoreTestLevel.Resolve(Config.Value, allButOne).Found.Count);
+        var error = Assert.Throws<CommandLineException>(() => CoreTestLevel.Resolve(Config.Value, all));
+        Assert.Contains($"--found names all {items} items of Elite on 'kitchen'; leave at least one to find", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLastTutorialStageTheCommandLineTakesIsTheLevelsLast()
+    {
+        // The stages say their place in the chain themselves; an object without its services can still say it.
+        var orders = typeof(ITutorialStage).Assembly.GetTypes()
+            .Where(type => typeof(ITutorialStage).IsAssignableFrom(type) && type is { IsAbstract: false, IsInterface: false })
+            .Select(type => ((ITutorialStage)RuntimeHelpers.GetUninitializedObject(type)).Order)
+            .ToList();
+
+        Assert.Equal(CommandLine.LastTutorialStage, orders.Max());
+        Assert.Equal(13, CommandLine.Parse(new[] { "--core-test", "Classic", "0", "--tutorial", "13" }).CoreTest!.PassedTutorialStage);
     }
 
     [Fact]

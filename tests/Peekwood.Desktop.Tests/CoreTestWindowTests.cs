@@ -24,7 +24,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_zone_beside_the_first_stays_clouded_until_its_cap_of_finds_and_then_shows_the_map()
     {
         using var display = XDisplay.Open();
@@ -47,10 +47,11 @@ public sealed partial class CoreTestWindowTests : IDisposable
             var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
 
-            // The bottom panel covers the lowest items of zone 0 until its tab slides it down.
+            // The bottom panel covers the lowest items of zone 0 until its tab slides it down; the game says when
+            // the slide has ended.
             var (tabX, tabY) = view.Display(view.X + view.Width / 2, view.Y + view.Height - (int)(view.Height * 360f / 1920f));
-            Retry(game, SlidAwayLine(), () => Click(display, tabX, tabY));
-            Thread.Sleep(800);
+            Retry(game, SlidesAwayLine(), () => Click(display, tabX, tabY));
+            game.WaitFor(SlidAwayLine(), TimeSpan.FromSeconds(30));
 
             // The first map's zone 1 opens at 5 finds; each item is tapped where the game says it can be seen,
             // passing over any that still lie under the level's interface.
@@ -174,6 +175,9 @@ public sealed partial class CoreTestWindowTests : IDisposable
 
     [GeneratedRegex(@"\[CoreTest\] Drag ended; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
     private static partial Regex DragEndedLine();
+
+    [GeneratedRegex(@"\[CoreTest\] The interface slides away")]
+    private static partial Regex SlidesAwayLine();
 
     [GeneratedRegex(@"\[CoreTest\] The interface slid away")]
     private static partial Regex SlidAwayLine();

@@ -38,7 +38,7 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow at the bottom should be green, got {grass}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_scripted_mouse_taps_an_object_and_the_picture_follows_a_drag_while_the_button_is_held()
     {
         using var display = XDisplay.Open();

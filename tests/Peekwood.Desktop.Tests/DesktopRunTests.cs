@@ -11,12 +11,20 @@ public sealed class DesktopRunTests : IDisposable
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--frames", "many")]
+    [InlineData("--core-test", "Classic", "0", "--found", "45")]
+    [InlineData("--core-test", "Classic", "0", "--found", "1,1")]
+    [InlineData("--core-test", "Classic", "0", "--tutorial", "99999")]
+    [InlineData("--frames", "3", "--screenshot", "{folder}")]
     public void ABadFlagExitsWithCodeTwoAndAMessage(params string[] args)
     {
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(30), args);
+        var data = Path.Combine(_folder, "data");
+        args = [.. args.Select(arg => arg.Replace("{folder}", _folder, StringComparison.Ordinal)), "--data-dir", data];
 
-        Assert.Equal(2, code);
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(60), args);
+
+        Assert.True(code == 2, $"exit code {code}: {errors}");
         Assert.Contains("Run with --help", errors);
+        Assert.False(File.Exists(Path.Combine(data, "preferences.db")), "a refused command line opened the save");
     }
 
     [Fact]

@@ -10,15 +10,19 @@ internal static class GameProcess
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
         RunIn(GameFolder, timeout, args);
 
+    /// <summary>Runs the game with these variables set in its environment (the user's data folder, for one).</summary>
+    public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
+        Start(GameFolder, environment, timeout, args);
+
     /// <summary>Runs the game installed in <paramref name="folder"/> (a copy of the build output).</summary>
     public static (int ExitCode, string Output, string Errors) RunIn(string folder, TimeSpan timeout, params string[] args) =>
-        Start(folder, null, timeout, args);
+        Start(folder, new Dictionary<string, string>(), timeout, args);
 
     /// <summary>Runs the built game over the content in <paramref name="contentFolder"/> in place of its own.</summary>
     public static (int ExitCode, string Output, string Errors) RunOverContent(string contentFolder, TimeSpan timeout, params string[] args) =>
-        Start(GameFolder, contentFolder, timeout, args);
+        Start(GameFolder, new Dictionary<string, string> { ["PEEKWOOD_CONTENT_DIR"] = contentFolder }, timeout, args);
 
-    private static (int ExitCode, string Output, string Errors) Start(string folder, string? contentFolder, TimeSpan timeout, string[] args)
+    private static (int ExitCode, string Output, string Errors) Start(string folder, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string[] args)
     {
         var game = Path.Combine(folder, Path.GetFileName(typeof(CommandLine).Assembly.Location));
         var start = new ProcessStartInfo("dotnet")
@@ -27,9 +31,9 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (contentFolder is not null)
+        foreach (var (name, value) in environment)
         {
-            start.Environment["PEEKWOOD_CONTENT_DIR"] = contentFolder;
+            start.Environment[name] = value;
         }
 
         start.ArgumentList.Add(game);

@@ -7,9 +7,13 @@ namespace Peekwood.Desktop.Tests;
 /// An X display to run the window on and move its mouse from outside, as a player would. A private Xvfb that
 /// this test starts and stops, so no other test's window lies over ours and a developer's own mouse is left
 /// alone; the display in DISPLAY only when Xvfb is not installed. Mouse events go through the XTEST extension.
+/// A machine with neither skips the test, saying why; CI sets <see cref="RequiredVariable"/> so that it fails instead.
 /// </summary>
 internal sealed class XDisplay : IDisposable
 {
+    /// <summary>Set to 1 where the window tests must run (CI installs Xvfb): a missing X server is then a failure.</summary>
+    public const string RequiredVariable = "PEEKWOOD_REQUIRE_WINDOW_TESTS";
+
     private readonly Process? _server;
     private IntPtr _display;
 
@@ -29,6 +33,14 @@ internal sealed class XDisplay : IDisposable
 
     public static XDisplay Open()
     {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryLoad("libXtst.so.6", out var xtst))
+        {
+            throw Unavailable("the X libraries libX11 and libXtst are not installed (apt-get install libxtst6)");
+        }
+
+        NativeLibrary.Free(x11);
+        NativeLibrary.Free(xtst);
+
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         Process server;
         try
@@ -42,14 +54,14 @@ internal sealed class XDisplay : IDisposable
                 UseShellExecute = false,
             })!;
         }
-        catch (System.ComponentModel.Win32Exception e)
+        catch (System.ComponentModel.Win32Exception)
         {
             if (!string.IsNullOrEmpty(existing))
             {
                 return new XDisplay(existing, null);
             }
 
-            throw new InvalidOperationException("DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).", e);
+            throw Unavailable("DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)");
         }
 
         server.ErrorDataReceived += (_, _) => { };
@@ -62,6 +74,15 @@ internal sealed class XDisplay : IDisposable
         }
 
         return new XDisplay($":{display}", server);
+    }
+
+    /// <summary>What to throw: a skip of the test that needs a display, or a failure where the window tests are required.</summary>
+    private static Exception Unavailable(string why)
+    {
+        var reason = $"No X server to move the mouse on: {why}.";
+        return Environment.GetEnvironmentVariable(RequiredVariable) == "1"
+            ? new InvalidOperationException($"{reason} {RequiredVariable}=1 asks for every window test to run here.")
+            : new SkipException(reason);
     }
 
     public void MoveTo(int x, int y)
