@@ -15,7 +15,7 @@ public static class CommandLine
         Usage: Peekwood [options]
 
           --data-dir DIR     keep the player's saved data in DIR instead of the user's data folder
-          --frames N         run N frames, then close (N >= 1)
+          --frames N         run N frames from when the scene is on screen, then close (N >= 1)
           --screenshot FILE  write the last frame drawn as a PNG file (with --frames)
           --windowed         open in a window (the default)
           --fullscreen       open full screen (F11 switches at any time)

@@ -102,11 +102,20 @@ public sealed class CoreTestWindow : IDisposable
     /// <summary>Finds given on the command line are saved as the level saves real ones, so a later run goes on from them.</summary>
     private void SaveFound(CoreTestLevel level)
     {
-        if (level.Found.Count > 0)
+        if (level.Found.Count == 0)
         {
-            _run.Container!.Resolve<IMapProgressSaver>().SaveMapProgress(SaveMapProgressMode.Exit);
-            Info($"Saved items {string.Join(",", level.Found)} as found");
+            return;
         }
+
+        if (level.Mode == GameMode.DailyFinds)
+        {
+            // As for a real find there: the daily level's record is its screens' to write.
+            Info($"Items {string.Join(",", level.Found)} count as found; a daily level keeps no record of its own");
+            return;
+        }
+
+        _run.Container!.Resolve<IMapProgressSaver>().SaveMapProgress(SaveMapProgressMode.Exit);
+        Info($"Saved items {string.Join(",", level.Found)} as found");
     }
 
     private void OnDrag(DragGesture drag)
