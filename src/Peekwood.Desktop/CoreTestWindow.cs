@@ -86,6 +86,9 @@ public sealed class CoreTestWindow : IDisposable
         {
             var panel = _run.Container.Resolve<IBottomCorePanelView>();
             signals.Subscribe<ToggleCoreHudSignal>(s => LogSlideAsync(s.IsActive, panel.MovePanelAnimationTime, scheduler).Forget());
+            var newArea = _run.Container.Resolve<NewZonePopupView>();
+            newArea.OnShow += (_, _) => Info("The new-area popup is open");
+            newArea.OnHide += (_, _) => Info("The new-area popup closed");
         }
 
         _world.Gestures.Drag += OnDrag;

@@ -70,11 +70,13 @@ public sealed partial class CoreTestWindowTests : IDisposable
                 Retry(game, new Regex($@"\[CoreTest\] Found '{Regex.Escape(item.Groups[1].Value)}' \({found} of 45\)"), () => Click(display, x, y));
             }
 
-            // The new area is announced in its popup; its claim button opens it and flies the camera there.
+            // The new area is announced in its popup; once it has popped up, its claim button closes it, opens the
+            // area and flies the camera there.
             game.WaitFor(new Regex(@"\[CoreTest\] Area 2 offered"), TimeSpan.FromSeconds(10));
-            Thread.Sleep(600);
+            game.WaitFor(new Regex(@"\[CoreTest\] The new-area popup is open"), TimeSpan.FromSeconds(30));
             var (claimX, claimY) = view.Display(view.X + view.Width / 2, view.Y + (int)(view.Height * ClaimButtonFromTop / 1920f));
-            return (view, Camera(Retry(game, ZoneOpenedLine(), () => Click(display, claimX, claimY))));
+            Retry(game, new Regex(@"\[CoreTest\] The new-area popup closed"), () => Click(display, claimX, claimY));
+            return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(60))));
         });
         Assert.Equal((-18f, -16f), afterCamera);
 
