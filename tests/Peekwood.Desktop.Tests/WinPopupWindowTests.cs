@@ -35,7 +35,7 @@ public sealed partial class WinPopupWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_last_find_of_the_first_map_brings_up_its_win_popup_whose_button_goes_on_to_the_next_map()
     {
         using var display = XDisplay.Open();
@@ -67,7 +67,7 @@ public sealed partial class WinPopupWindowTests : IDisposable
         {
             FindLast(display, game, view, seen);
             game.WaitFor(new Regex(@"\[Core\.Signal\] Sending WinCoreSignal"), TimeSpan.FromSeconds(10));
-            Thread.Sleep(1200);
+            game.WaitFor(new Regex(@"\[Core\] The (common|completed) win popup is open"), TimeSpan.FromSeconds(30));
             var (x, y) = view.Display(view.Canvas(190f, -615f));
             Retry(game, new Regex(@"\[Core\.Signal\] Sending ExitCoreSignal, NextSceneMode:NextClassicMap"), () => Click(display, x, y));
             game.WaitFor(new Regex(@"\[Core\] Instantiate map template (?!" + Regex.Escape(map.TemplatePath.Split('/')[^1]) + @"\b)\w+", RegexOptions.IgnoreCase), TimeSpan.FromSeconds(60));
@@ -82,7 +82,9 @@ public sealed partial class WinPopupWindowTests : IDisposable
         var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
         _lastView = view;
         game.WaitFor(new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal"), TimeSpan.FromSeconds(60));
-        Thread.Sleep(1500);
+
+        // The level is on screen once its loading screen has gone, as the window reports it.
+        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
         drive(game, view);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);

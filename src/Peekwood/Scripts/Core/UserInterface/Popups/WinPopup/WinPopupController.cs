@@ -196,7 +196,7 @@ public sealed class WinPopupController : ICoreLifecycleStartSubscriber, ICoreLif
             _winCommonPopupView.AddPreview(preview);
         }
 
-        _winCommonPopupView.ShowAsync(Token).Forget();
+        LogWhenOpenAsync(_winCommonPopupView.ShowAsync(Token), "common").Forget();
         SetCompleteModesReward(_winCommonPopupView.RewardPanelView, _winCommonPopupView).Forget();
     }
 
@@ -218,8 +218,15 @@ public sealed class WinPopupController : ICoreLifecycleStartSubscriber, ICoreLif
         _winCompletedPopupView.ActivateGameModeButtons(chosen[0], chosen[1]);
         _winCompletedPopupView.SetHeader(mode);
         _winCompletedPopupView.SetMainContent(mode == GameMode.Elite && _coreEnterProgressModel.CompletedCount == 0);
-        _winCompletedPopupView.ShowAsync(Token).Forget();
+        LogWhenOpenAsync(_winCompletedPopupView.ShowAsync(Token), "completed").Forget();
         SetCompleteModesReward(_winCompletedPopupView.RewardPanelView, _winCompletedPopupView).Forget();
+    }
+
+    // Said once the popup has popped up and takes taps, for whoever drives the window from outside.
+    private static async Task LogWhenOpenAsync(Task show, string popup)
+    {
+        await show;
+        SelfLogger.Log("Core", $"The {popup} win popup is open");
     }
 
     /// <summary>True when this map's record of <paramref name="gameMode"/> is missing or not completed.</summary>
