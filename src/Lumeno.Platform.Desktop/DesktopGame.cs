@@ -79,7 +79,8 @@ internal sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         var now = _wallClock.Elapsed;
-        if (_lastUpdate != TimeSpan.Zero && now - _lastUpdate > SuspendGap && !_host.Application.IsPaused)
+        // A counted run's frames and clock wait for a busy machine; a long frame there is no suspension.
+        if (_host.Options.MaxFrames is null && _lastUpdate != TimeSpan.Zero && now - _lastUpdate > SuspendGap && !_host.Application.IsPaused)
         {
             _host.Application.RaisePause(true);
             _host.Application.RaisePause(false);

@@ -1,5 +1,6 @@
 using Lumeno.Config;
 using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
@@ -88,7 +89,11 @@ catch (CommandLineException e)
 try
 {
     using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
-    using var host = new DesktopHost(hostOptions, new SystemClock(), log);
+    // A counted run keeps the game's clock in step with its frames, as the frames themselves are: a timer then
+    // fires at the same frame however busy the machine.
+    var clock = options.Frames is null ? (IClock)new SystemClock() : new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
+    using var host = new DesktopHost(hostOptions, clock, log);
+    using var clockStep = clock is ManualClock frameClock ? host.Loop.Add(FramePhase.Input, int.MinValue, () => frameClock.Advance(GameHost.FrameDuration)) : null;
     using var quitSignals = QuitSignals.Listen(host, log);
     host.Application.Quitting += () => preferences.TrySave();
     host.Application.PauseChanged += _ => preferences.TrySave();
