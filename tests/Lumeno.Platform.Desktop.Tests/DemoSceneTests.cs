@@ -51,7 +51,7 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_draws_the_meadow_under_its_objects_in_their_sorting_order()
+    public void TheDemoDrawsTheMeadowUnderItsObjectsInTheirSortingOrder()
     {
         var quads = _render.DrawList.Passes.Single().Quads;
 
@@ -64,7 +64,7 @@ public sealed class DemoSceneTests : IDisposable
     [InlineData(-2.1f, 2.6f, "'Star'")]
     [InlineData(3f, -4f, "'Leaf'")]
     [InlineData(4f, 6f, "nothing")]
-    public void A_tap_logs_the_topmost_object_under_it(float x, float y, string expected)
+    public void ATapLogsTheTopmostObjectUnderIt(float x, float y, string expected)
     {
         var screen = _demo.Camera!.WorldToScreen(new Vector3(x, y, 0));
 
@@ -78,7 +78,7 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_pans_the_camera_by_the_dragged_world_distance_within_the_bounding_plane()
+    public void ADragPansTheCameraByTheDraggedWorldDistanceWithinTheBoundingPlane()
     {
         // 960 pixels show 24 world units: 40 pixels per unit. Dragging 80 px left and 40 px up moves the rig
         // 2 right and 1 down; a long drag stops at the plane's edge (x 5).

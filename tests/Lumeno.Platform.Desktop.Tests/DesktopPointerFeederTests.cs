@@ -34,7 +34,7 @@ public sealed class DesktopPointerFeederTests : IDisposable
     }
 
     [Fact]
-    public void A_held_button_drags_with_the_cursor_every_frame_in_view_pixels_with_y_up()
+    public void AHeldButtonDragsWithTheCursorEveryFrameInViewPixelsWithYUp()
     {
         Assert.Equal(new ScreenRect(331, 0, 338, 600), View);
         var script = new[]
@@ -60,7 +60,7 @@ public sealed class DesktopPointerFeederTests : IDisposable
     }
 
     [Fact]
-    public void A_press_in_the_letterbox_bars_is_not_a_finger_but_a_drag_may_leave_the_view()
+    public void APressInTheLetterboxBarsIsNotAFingerButADragMayLeaveTheView()
     {
         _feeder.Feed(new MouseSample(100, 300, true, 0), View);
         _feeder.Feed(new MouseSample(500, 300, false, 0), View);
@@ -76,7 +76,7 @@ public sealed class DesktopPointerFeederTests : IDisposable
     }
 
     [Fact]
-    public void Window_events_keep_a_click_that_starts_and_ends_between_two_frames()
+    public void WindowEventsKeepAClickThatStartsAndEndsBetweenTwoFrames()
     {
         var gestures = new Gestures(_input);
         var taps = new List<TapGesture>();
@@ -93,7 +93,7 @@ public sealed class DesktopPointerFeederTests : IDisposable
     }
 
     [Fact]
-    public void Wheel_notches_and_zoom_key_presses_become_zoom_steps_at_the_pointer()
+    public void WheelNotchesAndZoomKeyPressesBecomeZoomStepsAtThePointer()
     {
         _feeder.Feed(new MouseSample(500, 300, false, 0), View);
         _feeder.Feed(new MouseSample(500, 300, false, 240), View);

@@ -8,7 +8,7 @@ namespace Lumeno.Platform.Desktop.Tests;
 public sealed class SoundEffectAudioTests
 {
     [Fact]
-    public void Sounds_play_on_the_device_or_run_silent_after_one_log_line()
+    public void SoundsPlayOnTheDeviceOrRunSilentAfterOneLogLine()
     {
         var log = new CaptureLogSink();
         using var host = new HeadlessHost(log: log);

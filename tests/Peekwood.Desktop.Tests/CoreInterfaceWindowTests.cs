@@ -15,7 +15,7 @@ public sealed class CoreInterfaceWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_first_maps_level_shows_its_search_item_bar_along_the_bottom()
+    public void TheFirstMapsLevelShowsItsSearchItemBarAlongTheBottom()
     {
         var shot = Path.Combine(_folder, "ui.png");
 
@@ -48,7 +48,7 @@ public sealed class CoreInterfaceWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_new_players_tutorial_veil_leaves_the_screenshot_as_opaque_as_the_window()
+    public void ANewPlayersTutorialVeilLeavesTheScreenshotAsOpaqueAsTheWindow()
     {
         var shot = Path.Combine(_folder, "veil.png");
 

@@ -12,7 +12,7 @@ public sealed class CoreTestCommandLineTests
     private static readonly Lazy<ConfigAssets> Config = new(() => new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName)));
 
     [Fact]
-    public void TheModeTheMapAndTheFoundItemsAreRead_InEitherOrder()
+    public void TheModeTheMapAndTheFoundItemsAreReadInEitherOrder()
     {
         var options = CommandLine.Parse(new[] { "--found", "0, 3,4", "--tutorial", "-1", "--core-test", "pairs", "garden", "--frames", "9" });
 

@@ -25,7 +25,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void The_zone_beside_the_first_stays_clouded_until_its_cap_of_finds_and_then_shows_the_map()
+    public void TheZoneBesideTheFirstStaysCloudedUntilItsCapOfFindsAndThenShowsTheMap()
     {
         using var display = XDisplay.Open();
 

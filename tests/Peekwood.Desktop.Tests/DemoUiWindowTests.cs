@@ -12,7 +12,7 @@ public sealed class DemoUiWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_screenshot_shows_the_panel_its_controls_its_rows_and_the_popup_drawn_over_the_world()
+    public void TheScreenshotShowsThePanelItsControlsItsRowsAndThePopupDrawnOverTheWorld()
     {
         var shot = Path.Combine(_folder, "demo-ui.png");
 

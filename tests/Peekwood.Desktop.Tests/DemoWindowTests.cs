@@ -19,7 +19,7 @@ public sealed class DemoWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_screenshot_shows_the_demo_sprites_at_their_world_places()
+    public void TheScreenshotShowsTheDemoSpritesAtTheirWorldPlaces()
     {
         var shot = Path.Combine(_folder, "demo.png");
 
@@ -39,7 +39,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_scripted_mouse_taps_an_object_and_the_picture_follows_a_drag_while_the_button_is_held()
+    public void AScriptedMouseTapsAnObjectAndThePictureFollowsADragWhileTheButtonIsHeld()
     {
         using var display = XDisplay.Open();
         using var game = new LiveGame(display.Name, "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "300");

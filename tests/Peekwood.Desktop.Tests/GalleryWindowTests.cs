@@ -15,7 +15,7 @@ public sealed class GalleryWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_popup_shows_a_cream_card_with_its_amber_title_ribbon_green_button_and_berry_close_over_a_veiled_map()
+    public void ThePopupShowsACreamCardWithItsAmberTitleRibbonGreenButtonAndBerryCloseOverAVeiledMap()
     {
         var shot = Shot("no-ads", frames: 40);
 
@@ -30,7 +30,7 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_purchase_success_screen_shows_its_cream_card_with_the_prize_row_and_the_green_Continue_over_the_sky()
+    public void ThePurchaseSuccessScreenShowsItsCreamCardWithThePrizeRowAndTheGreenContinueOverTheSky()
     {
         var shot = Shot("purchase-success", frames: 60);
 
@@ -45,7 +45,7 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_reward_shows_the_claimed_days_green_today_honey_and_the_green_claim_button()
+    public void TheDailyRewardShowsTheClaimedDaysGreenTodayHoneyAndTheGreenClaimButton()
     {
         var shot = Shot("daily-reward", frames: 40);
 
@@ -59,7 +59,7 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_screen_shows_its_warm_sky_the_rimmed_title_the_spinner_and_the_green_hills()
+    public void TheLoadingScreenShowsItsWarmSkyTheRimmedTitleTheSpinnerAndTheGreenHills()
     {
         var shot = Shot("loading", frames: 50);
 

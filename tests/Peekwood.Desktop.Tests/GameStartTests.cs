@@ -14,7 +14,7 @@ public sealed partial class GameStartTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void AFreshDataFolderStartsInTheFirstMapOfTheUnlockOrder_AndTheNextRunResumesItsSavedFinds()
+    public void AFreshDataFolderStartsInTheFirstMapOfTheUnlockOrderAndTheNextRunResumesItsSavedFinds()
     {
         var data = Path.Combine(_folder, "data");
 

@@ -11,7 +11,7 @@ public sealed class MapWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Map_0_at_the_default_camera_is_a_busy_painted_scene_not_a_flat_fill()
+    public void Map0AtTheDefaultCameraIsABusyPaintedSceneNotAFlatFill()
     {
         var shot = Path.Combine(_folder, "map0.png");
 

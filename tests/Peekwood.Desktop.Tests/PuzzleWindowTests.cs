@@ -11,7 +11,7 @@ public sealed class PuzzleWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_puzzle_of_map_0_is_drawn_in_its_popup_over_the_middle_of_the_window()
+    public void ThePuzzleOfMap0IsDrawnInItsPopupOverTheMiddleOfTheWindow()
     {
         var shot = Path.Combine(_folder, "puzzle.png");
 

@@ -56,7 +56,7 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnAFolderInUseExitsOneWritingNothing_AndALockLeftByAKilledGameDoesNotBlockTheNext()
+    public void ASecondGameOnAFolderInUseExitsOneWritingNothingAndALockLeftByAKilledGameDoesNotBlockTheNext()
     {
         using (var first = new RunningGame("--data-dir", _data))
         {

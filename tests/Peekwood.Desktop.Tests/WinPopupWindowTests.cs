@@ -36,7 +36,7 @@ public sealed partial class WinPopupWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void The_last_find_of_the_first_map_brings_up_its_win_popup_whose_button_goes_on_to_the_next_map()
+    public void TheLastFindOfTheFirstMapBringsUpItsWinPopupWhoseButtonGoesOnToTheNextMap()
     {
         using var display = XDisplay.Open();
         var seed = Path.Combine(_folder, "seed");

@@ -24,7 +24,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void One_shots_overlap_and_end_after_their_length()
+    public void OneShotsOverlapAndEndAfterTheirLength()
     {
         var sounds = new SoundSource(_audio);
         sounds.PlayOneShot(_tap);
@@ -40,7 +40,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Muted_music_keeps_playing_silently_and_comes_back_at_its_place()
+    public void MutedMusicKeepsPlayingSilentlyAndComesBackAtItsPlace()
     {
         var music = new MusicSource(_audio) { Volume = 0.8f };
         music.Play(_theme);
@@ -58,7 +58,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_keeps_the_position_and_playing_the_same_track_resumes_it()
+    public void PausingKeepsThePositionAndPlayingTheSameTrackResumesIt()
     {
         var music = new MusicSource(_audio);
         music.Play(_theme);
@@ -79,7 +79,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Looping_music_wraps_round()
+    public void LoopingMusicWrapsRound()
     {
         var music = new MusicSource(_audio);
         music.Play(_theme);
@@ -90,7 +90,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Wav_files_load_from_content_and_bad_ones_name_the_file()
+    public void WavFilesLoadFromContentAndBadOnesNameTheFile()
     {
         using var content = new TestContent();
         content.Write("Sounds/tap.wav", WavReader.Write(22050, 2, new short[22050 * 2 / 10]));

@@ -9,7 +9,7 @@ public sealed class BindingVocabularyTests : IDisposable
     public void Dispose() => _harness.Dispose();
 
     [Fact]
-    public void Interfaces_ServeOneInstanceUnderEveryInterface_AndNotUnderTheClass()
+    public void InterfacesServeOneInstanceUnderEveryInterfaceAndNotUnderTheClass()
     {
         using var container = _harness.Build(c => c.BindInterfacesTo<CoinsModel>());
 
@@ -19,7 +19,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void InterfacesAndSelf_ServeTheSameInstanceUnderTheClassToo()
+    public void InterfacesAndSelfServeTheSameInstanceUnderTheClassToo()
     {
         using var container = _harness.Build(c => c.BindInterfacesAndSelfTo<CoinsModel>());
 
@@ -27,7 +27,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Self_ServesOnlyTheClass()
+    public void SelfServesOnlyTheClass()
     {
         using var container = _harness.Build(c => c.Bind<CoinsModel>());
 
@@ -36,7 +36,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Instance_IsHandedOutAsItIs_UnderTheContractsAskedFor()
+    public void InstanceIsHandedOutAsItIsUnderTheContractsAskedFor()
     {
         var view = new CoinsModel();
         using var container = _harness.Build(c => c.BindInstance(view).AsInterfacesAndSelf());
@@ -46,7 +46,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void FromMethod_CallsTheFactoryOncePerContainer_WithThatContainer()
+    public void FromMethodCallsTheFactoryOncePerContainerWithThatContainer()
     {
         var calls = 0;
         using var container = _harness.Build(c => c.Bind<Wallet>().FromMethod(r =>
@@ -61,7 +61,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void WithArguments_AreGivenBesideResolvedArguments_EachToTheNextParameterOfItsType()
+    public void WithArgumentsAreGivenBesideResolvedArgumentsEachToTheNextParameterOfItsType()
     {
         using var container = _harness.Build(c => c.Bind<Labelled>().WithArguments("first", "second"));
 
@@ -72,7 +72,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Decorate_WhoeverAsksGetsTheDecoratorWrappingTheInnerBinding_MadeByAnotherInstallerLater()
+    public void DecorateWhoeverAsksGetsTheDecoratorWrappingTheInnerBindingMadeByAnotherInstallerLater()
     {
         var project = Container.CreateRoot("Project", _harness.Runtime, new IInstaller[]
         {
@@ -93,7 +93,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Decorate_Twice_WrapsTheFirstDecoratorInTheSecond()
+    public void DecorateTwiceWrapsTheFirstDecoratorInTheSecond()
     {
         using var container = _harness.Build(c =>
         {
@@ -108,7 +108,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Decorate_AMovedBinding_WrapsEverySubContainersOwnInstance()
+    public void DecorateAMovedBindingWrapsEverySubContainersOwnInstance()
     {
         using var project = _harness.Build(c =>
         {
@@ -152,7 +152,7 @@ public sealed class BindingVocabularyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BindingFaults))]
-    public void Build_RefusesBindingsThatCouldNeverBeServed(Action<IBinder> install, string reason)
+    public void BuildRefusesBindingsThatCouldNeverBeServed(Action<IBinder> install, string reason)
     {
         var error = Assert.Throws<InjectionException>(() => _harness.Build(install));
 
@@ -160,7 +160,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void BindingBuilder_RefusesContradictoryShapes()
+    public void BindingBuilderRefusesContradictoryShapes()
     {
         _harness.Build(c =>
         {
@@ -174,7 +174,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void ResolveAll_ListsBindingsInBindingOrder_ParentsFirst_AlsoWhenInjected()
+    public void ResolveAllListsBindingsInBindingOrderParentsFirstAlsoWhenInjected()
     {
         using var project = _harness.Build(c =>
         {
@@ -197,7 +197,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Copied_EverySubContainerMakesItsOwnInstance_AgainstItsOwnBindings_AndTheParentKeepsItsOwn()
+    public void CopiedEverySubContainerMakesItsOwnInstanceAgainstItsOwnBindingsAndTheParentKeepsItsOwn()
     {
         var project = _harness.Build(c =>
         {
@@ -221,7 +221,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Moved_OnlySubContainersServeIt_EachWithItsOwnInstance_DepthsBelowIncluded()
+    public void MovedOnlySubContainersServeItEachWithItsOwnInstanceDepthsBelowIncluded()
     {
         using var project = _harness.Build(c => c.BindInterfacesTo<EventBus>().MoveIntoSubContainers());
         Assert.Empty(_harness.Journal.Take());
@@ -237,7 +237,7 @@ public sealed class BindingVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Moved_IsCheckedAgainstTheSubContainer_WhereItsArgumentsMayBeBound()
+    public void MovedIsCheckedAgainstTheSubContainerWhereItsArgumentsMayBeBound()
     {
         using var project = _harness.Build(c => c.Bind<NeedsPurchase>().MoveIntoSubContainers());
         using var scene = project.CreateSubContainer("Scene", new[] { new TestInstaller(c => c.BindInterfacesTo<StorePurchaseService>()) });

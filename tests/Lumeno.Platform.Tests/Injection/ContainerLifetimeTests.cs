@@ -10,7 +10,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     public void Dispose() => _harness.Dispose();
 
     [Fact]
-    public void Start_CreatesDisposableInitializableTickableAndNonLazyBindingsInBindingOrder_AndLeavesTheRestLazy()
+    public void StartCreatesDisposableInitializableTickableAndNonLazyBindingsInBindingOrderAndLeavesTheRestLazy()
     {
         using var container = _harness.Build(c =>
         {
@@ -28,7 +28,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Start_CreatesADependencyBeforeTheBindingThatNeedsIt()
+    public void StartCreatesADependencyBeforeTheBindingThatNeedsIt()
     {
         using var container = _harness.Build(c =>
         {
@@ -40,7 +40,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Initialize_RunsOnceEverythingEagerExists_InBindingOrder_InstancesIncluded()
+    public void InitializeRunsOnceEverythingEagerExistsInBindingOrderInstancesIncluded()
     {
         var bound = new Starter(_harness.Journal, "Instance");
         _harness.Journal.Take();
@@ -58,7 +58,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void ALoopThatInitializeStartsResumesOnTheMainLoop_EvenWhenTheContainerIsBuiltOutsideIt()
+    public void ALoopThatInitializeStartsResumesOnTheMainLoopEvenWhenTheContainerIsBuiltOutsideIt()
     {
         // Built straight from the test, with no loop context current, as a harness may build its project.
         using var container = _harness.Build(c => c.BindInterfacesAndSelfTo<FrameWatcher>().WithArguments(_harness.Host.Scheduler));
@@ -70,7 +70,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Tickables_AreTickedOncePerFrameInBindingOrder_UntilTheContainerIsDisposed()
+    public void TickablesAreTickedOncePerFrameInBindingOrderUntilTheContainerIsDisposed()
     {
         var container = _harness.Build(c =>
         {
@@ -88,7 +88,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Tick_AFailingTickableIsReported_AndTheOthersStillTick()
+    public void TickAFailingTickableIsReportedAndTheOthersStillTick()
     {
         using var container = _harness.Build(c =>
         {
@@ -104,7 +104,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Tick_ThatDisposesItsOwnContainer_StopsTheRemainingTickablesAtOnce()
+    public void TickThatDisposesItsOwnContainerStopsTheRemainingTickablesAtOnce()
     {
         var project = _harness.Build(_ => { });
         var holder = new ContainerHolder();
@@ -126,7 +126,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_DisposesWhatTheContainerCreated_InReverseCreationOrder()
+    public void DisposeDisposesWhatTheContainerCreatedInReverseCreationOrder()
     {
         var container = _harness.Build(c =>
         {
@@ -144,7 +144,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_LeavesInstanceBindingsToTheirOwner()
+    public void DisposeLeavesInstanceBindingsToTheirOwner()
     {
         var instance = new Controller(_harness.Journal);
         var container = _harness.Build(c =>
@@ -160,7 +160,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_AFailingDisposeIsReported_AndTheRestAreStillDisposed()
+    public void DisposeAFailingDisposeIsReportedAndTheRestAreStillDisposed()
     {
         var container = _harness.Build(c =>
         {
@@ -178,7 +178,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Start_ThatFails_DisposesWhatItHadCreated_AndNamesTheFailingBinding()
+    public void StartThatFailsDisposesWhatItHadCreatedAndNamesTheFailingBinding()
     {
         var error = Assert.Throws<InjectionException>(() => _harness.Build(c =>
         {
@@ -192,7 +192,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Start_WhenAConstructorThrows_NamesTheClassAndTheCause()
+    public void StartWhenAConstructorThrowsNamesTheClassAndTheCause()
     {
         var error = Assert.Throws<InjectionException>(() => _harness.Build(c => c.BindInterfacesTo<ThrowingController>()));
 
@@ -211,7 +211,7 @@ public sealed class ContainerLifetimeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MissingDependencies))]
-    public void Start_FailsOnAConstructorItCannotServe_NamingTheClassAndTheMissingType(Action<IBinder> install, string[] named)
+    public void StartFailsOnAConstructorItCannotServeNamingTheClassAndTheMissingType(Action<IBinder> install, string[] named)
     {
         var error = Assert.Throws<InjectionException>(() => _harness.Build(install));
 
@@ -225,7 +225,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Resolve_OfSomethingBoundNowhere_NamesTheTypeAndTheContainer()
+    public void ResolveOfSomethingBoundNowhereNamesTheTypeAndTheContainer()
     {
         using var container = _harness.Build(_ => { });
 
@@ -236,7 +236,7 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Resolve_AfterDispose_Fails()
+    public void ResolveAfterDisposeFails()
     {
         var container = _harness.Build(_ => { });
         container.Dispose();

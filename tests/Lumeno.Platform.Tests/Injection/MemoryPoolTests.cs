@@ -7,7 +7,7 @@ public sealed class MemoryPoolTests
     private readonly Journal _journal = new();
 
     [Fact]
-    public void BoundUnderItsInterfaces_ThePoolMakesItsInitialElementsWhenTheContainerStarts()
+    public void BoundUnderItsInterfacesThePoolMakesItsInitialElementsWhenTheContainerStarts()
     {
         using var harness = new InjectionHarness();
         using var container = harness.Build(c => c.BindInterfacesAndSelfTo<MarkerPool>().WithArguments(2));
@@ -19,7 +19,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void Spawn_ReusesReturnedElements_AndGrowsByOneWhenEmpty()
+    public void SpawnReusesReturnedElementsAndGrowsByOneWhenEmpty()
     {
         var pool = new MarkerPool(_journal, 1);
 
@@ -35,7 +35,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void Hooks_RunAroundEachElementsLife_InTheirOrder()
+    public void HooksRunAroundEachElementsLifeInTheirOrder()
     {
         var pool = new MarkerPool(_journal, 0);
 
@@ -47,7 +47,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void Clear_DestroysOnlyWaitingElements_AndHandedOutOnesMayStillComeBack()
+    public void ClearDestroysOnlyWaitingElementsAndHandedOutOnesMayStillComeBack()
     {
         var pool = new MarkerPool(_journal, 3);
         var inUse = pool.Spawn(new Target("kept"));
@@ -61,7 +61,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void Despawn_OfAnElementNotHandedOut_Fails()
+    public void DespawnOfAnElementNotHandedOutFails()
     {
         var pool = new MarkerPool(_journal, 1);
         var marker = pool.Spawn(new Target("a"));
@@ -72,7 +72,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void Dispose_WithItsContainer_DestroysTheWaitingElements_AndRefusesFurtherUse()
+    public void DisposeWithItsContainerDestroysTheWaitingElementsAndRefusesFurtherUse()
     {
         using var harness = new InjectionHarness();
         var container = harness.Build(c => c.Bind<MarkerPool>().WithArguments(2));
@@ -87,7 +87,7 @@ public sealed class MemoryPoolTests
     }
 
     [Fact]
-    public void PoolWithoutParameter_SpawnsFromItsFactory()
+    public void PoolWithoutParameterSpawnsFromItsFactory()
     {
         var made = 0;
         var pool = new MemoryPool<Marker>(() => new Marker(++made), initialSize: 2);

@@ -30,7 +30,7 @@ public sealed class NewGameObjectBindingTests : IDisposable
     }
 
     [Fact]
-    public void ProjectBinding_IsBuiltByItsConstructor_AtStart_OnAnObjectOfItsOwnInTheRootScene()
+    public void ProjectBindingIsBuiltByItsConstructorAtStartOnAnObjectOfItsOwnInTheRootScene()
     {
         var tracker = _contexts.Project.Resolve<TrackerView>();
 
@@ -41,7 +41,7 @@ public sealed class NewGameObjectBindingTests : IDisposable
     }
 
     [Fact]
-    public void SceneBinding_GoesIntoTheSceneOfItsContainer_AndEndsWithIt()
+    public void SceneBindingGoesIntoTheSceneOfItsContainerAndEndsWithIt()
     {
         _scenes.LoadScene("CoreScene");
         var core = _contexts.CreateForScene("CoreScene", new[]

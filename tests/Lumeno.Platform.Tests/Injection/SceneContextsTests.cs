@@ -26,7 +26,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void SceneContainer_ResolvesThroughTheProjectContainer_AndUsesItsSignals()
+    public void SceneContainerResolvesThroughTheProjectContainerAndUsesItsSignals()
     {
         var scene = _contexts.CreateForScene("CoreScene", new[] { Scene(c => c.BindInterfacesTo<Listener>().WithArguments("core")) });
 
@@ -37,7 +37,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void ConstructorSubscribers_HearASignalInBindingOrder_WithTheLoadersExtraBindingsFirst()
+    public void ConstructorSubscribersHearASignalInBindingOrderWithTheLoadersExtraBindingsFirst()
     {
         _contexts.CreateForScene(
             "CoreScene",
@@ -54,7 +54,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void DisposeForScene_DisposesItsObjects_AndNoHandlerOfTheUnloadedSceneIsCalledAgain()
+    public void DisposeForSceneDisposesItsObjectsAndNoHandlerOfTheUnloadedSceneIsCalledAgain()
     {
         _contexts.CreateForScene("CoreScene", new[] { Scene(c => c.BindInterfacesTo<LeakyListener>()) });
         _contexts.Project.SignalBus.Fire(new WinSignal());
@@ -69,7 +69,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void Scene_CanBeLoadedAgainAfterItsUnload_WithFreshObjects()
+    public void SceneCanBeLoadedAgainAfterItsUnloadWithFreshObjects()
     {
         var first = _contexts.CreateForScene("CoreScene", new[] { Scene(c => c.BindInterfacesAndSelfTo<Listener>().WithArguments("core")) });
         var firstListener = first.Resolve<Listener>();
@@ -82,7 +82,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void SceneWhoseInstallerFails_GetsNoContainer_AndLeavesTheProjectAsItWas()
+    public void SceneWhoseInstallerFailsGetsNoContainerAndLeavesTheProjectAsItWas()
     {
         Assert.Throws<InjectionException>(() => _contexts.CreateForScene("CoreScene", new[]
         {
@@ -97,7 +97,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void SceneOnAStayingScene_ResolvesThroughIt_AndGoesWhenThatSceneIsDisposed()
+    public void SceneOnAStayingSceneResolvesThroughItAndGoesWhenThatSceneIsDisposed()
     {
         var startup = _contexts.CreateForScene("StartupScene", new[] { Scene(c => c.DeclareSignal<ExitSignal>()) });
         var meta = _contexts.CreateForScene("MetaScene", new[] { Scene(c => c.BindInterfacesTo<ExitListener>()) }, parentScene: "StartupScene");
@@ -111,7 +111,7 @@ public sealed class SceneContextsTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_DisposesTheScenesLastLoadedFirst_ThenTheProject()
+    public void DisposeDisposesTheScenesLastLoadedFirstThenTheProject()
     {
         _contexts.CreateForScene("StartupScene", new[] { Scene(c => c.BindInterfacesTo<Listener>().WithArguments("startup")) });
         _contexts.CreateForScene("MetaScene", new[] { Scene(c => c.BindInterfacesTo<Listener>().WithArguments("meta")) });

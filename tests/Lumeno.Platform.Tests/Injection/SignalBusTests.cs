@@ -13,7 +13,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Fire_CallsEverySubscriberSynchronously_InSubscriptionOrder_WithAndWithoutTheArgument()
+    public void FireCallsEverySubscriberSynchronouslyInSubscriptionOrderWithAndWithoutTheArgument()
     {
         _project.Subscribe<FoundSignal>(s => _calls.Add($"first {s.Id}"));
         _project.Subscribe<FoundSignal>(() => _calls.Add("second"));
@@ -25,7 +25,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Fire_DeliversToTheSubscribersOfWhenItBegan_ChangesDuringDeliveryCountFromTheNextFire()
+    public void FireDeliversToTheSubscribersOfWhenItBeganChangesDuringDeliveryCountFromTheNextFire()
     {
         void Late() => _calls.Add("late");
         void Added() => _calls.Add("added");
@@ -50,7 +50,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Subscriptions_WithAndWithoutTheArgument_AreDistinct_AndEndSeparately()
+    public void SubscriptionsWithAndWithoutTheArgumentAreDistinctAndEndSeparately()
     {
         void Without() => _calls.Add("without");
         void With(FoundSignal s) => _calls.Add("with");
@@ -67,7 +67,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Unsubscribe_OfACallbackNotSubscribed_Fails_AndSubscribingTwice_Fails()
+    public void UnsubscribeOfACallbackNotSubscribedFailsAndSubscribingTwiceFails()
     {
         void Handler() => _calls.Add("handler");
 
@@ -91,7 +91,7 @@ public sealed class SignalBusTests
 
     [Theory]
     [MemberData(nameof(UsesOfAnUndeclaredSignal))]
-    public void UndeclaredSignal_FailsNamingTheSignalAndTheContainer(string operation, Action<ISignalBus> use)
+    public void UndeclaredSignalFailsNamingTheSignalAndTheContainer(string operation, Action<ISignalBus> use)
     {
         var error = Assert.Throws<InjectionException>(() => use(_project));
 
@@ -101,7 +101,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void DeclareSignal_TwiceOnOneBus_Fails_ButAChildMayDeclareItsOwn()
+    public void DeclareSignalTwiceOnOneBusFailsButAChildMayDeclareItsOwn()
     {
         Assert.Throws<InjectionException>(() => _project.DeclareSignal<FoundSignal>());
 
@@ -115,7 +115,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void ChildBus_SeesTheParentsDeclarations_AndOneFireReachesSubscribersOfEveryBus()
+    public void ChildBusSeesTheParentsDeclarationsAndOneFireReachesSubscribersOfEveryBus()
     {
         var scene = new SignalBus("Scene", _project);
         scene.DeclareSignal<ZoneSignal>();
@@ -131,7 +131,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Dispose_OfAChildBus_EndsOnlyTheSubscriptionsMadeThroughIt_OnItsOwnAndItsParentsSignals()
+    public void DisposeOfAChildBusEndsOnlyTheSubscriptionsMadeThroughItOnItsOwnAndItsParentsSignals()
     {
         var scene = new SignalBus("Scene", _project);
         scene.DeclareSignal<ZoneSignal>();
@@ -147,7 +147,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Dispose_DuringAFire_SkipsTheDisposedBusesRemainingHandlers()
+    public void DisposeDuringAFireSkipsTheDisposedBusesRemainingHandlers()
     {
         var scene = new SignalBus("Scene", _project);
         _project.Subscribe<FoundSignal>(() =>
@@ -164,7 +164,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Fire_WhenAHandlerThrows_TheOthersStillRun_AndTheFailureReachesTheFirer()
+    public void FireWhenAHandlerThrowsTheOthersStillRunAndTheFailureReachesTheFirer()
     {
         _project.Subscribe<FoundSignal>(() => throw new InvalidOperationException("broken handler"));
         _project.Subscribe<FoundSignal>(() => _calls.Add("after"));
@@ -176,7 +176,7 @@ public sealed class SignalBusTests
     }
 
     [Fact]
-    public void Fire_OfNothing_Fails()
+    public void FireOfNothingFails()
     {
         Assert.Throws<ArgumentNullException>(() => _project.Fire<FoundSignal>(null!));
     }

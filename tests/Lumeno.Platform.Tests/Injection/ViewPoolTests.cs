@@ -32,7 +32,7 @@ public sealed class ViewPoolTests : IDisposable
     }
 
     [Fact]
-    public void SceneContainer_MakesTheInitialViewsAtStart_InactiveUnderTheNamedGroupOfTheTemplatesScene()
+    public void SceneContainerMakesTheInitialViewsAtStartInactiveUnderTheNamedGroupOfTheTemplatesScene()
     {
         var (scene, pool) = BuildScene(initialSize: 3);
         using var _ = scene;
@@ -45,7 +45,7 @@ public sealed class ViewPoolTests : IDisposable
     }
 
     [Fact]
-    public void Spawn_ActivatesAViewUnderTheParentKeepingItsLocalPlacement_AndDespawnPutsItBack()
+    public void SpawnActivatesAViewUnderTheParentKeepingItsLocalPlacementAndDespawnPutsItBack()
     {
         var (scene, pool) = BuildScene(initialSize: 1);
         using var _ = scene;
@@ -63,7 +63,7 @@ public sealed class ViewPoolTests : IDisposable
     }
 
     [Fact]
-    public void Spawn_GrowsThePoolWhenEveryViewIsOut_AndClearDestroysOnlyTheWaitingOnes()
+    public void SpawnGrowsThePoolWhenEveryViewIsOutAndClearDestroysOnlyTheWaitingOnes()
     {
         var (scene, pool) = BuildScene(initialSize: 2);
         using var _ = scene;
@@ -79,7 +79,7 @@ public sealed class ViewPoolTests : IDisposable
     }
 
     [Fact]
-    public void ViewsDestroyedWithTheirScene_AreDroppedNotReused()
+    public void ViewsDestroyedWithTheirSceneAreDroppedNotReused()
     {
         var (scene, pool) = BuildScene(initialSize: 2);
         using var _ = scene;
@@ -97,7 +97,7 @@ public sealed class ViewPoolTests : IDisposable
     }
 
     [Fact]
-    public void UnloadingTheSceneAndDisposingItsContainer_InEitherOrder_LeavesNothingBehind()
+    public void UnloadingTheSceneAndDisposingItsContainerInEitherOrderLeavesNothingBehind()
     {
         var (scene, pool) = BuildScene(initialSize: 2);
         var view = pool.Spawn(_panel.Transform);

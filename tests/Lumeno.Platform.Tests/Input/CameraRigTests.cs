@@ -10,7 +10,7 @@ public sealed class CameraRigTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void Dragging_pans_the_rig_so_the_picture_follows_the_finger()
+    public void DraggingPansTheRigSoThePictureFollowsTheFinger()
     {
         var (rig, camera) = _f.Rig(new Vector2(10, 5));
         rig.AddComponent<DragCamera>().Attach(_f.Gestures);
@@ -32,7 +32,7 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void Drags_over_the_ui_and_a_disabled_drag_camera_leave_the_rig_alone_and_the_plane_clamps_it()
+    public void DragsOverTheUiAndADisabledDragCameraLeaveTheRigAloneAndThePlaneClampsIt()
     {
         var (rig, _) = _f.Rig(Vector2.Zero);
         var drag = rig.AddComponent<DragCamera>();
@@ -103,7 +103,7 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_zooms_around_the_pointer_within_the_allowed_range()
+    public void TheWheelZoomsAroundThePointerWithinTheAllowedRange()
     {
         var (rig, camera) = _f.Rig(Vector2.Zero);
         var pinch = rig.AddComponent<PinchCamera>();
@@ -133,7 +133,7 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void With_damping_the_zoom_eases_towards_its_target()
+    public void WithDampingTheZoomEasesTowardsItsTarget()
     {
         var (rig, camera) = _f.Rig(Vector2.Zero, size: 10);
         var pinch = rig.AddComponent<PinchCamera>();

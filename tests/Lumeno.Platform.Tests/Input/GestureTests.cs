@@ -16,7 +16,7 @@ public sealed class GestureTests : IDisposable
     [InlineData(0f, 14, true, false)]
     [InlineData(0f, 16, false, false)]
     [InlineData(200f, 16, false, true)]
-    public void A_short_still_press_taps_and_movement_past_the_threshold_drags(float distance, int frames, bool tap, bool drag)
+    public void AShortStillPressTapsAndMovementPastTheThresholdDrags(float distance, int frames, bool tap, bool drag)
     {
         // Frames are 1/30 s: 14 frames of holding is under half a second, 16 is over.
         var start = new Vector2(300, 400);
@@ -31,7 +31,7 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_starts_with_the_whole_movement_so_far_then_reports_each_frames_movement()
+    public void ADragStartsWithTheWholeMovementSoFarThenReportsEachFramesMovement()
     {
         _f.Pointer.Press(0, new Vector2(100, 100));
         foreach (var x in new[] { 108f, 130f, 160f })
@@ -54,7 +54,7 @@ public sealed class GestureTests : IDisposable
     [InlineData(1f, 1.1f)]
     [InlineData(-2f, 1f / 1.21f)]
     [InlineData(3f, 1.331f)]
-    public void Wheel_notches_produce_pinch_steps_at_the_pointer(float notches, float scale)
+    public void WheelNotchesProducePinchStepsAtThePointer(float notches, float scale)
     {
         _f.Pointer.Scroll(notches, new Vector2(10, 20));
         _f.Pointer.ZoomBy(1f, new Vector2(10, 20));
@@ -66,7 +66,7 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void Two_fingers_moving_apart_pinch_by_their_distance_ratio_and_never_tap()
+    public void TwoFingersMovingApartPinchByTheirDistanceRatioAndNeverTap()
     {
         _f.Pointer.Press(0, new Vector2(500, 500));
         _f.Pointer.Press(1, new Vector2(600, 500));
@@ -86,7 +86,7 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
-    public void The_stream_updates_held_fingers_every_frame_and_flags_presses_over_the_ui()
+    public void TheStreamUpdatesHeldFingersEveryFrameAndFlagsPressesOverTheUi()
     {
         _f.Pointer.OverUi = new BottomBar(100);
         var updates = new List<PointerEvent>();

@@ -13,7 +13,7 @@ public sealed class Physics2DTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
-    public void Overlapping_colliders_answer_with_the_one_drawn_on_top()
+    public void OverlappingCollidersAnswerWithTheOneDrawnOnTop()
     {
         var item = Boxed(_w.Sprite("item", Vector2.Zero, layer: 1, order: 4));
         Boxed(_w.Sprite("picture", Vector2.Zero, layer: 0, order: 50));
@@ -28,7 +28,7 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
-    public void A_collider_without_its_own_renderer_ranks_by_the_topmost_renderer_below_it()
+    public void AColliderWithoutItsOwnRendererRanksByTheTopmostRendererBelowIt()
     {
         // A zone cover: the collider on the cover object, the cloud pictures on its children, above the items.
         var cover = new GameObject("Cover");
@@ -49,7 +49,7 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_objects_disabled_colliders_and_the_ignore_layer_are_never_hit()
+    public void InactiveObjectsDisabledCollidersAndTheIgnoreLayerAreNeverHit()
     {
         var parent = new GameObject("Parent");
         _w.Place(parent, null);
@@ -83,7 +83,7 @@ public sealed class Physics2DTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShapePoints))]
-    public void Shapes_contain_the_points_inside_them(string shape, Vector2 point, bool inside)
+    public void ShapesContainThePointsInsideThem(string shape, Vector2 point, bool inside)
     {
         var gameObject = new GameObject(shape);
         switch (shape)
@@ -114,7 +114,7 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
-    public void Queries_see_objects_moved_created_and_destroyed_since_the_last_query()
+    public void QueriesSeeObjectsMovedCreatedAndDestroyedSinceTheLastQuery()
     {
         var item = Boxed(_w.Sprite("item", Vector2.Zero));
         Assert.Same(item, _w.Physics.OverlapPoint(Vector2.Zero));
@@ -130,7 +130,7 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
-    public void A_zero_direction_ray_is_a_point_test_and_a_real_ray_finds_the_first_collider_along_it()
+    public void AZeroDirectionRayIsAPointTestAndARealRayFindsTheFirstColliderAlongIt()
     {
         var near = Boxed(_w.Sprite("near", new Vector2(5, 0)));
         Boxed(_w.Sprite("far", new Vector2(10, 0), order: 10));

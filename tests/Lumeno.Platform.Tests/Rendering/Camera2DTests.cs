@@ -14,7 +14,7 @@ public sealed class Camera2DTests
     [InlineData(1920, 1080, 0f, 0f, -16.6667f, -10f)]
     [InlineData(1920, 1080, 1920f, 540f, 36.6667f, 5f)]
     [InlineData(1920, 1080, 480f, 810f, -3.3333f, 12.5f)]
-    public void Screen_points_map_to_hand_computed_world_points_and_back(int width, int height, float sx, float sy, float wx, float wy)
+    public void ScreenPointsMapToHandComputedWorldPointsAndBack(int width, int height, float sx, float sy, float wx, float wy)
     {
         using var w = new WorldFixture(width, height);
         var camera = w.Camera(new Vector2(10, 5), 15);
@@ -34,7 +34,7 @@ public sealed class Camera2DTests
     }
 
     [Fact]
-    public void The_view_follows_the_screen_when_it_is_resized()
+    public void TheViewFollowsTheScreenWhenItIsResized()
     {
         using var w = new WorldFixture(1080, 1920);
         var camera = w.Camera(Vector2.Zero, 15);

@@ -13,7 +13,7 @@ public sealed class DrawListTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
-    public void Renderers_draw_by_layer_then_order_then_hierarchy()
+    public void RenderersDrawByLayerThenOrderThenHierarchy()
     {
         _w.Sprite("cover", Vector2.Zero, layer: 2);
         _w.Sprite("itemLate", Vector2.Zero, layer: 1, order: 5);
@@ -26,7 +26,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_sorting_group_sorts_its_subtree_as_one_unit()
+    public void ASortingGroupSortsItsSubtreeAsOneUnit()
     {
         var group = new GameObject("Group");
         group.AddComponent<SortingGroup>().SortingOrder = 1;
@@ -40,7 +40,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_subtrees_disabled_renderers_and_dormant_objects_are_not_drawn()
+    public void InactiveSubtreesDisabledRenderersAndDormantObjectsAreNotDrawn()
     {
         var parent = _w.Sprite("parent", Vector2.Zero);
         _w.Sprite("child", Vector2.Zero, parent: parent.Transform);
@@ -56,7 +56,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_subtree_drawn_by_a_pass_of_its_own_is_left_out_of_the_world_pass_and_its_hit_tests()
+    public void ASubtreeDrawnByAPassOfItsOwnIsLeftOutOfTheWorldPassAndItsHitTests()
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<OwnPass>();
@@ -71,7 +71,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_quad_has_the_world_corners_of_its_transform_and_flips_swap_the_texture_region()
+    public void AQuadHasTheWorldCornersOfItsTransformAndFlipsSwapTheTextureRegion()
     {
         var renderer = _w.Sprite("item", new Vector2(3, 4));
         renderer.Transform.LocalScale = new Vector3(2, 1, 1);
@@ -92,7 +92,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Fading_one_copys_material_never_fades_another_or_the_template()
+    public void FadingOneCopysMaterialNeverFadesAnotherOrTheTemplate()
     {
         var template = new GameObject("Cover");
         var renderer = template.AddComponent<SpriteRenderer>();
@@ -112,7 +112,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void The_first_camera_clears_to_its_colour_and_maps_world_units_to_view_pixels()
+    public void TheFirstCameraClearsToItsColourAndMapsWorldUnitsToViewPixels()
     {
         _w.Sprite("item", new Vector2(0, 0));
         _w.Host.Step();

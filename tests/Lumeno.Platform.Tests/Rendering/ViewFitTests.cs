@@ -10,7 +10,7 @@ public sealed class ViewFitTests
     [InlineData(1000, 1000, 219, 0, 562, 1000)]
     [InlineData(450, 1050, 0, 0, 450, 1050)]
     [InlineData(400, 1200, 0, 133, 400, 933)]
-    public void A_portrait_view_is_centred_in_any_window_and_never_stretched(int w, int h, float x, float y, float vw, float vh)
+    public void APortraitViewIsCentredInAnyWindowAndNeverStretched(int w, int h, float x, float y, float vw, float vh)
     {
         Assert.Equal(new ScreenRect(x, y, vw, vh), ViewFit.Fit(w, h));
     }

@@ -13,7 +13,7 @@ public sealed class PrefabLoaderTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void A_loaded_template_fills_fields_references_and_built_in_components()
+    public void ALoadedTemplateFillsFieldsReferencesAndBuiltInComponents()
     {
         var template = _f.Resources.Global.LoadPrefab("Prefabs/Garden");
         Assert.Null(template.Scene);
@@ -56,7 +56,7 @@ public sealed class PrefabLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Loading_by_component_type_gives_the_root_component_or_names_what_the_root_has()
+    public void LoadingByComponentTypeGivesTheRootComponentOrNamesWhatTheRootHas()
     {
         Assert.NotNull(_f.Resources.Global.Load<TestMapView>("Prefabs/Garden"));
 
@@ -83,7 +83,7 @@ public sealed class PrefabLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenPrefabs))]
-    public void A_broken_prefab_fails_naming_the_file_the_node_and_the_field(string find, string replace, string node, string field, string problem)
+    public void ABrokenPrefabFailsNamingTheFileTheNodeAndTheField(string find, string replace, string node, string field, string problem)
     {
         Assert.Contains(find, PrefabFixture.MapJson);
         _f.Content.Write("Prefabs/Broken.prefab.json", PrefabFixture.MapJson.Replace(find, replace));
@@ -99,7 +99,7 @@ public sealed class PrefabLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Nodes_with_the_same_path_make_a_reference_to_it_fail_rather_than_pick_one()
+    public void NodesWithTheSamePathMakeAReferenceToItFailRatherThanPickOne()
     {
         _f.Content.Write("Prefabs/Twins.prefab.json", """
             { "name": "Twins", "components": [ { "type": "TestMapView", "_self": "Child" } ],
@@ -115,7 +115,7 @@ public sealed class PrefabLoaderTests : IDisposable
     [InlineData("{ \"name\": \"\" }", "non-empty \"name\"")]
     [InlineData("[1, 2]", "one node object")]
     [InlineData("{ \"name\": \"X\", ", "not valid JSON")]
-    public void A_malformed_node_tree_fails_with_the_file_named(string json, string problem)
+    public void AMalformedNodeTreeFailsWithTheFileNamed(string json, string problem)
     {
         _f.Content.Write("Prefabs/Bad.prefab.json", json);
 

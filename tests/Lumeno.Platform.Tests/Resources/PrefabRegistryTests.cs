@@ -13,7 +13,7 @@ public sealed class PrefabRegistryTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void Registered_transform_kinds_components_and_value_types_load_and_copy()
+    public void RegisteredTransformKindsComponentsAndValueTypesLoadAndCopy()
     {
         var registry = new PrefabComponentRegistry();
         registry.RegisterTransform<PanelTransform>("panelTransform", static (t, r) =>

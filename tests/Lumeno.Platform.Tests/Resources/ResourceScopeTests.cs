@@ -9,7 +9,7 @@ public sealed class ResourceScopeTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void Assets_load_once_and_a_scene_releases_only_what_it_loaded_itself()
+    public void AssetsLoadOnceAndASceneReleasesOnlyWhatItLoadedItself()
     {
         var shared = _f.Resources.Global.LoadTexture("Pictures/back");
         var core = _f.Scenes.LoadScene("CoreScene");
@@ -29,7 +29,7 @@ public sealed class ResourceScopeTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_names_the_paths_tried_and_paths_may_not_leave_the_content_folder()
+    public void AMissingFileNamesThePathsTriedAndPathsMayNotLeaveTheContentFolder()
     {
         var error = Assert.Throws<ContentException>(() => _f.Resources.Global.LoadAudioClip("Sounds/tap"));
         Assert.Contains("Sounds/tap.wav", error.Message);
@@ -39,7 +39,7 @@ public sealed class ResourceScopeTests : IDisposable
     }
 
     [Fact]
-    public void Json_assets_read_into_types_and_a_bad_one_names_the_file()
+    public void JsonAssetsReadIntoTypesAndABadOneNamesTheFile()
     {
         _f.Content.Write("Configs/boosters.json", """{ "Name": "Compass", "Price": 150 }""");
         _f.Content.Write("Configs/broken.json", """{ "Name": "Compass", "Prize": 150 }""");
@@ -51,7 +51,7 @@ public sealed class ResourceScopeTests : IDisposable
     }
 
     [Fact]
-    public async Task An_asynchronous_load_finishes_on_a_later_frame()
+    public async Task AnAsynchronousLoadFinishesOnALaterFrame()
     {
         Task<TestMapView>? load = null;
         _f.Host.Invoke(() => { load = _f.Resources.Global.LoadAsync<TestMapView>("Prefabs/Garden"); });

@@ -30,7 +30,7 @@ public sealed class UiPrefabTests : IDisposable
     }
 
     [Fact]
-    public void A_ui_template_places_each_rectangle_against_its_parent_and_sets_its_graphics_and_controls()
+    public void AUiTemplatePlacesEachRectangleAgainstItsParentAndSetsItsGraphicsAndControls()
     {
         _content.Write("Ui/Card.prefab.json", """
             { "name": "Card", "rectTransform": { "sizeDelta": [400, 200] },
@@ -58,7 +58,7 @@ public sealed class UiPrefabTests : IDisposable
     }
 
     [Fact]
-    public void A_misspelt_ui_key_fails_naming_the_node_and_the_key()
+    public void AMisspeltUiKeyFailsNamingTheNodeAndTheKey()
     {
         _content.Write("Ui/Typo.prefab.json", """
             { "name": "Typo", "rectTransform": { "size": [10, 10] } }

@@ -10,7 +10,7 @@ public sealed class InstantiateTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void References_inside_the_copied_subtree_point_at_the_copies_and_outside_ones_are_kept()
+    public void ReferencesInsideTheCopiedSubtreePointAtTheCopiesAndOutsideOnesAreKept()
     {
         var outside = _f.Create("Outside");
         var template = BuildTemplate(outside);
@@ -37,7 +37,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_gets_fresh_runtime_state_not_the_originals()
+    public void ACopyGetsFreshRuntimeStateNotTheOriginals()
     {
         var template = BuildTemplate(null);
         var original = template.GetComponent<HolderView>()!;
@@ -51,7 +51,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void The_copy_is_named_clone_keeps_activity_and_local_placement_under_a_parent()
+    public void TheCopyIsNamedCloneKeepsActivityAndLocalPlacementUnderAParent()
     {
         var template = BuildTemplate(null);
         template.Transform.LocalPosition = new Vector3(1, 2, 0);
@@ -70,7 +70,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Awake_of_a_copy_already_sees_the_remapped_references()
+    public void AwakeOfACopyAlreadySeesTheRemappedReferences()
     {
         var template = BuildTemplate(null);
         var clone = _f.Scenes.Instantiate(template);
@@ -81,7 +81,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void Instantiating_a_component_returns_the_copys_matching_component()
+    public void InstantiatingAComponentReturnsTheCopysMatchingComponent()
     {
         var template = BuildTemplate(null);
         var view = _f.Scenes.Instantiate(template.GetComponent<HolderView>()!);
@@ -91,7 +91,7 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
-    public void A_views_parts_record_is_copied_with_every_part_pointing_into_the_copy()
+    public void AViewsPartsRecordIsCopiedWithEveryPartPointingIntoTheCopy()
     {
         var outside = _f.Create("Outside");
         var template = _f.Create("Popup");

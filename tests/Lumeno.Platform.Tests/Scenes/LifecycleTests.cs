@@ -9,7 +9,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void A_component_runs_awake_enable_start_update_and_late_update_in_frame_order()
+    public void AComponentRunsAwakeEnableStartUpdateAndLateUpdateInFrameOrder()
     {
         var a = _f.Create("A");
         _f.Record(a);
@@ -23,7 +23,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_the_subtree_and_reactivating_neither_awakes_nor_starts_again()
+    public void DeactivatingAParentDisablesTheSubtreeAndReactivatingNeitherAwakesNorStartsAgain()
     {
         var parent = _f.Create("P");
         var child = _f.Create("C", parent.Transform);
@@ -44,7 +44,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Dormant_and_inactive_objects_wait_for_awake_until_they_are_live()
+    public void DormantAndInactiveObjectsWaitForAwakeUntilTheyAreLive()
     {
         var template = new GameObject("T");
         _f.Record(template);
@@ -60,7 +60,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_component_disabled_before_its_first_frame_starts_only_once_enabled()
+    public void AComponentDisabledBeforeItsFirstFrameStartsOnlyOnceEnabled()
     {
         var a = _f.Create("A");
         var recorder = _f.Record(a);
@@ -75,7 +75,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_a_parent_destroys_its_children_and_calls_their_destroy_step()
+    public void DestroyingAParentDestroysItsChildrenAndCallsTheirDestroyStep()
     {
         var parent = _f.Create("P");
         var child = _f.Create("C", parent.Transform);
@@ -99,7 +99,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void An_object_destroyed_by_another_component_during_update_gets_no_further_update()
+    public void AnObjectDestroyedByAnotherComponentDuringUpdateGetsNoFurtherUpdate()
     {
         var a = _f.Create("A");
         var b = _f.Create("B");
@@ -113,7 +113,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Removing_a_component_calls_its_disable_and_destroy_and_leaves_the_object()
+    public void RemovingAComponentCallsItsDisableAndDestroyAndLeavesTheObject()
     {
         var a = _f.Create("A");
         var recorder = _f.Record(a);
@@ -128,7 +128,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_update_is_reported_and_the_other_components_keep_running()
+    public void AThrowingUpdateIsReportedAndTheOtherComponentsKeepRunning()
     {
         var bad = _f.Create("Bad");
         _f.Record(bad).OnUpdate = () => throw new InvalidOperationException("boom");
@@ -145,7 +145,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Application_quit_pause_and_focus_reach_running_components_only()
+    public void ApplicationQuitPauseAndFocusReachRunningComponentsOnly()
     {
         _f.Record(_f.Create("On"));
         var off = _f.Create("Off");
@@ -161,7 +161,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Children_keep_their_order_and_sibling_operations_reorder_them()
+    public void ChildrenKeepTheirOrderAndSiblingOperationsReorderThem()
     {
         var parent = _f.Create("P");
         var a = _f.Create("a", parent.Transform);
@@ -181,7 +181,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Component_lookups_skip_inactive_subtrees_unless_asked_and_match_interfaces()
+    public void ComponentLookupsSkipInactiveSubtreesUnlessAskedAndMatchInterfaces()
     {
         var root = _f.Create("R");
         var hidden = _f.Create("H", root.Transform);
@@ -195,7 +195,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void An_object_cannot_go_under_its_own_descendant()
+    public void AnObjectCannotGoUnderItsOwnDescendant()
     {
         var parent = _f.Create("P");
         var child = _f.Create("C", parent.Transform);

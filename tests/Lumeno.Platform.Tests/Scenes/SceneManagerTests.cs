@@ -9,7 +9,7 @@ public sealed class SceneManagerTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void Unloading_a_scene_destroys_only_its_objects()
+    public void UnloadingASceneDestroysOnlyItsObjects()
     {
         var persistent = _f.Create("Persistent");
         _f.Record(persistent);
@@ -37,7 +37,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_active_scene_receives_parentless_copies_and_falls_back_to_the_root_when_unloaded()
+    public void TheActiveSceneReceivesParentlessCopiesAndFallsBackToTheRootWhenUnloaded()
     {
         var core = _f.Scenes.LoadScene("CoreScene");
         _f.Scenes.SetActiveScene(core);
@@ -51,7 +51,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_is_announced_before_the_objects_go_and_after()
+    public void UnloadingIsAnnouncedBeforeTheObjectsGoAndAfter()
     {
         var core = _f.Scenes.LoadScene("CoreScene");
         var item = core.CreateGameObject("Item");
@@ -69,7 +69,7 @@ public sealed class SceneManagerTests : IDisposable
     [InlineData("unload unknown")]
     [InlineData("unload root")]
     [InlineData("add to unloaded")]
-    public void Scene_misuse_fails_with_a_message_naming_the_scene(string misuse)
+    public void SceneMisuseFailsWithAMessageNamingTheScene(string misuse)
     {
         var core = _f.Scenes.LoadScene("CoreScene");
         Action act = misuse switch
@@ -89,7 +89,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void Moving_an_object_under_a_parent_in_another_scene_moves_it_into_that_scene()
+    public void MovingAnObjectUnderAParentInAnotherSceneMovesItIntoThatScene()
     {
         var core = _f.Scenes.LoadScene("CoreScene");
         var holder = core.CreateGameObject("Holder");

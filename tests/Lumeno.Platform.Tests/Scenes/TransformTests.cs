@@ -15,7 +15,7 @@ public sealed class TransformTests
     };
 
     [Fact]
-    public void A_child_of_a_moved_rotated_scaled_parent_lands_where_computed_by_hand()
+    public void AChildOfAMovedRotatedScaledParentLandsWhereComputedByHand()
     {
         var parent = new GameObject("P");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -34,7 +34,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void World_placement_set_on_a_child_reads_back_and_maps_to_the_local_one(Vector3 position, float angle, Vector3 scale)
+    public void WorldPlacementSetOnAChildReadsBackAndMapsToTheLocalOne(Vector3 position, float angle, Vector3 scale)
     {
         var parent = MakeParent(position, angle, scale);
         var child = new GameObject("C");
@@ -51,7 +51,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void Reparenting_keeps_the_world_placement_or_the_local_one_as_asked(Vector3 position, float angle, Vector3 scale)
+    public void ReparentingKeepsTheWorldPlacementOrTheLocalOneAsAsked(Vector3 position, float angle, Vector3 scale)
     {
         var parent = MakeParent(position, angle, scale);
         var child = new GameObject("C");
@@ -73,7 +73,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Moving_a_grandparent_moves_the_cached_world_position_of_the_whole_subtree()
+    public void MovingAGrandparentMovesTheCachedWorldPositionOfTheWholeSubtree()
     {
         var a = new GameObject("A");
         var b = new GameObject("B");
@@ -93,7 +93,7 @@ public sealed class TransformTests
     [InlineData(0f, 0f, 37f)]
     [InlineData(20f, -40f, 170f)]
     [InlineData(-60f, 120f, -90f)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var t = new GameObject("E").Transform;
         t.LocalEulerAngles = new Vector3(x, y, z);

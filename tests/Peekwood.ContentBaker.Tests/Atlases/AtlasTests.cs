@@ -13,7 +13,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void Packed_sprites_never_overlap_stay_inside_their_page_and_keep_the_padding()
+    public void PackedSpritesNeverOverlapStayInsideTheirPageAndKeepThePadding()
     {
         const int page = 512, padding = 2;
         var placed = new ShelfPacker(page, padding).Pack(RandomSizes(80, 7));
@@ -36,7 +36,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void The_layout_does_not_depend_on_the_order_sprites_arrive_in()
+    public void TheLayoutDoesNotDependOnTheOrderSpritesArriveIn()
     {
         var sizes = RandomSizes(40, 3);
         var packer = new ShelfPacker(512, 2);
@@ -48,7 +48,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void A_sprite_larger_than_a_page_is_refused_by_name()
+    public void ASpriteLargerThanAPageIsRefusedByName()
     {
         var error = Assert.Throws<ArgumentException>(() => new ShelfPacker(256, 2).Pack([("giant-teapot", 300, 10)]));
 
@@ -56,7 +56,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void Each_index_region_holds_exactly_its_sprite_and_colliders_are_centred_on_the_pivot()
+    public void EachIndexRegionHoldsExactlyItsSpriteAndCollidersAreCentredOnThePivot()
     {
         var inputs = new[] { Solid("red", 30, 20, 200), Solid("green", 12, 40, 90) };
         using var atlas = new AtlasBuilder(128, 2).Build("Test", 64, 100f, inputs);

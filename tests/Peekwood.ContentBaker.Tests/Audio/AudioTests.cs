@@ -30,7 +30,7 @@ public class AudioTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void Each_sound_is_short_audible_unclipped_and_ends_in_silence(string name)
+    public void EachSoundIsShortAudibleUnclippedAndEndsInSilence(string name)
     {
         var (rate, samples) = ReadWav(AudioFile(name));
 
@@ -43,7 +43,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Music_loops_back_to_its_start_without_a_click()
+    public void MusicLoopsBackToItsStartWithoutAClick()
     {
         const string name = "MusicCore";
         var (rate, samples) = ReadWav(AudioFile(name));
@@ -63,7 +63,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_tune_is_the_same_every_time_it_is_composed()
+    public void ATuneIsTheSameEveryTimeItIsComposed()
     {
         var style = MusicComposer.Core with { Bars = 2, Chords = [1, 4] };
         var composer = new MusicComposer(new Synth(8000));

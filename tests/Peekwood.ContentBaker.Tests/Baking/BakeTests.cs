@@ -17,7 +17,7 @@ public class BakeTests
         new BakeSettings(ObjectBox: 96, IconBox: 48, PageSize: 512, PngLevel: 1, BackgroundPixelsPerUnit: 4));
 
     [Fact]
-    public void Baking_the_same_sources_twice_gives_the_same_bytes()
+    public void BakingTheSameSourcesTwiceGivesTheSameBytes()
     {
         using var temp = new TempFolder();
 
@@ -35,7 +35,7 @@ public class BakeTests
     }
 
     [Fact]
-    public void A_missing_picture_source_names_the_file_and_how_to_get_it()
+    public void AMissingPictureSourceNamesTheFileAndHowToGetIt()
     {
         using var temp = new TempFolder();
         var options = Options(temp, "missing") with { Objects = ["teapot", "old-key", "violin"], Steps = new HashSet<BakeStep> { BakeStep.Atlases } };
@@ -52,7 +52,7 @@ public class BakeTests
     [InlineData(new[] { "--steps", "fonts,paint" }, "unknown step 'paint'")]
     [InlineData(new[] { "--ppu", "zero" }, "--ppu needs a number")]
     [InlineData(new[] { "--maps" }, "--maps needs a value")]
-    public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
+    public void BadCommandLinesSayWhatIsWrong(string[] args, string expected)
     {
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args, TestPaths.RepositoryRoot, AppContext.BaseDirectory));
 
@@ -60,7 +60,7 @@ public class BakeTests
     }
 
     [Fact]
-    public void The_command_line_defaults_to_the_repository_folders()
+    public void TheCommandLineDefaultsToTheRepositoryFolders()
     {
         var options = CommandLine.Parse(["--steps", "audio", "--maps", "Kitchen, Reef"], TestPaths.RepositoryRoot, AppContext.BaseDirectory)!;
 

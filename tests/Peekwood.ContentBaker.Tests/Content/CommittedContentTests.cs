@@ -24,7 +24,7 @@ public class CommittedContentTests
     }
 
     [Fact]
-    public void The_object_atlas_holds_every_catalogue_object_inside_its_pages_with_a_collider()
+    public void TheObjectAtlasHoldsEveryCatalogueObjectInsideItsPagesWithACollider()
     {
         var index = ReadIndex(ObjectPictureBaker.ObjectsAtlas);
 
@@ -50,7 +50,7 @@ public class CommittedContentTests
     }
 
     [Fact]
-    public void Every_object_has_a_search_bar_icon()
+    public void EveryObjectHasASearchBarIcon()
     {
         var icons = ReadIndex(ObjectPictureBaker.IconsAtlas);
 
@@ -59,7 +59,7 @@ public class CommittedContentTests
     }
 
     [Fact]
-    public void Every_map_position_has_its_background_at_the_layout_size_and_surfaces_to_stand_on()
+    public void EveryMapPositionHasItsBackgroundAtTheLayoutSizeAndSurfacesToStandOn()
     {
         var themes = MapThemeCatalogue.Load(Path.Combine(TestPaths.BakerData, "maps.json"), Catalogue);
 
@@ -80,7 +80,7 @@ public class CommittedContentTests
     }
 
     [Fact]
-    public void A_background_is_a_painted_scene_not_a_flat_fill()
+    public void ABackgroundIsAPaintedSceneNotAFlatFill()
     {
         foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Backgrounds"), "*.png").Where(f => !f.EndsWith("-Front.png", StringComparison.Ordinal)).Order())
         {
@@ -99,7 +99,7 @@ public class CommittedContentTests
     }
 
     [Fact]
-    public void Content_stays_within_its_size_budget_and_names_every_source()
+    public void ContentStaysWithinItsSizeBudgetAndNamesEverySource()
     {
         var bytes = Directory.EnumerateFiles(TestPaths.Content, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         var licences = File.ReadAllText(Path.Combine(TestPaths.Content, "LICENSES.md"));

@@ -11,7 +11,7 @@ public class WoffDecoderTests
     [Theory]
     [InlineData("fredoka-latin-500-normal.woff", "Fredoka-Medium.ttf")]
     [InlineData("fredoka-latin-600-normal.woff", "Fredoka-SemiBold.ttf")]
-    public void Unpacks_the_font_package_faces_to_the_committed_ttf_byte_for_byte(string woff, string ttf)
+    public void UnpacksTheFontPackageFacesToTheCommittedTtfByteForByte(string woff, string ttf)
     {
         var decoded = new WoffDecoder().Decode(File.ReadAllBytes(Woff(woff)), woff);
 
@@ -28,7 +28,7 @@ public class WoffDecoderTests
 
     [Theory]
     [MemberData(nameof(Corruptions))]
-    public void A_damaged_file_is_refused_with_the_file_and_the_fault_named(string what, Func<byte[], byte[]> damage, string expected)
+    public void ADamagedFileIsRefusedWithTheFileAndTheFaultNamed(string what, Func<byte[], byte[]> damage, string expected)
     {
         var bytes = damage(File.ReadAllBytes(Woff("fredoka-latin-500-normal.woff")));
 

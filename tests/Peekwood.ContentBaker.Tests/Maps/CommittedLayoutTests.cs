@@ -8,7 +8,7 @@ namespace Peekwood.ContentBaker.Tests.Maps;
 public class CommittedLayoutTests(BakedObjects baked) : IClassFixture<BakedObjects>
 {
     [Fact]
-    public void Every_map_has_a_committed_layout_that_keeps_the_fairness_rules()
+    public void EveryMapHasACommittedLayoutThatKeepsTheFairnessRules()
     {
         var problems = new List<string>();
         Parallel.ForEach(baked.Themes.Maps, theme =>

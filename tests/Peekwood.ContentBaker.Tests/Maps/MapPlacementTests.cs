@@ -30,7 +30,7 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
     [Theory]
     [InlineData("Garden")]
     [InlineData("Reef")]
-    public void A_placed_map_is_fair_and_holds_every_list_its_modes_need(string mapId)
+    public void APlacedMapIsFairAndHoldsEveryListItsModesNeed(string mapId)
     {
         var (plan, background) = Place(mapId);
         using var _ = background;
@@ -67,7 +67,7 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
     }
 
     [Fact]
-    public void A_map_lays_out_the_same_from_the_same_seed_and_differently_from_another()
+    public void AMapLaysOutTheSameFromTheSameSeedAndDifferentlyFromAnother()
     {
         var (first, b1) = Place("Kitchen");
         var (again, b2) = Place("Kitchen");
@@ -83,7 +83,7 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
     }
 
     [Fact]
-    public void The_check_refuses_a_map_whose_item_is_too_small_or_mostly_hidden()
+    public void TheCheckRefusesAMapWhoseItemIsTooSmallOrMostlyHidden()
     {
         var (plan, background) = Place("Kitchen");
         using var _ = background;

@@ -29,7 +29,7 @@ public class MapThemeCatalogueTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_broken_theme_is_refused_naming_the_map_and_the_field(string json, string expected)
+    public void ABrokenThemeIsRefusedNamingTheMapAndTheField(string json, string expected)
     {
         using var temp = new TempFolder();
         var path = temp.Sub("maps.json");
@@ -46,7 +46,7 @@ public class MapThemeCatalogueTests
     }
 
     [Fact]
-    public void A_map_with_too_few_findable_objects_is_refused()
+    public void AMapWithTooFewFindableObjectsIsRefused()
     {
         using var temp = new TempFolder();
         var path = temp.Sub("maps.json");
@@ -59,7 +59,7 @@ public class MapThemeCatalogueTests
     }
 
     [Fact]
-    public void Every_map_of_the_game_is_distinct_and_every_zone_fits_the_default_camera()
+    public void EveryMapOfTheGameIsDistinctAndEveryZoneFitsTheDefaultCamera()
     {
         var themes = MapThemeCatalogue.Load(Path.Combine(TestPaths.BakerData, "maps.json"), Objects);
 

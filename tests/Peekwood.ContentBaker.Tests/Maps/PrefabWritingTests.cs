@@ -12,7 +12,7 @@ public class PrefabWritingTests(BakedObjects baked) : IClassFixture<BakedObjects
     [Theory]
     [InlineData("fork-and-knife")]
     [InlineData("chopsticks")]
-    public void A_picture_in_several_pieces_gets_one_collider_that_holds_every_piece_and_not_the_gap(string name)
+    public void APictureInSeveralPiecesGetsOneColliderThatHoldsEveryPieceAndNotTheGap(string name)
     {
         Assert.True(baked.Atlas.TryGet(name, out var sprite));
         var pieces = sprite.Colliders!.Select(p => Enumerable.Range(0, p.Count / 2).Select(i => new Vector2(p[2 * i], p[2 * i + 1]) / 100f).ToArray()).ToList();
@@ -30,7 +30,7 @@ public class PrefabWritingTests(BakedObjects baked) : IClassFixture<BakedObjects
     }
 
     [Fact]
-    public void The_committed_configuration_is_what_the_committed_layouts_make_of_it()
+    public void TheCommittedConfigurationIsWhatTheCommittedLayoutsMakeOfIt()
     {
         using var temp = new TempFolder();
         var folder = new ContentFolder(temp.Sub("content"));

@@ -76,7 +76,7 @@ public class ColliderBuilderTests
     }
 
     [Fact]
-    public void A_bent_object_keeps_its_bend_so_a_tap_in_the_empty_corner_misses()
+    public void ABentObjectKeepsItsBendSoATapInTheEmptyCornerMisses()
     {
         var (alpha, width, height) = Picture(10,
             "..........",
@@ -97,7 +97,7 @@ public class ColliderBuilderTests
     }
 
     [Fact]
-    public void Separate_parts_get_their_own_polygons_and_specks_are_dropped()
+    public void SeparatePartsGetTheirOwnPolygonsAndSpecksAreDropped()
     {
         var (alpha, width, height) = Picture(8,
             "######......######",
@@ -115,7 +115,7 @@ public class ColliderBuilderTests
     }
 
     [Fact]
-    public void A_picture_with_nothing_solid_is_an_error_naming_it()
+    public void APictureWithNothingSolidIsAnErrorNamingIt()
     {
         var error = Assert.Throws<InvalidDataException>(() => Builder.Build(new byte[64], 8, 8, "ghost-of-nothing"));
 
@@ -126,7 +126,7 @@ public class ColliderBuilderTests
     [InlineData("old-key")]
     [InlineData("scissors")]
     [InlineData("paintbrush")]
-    public void The_collider_of_a_real_picture_agrees_with_its_visible_pixels(string name)
+    public void TheColliderOfARealPictureAgreesWithItsVisiblePixels(string name)
     {
         using var raster = new SvgRasterizer().Rasterize(TestPaths.FixtureEmoji(name), 256);
         var image = SpriteImage.Trim(name, raster, margin: 2);

@@ -13,7 +13,7 @@ public class PuzzleBakeTests(BakedObjects baked) : IClassFixture<BakedObjects>
     private static PuzzleCatalogue Catalogue => PuzzleCatalogue.Load(Path.Combine(TestPaths.BakerData, "puzzles.json"));
 
     [Fact]
-    public void The_committed_puzzles_and_their_previews_are_what_the_puzzle_step_makes()
+    public void TheCommittedPuzzlesAndTheirPreviewsAreWhatThePuzzleStepMakes()
     {
         using var temp = new TempFolder();
         var folder = Copy(temp);
@@ -47,7 +47,7 @@ public class PuzzleBakeTests(BakedObjects baked) : IClassFixture<BakedObjects>
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void A_puzzle_that_breaks_a_rule_is_refused_with_the_rule_it_breaks(string change, string problem)
+    public void APuzzleThatBreaksARuleIsRefusedWithTheRuleItBreaks(string change, string problem)
     {
         var (plan, groups) = Plan("kitchen-puzzle");
         Assert.Empty(PuzzlePlanCheck.Problems(plan, groups, Has));
@@ -76,7 +76,7 @@ public class PuzzleBakeTests(BakedObjects baked) : IClassFixture<BakedObjects>
     }
 
     [Fact]
-    public void A_refused_puzzle_stops_the_bake_naming_the_puzzle_and_writes_no_configuration()
+    public void ARefusedPuzzleStopsTheBakeNamingThePuzzleAndWritesNoConfiguration()
     {
         using var temp = new TempFolder();
         var folder = Copy(temp);

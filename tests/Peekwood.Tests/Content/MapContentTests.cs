@@ -20,7 +20,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
         content.Config.MapConfig.Maps.Select(m => (m, content.Resources.Load<MapView>(m.TemplatePath)));
 
     [Fact]
-    public void Every_map_template_loads_and_every_findable_thing_has_a_picture_and_a_collider_that_follows_it()
+    public void EveryMapTemplateLoadsAndEveryFindableThingHasAPictureAndAColliderThatFollowsIt()
     {
         Assert.Equal(21, content.Config.MapConfig.Maps.Count);
         foreach (var (map, view) in Maps())
@@ -63,7 +63,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void A_tap_on_an_item_hits_it_and_a_tap_beside_it_misses()
+    public void ATapOnAnItemHitsItAndATapBesideItMisses()
     {
         var (_, view) = Maps().First();
         var item = view.TutorialSearchItemView!;
@@ -77,7 +77,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void Every_mode_of_every_map_can_be_won_from_its_lists()
+    public void EveryModeOfEveryMapCanBeWonFromItsLists()
     {
         foreach (var (map, view) in Maps())
         {
@@ -101,7 +101,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void Every_bonus_level_finds_anchors_for_all_its_items_and_each_item_template_is_findable()
+    public void EveryBonusLevelFindsAnchorsForAllItsItemsAndEachItemTemplateIsFindable()
     {
         var levels = content.Config.MapConfig.Maps.SelectMany(m => m.Bonuses.Levels.Select(l => (Map: m, Level: l))).ToList();
         Assert.True(levels.Count(l => l.Level.BonusMode == BonusMode.Kitties) >= 4 && levels.Count(l => l.Level.BonusMode == BonusMode.Balloons) >= 4);
@@ -135,7 +135,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void Every_daily_finds_step_can_fill_its_zones_and_dress_them()
+    public void EveryDailyFindsStepCanFillItsZonesAndDressThem()
     {
         var config = content.Config.DailyFindsLevelsConfig;
         Assert.True(config.LevelDefinitionCount >= 3);
@@ -168,7 +168,7 @@ public partial class MapContentTests(BakedContent content) : IClassFixture<Baked
     }
 
     [Fact]
-    public void Every_content_path_the_configuration_names_resolves()
+    public void EveryContentPathTheConfigurationNamesResolves()
     {
         var paths = Directory.GetFiles(Path.Combine(BakedContent.Root, "Config"), "*.json")
             .SelectMany(f => JToken.Parse(File.ReadAllText(f)).SelectTokens("$..*").OfType<JValue>()

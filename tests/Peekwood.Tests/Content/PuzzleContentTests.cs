@@ -62,7 +62,7 @@ public sealed class PuzzleContentTests(BakedContent content) : IClassFixture<Bak
     }
 
     [Fact]
-    public void InThePopupEveryPictureIsBigEnoughForAFinger_EverySpotIsOnThePuzzle_AndTheFirstThingToDoIsOnTop()
+    public void InThePopupEveryPictureIsBigEnoughForAFingerEverySpotIsOnThePuzzleAndTheFirstThingToDoIsOnTop()
     {
         using var ui = new ViewHarness();
         var popup = ui.Start(() => PuzzlePopupBuilder.Build(ui.Canvas.Transform, new UiFactory(ui.Skin), ui.Tweens));

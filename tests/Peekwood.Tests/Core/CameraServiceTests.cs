@@ -90,7 +90,7 @@ public sealed class CameraServiceTests : IDisposable
     }
 
     [Fact]
-    public void AMoveTurnsPanningOffWhileItRunsAndOnWhenItEnds_EvenWhenItWasOffBefore()
+    public void AMoveTurnsPanningOffWhileItRunsAndOnWhenItEndsEvenWhenItWasOffBefore()
     {
         _camera.SetEnabledDrag(false);
 

@@ -6,7 +6,7 @@ namespace Peekwood.Tests.Core;
 public sealed class CoreEnterProgressModelTests
 {
     [Fact]
-    public void ANewHandOverRecordHasNoFindsAndNoBonusOrPuzzleIndex_AndNamesItsMissingMap()
+    public void ANewHandOverRecordHasNoFindsAndNoBonusOrPuzzleIndexAndNamesItsMissingMap()
     {
         var model = new CoreEnterProgressModel();
 
@@ -18,7 +18,7 @@ public sealed class CoreEnterProgressModelTests
     }
 
     [Fact]
-    public void TheStepDefinitionIsTheDailyLevelsStepAtTheStepIndex_AndTheLogTextNamesTheLevel()
+    public void TheStepDefinitionIsTheDailyLevelsStepAtTheStepIndexAndTheLogTextNamesTheLevel()
     {
         var daily = CoreSceneHarness.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
         ICoreEnterProgressModel model = new CoreEnterProgressModel

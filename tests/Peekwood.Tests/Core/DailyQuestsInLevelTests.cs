@@ -41,7 +41,7 @@ public sealed class DailyQuestsInLevelTests : IDisposable
     private DailyQuestsProgressData Quests => _core.Progress.PlayerProgressData.DailyQuestsData;
 
     [Fact]
-    public void FindsAndAWinMoveTodaysQuests_AFinishedQuestIsCountedOnceAndNotStartedAgain_TheRecordOutlivesARestart()
+    public void FindsAndAWinMoveTodaysQuestsAFinishedQuestIsCountedOnceAndNotStartedAgainTheRecordOutlivesARestart()
     {
         SetToday(
             new DailyQuestProgressData { Kind = DailyQuestKind.FindHiddenObjects, Progress = 28 },
@@ -76,7 +76,7 @@ public sealed class DailyQuestsInLevelTests : IDisposable
     }
 
     [Fact]
-    public void AReplacedQuestIsCountedFromTheNextFrameOn_TheOldKindNoLonger()
+    public void AReplacedQuestIsCountedFromTheNextFrameOnTheOldKindNoLonger()
     {
         SetToday(
             new DailyQuestProgressData { Kind = DailyQuestKind.OpenNewAreas },

@@ -51,7 +51,7 @@ public sealed class ItemCreationTests : IDisposable
     [InlineData(5, new[] { 0 }, new[] { 5, 0 })]
     [InlineData(4, new[] { 1 }, new[] { 0, 4 })]
     [InlineData(1, new[] { 0, 1 }, new[] { 1, 0 })]
-    public void PerZoneCountsAddUpToTheTotal_TheFirstActiveZoneTakesTheRemainder(int total, int[] zones, int[] expected)
+    public void PerZoneCountsAddUpToTheTotalTheFirstActiveZoneTakesTheRemainder(int total, int[] zones, int[] expected)
     {
         PlayBonus(total, zones, Sitting, Peeking);
         _core.StartAndFinish();
@@ -62,7 +62,7 @@ public sealed class ItemCreationTests : IDisposable
     }
 
     [Fact]
-    public void AnchorsOutsideTheInsetOfTheActiveZonesAreDropped_OneExactlyOnTheEdgeStays()
+    public void AnchorsOutsideTheInsetOfTheActiveZonesAreDroppedOneExactlyOnTheEdgeStays()
     {
         // Zones 0 and 1 span x -36..12 and y -18..18; the inset is x -32..8, y -10..17.
         PlayBonus(2, new[] { 0, 1 }, Sitting, Peeking);
@@ -78,7 +78,7 @@ public sealed class ItemCreationTests : IDisposable
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void ADailyFindsLevelPlacesNoGroupMoreThanTwice_AndDressesItsDecorationAnchors(int seed)
+    public void ADailyFindsLevelPlacesNoGroupMoreThanTwiceAndDressesItsDecorationAnchors(int seed)
     {
         ListExtensions.UseGenerator(new Random(seed));
         PlayDaily(6, new[] { 0, 1 }, 0.5f, new[] { Teapot, Kite, Lantern, Umbrella, Drum });
@@ -95,7 +95,7 @@ public sealed class ItemCreationTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ADailyFindsZoneWithNoGroupLeftForItsAnchorsEndsEarlyWithAWarning_AndTheLevelStillStarts(bool withKite)
+    public void ADailyFindsZoneWithNoGroupLeftForItsAnchorsEndsEarlyWithAWarningAndTheLevelStillStarts(bool withKite)
     {
         // The lantern may come twice in the whole level; the kite needs a sky anchor, which the orchard's zone 0 lacks,
         // so it stays in the draw with nowhere to go.

@@ -34,7 +34,7 @@ public sealed class LevelClockTests : IDisposable
     private SessionCoreModel Session => _core.Container!.Resolve<SessionCoreModel>();
 
     [Fact]
-    public void PlayTimeCountsScaledFrameTime_StandsStillUnderAPopupOrOutOfFocus_AndIsAddedToTheCarriedTimeWhenSaved()
+    public void PlayTimeCountsScaledFrameTimeStandsStillUnderAPopupOrOutOfFocusAndIsAddedToTheCarriedTimeWhenSaved()
     {
         _core.Enter.PlaytimeSeconds = 40;
         Play(GameMode.Classic);
@@ -77,7 +77,7 @@ public sealed class LevelClockTests : IDisposable
     [InlineData(0f, 150f)]
     [InlineData(37.5f, 37.5f)]
     [InlineData(-1f, 150f)]
-    public void ATimeLevelResumesItsSavedSecondsLeft_ANewOrResetRecordStartsFromTheBaseTimeOfItsPlaceInTheOrder(float? saved, float expected)
+    public void ATimeLevelResumesItsSavedSecondsLeftANewOrResetRecordStartsFromTheBaseTimeOfItsPlaceInTheOrder(float? saved, float expected)
     {
         if (saved is { } seconds)
         {
@@ -119,7 +119,7 @@ public sealed class LevelClockTests : IDisposable
     }
 
     [Fact]
-    public void AtZeroTheTimeIsUpOnce_AnHourglassThenCountsDownAgainFromTheAddedSeconds()
+    public void AtZeroTheTimeIsUpOnceAnHourglassThenCountsDownAgainFromTheAddedSeconds()
     {
         Play(GameMode.Time);
         var timesUp = Heard<TimesUpSignal>();

@@ -35,7 +35,7 @@ public sealed class LevelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AnExitWithoutAWinCallsTheExitThenTheWinOrExitSubscribersThenCancelsTheToken_ASecondExitIsIgnored()
+    public void AnExitWithoutAWinCallsTheExitThenTheWinOrExitSubscribersThenCancelsTheTokenASecondExitIsIgnored()
     {
         StartWith("a", "b");
         var token = Tokens.LifecycleToken;
@@ -95,7 +95,7 @@ public sealed class LevelLifecycleTests : IDisposable
     [Theory]
     [InlineData(false, ExitCoreReason.Common)]
     [InlineData(true, ExitCoreReason.Lose)]
-    public void TheExitSignalCarriesTheModeAndReason_TheShortFormMeansAnOrdinaryExit(bool withReason, ExitCoreReason reason)
+    public void TheExitSignalCarriesTheModeAndReasonTheShortFormMeansAnOrdinaryExit(bool withReason, ExitCoreReason reason)
     {
         StartWith("a");
         ExitCoreSignal? sent = null;
@@ -118,7 +118,7 @@ public sealed class LevelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AWinComesWithTheFindThatReachesTheTotal_AndOnlyOnce()
+    public void AWinComesWithTheFindThatReachesTheTotalAndOnlyOnce()
     {
         // Played before, so every zone is open and more items than the win total can be found.
         _core.Caps = new CapOverride(TotalFoundItemForWin: 3);
@@ -184,7 +184,7 @@ public sealed class LevelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void TheTokenProviderLivesOnAnObjectOfItsOwnInTheCoreScene_AndGivesAnEndedTokenOutsideTheLevel()
+    public void TheTokenProviderLivesOnAnObjectOfItsOwnInTheCoreSceneAndGivesAnEndedTokenOutsideTheLevel()
     {
         var provider = new CoreCancellationTokenProvider();
         Assert.True(provider.LifecycleToken.IsCancellationRequested);

@@ -15,7 +15,7 @@ public sealed class MapModelTests : IDisposable
     private IMapModel Model => _core.MapModel;
 
     [Fact]
-    public void SavedPositionsFindAndHideTheirItems_APositionPastTheListIsDroppedWithAWarning()
+    public void SavedPositionsFindAndHideTheirItemsAPositionPastTheListIsDroppedWithAWarning()
     {
         _core.Play("meadow", GameMode.Classic, 0, 5).StartAndFinish();
 
@@ -30,7 +30,7 @@ public sealed class MapModelTests : IDisposable
     }
 
     [Fact]
-    public void ACorruptListOfSavedPositionsCountsEachItemOnce_AndCanNeitherCrashTheStartNorWinEarly()
+    public void ACorruptListOfSavedPositionsCountsEachItemOnceAndCanNeitherCrashTheStartNorWinEarly()
     {
         _core.Caps = new CapOverride(TotalFoundItemForWin: 3);
         var won = false;
@@ -48,7 +48,7 @@ public sealed class MapModelTests : IDisposable
     }
 
     [Fact]
-    public void PairsRepair_ACompletePairStays_TheFirstLoneItemGetsItsPartner_TheSecondBecomesUnfound()
+    public void PairsRepairACompletePairStaysTheFirstLoneItemGetsItsPartnerTheSecondBecomesUnfound()
     {
         // Pairs opens every zone; its list: Apple, Apple2, Pear | Pear2, Sock, Sock2 | none. Saved: a lone apple, both pears, a lone sock.
         _core.Play("meadow", GameMode.Pairs, 0, 2, 3, 4).StartAndFinish();
@@ -62,7 +62,7 @@ public sealed class MapModelTests : IDisposable
     }
 
     [Fact]
-    public void TheItemListGrowsZoneByZone_SoASavedPositionNamesTheSameItemForTheWholeLevel()
+    public void TheItemListGrowsZoneByZoneSoASavedPositionNamesTheSameItemForTheWholeLevel()
     {
         _core.Play("meadow", GameMode.Classic, 4).StartAndFinish();
         Assert.Equal(0, Model.CurrentZoneIndex);
@@ -147,7 +147,7 @@ public sealed class MapModelTests : IDisposable
     }
 
     [Fact]
-    public void BoosterPickUps_AnIndexAboveZeroShowsThatOne_ZeroOrBelowARandomHiddenOneNotShownBefore()
+    public void BoosterPickUpsAnIndexAboveZeroShowsThatOneZeroOrBelowARandomHiddenOneNotShownBefore()
     {
         _core.Enter.Completed = true;
         _core.Play("meadow", GameMode.Classic).StartAndFinish();

@@ -28,7 +28,7 @@ public sealed class MapProgressSaverTests : IDisposable
     private SessionCoreModel Session => _core.Container!.Resolve<SessionCoreModel>();
 
     [Fact]
-    public void AnExitKeepsTheFindsPlayTimeCoinsAndMiniLevels_ASecondExitStoresTheSameRecordAgain()
+    public void AnExitKeepsTheFindsPlayTimeCoinsAndMiniLevelsASecondExitStoresTheSameRecordAgain()
     {
         _core.Enter.PlaytimeSeconds = 40;
         Play(GameMode.Classic, 0, 1, 2);
@@ -61,7 +61,7 @@ public sealed class MapProgressSaverTests : IDisposable
     [Theory]
     [InlineData(SaveMapProgressMode.Win, true, 1)]
     [InlineData(SaveMapProgressMode.Lose, false, 0)]
-    public void WinAndLoseStartTheMapOverButKeepTheCoinsTaken_AWinMarksItCompletedOnce(SaveMapProgressMode mode, bool completed, int completedCount)
+    public void WinAndLoseStartTheMapOverButKeepTheCoinsTakenAWinMarksItCompletedOnce(SaveMapProgressMode mode, bool completed, int completedCount)
     {
         Play(GameMode.Classic);
         Find(2);
@@ -81,7 +81,7 @@ public sealed class MapProgressSaverTests : IDisposable
     }
 
     [Fact]
-    public void ATimeMapKeepsItsSecondsLeftOnExit_ALoseGivesItBackItsConfiguredTimeForItsPlaceInTheUnlockOrder()
+    public void ATimeMapKeepsItsSecondsLeftOnExitALoseGivesItBackItsConfiguredTimeForItsPlaceInTheUnlockOrder()
     {
         // Meadow is map 0; in this order it is met second, whose countdown is 150 s.
         Progress.MapLocationSequence.AddRange(new[] { 2, 0, 1 });
@@ -140,7 +140,7 @@ public sealed class MapProgressSaverTests : IDisposable
     }
 
     [Fact]
-    public void ADailyLevelHasNoMapRecordHere_TheRestOfTheProgressIsStillStored()
+    public void ADailyLevelHasNoMapRecordHereTheRestOfTheProgressIsStillStored()
     {
         var meadow = CoreSceneHarness.Map("meadow");
         _core.Play("meadow", GameMode.DailyFinds);
@@ -161,7 +161,7 @@ public sealed class MapProgressSaverTests : IDisposable
     [InlineData(SaveMapProgressMode.Exit, false)]
     [InlineData(SaveMapProgressMode.Lose, false)]
     [InlineData(SaveMapProgressMode.Win, true)]
-    public void ABonusLevelHasItsOwnRecord_CompletedOnlyByAWin(SaveMapProgressMode mode, bool completed)
+    public void ABonusLevelHasItsOwnRecordCompletedOnlyByAWin(SaveMapProgressMode mode, bool completed)
     {
         _core.Play("meadow", GameMode.Bonus);
         _core.Enter.BonusLevelDefinition = new TestBonusLevel(3, new[] { 0 }, new[] { Sitting });
@@ -176,7 +176,7 @@ public sealed class MapProgressSaverTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleSavedOnExitListsEveryPiece_SavedOnAWinItIsCompletedWithNoSteps()
+    public void APuzzleSavedOnExitListsEveryPieceSavedOnAWinItIsCompletedWithNoSteps()
     {
         _core.Play("meadow", GameMode.Puzzle);
         _core.Enter.PuzzleLevelDefinition = CoreSceneHarness.Map("meadow").MapDefinitionPuzzles.GetLevelDefinition(0);

@@ -103,7 +103,7 @@ public sealed class MapViewTests : IDisposable
     }
 
     [Fact]
-    public void GeneratedListsReplaceTheHandPlacedOnes_ZoneFiveAlsoAnswersForAllZonesAndForAnyZoneBeyond()
+    public void GeneratedListsReplaceTheHandPlacedOnesZoneFiveAlsoAnswersForAllZonesAndForAnyZoneBeyond()
     {
         var map = Place("Maps/meadow");
         var handPlaced = map.GetSearchItemsViewsByZoneIndex(GameMode.Bonus, 0);
@@ -117,7 +117,7 @@ public sealed class MapViewTests : IDisposable
     }
 
     [Fact]
-    public void AnchorListsAreTheZonesOwn_DecorationsPastTheLastZoneAreAnEmptyList()
+    public void AnchorListsAreTheZonesOwnDecorationsPastTheLastZoneAreAnEmptyList()
     {
         var map = Place("Maps/meadow");
 
@@ -132,7 +132,7 @@ public sealed class MapViewTests : IDisposable
     }
 
     [Fact]
-    public void ZoneBoundsSpanTheCoversAreasCentredOnTheirObjects_NoZonesGiveTheEmptyRectangle()
+    public void ZoneBoundsSpanTheCoversAreasCentredOnTheirObjectsNoZonesGiveTheEmptyRectangle()
     {
         var zones = _core.Host.Invoke(() =>
         {
@@ -150,7 +150,7 @@ public sealed class MapViewTests : IDisposable
     }
 
     [Fact]
-    public void ACoverFadesOnItsOwnMaterialAndComesBackOpaque_DestroyingItStopsTheFade()
+    public void ACoverFadesOnItsOwnMaterialAndComesBackOpaqueDestroyingItStopsTheFade()
     {
         var (first, second) = _core.Host.Invoke(() =>
         {

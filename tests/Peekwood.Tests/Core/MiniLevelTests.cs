@@ -38,7 +38,7 @@ public sealed class MiniLevelTests : IDisposable
     [Theory]
     [InlineData(GameMode.Classic)]
     [InlineData(GameMode.Time)]
-    public void LeftHalfwayAndSaved_AFreshSceneResumesThePantryWhereItStood(GameMode mode)
+    public void LeftHalfwayAndSavedAFreshSceneResumesThePantryWhereItStood(GameMode mode)
     {
         Start(mode, ZoneOneOpen);
         Enter();
@@ -84,7 +84,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void ZonesOpenedByFindsInsideAMiniLevelAreOpenAgainAfterAReload_SoTheFindsSavedInThemAreKept()
+    public void ZonesOpenedByFindsInsideAMiniLevelAreOpenAgainAfterAReloadSoTheFindsSavedInThemAreKept()
     {
         // Five map finds and the whole pantry opened zone 2, where one more item was found before the save.
         Start(GameMode.Classic, ZoneOneOpen);
@@ -177,7 +177,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void LeavingWithNoMiniLevelOpenDoesNothing_LeavingTheLevelMidSwitchStopsItAndTakesTheLoadingScreenDown()
+    public void LeavingWithNoMiniLevelOpenDoesNothingLeavingTheLevelMidSwitchStopsItAndTakesTheLoadingScreenDown()
     {
         Start(GameMode.Classic, ZoneOneOpen);
         _core.Host.Invoke(() => _core.SignalBus.Fire(new ExitMiniLevelItemSignal()));
@@ -219,7 +219,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void ATemplateWithoutAPictureToBoundTheCameraIsNotEntered_TheWarningNamesIt()
+    public void ATemplateWithoutAPictureToBoundTheCameraIsNotEnteredTheWarningNamesIt()
     {
         using var fixture = new CoreSceneHarness();
         fixture.Enter.Completed = true;
@@ -245,7 +245,7 @@ public sealed class MiniLevelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SavedFinds))]
-    public void SavedFindsThatNameNoItemOrRepeatAreDroppedWithAWarning_TheRestCountOnce(int[] saved, int[] kept)
+    public void SavedFindsThatNameNoItemOrRepeatAreDroppedWithAWarningTheRestCountOnce(int[] saved, int[] kept)
     {
         var record = new MiniLevelProgressData { FoundItemIxs = saved.ToList(), Attempt = 1 };
         Progress.MapProgressDataList.Add(new ClassicMapProgressData("kitchen", ZoneOneOpen.ToList(), false, new List<int>(), new List<MiniLevelProgressData> { record }));
@@ -261,7 +261,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void ASavedListShorterThanTheMapsMiniLevelsGivesTheRestFreshModels_ALongerOneIsReadOnlyAsFarAsTheyGo()
+    public void ASavedListShorterThanTheMapsMiniLevelsGivesTheRestFreshModelsALongerOneIsReadOnlyAsFarAsTheyGo()
     {
         Progress.MapProgressDataList.Add(new ClassicMapProgressData("kitchen", ZoneOneOpen.ToList(), false, new List<int>(), new List<MiniLevelProgressData>()));
         Start(GameMode.Classic, ZoneOneOpen);
@@ -278,7 +278,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void AGroupThatRecursInAMiniLevelCountsEachItemAndEachFind_ItIsCompleteOnlyWhenEveryItemIs()
+    public void AGroupThatRecursInAMiniLevelCountsEachItemAndEachFindItIsCompleteOnlyWhenEveryItemIs()
     {
         var model = new CoreMiniLevelModel("shed", new List<string> { "pot", "rake", "pot" }, new List<int> { 2 }, 0);
         model.Prepare();
@@ -296,7 +296,7 @@ public sealed class MiniLevelTests : IDisposable
     }
 
     [Fact]
-    public void TheCompletionEffectDrivesThePicturesOwnMaterialToOne_AndStopsWhereItStandsWhenTheLevelEnds()
+    public void TheCompletionEffectDrivesThePicturesOwnMaterialToOneAndStopsWhereItStandsWhenTheLevelEnds()
     {
         Start(GameMode.Classic, ZoneOneOpen);
         var templateMaterial = Door.MapView.Material!;

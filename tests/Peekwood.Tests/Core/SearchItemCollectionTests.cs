@@ -18,7 +18,7 @@ public sealed class SearchItemCollectionTests : IDisposable
     private SearchItemSelectView Highlight => _core.Objects!.SearchItemSelectView!;
 
     [Fact]
-    public void ATapFindsTheItemOnce_ATapOnItWhileItsHideStillPlaysDoesNothing()
+    public void ATapFindsTheItemOnceATapOnItWhileItsHideStillPlaysDoesNothing()
     {
         Start(GameMode.Classic, completed: true);
         var book = Item("Book");
@@ -56,7 +56,7 @@ public sealed class SearchItemCollectionTests : IDisposable
     }
 
     [Fact]
-    public void Pairs_TheSameItemAgainDoesNothing_AnotherGroupMovesTheSelection_ItsPartnerFindsBothTheSelectedFirst()
+    public void PairsTheSameItemAgainDoesNothingAnotherGroupMovesTheSelectionItsPartnerFindsBothTheSelectedFirst()
     {
         Start(GameMode.Pairs);
         var (apple, pear, pear2, sock) = (Item("Apple"), Item("Pear"), Item("Pear2"), Item("Sock"));

@@ -16,7 +16,7 @@ public sealed class SearchItemHideTests : IDisposable
     public void Dispose() => _core.Dispose();
 
     [Fact]
-    public void AnItemWithoutAnAnimatorIsInactiveAsSoonAsItsHideStarts_AndTheHideEndsOnTheNextFrame()
+    public void AnItemWithoutAnAnimatorIsInactiveAsSoonAsItsHideStartsAndTheHideEndsOnTheNextFrame()
     {
         var item = Item("Apple");
 
@@ -29,7 +29,7 @@ public sealed class SearchItemHideTests : IDisposable
     }
 
     [Fact]
-    public void AnItemWithAnAnimatorStaysVisibleWhileItsHideAnimationPlays_ThenGoesInactive()
+    public void AnItemWithAnAnimatorStaysVisibleWhileItsHideAnimationPlaysThenGoesInactive()
     {
         var item = Item("Book");
 

@@ -95,7 +95,7 @@ public sealed class StartSequenceTests : IDisposable
     }
 
     [Fact]
-    public void TheCoreSceneServesTheObjectsItsBuilderLaidOut_AndStandInsForTheTutorialAndChest()
+    public void TheCoreSceneServesTheObjectsItsBuilderLaidOutAndStandInsForTheTutorialAndChest()
     {
         _core.Play("meadow", GameMode.Classic);
         var container = _core.Start();

@@ -60,7 +60,7 @@ public sealed class ZoneOpeningTests : IDisposable
     }
 
     [Fact]
-    public void SavedFindsOpenTheZonesTheyReached_TheNextCapOpensTheNextZone_TheLastCapOpensNothing()
+    public void SavedFindsOpenTheZonesTheyReachedTheNextCapOpensTheNextZoneTheLastCapOpensNothing()
     {
         Start(GameMode.Classic, 0, 1, 2, 4);
         Assert.Equal(new[] { 0, 1 }, Model.ActiveZoneIndexes);

@@ -22,7 +22,7 @@ public sealed class CoreApplicationSaverTests
     }
 
     [Fact]
-    public void AFocusLossAndAPauseInARowSaveOnce_AResumeArmsItAgain_AndAQuitSavesEvenDisarmed()
+    public void AFocusLossAndAPauseInARowSaveOnceAResumeArmsItAgainAndAQuitSavesEvenDisarmed()
     {
         _bus.Fire(new ApplicationPauseSignal(true));
         Assert.Empty(_saver.Saves);

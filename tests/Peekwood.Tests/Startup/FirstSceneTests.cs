@@ -51,7 +51,7 @@ public sealed class FirstSceneTests : IDisposable
     }
 
     [Fact]
-    public void AFreshInstallGoesStraightIntoTheFirstMapOfTheUnlockOrderInClassic_BehindTheStartScreensFullBar()
+    public void AFreshInstallGoesStraightIntoTheFirstMapOfTheUnlockOrderInClassicBehindTheStartScreensFullBar()
     {
         _game.StartToLevel();
 
@@ -75,7 +75,7 @@ public sealed class FirstSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstMapsFindsShortOfItsFirstCapAreKeptThroughARestart_AndTheLevelResumesWithThem()
+    public void TheFirstMapsFindsShortOfItsFirstCapAreKeptThroughARestartAndTheLevelResumesWithThem()
     {
         _game.StartToLevel();
         _game.FindUntil(3);

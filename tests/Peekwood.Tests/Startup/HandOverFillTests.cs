@@ -38,7 +38,7 @@ public sealed class HandOverFillTests : IDisposable
     public void Dispose() => _redirect.Dispose();
 
     [Fact]
-    public void AMapModeFillTakesTheSavedRecordsOwnFoundList_OrStartsAFirstVisitEmpty()
+    public void AMapModeFillTakesTheSavedRecordsOwnFoundListOrStartsAFirstVisitEmpty()
     {
         var kitchen = Map("kitchen");
         var saved = new MapProgressData("kitchen", [4, 1, 7], completed: true) { CompletedCount = 2, CurrentPlaytimeSeconds = 130 };
@@ -59,7 +59,7 @@ public sealed class HandOverFillTests : IDisposable
     }
 
     [Fact]
-    public void BonusLevelsAreCountedInTheUnlockOrder_AndTitledByHowManyOfTheirKindComeBefore()
+    public void BonusLevelsAreCountedInTheUnlockOrderAndTitledByHowManyOfTheirKindComeBefore()
     {
         // garden-balloons, kitchen-kitties, winter-balloons, then the rest: the configuration's order differs.
         Unlock(1, 0, 3);
@@ -82,7 +82,7 @@ public sealed class HandOverFillTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleFillAfterABonusFillKeepsTheBonusFields_AndCountsOnlyPuzzles()
+    public void APuzzleFillAfterABonusFillKeepsTheBonusFieldsAndCountsOnlyPuzzles()
     {
         // garden has no puzzle; kitchen and winter have one each.
         Unlock(1, 0, 3);
@@ -98,7 +98,7 @@ public sealed class HandOverFillTests : IDisposable
     }
 
     [Fact]
-    public void ALaterDailyStepKeepsTodaysLevelAndCarriesItsPlayTime_EvenWhenTheDayMovedOnMeanwhile()
+    public void ALaterDailyStepKeepsTodaysLevelAndCarriesItsPlayTimeEvenWhenTheDayMovedOnMeanwhile()
     {
         Record.DailyFindsProgressData.CurrentDailyFindsIndex = 1;
         _switcher.PrepareDailyFindsProgressModel(0, 50);

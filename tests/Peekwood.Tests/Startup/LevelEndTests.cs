@@ -18,7 +18,7 @@ public sealed class LevelEndTests : IDisposable
     private PlayerProgressData Progress => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData;
 
     [Fact]
-    public void AWonMapIsSavedOnceAsWon_AndLeavingItForTheMenusGoesOnToTheNextMapOfTheUnlockOrder()
+    public void AWonMapIsSavedOnceAsWonAndLeavingItForTheMenusGoesOnToTheNextMapOfTheUnlockOrder()
     {
         _game.StartToLevel();
         var won = _game.MapModel.MapDefinition;
@@ -38,7 +38,7 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
-    public void AnExitGoingNowhereSavesAndSwitchesNothing_ARestartInClassicReopensTheMapOfAnEliteLevel()
+    public void AnExitGoingNowhereSavesAndSwitchesNothingARestartInClassicReopensTheMapOfAnEliteLevel()
     {
         _game.StartToLevel();
         var map = _game.MapModel.MapDefinition;

@@ -19,7 +19,7 @@ public sealed class LevelPopupsTests : IDisposable
     private PlayerProgressData Progress => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData;
 
     [Fact]
-    public void ANewAreaStaysClosedUntilItsPopupIsClaimed_OnePressOpensItOnce_AndTheFirstAdBreakPaysItsGift()
+    public void ANewAreaStaysClosedUntilItsPopupIsClaimedOnePressOpensItOnceAndTheFirstAdBreakPaysItsGift()
     {
         _game.StartToLevel();
         var caps = _game.MapModel.MapDefinition.MapDefinitionClassic.ActivationDirectCaps;
@@ -74,7 +74,7 @@ public sealed class LevelPopupsTests : IDisposable
     }
 
     [Fact]
-    public void ATimeLevelRunsOutIntoTheTimesUpPopup_HourglassesOwnedOrBoughtAddAMinute_ShortOfCoinsTheMinishopLeadsBack_AndGivingUpLosesTheLevel()
+    public void ATimeLevelRunsOutIntoTheTimesUpPopupHourglassesOwnedOrBoughtAddAMinuteShortOfCoinsTheMinishopLeadsBackAndGivingUpLosesTheLevel()
     {
         _game.StartToLevel();
         var map = _game.MapModel.MapDefinition;

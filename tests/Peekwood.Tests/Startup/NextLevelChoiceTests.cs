@@ -13,7 +13,7 @@ public sealed class NextLevelChoiceTests
     [InlineData("ABCD", "D", 0)]
     [InlineData("A", "A", 0)]
     [InlineData("aBc", "B", 2)]
-    public void TheNextOpenLevelAfterThePlayedOneComesFirst_ThenTheFirstOpenBefore_ThenTheOneAfterWrapping(string candidates, string played, int chosen)
+    public void TheNextOpenLevelAfterThePlayedOneComesFirstThenTheFirstOpenBeforeThenTheOneAfterWrapping(string candidates, string played, int chosen)
     {
         var ids = candidates.Select(c => char.ToLowerInvariant(c).ToString()).ToList();
         bool Completed(string id) => candidates.Contains(id.ToUpperInvariant(), StringComparison.Ordinal);

@@ -11,7 +11,7 @@ public sealed class OfferAtStartTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void An_offer_that_ran_out_while_the_game_was_closed_gets_its_last_chance_during_start_up_and_then_ends()
+    public void AnOfferThatRanOutWhileTheGameWasClosedGetsItsLastChanceDuringStartUpAndThenEnds()
     {
         var record = new PlayerProgressData();
         record.OffersData.CurrentOfferId.Value = "starter";

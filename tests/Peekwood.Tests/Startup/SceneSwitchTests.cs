@@ -18,7 +18,7 @@ public sealed class SceneSwitchTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void ALevelLeftForAnotherMapAndEnteredAgain_IsUnloadedWithItsContainerAndResumesFromItsSavedFinds()
+    public void ALevelLeftForAnotherMapAndEnteredAgainIsUnloadedWithItsContainerAndResumesFromItsSavedFinds()
     {
         _game.StartToLevel();
         var first = _game.MapModel.MapDefinition;
@@ -69,7 +69,7 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void ASecondEntryAskedForWhileALevelLoads_IsRefusedBeforeItTouchesTheHandOverRecord()
+    public void ASecondEntryAskedForWhileALevelLoadsIsRefusedBeforeItTouchesTheHandOverRecord()
     {
         _game.StartToLevel();
         var first = _game.MapModel.MapDefinition;
@@ -93,7 +93,7 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void LeavingATimeLevelForTheMenus_AnnouncesTheMetaSceneWithTimeAndPutsTheModeBackToClassic()
+    public void LeavingATimeLevelForTheMenusAnnouncesTheMetaSceneWithTimeAndPutsTheModeBackToClassic()
     {
         _game.StartToLevel();
         var map = _game.MapModel.MapDefinition;

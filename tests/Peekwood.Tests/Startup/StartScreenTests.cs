@@ -18,7 +18,7 @@ public sealed class StartScreenTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void TheBarMovesOneShareAsEachTaskCompletes_AnInstantTaskToo()
+    public void TheBarMovesOneShareAsEachTaskCompletesAnInstantTaskToo()
     {
         var gates = new[] { new TaskCompletionSource(), new TaskCompletionSource() };
         var seen = new List<float>();
@@ -49,7 +49,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void AFailingTaskEndsTheShowWithItsError_TheBarStaysAtTheLastTaskAndTheRestDoNotRun()
+    public void AFailingTaskEndsTheShowWithItsErrorTheBarStaysAtTheLastTaskAndTheRestDoNotRun()
     {
         var ran = false;
         var show = _ui.Start(() => _screen.ShowAsync(
@@ -81,7 +81,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void HidingWithNoDurationIsAtOnce_WithItsOwnFadeTimeItFadesForASecond()
+    public void HidingWithNoDurationIsAtOnceWithItsOwnFadeTimeItFadesForASecond()
     {
         var atOnce = _ui.Start(() => _screen.HideAsync(0f));
         Assert.True(atOnce.IsCompletedSuccessfully);

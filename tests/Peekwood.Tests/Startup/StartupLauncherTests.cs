@@ -33,7 +33,7 @@ public sealed class StartupLauncherTests
     }
 
     [Fact]
-    public void TheStartScreenGoesUnderTheLevelsLoadingScreen_ButOnlyOnceTheMetaSceneHasLoaded()
+    public void TheStartScreenGoesUnderTheLevelsLoadingScreenButOnlyOnceTheMetaSceneHasLoaded()
     {
         _progress.PlayerProgressData.MapLocationSequence.AddRange([5, 0, 1]);
         var told = new List<string>();

@@ -24,7 +24,7 @@ public sealed class WinFlowTests : IDisposable
     private int Exits => _game.Log.Lines(LogLevel.Info).Count(l => l.Contains("[Core.Signal] Sending ExitCoreSignal", StringComparison.Ordinal) && !l.EndsWith("NextSceneMode:None", StringComparison.Ordinal));
 
     [Fact]
-    public void ANewPlayerWinsTheFirstMapByTaps_TheWinPopupOpensTheNextMapAndItsButtonLeadsThereOnce()
+    public void ANewPlayerWinsTheFirstMapByTapsTheWinPopupOpensTheNextMapAndItsButtonLeadsThereOnce()
     {
         _game.StartToLevel();
         var first = _game.MapModel.MapDefinition;
@@ -63,7 +63,7 @@ public sealed class WinFlowTests : IDisposable
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 3)]
-    public void AFirstChallengeWinPaysItsCoinsOnce_TheAdClaimTriplesThem_AndTheClaimLeavesForTheMenus(bool forAnAd, int multiplier)
+    public void AFirstChallengeWinPaysItsCoinsOnceTheAdClaimTriplesThemAndTheClaimLeavesForTheMenus(bool forAnAd, int multiplier)
     {
         _game.Returning(PastTheTutorial()).StartToLevel();
         LeaveFor(() => _game.Switcher.SwitchToBonusCoreAsync(0, null));
@@ -97,7 +97,7 @@ public sealed class WinFlowTests : IDisposable
     }
 
     [Fact]
-    public void AWonPuzzlePaysOnceAndItsClaimLeaves_PlayingItAgainPaysNothingAndOffersTheNextPuzzle()
+    public void AWonPuzzlePaysOnceAndItsClaimLeavesPlayingItAgainPaysNothingAndOffersTheNextPuzzle()
     {
         _game.Returning(PastTheTutorial()).StartToLevel();
         EnterPuzzle();
@@ -133,7 +133,7 @@ public sealed class WinFlowTests : IDisposable
     }
 
     [Fact]
-    public void TheFiveDailyStepsChainIntoTheWinScreen_EachNewStarIsPaidOnceWithTheDaysCount_AndContinueLeaves()
+    public void TheFiveDailyStepsChainIntoTheWinScreenEachNewStarIsPaidOnceWithTheDaysCountAndContinueLeaves()
     {
         _game.Returning(PastTheTutorial()).StartToLevel();
         LeaveFor(() => _game.Switcher.SwitchToDailyFindsCoreAsync(0, 0, null));

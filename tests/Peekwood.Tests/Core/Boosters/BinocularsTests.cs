@@ -22,7 +22,7 @@ public sealed class BinocularsTests : IDisposable
     private BoosterBinocularsSelectionViewPool Pool => _level.Resolve<BoosterBinocularsSelectionViewPool>();
 
     [Fact]
-    public void EachUseMarksTheNearestUnmarkedItem_APulsingMarkerFollowsIt_ThePoolGrowsPastItsTwo()
+    public void EachUseMarksTheNearestUnmarkedItemAPulsingMarkerFollowsItThePoolGrowsPastItsTwo()
     {
         Start(GameMode.Classic);
         Assert.Equal((0, 2, "BoosterBinocularsSelectionView"), (Pool.ActiveCount, Pool.InactiveCount, Pool.GroupObject.Name));
@@ -77,7 +77,7 @@ public sealed class BinocularsTests : IDisposable
     }
 
     [Fact]
-    public void WithEveryUnfoundItemMarkedTheOpenEntranceIsMarked_ThenTheBinocularsAreRefusedAndNotSpent()
+    public void WithEveryUnfoundItemMarkedTheOpenEntranceIsMarkedThenTheBinocularsAreRefusedAndNotSpent()
     {
         _level.Holding((BoosterKind.Binoculars, 9)).Start("meadow", GameMode.Classic, 0, 1, 2);
 
@@ -89,7 +89,7 @@ public sealed class BinocularsTests : IDisposable
     }
 
     [Fact]
-    public void InPairsASelectionTakesItsOwnMarkAway_AndTheNextMarkGoesToItsPartnerThoughOthersAreNearer()
+    public void InPairsASelectionTakesItsOwnMarkAwayAndTheNextMarkGoesToItsPartnerThoughOthersAreNearer()
     {
         _level.Holding((BoosterKind.Binoculars, 3)).Start("meadow", GameMode.Pairs);
         UseTimes(1);
@@ -104,7 +104,7 @@ public sealed class BinocularsTests : IDisposable
     }
 
     [Fact]
-    public void InsideTheKitchensPantryOnlyItsItemsAreMarked_ThenItsDoor_OpeningOrClosingItClearsEveryMark()
+    public void InsideTheKitchensPantryOnlyItsItemsAreMarkedThenItsDoorOpeningOrClosingItClearsEveryMark()
     {
         _level.Dispose();
         _level = new BoosterLevel(CoreSceneHarness.OnGameContent());

@@ -20,7 +20,7 @@ public sealed class BoosterPickUpTests : IDisposable
     private CoreSceneHarness Core => _level.Core;
 
     [Fact]
-    public void APickUpIsRevealedASecondIntoTheLevel_ATapClaimsIt_TheNextLoopCountsARevealEvenWithNothingLeftToShow()
+    public void APickUpIsRevealedASecondIntoTheLevelATapClaimsItTheNextLoopCountsARevealEvenWithNothingLeftToShow()
     {
         Core.Progress.PlayerProgressData.MapProgressDataList.Add(NewRecord());
         _level.Start("meadow", GameMode.Classic);
@@ -50,7 +50,7 @@ public sealed class BoosterPickUpTests : IDisposable
     }
 
     [Fact]
-    public void APickUpLeftRevealedIsRevealedAgainASecondIntoTheNextVisit_WithoutCountingASecondReveal()
+    public void APickUpLeftRevealedIsRevealedAgainASecondIntoTheNextVisitWithoutCountingASecondReveal()
     {
         var record = NewRecord(0, 1, 2);
         record.BoosterItemIndex.Add(1);

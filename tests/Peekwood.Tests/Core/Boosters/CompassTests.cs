@@ -21,7 +21,7 @@ public sealed class CompassTests : IDisposable
     private string? Target => Compass.TargetTransform?.GameObject.Name;
 
     [Fact]
-    public void ARunPointsAtTheNearestUnfoundItemForFifteenSecondsOfPlay_ThenEndsOnce()
+    public void ARunPointsAtTheNearestUnfoundItemForFifteenSecondsOfPlayThenEndsOnce()
     {
         Start(GameMode.Classic);
         _level.Use(BoosterKind.Compass);
@@ -47,7 +47,7 @@ public sealed class CompassTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenPopupHoldsTheClockAndTheTarget_ItRunsOnWhenThePopupCloses()
+    public void AnOpenPopupHoldsTheClockAndTheTargetItRunsOnWhenThePopupCloses()
     {
         Start(GameMode.Classic);
         _level.Use(BoosterKind.Compass);
@@ -122,7 +122,7 @@ public sealed class CompassTests : IDisposable
     }
 
     [Fact]
-    public void LeavingTheLevelEndsTheRun_ACompassNotRunningEndsNothing()
+    public void LeavingTheLevelEndsTheRunACompassNotRunningEndsNothing()
     {
         Start(GameMode.Classic);
         _level.Use(BoosterKind.Compass);

@@ -37,7 +37,7 @@ public sealed class HourglassAndWandTests : IDisposable
     }
 
     [Fact]
-    public void TheWandPicksTheFirstPieceNotFoundWithItsStep_ASecondWandWaitsUntilTheHintEnds()
+    public void TheWandPicksTheFirstPieceNotFoundWithItsStepASecondWandWaitsUntilTheHintEnds()
     {
         var puzzle = StartPuzzle(wands: 3);
         var hint = _level.Resolve<BoosterMagicWandPuzzleModel>();

@@ -30,7 +30,7 @@ public sealed class CorePuzzlePopupModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void FillTakesEachPieceFromItsEntry_InContainerOrder(
+    public void FillTakesEachPieceFromItsEntryInContainerOrder(
         (int Step, bool Found)[] saved, (int Step, bool Found)[] expected, int found)
     {
         _progress.PlayerProgressData.PuzzlePopupProgressDataList.Add(new PuzzlePopupProgressData { Id = "other-puzzle", Attempt = 9 });
@@ -49,7 +49,7 @@ public sealed class CorePuzzlePopupModelTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARecordEveryPieceStartsAfresh_AndNoRecordIsAdded()
+    public void WithoutARecordEveryPieceStartsAfreshAndNoRecordIsAdded()
     {
         var model = Fill();
 
@@ -59,7 +59,7 @@ public sealed class CorePuzzlePopupModelTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleIsCompletedWhenNoPieceIsLeft_ATemplateWithoutPiecesAtOnce()
+    public void APuzzleIsCompletedWhenNoPieceIsLeftATemplateWithoutPiecesAtOnce()
     {
         var model = new CorePuzzlePopupModel(_progress, new CoreEnterProgressModel());
         Assert.True(model.Completed);
@@ -75,7 +75,7 @@ public sealed class CorePuzzlePopupModelTests : IDisposable
     }
 
     [Fact]
-    public void APieceAnnouncesAChangedStepOnce_AndOnlyAFindAsAFind()
+    public void APieceAnnouncesAChangedStepOnceAndOnlyAFindAsAFind()
     {
         var piece = new CorePuzzleModel("basket");
         var (steps, finds) = (0, new List<string>());

@@ -36,7 +36,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     private PuzzleDragItemView Rug => (PuzzleDragItemView)Blanket.Path[1];
 
     [Fact]
-    public void TheTemplateKeepsItsPiecesPathsAndBackground_InTheCopyTheSceneHolds()
+    public void TheTemplateKeepsItsPiecesPathsAndBackgroundInTheCopyTheSceneHolds()
     {
         Assert.Equal(new[] { 2, 0, 3 }, _puzzle.SearchItemContainers.Select(c => c.Path.Count));
         // The copy's references lead to the copy's own objects, not back into the dormant template.
@@ -47,7 +47,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     }
 
     [Fact]
-    public void ATapElementTakesTapsOnlyWhileActive_AndLetsThemThroughOnceDone()
+    public void ATapElementTakesTapsOnlyWhileActiveAndLetsThemThroughOnceDone()
     {
         var taps = new List<string>();
         Leaf.AddClickButtonListener(() => taps.Add("leaf"));
@@ -80,7 +80,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     }
 
     [Fact]
-    public void ATappedElementPlaysItsWayOut_AndDoneLeavesItThere()
+    public void ATappedElementPlaysItsWayOutAndDoneLeavesItThere()
     {
         var start = Leaf.Transform.LocalPosition;
         _ui.Run(Leaf.PlayAnimation);
@@ -122,7 +122,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     }
 
     [Fact]
-    public void AnElementWithoutAnimatorStillChangesState_AndRemembersNoTrigger()
+    public void AnElementWithoutAnimatorStillChangesStateAndRemembersNoTrigger()
     {
         var box = (PuzzleClickItemView)_puzzle.SearchItemContainers[2].Path[1];
         var start = box.Transform.LocalPosition;
@@ -138,7 +138,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     }
 
     [Fact]
-    public void ADragElementShowsItsCoverOnlyWhileActive_AndHearsThePointerOnIt()
+    public void ADragElementShowsItsCoverOnlyWhileActiveAndHearsThePointerOnIt()
     {
         var (downs, ups) = (0, 0);
         Rug.OnPointerDownEvent += () => downs++;
@@ -169,7 +169,7 @@ public sealed class PuzzleElementViewTests : IDisposable
     }
 
     [Fact]
-    public void APieceShowsAndHidesItsObject_AndPointsTheWandAtItself()
+    public void APieceShowsAndHidesItsObjectAndPointsTheWandAtItself()
     {
         var piece = _puzzle.SearchItemContainers[1].SearchItemView!;
 

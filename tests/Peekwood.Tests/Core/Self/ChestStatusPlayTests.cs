@@ -35,7 +35,7 @@ public sealed class ChestStatusPlayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void TheStartAnnouncesTheSavedChest_FindsCountOnlyUpToItsThreshold(string what, int rewardId, int progress, RewardState[] announced, int counted)
+    public void TheStartAnnouncesTheSavedChestFindsCountOnlyUpToItsThreshold(string what, int rewardId, int progress, RewardState[] announced, int counted)
     {
         Play(new RewardProgressData { RewardId = rewardId, CurrentProgress = progress });
 
@@ -47,7 +47,7 @@ public sealed class ChestStatusPlayTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenedChestGivesWayToTheNextWhenItsPopupCloses_WhichCountsFromNothing()
+    public void AnOpenedChestGivesWayToTheNextWhenItsPopupClosesWhichCountsFromNothing()
     {
         Play(new RewardProgressData { RewardId = 1, CurrentProgress = 10 });
 
@@ -61,7 +61,7 @@ public sealed class ChestStatusPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheLastChestLocksTheChestsForADay_ThenTheFirstCountsAgain_AlsoInALevelStartedDuringTheLock()
+    public void TheLastChestLocksTheChestsForADayThenTheFirstCountsAgainAlsoInALevelStartedDuringTheLock()
     {
         Play(new RewardProgressData { RewardId = 3, CurrentProgress = 30 });
         var openedAt = _game.Host.Clock.UtcNow;
@@ -118,7 +118,7 @@ public sealed class ChestStatusPlayTests : IDisposable
     }
 
     [Fact]
-    public void OpeningTwiceBeforeThePopupClosesMovesTheChestOnce_AndClosingWithoutOpeningAnnouncesNothing()
+    public void OpeningTwiceBeforeThePopupClosesMovesTheChestOnceAndClosingWithoutOpeningAnnouncesNothing()
     {
         Play(new RewardProgressData { RewardId = 1, CurrentProgress = 10 });
 
@@ -139,7 +139,7 @@ public sealed class ChestStatusPlayTests : IDisposable
     }
 
     [Fact]
-    public void APuzzleAnnouncesNoChest_UnlessTheLockRunsOutDuringIt_WhichStartsTheFirstChestCounting()
+    public void APuzzleAnnouncesNoChestUnlessTheLockRunsOutDuringItWhichStartsTheFirstChestCounting()
     {
         var kitchen = _game.Maps.GetMapDefinition("kitchen")!;
         _game.Play(GameMode.Puzzle, "kitchen", configure: installer =>

@@ -74,7 +74,7 @@ public sealed class CoinsAndCollectionsPlayTests : IDisposable
     }
 
     [Fact]
-    public void FindingACollectionItemRecordsItAndItsCollection_NoPopupBeforeTheSecondMap()
+    public void FindingACollectionItemRecordsItAndItsCollectionNoPopupBeforeTheSecondMap()
     {
         _game.Play(GameMode.Classic, "kitchen", KitchenUpToLastZone);
         var collected = _game.Heard<CollectCollectionItemSignal>();
@@ -93,7 +93,7 @@ public sealed class CoinsAndCollectionsPlayTests : IDisposable
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void TheLastMissingItemCompletesItsCollection_ThePopupOpensByItselfOnceTheSecondMapIsReached(bool hasSecondMapRecord, int popupCount)
+    public void TheLastMissingItemCompletesItsCollectionThePopupOpensByItselfOnceTheSecondMapIsReached(bool hasSecondMapRecord, int popupCount)
     {
         var returning = ReturningPlayer();
         returning.CollectionsProgressData.CollectionsItems.AddRange(new[] { "spiral-shell", "oyster" });

@@ -43,7 +43,7 @@ public sealed class CoreSelfSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelIsTheScenesMapModeAndFinds_AMapCompletedBeforeCountsOnce()
+    public void TheLevelIsTheScenesMapModeAndFindsAMapCompletedBeforeCountsOnce()
     {
         _game.Play(GameMode.Elite, "meadow", new[] { 0 }, installer => installer.CompletedMapFlag = true);
 
@@ -93,7 +93,7 @@ public sealed class CoreSelfSceneTests : IDisposable
     }
 
     [Fact]
-    public void LeavingGoesNowhereButSavesTheLevel_AWonLevelIsSavedOnceAsAWin()
+    public void LeavingGoesNowhereButSavesTheLevelAWonLevelIsSavedOnceAsAWin()
     {
         _game.Play(GameMode.Classic, "orchard");
         _game.Hands.TapItem(_game.MapModel.SearchItemViews[0]);

@@ -80,7 +80,7 @@ public sealed class DailyQuestCounterPlayTests : IDisposable
     }
 
     [Fact]
-    public void AQuestStopsCountingAtItsTarget_AnotherGoesOnCountingEveryWinUntilItsOwn()
+    public void AQuestStopsCountingAtItsTargetAnotherGoesOnCountingEveryWinUntilItsOwn()
     {
         var bonus = _game.Maps.GetMapDefinition("kitchen")!.MapDefinitionBonuses.GetBonusLevelDefinition(0);
         _game.Play(GameMode.Bonus, "kitchen", configure: installer => installer.SetLevel(_game.Maps.GetMapDefinition("kitchen"), bonusLevelDefinition: bonus));
@@ -100,7 +100,7 @@ public sealed class DailyQuestCounterPlayTests : IDisposable
     }
 
     [Fact]
-    public void ACounterStartedTwiceCountsOnce_AndAFinishedOneCountsNothing()
+    public void ACounterStartedTwiceCountsOnceAndAFinishedOneCountsNothing()
     {
         _game.Play(GameMode.Classic, "kitchen");
         StartAllQuests();

@@ -11,7 +11,7 @@ public sealed class FixtureLevelPlayTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void AClassicMapIsPlayedZoneByZone_LeftAndResumedFromTheSavedFile_AndWon()
+    public void AClassicMapIsPlayedZoneByZoneLeftAndResumedFromTheSavedFileAndWon()
     {
         _game.Play(GameMode.Classic, "meadow");
         var opened = _game.Heard<NewZoneOpenedSignal>();

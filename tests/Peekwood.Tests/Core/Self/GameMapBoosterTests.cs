@@ -19,7 +19,7 @@ public sealed class GameMapBoosterTests : IDisposable
     private IBoosterModel Boosters => _game.Run.Project.Resolve<IBoosterModel>();
 
     [Fact]
-    public void APickUpShowsOnceFewerThanFortyAreLeft_ATapClaimsIt_TheGrantedBoosterIsStoredWithTheLevel()
+    public void APickUpShowsOnceFewerThanFortyAreLeftATapClaimsItTheGrantedBoosterIsStoredWithTheLevel()
     {
         Play(GameMode.Classic, (BoosterKind.Binoculars, 0), (BoosterKind.Compass, 0));
         var claims = _game.Heard<FoundBoosterSearchItemSignal>();
@@ -55,7 +55,7 @@ public sealed class GameMapBoosterTests : IDisposable
     }
 
     [Fact]
-    public void TheCompassPointsAtAnItemATapFinds_TheBinocularsMarkOneAndFlyThere_BothAreSpentAndStored()
+    public void TheCompassPointsAtAnItemATapFindsTheBinocularsMarkOneAndFlyThereBothAreSpentAndStored()
     {
         Play(GameMode.Classic, (BoosterKind.Binoculars, 2), (BoosterKind.Compass, 1));
         var compass = _game.Container.Resolve<BoosterCompassModel>();
@@ -102,7 +102,7 @@ public sealed class GameMapBoosterTests : IDisposable
     }
 
     [Fact]
-    public void TheWandInTheKitchensPuzzleHintsAtItsFirstPiece_InTheKitchenItselfItIsRefused()
+    public void TheWandInTheKitchensPuzzleHintsAtItsFirstPieceInTheKitchenItselfItIsRefused()
     {
         var puzzle = _game.Maps.GetMapDefinition("kitchen")!.MapDefinitionPuzzles.GetLevelDefinition(0);
         Play(GameMode.Puzzle, installer => installer.SetLevel(_game.Maps.GetMapDefinition("kitchen"), puzzleLevelDefinition: puzzle), (BoosterKind.Wand, 1));

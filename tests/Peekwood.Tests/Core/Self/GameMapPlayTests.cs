@@ -18,7 +18,7 @@ public sealed class GameMapPlayTests : IDisposable
     private IMapModel Model => _game.MapModel;
 
     [Fact]
-    public void AClassicMapIsPlayedFromNothingToTheWin_LeftOnTheWayAndResumedFromTheSavedFile()
+    public void AClassicMapIsPlayedFromNothingToTheWinLeftOnTheWayAndResumedFromTheSavedFile()
     {
         _game.Play(GameMode.Classic, "kitchen");
         var caps = _game.Container.Resolve<IMapZoneCapProvider>();
@@ -60,7 +60,7 @@ public sealed class GameMapPlayTests : IDisposable
     }
 
     [Fact]
-    public void APairsMapTakesTwoTapsOnOneGroup_AWrongSecondTapOnlyMovesTheSelection()
+    public void APairsMapTakesTwoTapsOnOneGroupAWrongSecondTapOnlyMovesTheSelection()
     {
         _game.Play(GameMode.Pairs, "garden");
         var selections = _game.Heard<SelectSearchItemSignal>();

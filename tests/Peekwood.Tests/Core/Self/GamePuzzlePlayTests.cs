@@ -18,7 +18,7 @@ public sealed class GamePuzzlePlayTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void AKitchenPuzzleIsWorkedPieceByPiece_LeftHalfWay_ResumedFromTheFile_AndWon()
+    public void AKitchenPuzzleIsWorkedPieceByPieceLeftHalfWayResumedFromTheFileAndWon()
     {
         var definition = _game.Maps.GetMapDefinition("kitchen")!.MapDefinitionPuzzles.GetLevelDefinition(0);
         var board = Play(definition);

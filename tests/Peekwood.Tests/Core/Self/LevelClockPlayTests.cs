@@ -20,7 +20,7 @@ public sealed class LevelClockPlayTests : IDisposable
     private SessionCoreModel Session => _game.Container.Resolve<SessionCoreModel>();
 
     [Fact]
-    public void TheKitchensBudgetIsThatOfItsPlaceInThePlayersOrder_BothClocksStandStillWhileTheGameIsOutOfFocus()
+    public void TheKitchensBudgetIsThatOfItsPlaceInThePlayersOrderBothClocksStandStillWhileTheGameIsOutOfFocus()
     {
         _game.Play(GameMode.Time, "kitchen");
 

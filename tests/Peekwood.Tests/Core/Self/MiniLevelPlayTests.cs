@@ -17,7 +17,7 @@ public sealed class MiniLevelPlayTests : IDisposable
     private CoreMiniLevelsModel MiniLevels => _game.Container.Resolve<CoreMiniLevelsModel>();
 
     [Fact]
-    public void TheKitchensPantryIsEnteredByItsDoor_ItsEightItemsAreFound_AndTheLevelGoesOnInTheMap()
+    public void TheKitchensPantryIsEnteredByItsDoorItsEightItemsAreFoundAndTheLevelGoesOnInTheMap()
     {
         _game.Play(GameMode.Classic, "kitchen");
         FindUntil(5);

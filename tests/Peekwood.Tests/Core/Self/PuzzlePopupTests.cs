@@ -21,7 +21,7 @@ public sealed class PuzzlePopupTests : IDisposable
     private IPuzzleLevelDefinition Kitchen => _game.Maps.GetMapDefinition("kitchen")!.MapDefinitionPuzzles.GetLevelDefinition(0);
 
     [Fact]
-    public void AtTheStartThePopupTakesTheTemplateIn_WithItsPictureAndTint_AndCountsTheVisit()
+    public void AtTheStartThePopupTakesTheTemplateInWithItsPictureAndTintAndCountsTheVisit()
     {
         var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, new PuzzlePopupProgressData { Id = Kitchen.Id, Attempt = 2 });
 
@@ -40,7 +40,7 @@ public sealed class PuzzlePopupTests : IDisposable
     [InlineData(2, 0, true, 1, 0)]
     [InlineData(0, 1, true, 0, -1)]
     [InlineData(0, -1, false, 0, 0)]
-    public void TheWandButtonUsesAWand_BuysOneWithCoinsWhenNoneIsLeft_OrAsksForNothingItCannotPay(int wands, int coinsOverPrice, bool used, int wandsAfter, int pricesPaid)
+    public void TheWandButtonUsesAWandBuysOneWithCoinsWhenNoneIsLeftOrAsksForNothingItCannotPay(int wands, int coinsOverPrice, bool used, int wandsAfter, int pricesPaid)
     {
         var board = PuzzleBoard.Start(_game, "kitchen", Kitchen, wands: wands);
         var coins = _game.Container.Resolve<ICoinsModel>();

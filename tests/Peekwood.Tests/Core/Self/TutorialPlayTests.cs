@@ -19,7 +19,7 @@ public sealed class TutorialPlayTests : IDisposable
             .ToList();
 
     [Fact]
-    public void ANewPlayersFirstLevelRunsTheFirstFindsByTaps_ThePassedStagesAreSavedAndNotShownAgain()
+    public void ANewPlayersFirstLevelRunsTheFirstFindsByTapsThePassedStagesAreSavedAndNotShownAgain()
     {
         _game.Play(GameMode.Classic, "kitchen", configure: scene => scene.SetBoosters(new[] { new BoosterProgressData { Kind = BoosterKind.Binoculars, Amount = 1 } }));
         Assert.Equal(new[] { "TutorialActiveSignal, TutorialFindFirstSearchItem, Order:1" }, Received());

@@ -16,7 +16,7 @@ public sealed class BoosterStagesTests : IDisposable
     [InlineData(6, 0)]
     [InlineData(3, 3)]
     [InlineData(0, 6)]
-    public void TheBinocularsHintComesAtTheSixthFind_AndOnlyTheBinocularsPassIt(int foundAtStart, int findsToHint)
+    public void TheBinocularsHintComesAtTheSixthFindAndOnlyTheBinocularsPassIt(int foundAtStart, int findsToHint)
     {
         _scene.Holding((BoosterKind.Binoculars, 2), (BoosterKind.Compass, 2));
         _scene.Start("meadow", GameMode.Classic, 2, Enumerable.Range(0, foundAtStart).ToArray());
@@ -51,7 +51,7 @@ public sealed class BoosterStagesTests : IDisposable
     }
 
     [Fact]
-    public void PastSevenFindsTheBinocularsStagePassesAtOnce_ALaterUseDoesNotPassItAgain()
+    public void PastSevenFindsTheBinocularsStagePassesAtOnceALaterUseDoesNotPassItAgain()
     {
         _scene.Holding((BoosterKind.Binoculars, 2));
         _scene.Start("meadow", GameMode.Classic, 2, Enumerable.Range(0, 7).ToArray());
@@ -66,7 +66,7 @@ public sealed class BoosterStagesTests : IDisposable
     }
 
     [Fact]
-    public void AReceivedCompassBringsItsHint_ItsUseHandsOverToThePointerThatRidesOverTheCompassRunToItsEnd()
+    public void AReceivedCompassBringsItsHintItsUseHandsOverToThePointerThatRidesOverTheCompassRunToItsEnd()
     {
         _scene.Holding();
         _scene.Start("meadow", GameMode.Classic, passedStage: 4);
@@ -99,7 +99,7 @@ public sealed class BoosterStagesTests : IDisposable
     }
 
     [Fact]
-    public void ThePointerStageStartedWithNoCompassRunShowsAtTheNextBoosterUse_AndPassesOnlyWhenACompassRunEnds()
+    public void ThePointerStageStartedWithNoCompassRunShowsAtTheNextBoosterUseAndPassesOnlyWhenACompassRunEnds()
     {
         _scene.Holding((BoosterKind.Binoculars, 1), (BoosterKind.Compass, 1));
         _scene.Start("meadow", GameMode.Classic, passedStage: 5);

@@ -14,7 +14,7 @@ public sealed class FirstFindStagesTests : IDisposable
     [Theory]
     [InlineData(0, "passed 2 hide")]
     [InlineData(2, "passed 2")]
-    public void TheFirstFindPassesStageOne_ATapAnywherePassesTheBar_TheOverlayStaysForAnOwnedCompass(int compasses, string barPassed)
+    public void TheFirstFindPassesStageOneATapAnywherePassesTheBarTheOverlayStaysForAnOwnedCompass(int compasses, string barPassed)
     {
         _scene.Record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = BoosterKind.Compass, Amount = compasses });
         _scene.Start("meadow", GameMode.Classic, passedStage: 0);
@@ -59,7 +59,7 @@ public sealed class FirstFindStagesTests : IDisposable
     }
 
     [Fact]
-    public void TheDoorIsShownOnceItsZoneOpens_EnteringPassesIt_AndThePantrysOwnTutorialItemIsCircledInside()
+    public void TheDoorIsShownOnceItsZoneOpensEnteringPassesItAndThePantrysOwnTutorialItemIsCircledInside()
     {
         // The game's kitchen: its pantry door stands in zone 1, which opens at 5 finds.
         using var kitchen = new TutorialScene(CoreSceneHarness.OnGameContent());

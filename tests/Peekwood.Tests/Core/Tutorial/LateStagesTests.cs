@@ -101,7 +101,7 @@ public sealed class LateStagesTests : IDisposable
     }
 
     [Fact]
-    public void InsideAMiniLevelThePreviewHintKeepsRetrying_ItComesOnlyOnceThePlayerIsBackOnTheMap()
+    public void InsideAMiniLevelThePreviewHintKeepsRetryingItComesOnlyOnceThePlayerIsBackOnTheMap()
     {
         using var kitchen = new TutorialScene(CoreSceneHarness.OnGameContent());
         kitchen.Record.MapLocationSequence.AddRange(Enumerable.Range(0, 21));
@@ -229,7 +229,7 @@ public sealed class LateStagesTests : IDisposable
     [InlineData("orchard", GameMode.Classic, true)]
     [InlineData("orchard", GameMode.Time, false)]
     [InlineData("meadow", GameMode.Classic, false)]
-    public void EnteredWithALaterZoneOpenThePanelHintComesASecondAfterTheStart_OnlyOnTheSecondMapInClassic(string map, GameMode mode, bool shown)
+    public void EnteredWithALaterZoneOpenThePanelHintComesASecondAfterTheStartOnlyOnTheSecondMapInClassic(string map, GameMode mode, bool shown)
     {
         _scene.Start(map, mode, 12, 0, 1, 2);
         _scene.Core.Host.RunFor(0.9f);

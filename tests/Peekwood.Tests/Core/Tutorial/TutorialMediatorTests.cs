@@ -31,7 +31,7 @@ public sealed class TutorialMediatorTests : IDisposable
     }
 
     [Fact]
-    public void ANewPlayerStartsAtTheFirstStage_PassingItStartsTheSecondAtTheNextUpdate()
+    public void ANewPlayerStartsAtTheFirstStagePassingItStartsTheSecondAtTheNextUpdate()
     {
         _scene.Start("meadow", GameMode.Classic, passedStage: 0);
 
@@ -62,7 +62,7 @@ public sealed class TutorialMediatorTests : IDisposable
     }
 
     [Fact]
-    public void ALevelLeftWhileAStageWaitsKeepsItsPlace_TheNextLevelStartsTheSameStage()
+    public void ALevelLeftWhileAStageWaitsKeepsItsPlaceTheNextLevelStartsTheSameStage()
     {
         _scene.Start("meadow", GameMode.Classic, passedStage: 0);
         _scene.LeaveAndUnload();

@@ -30,7 +30,7 @@ public sealed class BoosterPanelTests : IDisposable
         _level.Game.Container.Resolve<BoosterPanelViewModel>().GetBoosterCellView(kind, out var cell) ? cell : throw new InvalidOperationException($"{kind} has no cell.");
 
     [Fact]
-    public void TheCellsShowThePanelsBoosters_InListOrder_WithTheirAmounts()
+    public void TheCellsShowThePanelsBoostersInListOrderWithTheirAmounts()
     {
         Play(binoculars: 3, compass: 0, coins: 0);
 
@@ -55,7 +55,7 @@ public sealed class BoosterPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void ATapUsesOneOwned_ElseBuysOneForCoins_ElseAsksForTheMinishop(int owned, int coins, int amountAfter, ulong coinsAfter, bool used, bool minishop)
+    public void ATapUsesOneOwnedElseBuysOneForCoinsElseAsksForTheMinishop(int owned, int coins, int amountAfter, ulong coinsAfter, bool used, bool minishop)
     {
         Play(binoculars: owned, compass: 0, coins: coins);
         var uses = _level.Game.Heard<BoosterActivateSignal>();
@@ -92,7 +92,7 @@ public sealed class BoosterPanelTests : IDisposable
     }
 
     [Fact]
-    public void ABoosterInItsBonusStateHasNoCell_UntilItsAmountTurnsPositive_ThenTakesTheNextFreeCell()
+    public void ABoosterInItsBonusStateHasNoCellUntilItsAmountTurnsPositiveThenTakesTheNextFreeCell()
     {
         Play(binoculars: 1, compass: BoosterProgressData.BonusAmount, coins: 0);
         Assert.Single(ShownCells);
@@ -122,7 +122,7 @@ public sealed class BoosterPanelTests : IDisposable
     }
 
     [Fact]
-    public void AHiddenHudFadesThePanelAndLetsTapsThrough_ShowingItBringsItBack()
+    public void AHiddenHudFadesThePanelAndLetsTapsThroughShowingItBringsItBack()
     {
         Play(binoculars: 2, compass: 0, coins: 0);
         _level.Game.Host.Invoke(() => _level.Game.SignalBus.Fire(new HideCoreHudSignal()));

@@ -18,7 +18,7 @@ public sealed class CompassDisplayTests : IDisposable
     private IBoosterModel Boosters => _level.Game.Container.Resolve<IBoosterModel>();
 
     [Fact]
-    public void ACompassTurnsTowardItsTarget_CountsDownOnItsCell_AndLocksThePanelUntilItEnds()
+    public void ACompassTurnsTowardItsTargetCountsDownOnItsCellAndLocksThePanelUntilItEnds()
     {
         Play();
         var compassCell = Cell(BoosterKind.Compass);
@@ -53,7 +53,7 @@ public sealed class CompassDisplayTests : IDisposable
     [Theory]
     [InlineData(100f, true)]
     [InlineData(100.5f, false)]
-    public void ATargetWithinTheShakeDistancePulsesTheCompass_OnePulseAtATime(float distance, bool pulses)
+    public void ATargetWithinTheShakeDistancePulsesTheCompassOnePulseAtATime(float distance, bool pulses)
     {
         Play();
         _level.Game.Host.Invoke(() =>

@@ -29,7 +29,7 @@ public sealed class CoreTestSceneEndingsTests : IDisposable
     [InlineData(GameMode.Elite, 1, ExitCoreNextSceneMode.ToMeta)]
     [InlineData(GameMode.Pairs, 2, ExitCoreNextSceneMode.ToMeta)]
     [InlineData(GameMode.Time, 1, ExitCoreNextSceneMode.ToMeta)]
-    public void AMapModesLastFindOpensItsWinPopup_WhoseButtonLeavesTheLevelOnce(GameMode mode, int left, ExitCoreNextSceneMode expected)
+    public void AMapModesLastFindOpensItsWinPopupWhoseButtonLeavesTheLevelOnce(GameMode mode, int left, ExitCoreNextSceneMode expected)
     {
         var map = Game.Maps.GetMapDefinition(Map)!;
         var total = mode switch
@@ -60,7 +60,7 @@ public sealed class CoreTestSceneEndingsTests : IDisposable
     }
 
     [Fact]
-    public void APuzzlesLastPieceOpensItsPrize_WhoseClaimFliesTheCoinsAndLeaves()
+    public void APuzzlesLastPieceOpensItsPrizeWhoseClaimFliesTheCoinsAndLeaves()
     {
         var puzzle = Game.Maps.GetMapDefinition(Map)!.MapDefinitionPuzzles.GetLevelDefinition(0);
         var board = PuzzleBoard.Start(Game, Map, puzzle);

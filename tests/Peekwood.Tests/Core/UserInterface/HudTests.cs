@@ -15,7 +15,7 @@ public sealed class HudTests : IDisposable
     private CoreHudView Hud => _level.Ui.CoreHudView;
 
     [Fact]
-    public void TheFrameSlidesInAtTheStart_AndItsExitLeavesForTheMetaScene()
+    public void TheFrameSlidesInAtTheStartAndItsExitLeavesForTheMetaScene()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var exits = _level.Game.Heard<ExitCoreSignal>();
@@ -28,7 +28,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void ADailyStepsExitAsksFirst_StayKeepsPlaying_LeaveGoesToTheMetaScene()
+    public void ADailyStepsExitAsksFirstStayKeepsPlayingLeaveGoesToTheMetaScene()
     {
         var daily = Self.GameContent.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
         var map = daily.DailyFindsStepDefinitions[0].MapDefinition;
@@ -55,7 +55,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void TheWinFadesTheFrame_SlidesThePanelAway_AndReturnsEveryCellToItsPool()
+    public void TheWinFadesTheFrameSlidesThePanelAwayAndReturnsEveryCellToItsPool()
     {
         _level.Play(GameMode.Classic, "kitchen", Enumerable.Range(0, 44).ToList());
         var wins = _level.Game.Heard<WinCoreSignal>();
@@ -90,7 +90,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void TheTabSlidesThePanelAndTheFrameAway_AndTheMiniMapBarIn_ThenBack()
+    public void TheTabSlidesThePanelAndTheFrameAwayAndTheMiniMapBarInThenBack()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var toggles = _level.Game.Heard<ToggleCoreHudSignal>();
@@ -118,7 +118,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void HideCoreHudFadesTheFrameAndItsButtonsIgnoreTaps_UntilShowCoreHud()
+    public void HideCoreHudFadesTheFrameAndItsButtonsIgnoreTapsUntilShowCoreHud()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var exits = _level.Game.Heard<ExitCoreSignal>();

@@ -22,7 +22,7 @@ public sealed class MapModeWinPopupTests : IDisposable
     [InlineData(GameMode.Time, false, new GameMode[0], new[] { GameMode.Pairs, GameMode.Classic })]
     [InlineData(GameMode.Classic, true, new GameMode[0], new[] { GameMode.Pairs, GameMode.Elite })]
     [InlineData(GameMode.Elite, false, new[] { GameMode.Classic, GameMode.Pairs }, new[] { GameMode.Classic, GameMode.Time })]
-    public void TheOtherModesPopupOffersTwoModesOfTheMap_UnwonFirst_EliteOnlyOnceClassicIsWon(GameMode mode, bool replay, GameMode[] won, GameMode[] row)
+    public void TheOtherModesPopupOffersTwoModesOfTheMapUnwonFirstEliteOnlyOnceClassicIsWon(GameMode mode, bool replay, GameMode[] won, GameMode[] row)
     {
         WinOneShort(mode, won, replay);
 
@@ -38,7 +38,7 @@ public sealed class MapModeWinPopupTests : IDisposable
     }
 
     [Fact]
-    public void TheFourthModesFirstWinPaysTheGiftOnDisk_TheBarFillsToFourAndTheGiftPopupOpens()
+    public void TheFourthModesFirstWinPaysTheGiftOnDiskTheBarFillsToFourAndTheGiftPopupOpens()
     {
         var before = new Dictionary<BoosterKind, int>();
         WinOneShort(GameMode.Time, [GameMode.Classic, GameMode.Elite, GameMode.Pairs], replay: false, beforeWin: () =>

@@ -28,7 +28,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void ATapOnEmptyPictureShowsABurstOverTheSpot_ThatFadesAndGoesBackToItsPool()
+    public void ATapOnEmptyPictureShowsABurstOverTheSpotThatFadesAndGoesBackToItsPool()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var pool = _level.Game.Container.Resolve<WrongTapHintViewPool>();

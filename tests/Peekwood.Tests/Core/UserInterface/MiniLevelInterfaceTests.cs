@@ -14,7 +14,7 @@ public sealed class MiniLevelInterfaceTests : IDisposable
     private IMapModel Model => _level.Model;
 
     [Fact]
-    public void EnteringThePantrySwitchesTheBarRingAndFrameToIt_AndItsExitButtonBringsTheMapBack()
+    public void EnteringThePantrySwitchesTheBarRingAndFrameToItAndItsExitButtonBringsTheMapBack()
     {
         _level.Play(GameMode.Classic, "kitchen");
         while (Model.CurrentFoundItems < 5)

@@ -16,7 +16,7 @@ public sealed class MinishopTests : IDisposable
     [Theory]
     [InlineData(BoosterKind.Binoculars, true)]
     [InlineData(BoosterKind.Compass, false)]
-    public void ClosingItStillOwningNoneHandsOverToTheSingleBoosterPopup_TheCompassForCoinsOnly(BoosterKind kind, bool hasRewardAds)
+    public void ClosingItStillOwningNoneHandsOverToTheSingleBoosterPopupTheCompassForCoinsOnly(BoosterKind kind, bool hasRewardAds)
     {
         Play();
         var handedOver = _level.Game.Heard<ShowBoosterPurchasePopupSignal>();
@@ -39,7 +39,7 @@ public sealed class MinishopTests : IDisposable
     }
 
     [Fact]
-    public void ClosingItOwningTheBoosterEndsThePurchaseChain_AndTheLevelsEndTakesItsListenersOff()
+    public void ClosingItOwningTheBoosterEndsThePurchaseChainAndTheLevelsEndTakesItsListenersOff()
     {
         Play();
         var handedOver = _level.Game.Heard<ShowBoosterPurchasePopupSignal>();

@@ -27,11 +27,11 @@ public sealed class ModeTimerPanelTests : IDisposable
     [InlineData(0.4f, "00:01")]
     [InlineData(0f, "00:00")]
     [InlineData(65f * 60f, "05:00")]
-    public void ACountdownReadsRoundedUpMinutesAndSeconds_HoursDropped(float left, string text) =>
+    public void ACountdownReadsRoundedUpMinutesAndSecondsHoursDropped(float left, string text) =>
         Assert.Equal(text, ModeClock.Countdown(left));
 
     [Fact]
-    public void ATimeLevelShowsTheKitchensBudgetDraining_AndAnHourglassFillsItOnTheNextFrame()
+    public void ATimeLevelShowsTheKitchensBudgetDrainingAndAnHourglassFillsItOnTheNextFrame()
     {
         _level.Play(GameMode.Time, "kitchen", configure: i => i.SetBoosters([new BoosterProgressData { Kind = BoosterKind.Hourglass, Amount = 1 }]));
 
@@ -67,7 +67,7 @@ public sealed class ModeTimerPanelTests : IDisposable
     }
 
     [Fact]
-    public void ABonusLevelShowsItsOwnCountdownOnTheSlider_OnlyThere()
+    public void ABonusLevelShowsItsOwnCountdownOnTheSliderOnlyThere()
     {
         var map = _level.Game.Maps.MapDefinitions.First(m => m.MapDefinitionBonuses.Count > 0);
         var bonus = map.MapDefinitionBonuses.GetBonusLevelDefinition(0);
@@ -94,7 +94,7 @@ public sealed class ModeTimerPanelTests : IDisposable
     }
 
     [Fact]
-    public void ADailyStepCountsItsTimeUp_LosesAStarPastALimit_AndMarksTheStepsDoneBeforeIt()
+    public void ADailyStepCountsItsTimeUpLosesAStarPastALimitAndMarksTheStepsDoneBeforeIt()
     {
         var daily = GameContent.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
         var map = daily.DailyFindsStepDefinitions[2].MapDefinition;

@@ -100,7 +100,7 @@ public sealed class NewZoneGateTests : IDisposable
     }
 
     [Fact]
-    public void ANewRequestIsAnsweredAgain_AndNoneAfterTheLevelHasEnded()
+    public void ANewRequestIsAnsweredAgainAndNoneAfterTheLevelHasEnded()
     {
         _ads.Skip = true;
         Request(zone: 1);

@@ -16,7 +16,7 @@ public sealed class ProgressBarTests : IDisposable
     private MiniMapProgressBarView Mini => _level.Ui.MiniMapProgressBarView;
 
     [Fact]
-    public void AClassicMapCountsTowardItsNextZoneCap_WithAMarkAtEveryCap()
+    public void AClassicMapCountsTowardItsNextZoneCapWithAMarkAtEveryCap()
     {
         // The kitchen's caps: 0, 5, 12, 18, 26, 35, 45 of 45 items.
         _level.Play(GameMode.Classic, "kitchen");

@@ -37,7 +37,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     private PuzzleSearchItemContainer Thermos => _puzzle.SearchItemContainers[2];
 
     [Fact]
-    public void APieceResumesAtItsSavedStep_EarlierElementsDoneAndTheNextOneActive()
+    public void APieceResumesAtItsSavedStepEarlierElementsDoneAndTheNextOneActive()
     {
         var thermos = Work(Thermos, step: 2);
 
@@ -65,7 +65,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     }
 
     [Fact]
-    public void ATapOnTheActiveElementCompletesItsStep_ALaterOneTakesNoTap()
+    public void ATapOnTheActiveElementCompletesItsStepALaterOneTakesNoTap()
     {
         var thermos = Work(Thermos);
         var changes = 0;
@@ -88,7 +88,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     [Theory]
     [InlineData(150f, true)]
     [InlineData(151f, false)]
-    public void ACoverLetGoWithinTheDropDistanceOfItsSpotCompletesTheStep_FurtherItGoesBack(float fromSpot, bool completes)
+    public void ACoverLetGoWithinTheDropDistanceOfItsSpotCompletesTheStepFurtherItGoesBack(float fromSpot, bool completes)
     {
         var blanket = Work(Blanket, step: 1);
         var rug = (PuzzleDragItemView)Blanket.Path[1];
@@ -109,7 +109,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHeldCoverFollowsTheFinger_FrozenInItsWiggle()
+    public void AHeldCoverFollowsTheFingerFrozenInItsWiggle()
     {
         Work(Blanket, step: 1);
         var rug = (PuzzleDragItemView)Blanket.Path[1];
@@ -128,7 +128,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     }
 
     [Fact]
-    public void AWholePathIsWorkedInOrder_ThenThePieceWaitsForItsTap()
+    public void AWholePathIsWorkedInOrderThenThePieceWaitsForItsTap()
     {
         var thermos = Work(Thermos);
         var (lid, box, log) = (Thermos.Path[0], Thermos.Path[1], (PuzzleDragItemView)Thermos.Path[2]);
@@ -150,7 +150,7 @@ public sealed class PuzzleInteractionControllerTests : IDisposable
     }
 
     [Fact]
-    public void ADisposedControllerStartsNoFurtherStep_EvenWhenAnAnimationWasRunning()
+    public void ADisposedControllerStartsNoFurtherStepEvenWhenAnAnimationWasRunning()
     {
         var thermos = Work(Thermos);
         var box = (PuzzleClickItemView)Thermos.Path[1];

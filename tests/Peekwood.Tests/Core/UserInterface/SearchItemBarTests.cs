@@ -40,7 +40,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void OutsideClassicEveryZoneIsOpen_SoNoCellIsInactive()
+    public void OutsideClassicEveryZoneIsOpenSoNoCellIsInactive()
     {
         _level.Play(GameMode.Elite, "harbour");
 
@@ -48,7 +48,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void InClassicTheGroupsOfClosedZonesWaitInactiveAfterTheActiveOnes_AndWakeWhenTheirZoneOpens()
+    public void InClassicTheGroupsOfClosedZonesWaitInactiveAfterTheActiveOnesAndWakeWhenTheirZoneOpens()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var waiting = _level.Cells.Where(c => !c.Active).Select(c => c.GroupId).ToList();
@@ -80,7 +80,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void ADailyStepListsItsGroupsFromTheDailyLevelAllFindableAtOnce_WithTheSimpleCardAndItsOwnInsets()
+    public void ADailyStepListsItsGroupsFromTheDailyLevelAllFindableAtOnceWithTheSimpleCardAndItsOwnInsets()
     {
         var daily = Self.GameContent.Config.DailyFindsLevelsConfig.GetLevelDefinition(0);
         var map = daily.DailyFindsStepDefinitions[0].MapDefinition;
@@ -101,7 +101,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void APuzzlesBarDoesNotScroll_AndItsFrameStartsOffScreen()
+    public void APuzzlesBarDoesNotScrollAndItsFrameStartsOffScreen()
     {
         var map = GameMaps.First(m => m.MapDefinitionPuzzles.Count > 0);
         _level.Play(GameMode.Puzzle, map.Id, configure: i => i.SetLevel(map, puzzleLevelDefinition: map.MapDefinitionPuzzles.GetLevelDefinition(0)));
@@ -115,7 +115,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void AFindFliesTheIconIntoItsCell_ThenTheCountDrops()
+    public void AFindFliesTheIconIntoItsCellThenTheCountDrops()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var item = _level.VisibleItem(i => Model.GetSearchItemsGroupModel(i.GroupId)!.SearchItemsCount > 1);
@@ -134,7 +134,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void TheLastItemOfAGroupTicksItsCellOff_AndTheCellGoesToTheEndOfTheBar()
+    public void TheLastItemOfAGroupTicksItsCellOffAndTheCellGoesToTheEndOfTheBar()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var group = _level.Cells.First(c => c.Active && Model.GetSearchItemsGroupModel(c.GroupId)!.SearchItemsCount == 1).GroupId;
@@ -178,7 +178,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void WithThePanelSlidDownTheIconFliesToTheScreensCorner_AndTheCountStillDrops()
+    public void WithThePanelSlidDownTheIconFliesToTheScreensCornerAndTheCountStillDrops()
     {
         _level.Play(GameMode.Classic, "kitchen");
         _level.TapUi(_level.Ui.BottomCorePanelView.Toggle);
@@ -215,7 +215,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void InPairsTheFirstTapSelectsItsGroupsCell_AndThePairLowersTheCountByTwo()
+    public void InPairsTheFirstTapSelectsItsGroupsCellAndThePairLowersTheCountByTwo()
     {
         _level.Play(GameMode.Pairs, "garden");
         var pairGroup = Model.SearchItemViews.GroupBy(i => i.GroupId).First(g => g.Count() >= 2 && g.Count(i => IsClear(i)) >= 2);
@@ -236,7 +236,7 @@ public sealed class SearchItemBarTests : IDisposable
     }
 
     [Fact]
-    public void TappingACellPreviewsItsGroupWithTheZonesThatHoldIt_AndATouchHidesTheCard()
+    public void TappingACellPreviewsItsGroupWithTheZonesThatHoldItAndATouchHidesTheCard()
     {
         _level.Play(GameMode.Classic, "kitchen");
         var previews = _level.Game.Heard<PreviewSearchItemSignal>();

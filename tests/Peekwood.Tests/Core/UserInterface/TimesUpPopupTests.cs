@@ -17,7 +17,7 @@ public sealed class TimesUpPopupTests : IDisposable
     [Theory]
     [InlineData(GameMode.Time, "+60 sec", ExitCoreNextSceneMode.Time)]
     [InlineData(GameMode.Bonus, "+20 sec", ExitCoreNextSceneMode.ToMeta)]
-    public void ACountdownThatRunsOutShowsThePopup_WhoseGiveUpButtonLosesTheLevel(GameMode mode, string bonusText, ExitCoreNextSceneMode next)
+    public void ACountdownThatRunsOutShowsThePopupWhoseGiveUpButtonLosesTheLevel(GameMode mode, string bonusText, ExitCoreNextSceneMode next)
     {
         PlayCountdown(mode);
         var exits = _level.Game.Heard<ExitCoreSignal>();
@@ -32,7 +32,7 @@ public sealed class TimesUpPopupTests : IDisposable
     }
 
     [Fact]
-    public void BackFromTheMinishopWithHourglassesBoughtThePopupReturnsAndTurnsItsHourglass_ButNotWhileTimeIsLeft()
+    public void BackFromTheMinishopWithHourglassesBoughtThePopupReturnsAndTurnsItsHourglassButNotWhileTimeIsLeft()
     {
         PlayCountdown(GameMode.Time);
         var minishop = _level.Ui.PurchaseBoosterPopupView!;

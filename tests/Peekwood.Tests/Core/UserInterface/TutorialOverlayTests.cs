@@ -20,7 +20,7 @@ public sealed class TutorialOverlayTests : IDisposable
     private IBoosterModel Boosters => _level.Game.Container.Resolve<IBoosterModel>();
 
     [Fact]
-    public void ANewPlayersFirstLevelCirclesTheTutorialItem_CatchesTapsOffIt_AndMovesOnToTheBarOnceItIsFound()
+    public void ANewPlayersFirstLevelCirclesTheTutorialItemCatchesTapsOffItAndMovesOnToTheBarOnceItIsFound()
     {
         Play(passedStage: 0);
         var target = _level.Model.MapView!.TutorialSearchItemView!;
@@ -60,7 +60,7 @@ public sealed class TutorialOverlayTests : IDisposable
     }
 
     [Fact]
-    public void TheBinocularsStageMarksTheirCellFree_AndUsingThemGivesOneBackWithTheClaimSound()
+    public void TheBinocularsStageMarksTheirCellFreeAndUsingThemGivesOneBackWithTheClaimSound()
     {
         Play(passedStage: 2, found: Enumerable.Range(0, 6).ToList(), binoculars: 1);
         var cell = Cell(BoosterKind.Binoculars);

@@ -24,7 +24,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void The_start_completes_when_the_platform_reports_it_and_only_then_announces_the_ads_once()
+    public void TheStartCompletesWhenThePlatformReportsItAndOnlyThenAnnouncesTheAdsOnce()
     {
         var initialization = _h.Host.Invoke(_h.Service.Initialize);
         _h.Host.StepFrames(3);
@@ -47,7 +47,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void A_platform_that_cannot_be_built_faults_the_start_and_leaves_the_adapter_uninitialised()
+    public void APlatformThatCannotBeBuiltFaultsTheStartAndLeavesTheAdapterUninitialised()
     {
         _h.Mediation.BuildFailure = new InvalidOperationException("no application key");
 
@@ -60,7 +60,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_start_nothing_is_ready_and_every_request_answers_false_at_once()
+    public void BeforeTheStartNothingIsReadyAndEveryRequestAnswersFalseAtOnce()
     {
         var interstitial = _h.Host.Invoke(() => _h.Service.ShowInterstitial("EnterCoreGameplay"));
         var rewarded = _h.Host.Invoke(() => _h.Service.ShowRewarded("BoosterWand"));
@@ -72,7 +72,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_banner_wished_for_before_the_start_is_shown_at_the_start_unless_ads_were_removed_by_then(bool hasNoAds, bool shown)
+    public void ABannerWishedForBeforeTheStartIsShownAtTheStartUnlessAdsWereRemovedByThen(bool hasNoAds, bool shown)
     {
         _h.Host.Invoke(_h.Service.ShowBanner);
         _h.Progress.HasNoAds.Value = hasNoAds;
@@ -96,7 +96,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Heights))]
-    public void The_banner_height_is_its_pixels_only_while_wanted_loaded_and_allowed_whatever_the_factor(string state, float expected)
+    public void TheBannerHeightIsItsPixelsOnlyWhileWantedLoadedAndAllowedWhateverTheFactor(string state, float expected)
     {
         _h.StartUp();
         _h.Host.Invoke(_h.Service.ShowBanner);
@@ -116,7 +116,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void The_removal_of_ads_keeps_the_banner_from_showing_yet_a_hide_still_reaches_it()
+    public void TheRemovalOfAdsKeepsTheBannerFromShowingYetAHideStillReachesIt()
     {
         _h.StartUp();
         _h.Progress.HasNoAds.Value = true;
@@ -130,7 +130,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_that_fails_to_load_is_logged_and_announced_so_screens_read_its_height_again()
+    public void ABannerThatFailsToLoadIsLoggedAndAnnouncedSoScreensReadItsHeightAgain()
     {
         _h.StartUp();
         _h.Host.Invoke(_h.Service.ShowBanner);
@@ -150,7 +150,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
     [InlineData(2001, AdLoadingMode.Optimal)]
     [InlineData(2000, AdLoadingMode.HighPerformance)]
     [InlineData(512, AdLoadingMode.HighPerformance)]
-    public void The_loading_mode_follows_the_devices_memory(long megabytes, AdLoadingMode expected)
+    public void TheLoadingModeFollowsTheDevicesMemory(long megabytes, AdLoadingMode expected)
     {
         Assert.Equal(expected, ApplovinAdsService.LoadingModeFor(megabytes));
     }

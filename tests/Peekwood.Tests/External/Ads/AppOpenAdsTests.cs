@@ -13,7 +13,7 @@ public sealed class AppOpenAdsTests : IDisposable
     [Theory]
     [InlineData(29.5, false)]
     [InlineData(30.1, true)]
-    public void A_return_within_thirty_seconds_of_the_start_shows_no_app_open_ad(double secondsAfterStart, bool shown)
+    public void AReturnWithinThirtySecondsOfTheStartShowsNoAppOpenAd(double secondsAfterStart, bool shown)
     {
         _h.StartUp();
         AppOpen.IsReady = true;
@@ -28,7 +28,7 @@ public sealed class AppOpenAdsTests : IDisposable
     [Theory]
     [InlineData(119.5, false)]
     [InlineData(120.1, true)]
-    public void After_an_app_open_ad_closes_the_next_return_within_two_minutes_shows_none(double secondsAfterClose, bool shown)
+    public void AfterAnAppOpenAdClosesTheNextReturnWithinTwoMinutesShowsNone(double secondsAfterClose, bool shown)
     {
         _h.StartUpArmed();
         AppOpen.IsReady = true;
@@ -47,7 +47,7 @@ public sealed class AppOpenAdsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void No_app_open_ad_comes_over_the_shop_over_another_ad_or_to_a_player_without_ads(string refusal)
+    public void NoAppOpenAdComesOverTheShopOverAnotherAdOrToAPlayerWithoutAds(string refusal)
     {
         _h.StartUpArmed();
         AppOpen.IsReady = true;
@@ -79,7 +79,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void While_an_app_open_ad_is_on_screen_interstitials_and_rewarded_ads_are_refused()
+    public void WhileAnAppOpenAdIsOnScreenInterstitialsAndRewardedAdsAreRefused()
     {
         _h.StartUpArmed();
         AppOpen.IsReady = true;
@@ -96,7 +96,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void Returns_without_a_loaded_ad_ask_for_one_and_show_it_once_when_it_arrives()
+    public void ReturnsWithoutALoadedAdAskForOneAndShowItOnceWhenItArrives()
     {
         _h.StartUpArmed();
         _h.Mediation.Requests.Clear();
@@ -111,7 +111,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_late_app_open_ad_is_not_shown_when_ads_were_removed_while_it_loaded()
+    public void ALateAppOpenAdIsNotShownWhenAdsWereRemovedWhileItLoaded()
     {
         _h.StartUpArmed();
         Return();
@@ -123,7 +123,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_drops_the_pending_show_so_a_later_load_shows_nothing()
+    public void AFailedLoadDropsThePendingShowSoALaterLoadShowsNothing()
     {
         _h.StartUpArmed();
         Return();
@@ -135,7 +135,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_failure_to_show_loads_another_ad_and_starts_no_pause()
+    public void AFailureToShowLoadsAnotherAdAndStartsNoPause()
     {
         _h.StartUpArmed();
         AppOpen.IsReady = true;
@@ -150,7 +150,7 @@ public sealed class AppOpenAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_platform_is_asked_for_the_foreground_only_once_the_first_wait_is_over()
+    public void ThePlatformIsAskedForTheForegroundOnlyOnceTheFirstWaitIsOver()
     {
         _h.StartUp();
         Assert.Equal(0, _h.Mediation.ForegroundListeners);

@@ -26,7 +26,7 @@ public sealed class FullScreenAdsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RewardedEndings))]
-    public void A_rewarded_ad_answers_true_only_when_the_reward_came_before_the_close(string ending, bool expected)
+    public void ARewardedAdAnswersTrueOnlyWhenTheRewardCameBeforeTheClose(string ending, bool expected)
     {
         var rewarded = _h.Mediation.Rewarded;
         var show = _h.Start(() => _h.Service.ShowRewarded("BoosterWand"));
@@ -60,7 +60,7 @@ public sealed class FullScreenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_reported_by_an_earlier_ad_does_not_carry_over_to_the_next()
+    public void ARewardReportedByAnEarlierAdDoesNotCarryOverToTheNext()
     {
         var rewarded = _h.Mediation.Rewarded;
         var first = _h.Start(() => _h.Service.ShowRewarded("StoreFreeCoins"));
@@ -90,7 +90,7 @@ public sealed class FullScreenAdsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Overlaps))]
-    public void A_request_while_an_ad_runs_is_refused_at_once_and_the_running_ad_still_answers_its_caller(string running, string second)
+    public void ARequestWhileAnAdRunsIsRefusedAtOnceAndTheRunningAdStillAnswersItsCaller(string running, string second)
     {
         var first = _h.Start(() => Show(running));
         Ad(second).IsReady = true;
@@ -110,7 +110,7 @@ public sealed class FullScreenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_caller_that_asks_for_the_next_ad_as_soon_as_one_closes_gets_it()
+    public void ACallerThatAsksForTheNextAdAsSoonAsOneClosesGetsIt()
     {
         var interstitial = _h.Mediation.Interstitial;
         var second = _h.Host.Invoke(async () =>
@@ -130,7 +130,7 @@ public sealed class FullScreenAdsTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_that_fails_to_show_answers_false_and_a_late_close_changes_nothing()
+    public void AnInterstitialThatFailsToShowAnswersFalseAndALateCloseChangesNothing()
     {
         var interstitial = _h.Mediation.Interstitial;
         var show = _h.Start(() => _h.Service.ShowInterstitial("EnterCoreGameplay"));
@@ -150,7 +150,7 @@ public sealed class FullScreenAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_platform_that_throws_on_a_show_is_a_failure_to_show_logged_and_the_adapter_stays_usable()
+    public void APlatformThatThrowsOnAShowIsAFailureToShowLoggedAndTheAdapterStaysUsable()
     {
         _h.Mediation.Interstitial.ShowFailure = new InvalidOperationException("activity gone");
 
@@ -173,7 +173,7 @@ public sealed class FullScreenAdsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NoAdsCases))]
-    public void The_removal_of_ads_refuses_interstitials_at_once_but_not_rewarded_ads(string format, bool hasNoAds, bool shown)
+    public void TheRemovalOfAdsRefusesInterstitialsAtOnceButNotRewardedAds(string format, bool hasNoAds, bool shown)
     {
         _h.Progress.HasNoAds.Value = hasNoAds;
 
@@ -186,7 +186,7 @@ public sealed class FullScreenAdsTests : IDisposable
     [Theory]
     [InlineData("interstitial")]
     [InlineData("rewarded")]
-    public void With_nothing_loaded_a_request_answers_false_at_once(string format)
+    public void WithNothingLoadedARequestAnswersFalseAtOnce(string format)
     {
         Ad(format).IsReady = false;
 

@@ -53,7 +53,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_is_drawn_labelled_over_the_game_and_closes_through_its_button_once_its_countdown_is_over()
+    public void AnInterstitialIsDrawnLabelledOverTheGameAndClosesThroughItsButtonOnceItsCountdownIsOver()
     {
         StartNetwork();
 
@@ -87,7 +87,7 @@ public sealed class SimulatedAdsTests : IDisposable
     [InlineData(0.5f, false)]
     [InlineData(SimulatedAdOverlayView.RewardedSeconds - 0.2f, false)]
     [InlineData(SimulatedAdOverlayView.RewardedSeconds + 0.1f, true)]
-    public void A_rewarded_ad_can_be_closed_at_any_time_but_grants_only_when_watched_to_the_end(float watchedSeconds, bool granted)
+    public void ARewardedAdCanBeClosedAtAnyTimeButGrantsOnlyWhenWatchedToTheEnd(float watchedSeconds, bool granted)
     {
         StartNetwork();
 
@@ -104,7 +104,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void One_ad_at_a_time_a_second_request_is_refused_while_the_first_plays_on()
+    public void OneAdAtATimeASecondRequestIsRefusedWhileTheFirstPlaysOn()
     {
         StartNetwork();
         var rewarded = _project.Start(() => Network.ShowRewarded("BoosterCompass"));
@@ -122,7 +122,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_strip_is_drawn_once_loaded_and_its_height_is_what_screens_leave_free()
+    public void TheBannerStripIsDrawnOnceLoadedAndItsHeightIsWhatScreensLeaveFree()
     {
         var changes = 0;
         Network.BannerChanged += () => changes++;
@@ -142,7 +142,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void Offline_nothing_loads_the_banner_failure_is_logged_and_the_network_recovers_once_online()
+    public void OfflineNothingLoadsTheBannerFailureIsLoggedAndTheNetworkRecoversOnceOnline()
     {
         _online = false;
         _project.Host.Invoke(Network.ShowBanner);
@@ -164,7 +164,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_to_the_window_after_the_first_half_minute_shows_an_app_open_ad_closed_by_its_button()
+    public void ComingBackToTheWindowAfterTheFirstHalfMinuteShowsAnAppOpenAdClosedByItsButton()
     {
         StartNetwork();
         Return();
@@ -185,7 +185,7 @@ public sealed class SimulatedAdsTests : IDisposable
     }
 
     [Fact]
-    public void With_ads_removed_only_the_rewarded_ad_the_player_asks_for_is_drawn()
+    public void WithAdsRemovedOnlyTheRewardedAdThePlayerAsksForIsDrawn()
     {
         _progress.HasNoAds.Value = true;
         _project.Host.Invoke(Network.ShowBanner);

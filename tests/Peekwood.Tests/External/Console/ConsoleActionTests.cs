@@ -45,7 +45,7 @@ public sealed class ConsoleActionTests : IDisposable
     }
 
     [Fact]
-    public void ATapRunsTheAction_AndTheButtonGoesWhenTheSceneUnloads()
+    public void ATapRunsTheActionAndTheButtonGoesWhenTheSceneUnloads()
     {
         var gate = new ProbeGate { Active = true };
         var scene = LoadScene(gate);
@@ -61,7 +61,7 @@ public sealed class ConsoleActionTests : IDisposable
     }
 
     [Fact]
-    public void EnteringTheSceneAgainListsEachActionOnce_AndUnloadingItRemovesOnlyThatScenesActions()
+    public void EnteringTheSceneAgainListsEachActionOnceAndUnloadingItRemovesOnlyThatScenesActions()
     {
         var gate = new ProbeGate { Active = true };
         var lasting = new ProbeAction(_console, new ProbeGate { Active = true });

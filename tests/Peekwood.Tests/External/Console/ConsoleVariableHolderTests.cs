@@ -36,7 +36,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     private PlayerProgressData Record => _game.Resolve<IPlayerProgressModel>().PlayerProgressData;
 
     [Fact]
-    public void Coins_IgnoresEditsBeforeAProgressExists_ThenSetsTheRecordsCoinsWithoutTheModelsSignal()
+    public void CoinsIgnoresEditsBeforeAProgressExistsThenSetsTheRecordsCoinsWithoutTheModelsSignal()
     {
         HeldSceneSwitcher.StartupConsole(_game);
 
@@ -57,7 +57,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     }
 
     [Fact]
-    public void Coins_ANegativeValueLeavesTheCoinsAndSaysWhy()
+    public void CoinsANegativeValueLeavesTheCoinsAndSaysWhy()
     {
         HeldSceneSwitcher.StartupConsole(_game);
         _game.GiveProgress(new PlayerProgressData { Coins = { Value = 35 } });
@@ -82,7 +82,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FlagsFilledOnLoad))]
-    public void AFlagFilledOnLoad_ShowsTheLoadedRecord_AndOnlyThenWritesIntoTheLiveRecord(string caption, Action<PlayerProgressData, bool> set, Func<PlayerProgressData, bool> read)
+    public void AFlagFilledOnLoadShowsTheLoadedRecordAndOnlyThenWritesIntoTheLiveRecord(string caption, Action<PlayerProgressData, bool> set, Func<PlayerProgressData, bool> read)
     {
         // The holders' classes, and with them their variables, come into being with the scene's container.
         HeldSceneSwitcher.StartupConsole(_game);
@@ -114,7 +114,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CountsNeverFilled))]
-    public void ADailyQuestsCount_IsIgnoredBeforeAProgressExists_ThenWrittenAsIs(string caption, Func<PlayerProgressData, int> read)
+    public void ADailyQuestsCountIsIgnoredBeforeAProgressExistsThenWrittenAsIs(string caption, Func<PlayerProgressData, int> read)
     {
         HeldSceneSwitcher.StartupConsole(_game);
         var variable = ConsoleVariables.Find(caption) ?? throw new InvalidOperationException($"No variable '{caption}'.");
@@ -129,7 +129,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     }
 
     [Fact]
-    public void Boosters_AreFilledWhenTheLevelStarts_AndAnEditSetsThatBoosterAtOnceWithoutTheModelsSignal()
+    public void BoostersAreFilledWhenTheLevelStartsAndAnEditSetsThatBoosterAtOnceWithoutTheModelsSignal()
     {
         _game.GiveProgress(WithBoosters(binoculars: 3, compass: 5, hourglass: 0));
 
@@ -148,7 +148,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     }
 
     [Fact]
-    public void Boosters_AfterTheLevelUnloadsAnEditChangesNoModel_AndTheNextLevelAttachesOnce()
+    public void BoostersAfterTheLevelUnloadsAnEditChangesNoModelAndTheNextLevelAttachesOnce()
     {
         _game.GiveProgress(WithBoosters(binoculars: 3, compass: 5, hourglass: 1));
         var variable = BoosterProgressCheat.BoosterBinocularsAmount;
@@ -175,7 +175,7 @@ public sealed class ConsoleVariableHolderTests : IDisposable
     }
 
     [Fact]
-    public void Boosters_AKindTheRecordLacksShowsZeroAndIsNotWritten()
+    public void BoostersAKindTheRecordLacksShowsZeroAndIsNotWritten()
     {
         var record = new PlayerProgressData();
         record.BoosterProgressDataList.Add(new BoosterProgressData { Kind = BoosterKind.Compass, Amount = 4 });

@@ -22,7 +22,7 @@ public sealed class ConsoleVariableTests
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void AWriteStoresTheValueInTheVariablesKind_AndOnlyAChangeRunsTheHandlers(ConsoleVariableType type, Action<ConsoleVariable> write, string shown, int handlerRuns)
+    public void AWriteStoresTheValueInTheVariablesKindAndOnlyAChangeRunsTheHandlers(ConsoleVariableType type, Action<ConsoleVariable> write, string shown, int handlerRuns)
     {
         // Defaults: integer 3, boolean true, float 1.5.
         var variable = Create(type);

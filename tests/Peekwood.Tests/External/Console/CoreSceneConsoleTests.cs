@@ -33,7 +33,7 @@ public sealed class CoreSceneConsoleTests : IDisposable
     [InlineData(-1, 0)]
     [InlineData(0, null)]
     [InlineData(-5, null)]
-    public void AdditionalLockedSeconds_LockTheChestFromNow_MinusOneUnlocks_AndOtherValuesDoNothing(int value, int? lockedSeconds)
+    public void AdditionalLockedSecondsLockTheChestFromNowMinusOneUnlocksAndOtherValuesDoNothing(int value, int? lockedSeconds)
     {
         var before = Record.RewardProgressData.DateTimeTicksLockedActivation = StartupHarness.StartUtc.AddHours(5).Ticks;
         Open();
@@ -60,7 +60,7 @@ public sealed class CoreSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void TheChestAndTutorialVariablesShowTheRecord_AndEditsGoThroughTheRecordsObservables()
+    public void TheChestAndTutorialVariablesShowTheRecordAndEditsGoThroughTheRecordsObservables()
     {
         _game.Host.Invoke(() =>
         {
@@ -86,7 +86,7 @@ public sealed class CoreSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void SessionTime_CountsTheCarriedSeconds_AndSecondsToFinishSetsTheCountdown()
+    public void SessionTimeCountsTheCarriedSecondsAndSecondsToFinishSetsTheCountdown()
     {
         _game.Startup.Resolve<CoreEnterProgressModel>().PlaytimeSeconds = 30;
         Open();
@@ -102,7 +102,7 @@ public sealed class CoreSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void FoundItemCounter_ShowsTheSavedFinds_CutsThemBack_AndRaisesThemToOneShortOfTheWin()
+    public void FoundItemCounterShowsTheSavedFindsCutsThemBackAndRaisesThemToOneShortOfTheWin()
     {
         var map = _game.MapModel.MapDefinition;
         var total = map.MapDefinitionClassic.TotalFoundItemForWin;
@@ -134,7 +134,7 @@ public sealed class CoreSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void CompleteLevelWinsTheLevel_ThroughTheExitSignalOfTheWholeRun()
+    public void CompleteLevelWinsTheLevelThroughTheExitSignalOfTheWholeRun()
     {
         var console = Open();
         var won = 0;

@@ -40,7 +40,7 @@ public sealed class MetaSceneConsoleTests : IDisposable
     [InlineData(3, "orchard+0 meadow+0 harbor+2")]
     [InlineData(9, "orchard+0 meadow+0 harbor+2")]
     [InlineData(-1, "")]
-    public void SettingTheClassicCount_CompletesThatManyMapsOfTheUnlockOrder_KeepsTheNextUnfinished_AndDropsTheRest(int value, string expected)
+    public void SettingTheClassicCountCompletesThatManyMapsOfTheUnlockOrderKeepsTheNextUnfinishedAndDropsTheRest(int value, string expected)
     {
         var record = Record();
         record.MapProgressDataList.Add(Progress("orchard", true));
@@ -65,7 +65,7 @@ public sealed class MetaSceneConsoleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void RaisingAModesCountAppendsCompletedEmptyRecordsOfThatModesKind_AndLeavesTheOtherModes(GameMode mode, Func<PlayerProgressData, IEnumerable<MapProgressData>> list, Type kind, string expected)
+    public void RaisingAModesCountAppendsCompletedEmptyRecordsOfThatModesKindAndLeavesTheOtherModes(GameMode mode, Func<PlayerProgressData, IEnumerable<MapProgressData>> list, Type kind, string expected)
     {
         var record = Record();
         record.MapProgressDataList.Add(Progress("orchard", false, 1, 2, 3, 4));
@@ -97,7 +97,7 @@ public sealed class MetaSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void DailyFindsIndex_ShowsTheRecordsIndexAndWritesAnEditAsIs()
+    public void DailyFindsIndexShowsTheRecordsIndexAndWritesAnEditAsIs()
     {
         var record = Record();
         record.DailyFindsProgressData.CurrentDailyFindsIndex = 4;
@@ -125,7 +125,7 @@ public sealed class MetaSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void InTheRealRun_ReloadSceneSavesTheProgressAndShowsTheMetaSceneAgainBehindTheLoadingScreen()
+    public void InTheRealRunReloadSceneSavesTheProgressAndShowsTheMetaSceneAgainBehindTheLoadingScreen()
     {
         using var game = new StartupHarness();
         game.StartToLevel();

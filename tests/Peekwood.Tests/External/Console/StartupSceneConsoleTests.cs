@@ -27,7 +27,7 @@ public sealed class StartupSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void ClearStashbook_WipesEveryPreference_StartsANewPlayer_AndSavesItOnTheWayToTheMetaScene_OnceWhileTheSwitchRuns()
+    public void ClearStashbookWipesEveryPreferenceStartsANewPlayerAndSavesItOnTheWayToTheMetaSceneOnceWhileTheSwitchRuns()
     {
         var old = _game.GiveProgress(new PlayerProgressData { Coins = { Value = 999 } });
         _game.Store.SetString("Install", "2026-03-01");
@@ -63,7 +63,7 @@ public sealed class StartupSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void CompleteDailyQuests_BringsEachUnfinishedQuestToItsTarget_OneSignalAndOneCompletedCountEach()
+    public void CompleteDailyQuestsBringsEachUnfinishedQuestToItsTargetOneSignalAndOneCompletedCountEach()
     {
         var record = _game.GiveProgress();
         var quests = record.DailyQuestsData;
@@ -90,7 +90,7 @@ public sealed class StartupSceneConsoleTests : IDisposable
     }
 
     [Fact]
-    public void CrashGameFailsOnPurposeWithAMessageThatSaysSo_AndMediationDebugDoesNothing()
+    public void CrashGameFailsOnPurposeWithAMessageThatSaysSoAndMediationDebugDoesNothing()
     {
         var error = Assert.Throws<InvalidOperationException>(() => _console.Run("Crash Game"));
         Assert.Equal("Crash Game: a crash asked for from the developer console.", error.Message);

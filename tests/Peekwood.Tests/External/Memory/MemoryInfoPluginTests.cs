@@ -24,7 +24,7 @@ public sealed class MemoryInfoPluginTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void TheTableIsReadInWholeMegabytes_WithTheCacheAsMemcache()
+    public void TheTableIsReadInWholeMegabytesWithTheCacheAsMemcache()
     {
         var plugin = new MemoryInfoPlugin(Write(Table));
 
@@ -41,7 +41,7 @@ public sealed class MemoryInfoPluginTests : IDisposable
     [InlineData("MemAvailable: 1228800 kB\nCached: 716800 kB")]
     [InlineData("MemTotal: lots\nMemFree: 307200 kB")]
     [InlineData("")]
-    public void ATableWithoutTheTotalOrTheFreeFigureFailsTheRead_AndKeepsTheLastFigures(string broken)
+    public void ATableWithoutTheTotalOrTheFreeFigureFailsTheReadAndKeepsTheLastFigures(string broken)
     {
         var path = Write(Table);
         var plugin = new MemoryInfoPlugin(path);

@@ -79,7 +79,7 @@ public sealed class MemorySwitchSceneObserverTests : IDisposable
     }
 
     [Fact]
-    public void InTheRealRun_LeavingALevelForTheMetaSceneLogsTheReportOnceTheMetaSceneHasLoaded()
+    public void InTheRealRunLeavingALevelForTheMetaSceneLogsTheReportOnceTheMetaSceneHasLoaded()
     {
         using var game = new StartupHarness();
         game.StartToLevel();

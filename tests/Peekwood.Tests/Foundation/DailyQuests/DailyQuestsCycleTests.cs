@@ -90,7 +90,7 @@ public sealed class DailyQuestsCycleTests : IDisposable
     [InlineData(0, 0, 0, 0)]
     [InlineData(14, 30, 0, 0)]
     [InlineData(23, 59, 59, 999)]
-    public void TheFirstActivationDrawsOneQuestPerGroup_TheDayEndsAtLocalMidnightPlusAMillisecond_TheWeekSevenDaysOn(int hour, int minute, int second, int ms)
+    public void TheFirstActivationDrawsOneQuestPerGroupTheDayEndsAtLocalMidnightPlusAMillisecondTheWeekSevenDaysOn(int hour, int minute, int second, int ms)
     {
         var now = new DateTime(2026, 3, 14, hour, minute, second, ms);
         SetLocal(now);
@@ -117,7 +117,7 @@ public sealed class DailyQuestsCycleTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void MidnightRollsTheDay_WhileTheSceneRunsOrTheAppIsAway(bool paused)
+    public void MidnightRollsTheDayWhileTheSceneRunsOrTheAppIsAway(bool paused)
     {
         Activate();
         Load(Meta);
@@ -149,7 +149,7 @@ public sealed class DailyQuestsCycleTests : IDisposable
     }
 
     [Fact]
-    public void MidnightBetweenScenes_TheNextScenesCycleStartsTheNewDay()
+    public void MidnightBetweenScenesTheNextScenesCycleStartsTheNewDay()
     {
         Activate();
         Load(Meta);
@@ -165,7 +165,7 @@ public sealed class DailyQuestsCycleTests : IDisposable
     }
 
     [Fact]
-    public void AStartUpSceneBuiltBeforeTheProgressRunsNoCycle_SoOneRunsAtATime()
+    public void AStartUpSceneBuiltBeforeTheProgressRunsNoCycleSoOneRunsAtATime()
     {
         // The start-up scene stays loaded and the meta and core scenes resolve through it.
         Load("StartupScene");
@@ -239,7 +239,7 @@ public sealed class DailyQuestsCycleTests : IDisposable
     }
 
     [Fact]
-    public void ASavedWeekdayOutOfRangeIsReplacedByTodaysWithAnError_TheQuestsStay()
+    public void ASavedWeekdayOutOfRangeIsReplacedByTodaysWithAnErrorTheQuestsStay()
     {
         Activate();
         Quests.WeekStart = (DayOfWeek)9;

@@ -42,7 +42,7 @@ public sealed class DailyQuestsLastWeekRewardScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Weeks))]
-    public void The_unpaid_prizes_are_paid_at_once_and_the_counts_cleared(int completed, int claimed, int[] coins, string[] boosters)
+    public void TheUnpaidPrizesArePaidAtOnceAndTheCountsCleared(int completed, int claimed, int[] coins, string[] boosters)
     {
         Data.LastCompletedProgress = completed;
         Data.LastClaimedProgress = claimed;
@@ -64,7 +64,7 @@ public sealed class DailyQuestsLastWeekRewardScreenTests : IDisposable
     }
 
     [Fact]
-    public void While_the_daily_quests_screen_is_open_nothing_is_paid_and_the_payment_follows_its_closing()
+    public void WhileTheDailyQuestsScreenIsOpenNothingIsPaidAndThePaymentFollowsItsClosing()
     {
         var screen = _h.Shared.DailyQuests!.Screen;
         Data.CurrentDayQuests.AddRange([new() { Kind = DailyQuestKind.FindHiddenObjects }, new() { Kind = DailyQuestKind.CompleteClassic }, new() { Kind = DailyQuestKind.UseBoosters }]);
@@ -92,7 +92,7 @@ public sealed class DailyQuestsLastWeekRewardScreenTests : IDisposable
     [Theory]
     [InlineData(50, false)]
     [InlineData(51, true)]
-    public void Above_fifty_coins_fly_from_the_large_heap(int coins, bool large)
+    public void AboveFiftyCoinsFlyFromTheLargeHeap(int coins, bool large)
     {
         var heap = _h.Host.Invoke(() => View.SetPrizes(coins, [], []));
 
@@ -103,7 +103,7 @@ public sealed class DailyQuestsLastWeekRewardScreenTests : IDisposable
     }
 
     [Fact]
-    public void Disposal_before_the_payment_leaves_the_counts_for_the_daily_quests_screen()
+    public void DisposalBeforeThePaymentLeavesTheCountsForTheDailyQuestsScreen()
     {
         var data = Data;
         data.LastCompletedProgress = 9;

@@ -41,7 +41,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Opening_lists_the_days_quests_with_their_progress_reward_and_state()
+    public void OpeningListsTheDaysQuestsWithTheirProgressRewardAndState()
     {
         // Find 40 items (12 done), complete a map (done, unclaimed), open a chest (claimed, already replaced).
         Quests((DailyQuestKind.FindHiddenObjects, 12, false, false), (DailyQuestKind.CompleteClassic, 1, false, false), (DailyQuestKind.OpenChest, 1, true, true));
@@ -63,7 +63,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_quests_claim_pays_once_shows_the_prize_and_the_claim_is_saved()
+    public void AFinishedQuestsClaimPaysOnceShowsThePrizeAndTheClaimIsSaved()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 40, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         var before = _h.Progress.Coins.Value;
@@ -90,7 +90,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_booster_quest_pays_its_boosters_with_sound_and_no_coins_and_an_unfinished_quest_pays_nothing()
+    public void ABoosterQuestPaysItsBoostersWithSoundAndNoCoinsAndAnUnfinishedQuestPaysNothing()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 39, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.OpenChest, 1, false, false));
         var binoculars = _h.Progress.GetBoosterProgressData(BoosterKind.Binoculars)!.Amount;
@@ -116,11 +116,11 @@ public sealed class DailyQuestsScreenTests : IDisposable
     [InlineData(5 * 3600 + 6 * 60 + 10, "05h 07m")]
     [InlineData(30 * 3600, "30h 01m")]
     [InlineData(0, "00h 01m")]
-    public void The_countdown_shows_hours_and_minutes_rounded_up(int seconds, string expected) =>
+    public void TheCountdownShowsHoursAndMinutesRoundedUp(int seconds, string expected) =>
         Assert.Equal(expected, DailyQuestsScreenController.FormatRemaining(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
-    public void The_countdown_follows_the_day_timer_while_the_screen_is_open()
+    public void TheCountdownFollowsTheDayTimerWhileTheScreenIsOpen()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Show();
@@ -133,7 +133,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void When_the_day_ends_the_day_text_turns_at_once_and_the_new_quests_show_one_frame_later()
+    public void WhenTheDayEndsTheDayTextTurnsAtOnceAndTheNewQuestsShowOneFrameLater()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 5, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Data.WeekStart = _h.Clock.Now.DayOfWeek;
@@ -172,7 +172,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void The_week_track_offers_what_waits_and_ticks_what_is_paid(int completed, int claimed, string offered)
+    public void TheWeekTrackOffersWhatWaitsAndTicksWhatIsPaid(int completed, int claimed, string offered)
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Data.LastCompletedProgress = completed;
@@ -197,7 +197,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Moving_the_single_prize_marker_keeps_one_copy_of_the_latest_prize_bigger_than_the_original()
+    public void MovingTheSinglePrizeMarkerKeepsOneCopyOfTheLatestPrizeBiggerThanTheOriginal()
     {
         _h.Host.Invoke(() =>
         {
@@ -213,7 +213,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_week_texts_show_each_day_prize_and_the_chests_contents()
+    public void TheWeekTextsShowEachDayPrizeAndTheChestsContents()
     {
         Show();
 
@@ -224,7 +224,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_several_day_prizes_at_once_sums_their_coins_and_boosters()
+    public void ClaimingSeveralDayPrizesAtOnceSumsTheirCoinsAndBoosters()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Data.LastCompletedProgress = 11;
@@ -246,7 +246,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_full_week_pays_the_last_day_prize_then_the_chest_and_then_offers_nothing()
+    public void AFullWeekPaysTheLastDayPrizeThenTheChestAndThenOffersNothing()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Data.LastCompletedProgress = 21;
@@ -275,7 +275,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_replaces_a_quest_once_with_another_of_its_group()
+    public void ARewardedAdReplacesAQuestOnceWithAnotherOfItsGroup()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 2, false, false));
         Show();
@@ -296,7 +296,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     [InlineData(false, true, "no-ads")]
     [InlineData(false, false, "no-internet")]
     [InlineData(true, true, "unrewarded")]
-    public void Without_an_ad_to_finish_the_quest_stays_as_it_was(bool adReady, bool online, string expected)
+    public void WithoutAnAdToFinishTheQuestStaysAsItWas(bool adReady, bool online, string expected)
     {
         Quests((DailyQuestKind.FindHiddenObjects, 7, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         _h.Ads.RewardedReady = adReady;
@@ -315,7 +315,7 @@ public sealed class DailyQuestsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_slides_the_screen_out_and_tells_the_button()
+    public void TheBackButtonSlidesTheScreenOutAndTellsTheButton()
     {
         Quests((DailyQuestKind.FindHiddenObjects, 0, false, false), (DailyQuestKind.CompleteClassic, 0, false, false), (DailyQuestKind.UseBoosters, 0, false, false));
         Show();

@@ -20,7 +20,7 @@ public sealed class NoAdsOfferPopupTests : IDisposable
     });
 
     [Fact]
-    public void Closing_answers_the_request_only_after_the_popup_has_shrunk_away()
+    public void ClosingAnswersTheRequestOnlyAfterThePopupHasShrunkAway()
     {
         var answer = Request();
         _h.StepUntil(() => Popup.IsActive && Popup.CanvasGroup.Alpha >= 1f);
@@ -35,7 +35,7 @@ public sealed class NoAdsOfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void Buying_shows_the_success_screen_first_and_answers_with_ads_already_removed()
+    public void BuyingShowsTheSuccessScreenFirstAndAnswersWithAdsAlreadyRemoved()
     {
         var answer = Request();
         _h.StepUntil(() => Popup.IsActive && Popup.CanvasGroup.Alpha >= 1f);
@@ -51,7 +51,7 @@ public sealed class NoAdsOfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void With_the_store_gone_the_purchase_shows_the_no_internet_popup_and_the_request_waits()
+    public void WithTheStoreGoneThePurchaseShowsTheNoInternetPopupAndTheRequestWaits()
     {
         var answer = Request();
         _h.StepUntil(() => Popup.IsActive && Popup.CanvasGroup.Alpha >= 1f);

@@ -55,7 +55,7 @@ public sealed class OfferButtonsTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_entered_with_an_offer_running_shows_the_button_at_once_with_the_hours_part_of_the_time_left()
+    public void ASceneEnteredWithAnOfferRunningShowsTheButtonAtOnceWithTheHoursPartOfTheTimeLeft()
     {
         StartOffer(TimeSpan.FromHours(30));
         MakeControllers();
@@ -67,7 +67,7 @@ public sealed class OfferButtonsTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_offer_the_button_is_hidden_and_shows_as_soon_as_one_starts()
+    public void WithoutAnOfferTheButtonIsHiddenAndShowsAsSoonAsOneStarts()
     {
         MakeControllers();
         Assert.False(_offerButton.GameObject.ActiveSelf);
@@ -79,7 +79,7 @@ public sealed class OfferButtonsTests : IDisposable
     }
 
     [Fact]
-    public void An_expired_offer_keeps_the_button_at_zero_until_the_last_chance_is_on_screen_then_hides_it()
+    public void AnExpiredOfferKeepsTheButtonAtZeroUntilTheLastChanceIsOnScreenThenHidesIt()
     {
         StartOffer(TimeSpan.FromSeconds(1));
         MakeControllers();
@@ -95,7 +95,7 @@ public sealed class OfferButtonsTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_opens_the_offer_popup_and_without_the_store_says_it_is_out_of_reach()
+    public void ATapOpensTheOfferPopupAndWithoutTheStoreSaysItIsOutOfReach()
     {
         StartOffer(TimeSpan.FromHours(3));
         MakeControllers();
@@ -110,7 +110,7 @@ public sealed class OfferButtonsTests : IDisposable
     }
 
     [Fact]
-    public void Buying_no_ads_from_the_button_hides_it_and_buying_the_offer_hides_the_offer_button()
+    public void BuyingNoAdsFromTheButtonHidesItAndBuyingTheOfferHidesTheOfferButton()
     {
         StartOffer(TimeSpan.FromHours(3));
         MakeControllers();

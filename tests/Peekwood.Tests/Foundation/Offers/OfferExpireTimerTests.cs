@@ -27,7 +27,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     private void Restart(TimeSpan fromNow) => _h.Host.Invoke(() => Timer.Restart(_h.Clock.UtcNow.Add(fromNow).Ticks));
 
     [Fact]
-    public void A_current_offer_runs_out_once_with_its_log_lines_and_then_reads_zero()
+    public void ACurrentOfferRunsOutOnceWithItsLogLinesAndThenReadsZero()
     {
         Offers.CurrentOfferId.Value = "spring";
         var deadline = _h.Clock.UtcNow.AddSeconds(2);
@@ -50,7 +50,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     }
 
     [Fact]
-    public void An_end_that_passed_while_the_game_was_closed_fires_at_once_on_restart()
+    public void AnEndThatPassedWhileTheGameWasClosedFiresAtOnceOnRestart()
     {
         Offers.CurrentOfferId.Value = "spring";
         Restart(TimeSpan.FromHours(-3));
@@ -61,7 +61,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     }
 
     [Fact]
-    public void An_offer_bought_before_its_end_lets_the_countdown_finish_without_a_signal()
+    public void AnOfferBoughtBeforeItsEndLetsTheCountdownFinishWithoutASignal()
     {
         Offers.CurrentOfferId.Value = "spring";
         Restart(TimeSpan.FromSeconds(1));
@@ -74,7 +74,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_current_offer_a_restart_does_nothing_at_all()
+    public void WithoutACurrentOfferARestartDoesNothingAtAll()
     {
         Restart(TimeSpan.FromHours(-1));
         Restart(TimeSpan.FromHours(5));
@@ -85,7 +85,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     }
 
     [Fact]
-    public void Offers_switched_off_remotely_drop_the_current_offer_without_a_last_chance()
+    public void OffersSwitchedOffRemotelyDropTheCurrentOfferWithoutALastChance()
     {
         var remote = new RemoteConfigData();
         remote.Offers.FeatureEnabled = false;
@@ -100,7 +100,7 @@ public sealed class OfferExpireTimerTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_across_the_end_fires_once_when_the_game_comes_back()
+    public void APauseAcrossTheEndFiresOnceWhenTheGameComesBack()
     {
         Offers.CurrentOfferId.Value = "spring";
         Restart(TimeSpan.FromHours(20));

@@ -35,7 +35,7 @@ public sealed class OfferPopupTests : IDisposable
     private (string, string, string) Countdown => (Popup.HoursText.Value, Popup.MinutesText.Value, Popup.SecondsText.Value);
 
     [Fact]
-    public void The_popup_shows_the_current_offer_with_its_prices_prizes_and_the_hours_part_of_the_time_left()
+    public void ThePopupShowsTheCurrentOfferWithItsPricesPrizesAndTheHoursPartOfTheTimeLeft()
     {
         StartOffer(TimeSpan.FromHours(26), () => Assert.Equal(("02", "00", "00"), Countdown));
 
@@ -52,7 +52,7 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void Running_out_while_open_closes_the_popup_and_the_last_chance_shows_the_same_offer_then_ends_it()
+    public void RunningOutWhileOpenClosesThePopupAndTheLastChanceShowsTheSameOfferThenEndsIt()
     {
         StartOffer(TimeSpan.FromSeconds(1));
 
@@ -70,7 +70,7 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_shows_the_success_screen_over_the_popup_then_closes_it_and_ends_the_offer()
+    public void APurchaseShowsTheSuccessScreenOverThePopupThenClosesItAndEndsTheOffer()
     {
         StartOffer(TimeSpan.FromHours(5));
         var before = _h.Offers.OfferEndTimeTicks;
@@ -100,7 +100,7 @@ public sealed class OfferPopupTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_purchase_that_fails_or_cannot_reach_the_store_leaves_the_popup_open_and_the_offer_current(bool available)
+    public void APurchaseThatFailsOrCannotReachTheStoreLeavesThePopupOpenAndTheOfferCurrent(bool available)
     {
         StartOffer(TimeSpan.FromHours(5));
         var before = _h.Offers.OfferEndTimeTicks;
@@ -118,7 +118,7 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_last_chance_bought_stores_the_end_and_closes_after_Continue()
+    public void TheLastChanceBoughtStoresTheEndAndClosesAfterContinue()
     {
         StartOffer(TimeSpan.FromSeconds(1));
         _h.StepUntil(() => LastChance.IsActive && LastChance.CanvasGroup.Alpha >= 1f);
@@ -133,7 +133,7 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void Opened_again_while_it_shrinks_away_the_new_opening_keeps_its_countdown()
+    public void OpenedAgainWhileItShrinksAwayTheNewOpeningKeepsItsCountdown()
     {
         StartOffer(TimeSpan.FromHours(5));
 
@@ -148,7 +148,7 @@ public sealed class OfferPopupTests : IDisposable
     }
 
     [Fact]
-    public void An_offer_id_the_configuration_lacks_keeps_the_popups_closed_and_is_reported()
+    public void AnOfferIdTheConfigurationLacksKeepsThePopupsClosedAndIsReported()
     {
         _h.Offers.CurrentOfferId.Value = "autumn";
         _h.Fire(new ShowPurchaseOfferPopupSignal());

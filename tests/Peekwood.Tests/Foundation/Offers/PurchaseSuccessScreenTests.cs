@@ -26,7 +26,7 @@ public sealed class PurchaseSuccessScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_card_takes_the_layout_of_what_was_bought(string id, (BoosterKind Kind, int Amount)[] awards, bool noAds, string panel, float spacing, string single, BoosterKind? picture)
+    public void TheCardTakesTheLayoutOfWhatWasBought(string id, (BoosterKind Kind, int Amount)[] awards, bool noAds, string panel, float spacing, string single, BoosterKind? picture)
     {
         var product = new TestPurchaseDefinition(id, noAds, awards);
         _h.Store.Catalogue.Add(product);
@@ -54,7 +54,7 @@ public sealed class PurchaseSuccessScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_purchase_call_returns_true_only_after_Continue_and_the_pack_is_granted_before_the_screen()
+    public void ThePurchaseCallReturnsTrueOnlyAfterContinueAndThePackIsGrantedBeforeTheScreen()
     {
         _h.Store.Catalogue.Add(new TestPurchaseDefinition("big-pack", true, (BoosterKind.Binoculars, 2), (BoosterKind.Wand, 3)));
         var purchase = _h.Project.Start(() => _h.Project.Resolve<IPurchaseService>().InitiatePurchaseAsync("big-pack", "CoreStore"));

@@ -45,7 +45,7 @@ public sealed class ShopTests : IDisposable
         .ToArray();
 
     [Fact]
-    public void Once_the_store_has_started_the_cards_list_the_shop_products_in_order_and_the_rest_are_hidden()
+    public void OnceTheStoreHasStartedTheCardsListTheShopProductsInOrderAndTheRestAreHidden()
     {
         StoreStarted();
         Open();
@@ -59,7 +59,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Opened_while_the_store_is_unavailable_it_shows_the_no_connection_plate_instead_of_the_products()
+    public void OpenedWhileTheStoreIsUnavailableItShowsTheNoConnectionPlateInsteadOfTheProducts()
     {
         _h.Store.Available = false;
         Open();
@@ -69,7 +69,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Buying_a_pack_ends_on_the_success_screen_with_its_awards_granted_under_the_openings_placement()
+    public void BuyingAPackEndsOnTheSuccessScreenWithItsAwardsGrantedUnderTheOpeningsPlacement()
     {
         StoreStarted();
         Open("CoinBalance");
@@ -87,7 +87,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Buying_the_removal_of_ads_hides_its_card_and_drops_the_banner_offset_while_the_shop_is_open()
+    public void BuyingTheRemovalOfAdsHidesItsCardAndDropsTheBannerOffsetWhileTheShopIsOpen()
     {
         _h.Project.Resolve<ScriptedAdsService>().BannerHeight = 170f;
         StoreStarted();
@@ -103,7 +103,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Opened_from_the_coin_balance_it_starts_on_the_coins_market_and_shows_a_pending_bonus_as_none()
+    public void OpenedFromTheCoinBalanceItStartsOnTheCoinsMarketAndShowsAPendingBonusAsNone()
     {
         _h.Progress.GetBoosterProgressData(BoosterKind.Hourglass)!.Amount = -1;
         StoreStarted();
@@ -118,7 +118,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Free_coins_claimed_at_a_minute_to_midnight_come_back_at_midnight()
+    public void FreeCoinsClaimedAtAMinuteToMidnightComeBackAtMidnight()
     {
         _h.Project.Clock.Set(new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Utc));
         StoreStarted();
@@ -142,7 +142,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void Closing_during_the_coin_fly_stops_it_on_the_real_balance_the_coins_already_paid()
+    public void ClosingDuringTheCoinFlyStopsItOnTheRealBalanceTheCoinsAlreadyPaid()
     {
         StoreStarted();
         Open(coins: true);
@@ -164,7 +164,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(true, true, "rewarded StoreFreeCoins", 50)]
     [InlineData(false, true, "no-ads popup", 0)]
     [InlineData(false, false, "no-internet popup", 0)]
-    public void Coins_for_an_ad_are_paid_only_for_a_watched_ad(bool ready, bool answer, string expected, int paid)
+    public void CoinsForAnAdArePaidOnlyForAWatchedAd(bool ready, bool answer, string expected, int paid)
     {
         var ads = _h.Project.Resolve<ScriptedAdsService>();
         ads.RewardedReady = ready;
@@ -188,7 +188,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void A_booster_bought_for_coins_shows_its_claim_panel_and_the_close_signal_slides_the_shop_away()
+    public void ABoosterBoughtForCoinsShowsItsClaimPanelAndTheCloseSignalSlidesTheShopAway()
     {
         StoreStarted();
         Open(coins: true);

@@ -35,7 +35,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void Each_row_shows_its_items_found_and_missing_with_the_map_each_lies_on_and_an_ad_for_one_missing_item()
+    public void EachRowShowsItsItemsFoundAndMissingWithTheMapEachLiesOnAndAnAdForOneMissingItem()
     {
         var keepsakes = Config.CollectionDefinitions[0];
         Data.CollectionsItems.AddRange([keepsakes.CollectionItemDefinitions[0].ItemName, keepsakes.CollectionItemDefinitions[1].ItemName]);
@@ -63,7 +63,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_info_button_fades_in_the_hints_of_the_missing_items_and_closing_puts_them_away()
+    public void TheInfoButtonFadesInTheHintsOfTheMissingItemsAndClosingPutsThemAway()
     {
         Data.CollectionsItems.Add(Config.CollectionDefinitions[0].CollectionItemDefinitions[0].ItemName);
         Show("");
@@ -81,7 +81,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_completed_collection_pays_its_prize_once_and_stays_claimed_in_the_next_run()
+    public void ACompletedCollectionPaysItsPrizeOnceAndStaysClaimedInTheNextRun()
     {
         Complete(0);
         Data.StartedCollections.Add(Config.CollectionDefinitions[0].Id);
@@ -113,7 +113,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void Claim_prizes_follow_the_prize_list_in_turn_across_collections_and_runs()
+    public void ClaimPrizesFollowThePrizeListInTurnAcrossCollectionsAndRuns()
     {
         foreach (var row in new[] { 0, 1, 2 })
         {
@@ -136,7 +136,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void An_earned_ad_takes_the_offered_item_once_per_collection_and_an_unearned_one_changes_nothing()
+    public void AnEarnedAdTakesTheOfferedItemOncePerCollectionAndAnUnearnedOneChangesNothing()
     {
         Data.LastGameMode = Lumeno.Data.GameMode.Elite;
         Data.CollectionsProgressStructs[1].CurrentAdsItem = 1;
@@ -169,7 +169,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void An_ad_item_found_in_a_level_makes_the_next_opening_offer_another_missing_one()
+    public void AnAdItemFoundInALevelMakesTheNextOpeningOfferAnotherMissingOne()
     {
         var definition = Config.CollectionDefinitions[2];
         Data.CollectionsProgressStructs[2].CurrentAdsItem = 0;
@@ -185,7 +185,7 @@ public sealed class CollectionsPopupTests : IDisposable
     [Theory]
     [InlineData(true, false, "no-ads")]
     [InlineData(false, false, "no-internet")]
-    public void Without_a_ready_ad_it_explains_why_and_stays_open(bool online, bool ready, string shown)
+    public void WithoutAReadyAdItExplainsWhyAndStaysOpen(bool online, bool ready, string shown)
     {
         _bridge.SimulateOffline = !online;
         _h.Ads.RewardedReady = ready;
@@ -202,7 +202,7 @@ public sealed class CollectionsPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_found_item_opens_the_list_at_its_collection_and_a_manual_opening_does_not_scroll()
+    public void AFoundItemOpensTheListAtItsCollectionAndAManualOpeningDoesNotScroll()
     {
         Show("");
         Assert.Equal(0f, View.ContentPanel.AnchoredPosition.Y);

@@ -42,7 +42,7 @@ public sealed class DailyRewardPopupTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cycles))]
-    public void The_cells_show_one_cycle_around_the_day_count(int currentDay, int daysSinceClaim, string firstLabel, string[] states)
+    public void TheCellsShowOneCycleAroundTheDayCount(int currentDay, int daysSinceClaim, string firstLabel, string[] states)
     {
         Data.CurrentDay = currentDay;
         Data.LastRewardClaimedDate = daysSinceClaim < 0 ? default : _h.Clock.Now.AddDays(-daysSinceClaim);
@@ -56,7 +56,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_week_of_claims_pays_each_days_prize_once_a_day_and_a_missed_day_does_not_restart_the_cycle()
+    public void AWeekOfClaimsPaysEachDaysPrizeOnceADayAndAMissedDayDoesNotRestartTheCycle()
     {
         var definitions = _h.Config.DailyRewardConfig.DailyRewardDefinitions;
         var startCoins = _h.Progress.Coins.Value;
@@ -91,7 +91,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void Closing_with_a_claim_available_claims_it_and_a_claim_right_before_and_right_after_midnight_are_both_paid()
+    public void ClosingWithAClaimAvailableClaimsItAndAClaimRightBeforeAndRightAfterMidnightAreBothPaid()
     {
         // 23:59:30 local time.
         _h.Clock.Set(new DateTime(2026, 3, 14, 20, 59, 30, DateTimeKind.Utc));
@@ -114,7 +114,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_booster_day_grants_its_boosters_at_once_with_sound_and_makes_no_coin_change()
+    public void ABoosterDayGrantsItsBoostersAtOnceWithSoundAndMakesNoCoinChange()
     {
         Data.CurrentDay = 1;
         Data.LastRewardClaimedDate = _h.Clock.Now.AddDays(-1);
@@ -134,7 +134,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_streak_is_saved_and_read_back_by_the_next_run()
+    public void TheStreakIsSavedAndReadBackByTheNextRun()
     {
         Show();
         ClaimAndWaitForClose();
@@ -158,7 +158,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_runs_to_local_midnight_and_then_offers_the_claim_without_reopening()
+    public void TheCountdownRunsToLocalMidnightAndThenOffersTheClaimWithoutReopening()
     {
         Show();
         ClaimAndWaitForClose();
@@ -178,7 +178,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void Regaining_focus_measures_the_countdown_from_the_clock_again()
+    public void RegainingFocusMeasuresTheCountdownFromTheClockAgain()
     {
         Show();
         ClaimAndWaitForClose();

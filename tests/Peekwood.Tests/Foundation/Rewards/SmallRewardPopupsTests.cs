@@ -21,7 +21,7 @@ public sealed class SmallRewardPopupsTests : IDisposable
     [Theory]
     [InlineData("claim")]
     [InlineData("close")]
-    public void Either_button_of_the_welcome_back_popup_pays_the_gift_once_and_closes_it(string button)
+    public void EitherButtonOfTheWelcomeBackPopupPaysTheGiftOnceAndClosesIt(string button)
     {
         var view = _h.Popups.ReturnReward;
         _h.Progress.ReturnRewardData.ShouldBeClaimed = true;
@@ -45,7 +45,7 @@ public sealed class SmallRewardPopupsTests : IDisposable
     [Theory]
     [InlineData("ok")]
     [InlineData("close")]
-    public void The_complete_modes_info_opens_on_its_signal_and_either_button_only_closes_it(string button)
+    public void TheCompleteModesInfoOpensOnItsSignalAndEitherButtonOnlyClosesIt(string button)
     {
         var view = _h.Popups.CompleteModesRewardInfo;
         var coins = _h.Progress.Coins.Value;
@@ -60,7 +60,7 @@ public sealed class SmallRewardPopupsTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_the_controllers_removes_every_listener_of_their_buttons_the_observers_too()
+    public void DisposingTheControllersRemovesEveryListenerOfTheirButtonsTheObserversToo()
     {
         var popups = _h.Popups;
         popups.ReturnReward.AddButtonCloseListener(() => { });

@@ -27,7 +27,7 @@ public sealed class AdBreakScreenTests : IDisposable
     public void Dispose() => _views.Dispose();
 
     [Fact]
-    public void TheNthBreakAnnouncesTheNthGift_PastTheListItsLast_AndOnlyAWatchedAdPaysIt()
+    public void TheNthBreakAnnouncesTheNthGiftPastTheListItsLastAndOnlyAWatchedAdPaysIt()
     {
         var config = Coins("[10, 20, 30]");
         using var screen = NewScreen(config);

@@ -39,7 +39,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void The_price_label_shows_the_configured_price_as_a_plain_number()
+    public void ThePriceLabelShowsTheConfiguredPriceAsAPlainNumber()
     {
         Sell(BoosterKind.Compass);
 
@@ -47,7 +47,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void With_coins_equal_to_the_price_a_tap_spends_them_all_adds_one_booster_and_calls_back_once()
+    public void WithCoinsEqualToThePriceATapSpendsThemAllAddsOneBoosterAndCallsBackOnce()
     {
         Progress.Coins.Value = CompassPrice;
         Sell(BoosterKind.Compass);
@@ -69,7 +69,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     [InlineData(BoosterKind.Binoculars, "BinocularsPurchase")]
     [InlineData(BoosterKind.Hourglass, "HourglassPurchase")]
     [InlineData(BoosterKind.Wand, "WandPurchase")]
-    public void The_coins_change_names_the_booster_bought(BoosterKind kind, string source)
+    public void TheCoinsChangeNamesTheBoosterBought(BoosterKind kind, string source)
     {
         Progress.Coins.Value = 1000;
         Sell(kind);
@@ -80,7 +80,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void One_coin_short_a_tap_changes_nothing_and_shows_the_toast_on_the_next_frame_once()
+    public void OneCoinShortATapChangesNothingAndShowsTheToastOnTheNextFrameOnce()
     {
         Progress.Coins.Value = CompassPrice - 1;
         Sell(BoosterKind.Compass);
@@ -103,7 +103,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_the_controller_removes_the_buy_handler_and_ends_its_toast_with_the_cancellation()
+    public void DisposingTheControllerRemovesTheBuyHandlerAndEndsItsToastWithTheCancellation()
     {
         Progress.Coins.Value = 0;
         Sell(BoosterKind.Compass);
@@ -121,7 +121,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_panel_shows_a_cell_per_picture_with_its_amount_and_stays_fully_visible_three_fade_times()
+    public void AClaimPanelShowsACellPerPictureWithItsAmountAndStaysFullyVisibleThreeFadeTimes()
     {
         var panel = _h.Widgets.RewardsPanel(_h.Canvas.RectTransform, cells: 4, default);
         var group = panel.ClaimPanelCanvasGroup;
@@ -146,7 +146,7 @@ public sealed class BoosterWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void The_no_ads_cell_shows_exactly_when_asked_and_a_picture_without_an_amount_shows_no_number()
+    public void TheNoAdsCellShowsExactlyWhenAskedAndAPictureWithoutAnAmountShowsNoNumber()
     {
         var panel = _h.Widgets.RewardsPanel(_h.Canvas.RectTransform, cells: 3, default);
         Sprite[] sprites = [_h.Skin.Coin, _h.Skin.Coin];

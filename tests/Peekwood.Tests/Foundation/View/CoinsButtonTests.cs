@@ -35,7 +35,7 @@ public sealed class CoinsButtonTests : IDisposable
     }
 
     [Fact]
-    public void Online_it_opens_the_shop_at_its_coins_with_the_top_panel_from_the_right()
+    public void OnlineItOpensTheShopAtItsCoinsWithTheTopPanelFromTheRight()
     {
         _h.Tap(_panel.CoinsButton);
 
@@ -45,7 +45,7 @@ public sealed class CoinsButtonTests : IDisposable
     }
 
     [Fact]
-    public void Offline_it_shows_the_no_internet_popup_in_its_common_state()
+    public void OfflineItShowsTheNoInternetPopupInItsCommonState()
     {
         _bridge.SimulateOffline = true;
 

@@ -43,7 +43,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     [InlineData(1500UL, "1 500")]
     [InlineData(12345UL, "12 345")]
     [InlineData(1234567UL, "1 234 567")]
-    public void The_label_groups_thousands_with_a_single_space(ulong coins, string label)
+    public void TheLabelGroupsThousandsWithASingleSpace(ulong coins, string label)
     {
         Coins = coins;
 
@@ -51,7 +51,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_label_follows_the_balance_until_the_controller_is_disposed()
+    public void TheLabelFollowsTheBalanceUntilTheControllerIsDisposed()
     {
         Coins = 250;
         Assert.Equal("250", Label);
@@ -67,7 +67,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Ten_coins_on_three_icons_count_up_by_whole_shares_and_the_last_coin_lands_on_the_live_balance()
+    public void TenCoinsOnThreeIconsCountUpByWholeSharesAndTheLastCoinLandsOnTheLiveBalance()
     {
         Coins = 110;
         var container = Container(3);
@@ -83,7 +83,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Two_coins_on_five_icons_show_the_whole_parts_of_each_share_and_end_exact()
+    public void TwoCoinsOnFiveIconsShowTheWholePartsOfEachShareAndEndExact()
     {
         Coins = 40;
         var container = Container(5);
@@ -98,7 +98,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     [InlineData(1000, 6)]
     [InlineData(1, 4)]
     [InlineData(99, 1)]
-    public void However_the_amount_divides_the_count_only_rises_and_ends_exactly_on_the_balance(int amount, int icons)
+    public void HoweverTheAmountDividesTheCountOnlyRisesAndEndsExactlyOnTheBalance(int amount, int icons)
     {
         Coins = 5000;
         var container = Container(icons);
@@ -113,7 +113,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_second_form_counts_up_to_its_start_amount_and_stays_there_whatever_the_live_balance()
+    public void TheSecondFormCountsUpToItsStartAmountAndStaysThereWhateverTheLiveBalance()
     {
         Coins = 700;
         var container = Container(4);
@@ -128,7 +128,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_the_flight_stops_the_launches_puts_every_coin_back_and_shows_the_final_value()
+    public void CancellingTheFlightStopsTheLaunchesPutsEveryCoinBackAndShowsTheFinalValue()
     {
         Coins = 300;
         var container = Container(6);
@@ -150,7 +150,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_container_without_coins_shows_the_final_value_at_once()
+    public void AContainerWithoutCoinsShowsTheFinalValueAtOnce()
     {
         Coins = 80;
 
@@ -161,7 +161,7 @@ public sealed class CoinsPanelControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_flying_coin_moves_into_the_counter_and_shrinks_away_and_the_counter_icon_punches()
+    public void AFlyingCoinMovesIntoTheCounterAndShrinksAwayAndTheCounterIconPunches()
     {
         Coins = 10;
         var container = Container(1);

@@ -40,7 +40,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_last_claim_yesterday_the_dots_are_on_at_once()
+    public void WithTheLastClaimYesterdayTheDotsAreOnAtOnce()
     {
         ClaimDate = Clock.Now.AddDays(-1);
 
@@ -50,7 +50,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_last_claim_today_the_dots_are_off_and_switch_on_at_the_next_local_midnight()
+    public void WithTheLastClaimTodayTheDotsAreOffAndSwitchOnAtTheNextLocalMidnight()
     {
         SetLocal(23, 59, 0);
         ClaimDate = Clock.Now.AddHours(-3);
@@ -65,7 +65,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_from_the_background_past_midnight_switches_them_on_at_once()
+    public void ComingBackFromTheBackgroundPastMidnightSwitchesThemOnAtOnce()
     {
         SetLocal(22, 0, 0);
         ClaimDate = Clock.Now;
@@ -82,7 +82,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_the_coins_switches_the_dots_off()
+    public void ClaimingTheCoinsSwitchesTheDotsOff()
     {
         ClaimDate = Clock.Now.AddDays(-2);
         Start();
@@ -93,7 +93,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     }
 
     [Fact]
-    public void After_disposal_nothing_switches_the_dots_any_more()
+    public void AfterDisposalNothingSwitchesTheDotsAnyMore()
     {
         SetLocal(23, 59, 50);
         ClaimDate = Clock.Now;
@@ -111,7 +111,7 @@ public sealed class DailyCoinsIndicatorControllerTests : IDisposable
     [InlineData(23, 0, 0, 3600)]
     [InlineData(0, 0, 0, 86400)]
     [InlineData(12, 30, 15, 41385)]
-    public void The_wait_runs_to_the_next_local_midnight(int hour, int minute, int second, int seconds)
+    public void TheWaitRunsToTheNextLocalMidnight(int hour, int minute, int second, int seconds)
     {
         var now = new DateTime(2026, 3, 14, hour, minute, second, DateTimeKind.Local);
 

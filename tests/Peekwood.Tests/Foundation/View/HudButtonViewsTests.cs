@@ -16,7 +16,7 @@ public sealed class HudButtonViewsTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void A_tap_reaches_the_controllers_and_the_observers_listener_until_RemoveAllListeners()
+    public void ATapReachesTheControllersAndTheObserversListenerUntilRemoveAllListeners()
     {
         var canvas = _h.Canvas.RectTransform;
         var collection = _builder.CollectionButton(canvas, new(-300f, 0f));
@@ -43,7 +43,7 @@ public sealed class HudButtonViewsTests : IDisposable
     }
 
     [Fact]
-    public void The_alert_dots_the_offer_timer_and_the_visibility_follow_what_they_are_told()
+    public void TheAlertDotsTheOfferTimerAndTheVisibilityFollowWhatTheyAreTold()
     {
         var canvas = _h.Canvas.RectTransform;
         var collection = _builder.CollectionButton(canvas, default);

@@ -29,7 +29,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void An_empty_show_brings_in_the_background_then_the_logo_spinner_and_clouds_and_leaves_the_screen_up()
+    public void AnEmptyShowBringsInTheBackgroundThenTheLogoSpinnerAndCloudsAndLeavesTheScreenUp()
     {
         var task = _h.Start(() => _screen.ShowAsync([]));
 
@@ -51,7 +51,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void The_hide_fades_everything_out_switches_off_and_puts_the_clouds_back_at_rest_so_a_new_show_starts_afresh()
+    public void TheHideFadesEverythingOutSwitchesOffAndPutsTheCloudsBackAtRestSoANewShowStartsAfresh()
     {
         _h.FramesUntil(_h.Start(() => _screen.ShowAsync([])));
         _h.Frames(5);
@@ -74,7 +74,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void The_spinner_turns_half_a_turn_clockwise_every_loop_and_never_jumps_back()
+    public void TheSpinnerTurnsHalfATurnClockwiseEveryLoopAndNeverJumpsBack()
     {
         _h.FramesUntil(_h.Start(() => _screen.ShowAsync([])));
         var spinner = _screen.ImageSpinner.Transform;
@@ -95,7 +95,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void The_tasks_of_a_show_run_one_after_another_and_skip_an_empty_entry()
+    public void TheTasksOfAShowRunOneAfterAnotherAndSkipAnEmptyEntry()
     {
         var task = _h.Start(() => _screen.ShowAsync([Step("a", 3), null, Step("b", 2)]));
 
@@ -105,7 +105,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_show_while_the_screen_is_up_runs_its_tasks_after_the_running_ones_instead_of_dropping_them()
+    public void AShowWhileTheScreenIsUpRunsItsTasksAfterTheRunningOnesInsteadOfDroppingThem()
     {
         var first = _h.Start(() => _screen.ShowAsync([Step("a", 20)]));
         _h.Frames(2);
@@ -121,7 +121,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_task_takes_the_screen_down_logs_the_error_and_reaches_the_caller()
+    public void AFailingTaskTakesTheScreenDownLogsTheErrorAndReachesTheCaller()
     {
         var task = _h.Start(() => _screen.ShowAndHideAsync([Step("a", 1), () => Fail("the map file is damaged"), Step("never", 1)]));
 
@@ -140,7 +140,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_queued_call_still_runs_when_the_tasks_before_it_failed()
+    public void AQueuedCallStillRunsWhenTheTasksBeforeItFailed()
     {
         var first = _h.Start(() => _screen.ShowAsync([() => Fail("no scene")]));
         var second = _h.Start(() => _screen.ShowAsync([Step("b", 1)]));
@@ -153,7 +153,7 @@ public sealed class LoadingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_group_without_clouds_moves_nothing_and_the_other_group_still_slides()
+    public void ACloudGroupWithoutCloudsMovesNothingAndTheOtherGroupStillSlides()
     {
         foreach (var cloud in _screen.AnimatedCloudsView.Transform.GetChild(0).Children.ToArray())
         {

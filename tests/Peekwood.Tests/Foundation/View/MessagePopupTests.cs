@@ -41,7 +41,7 @@ public sealed class MessagePopupTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CloseButtons))]
-    public void A_tap_on_any_close_button_shrinks_the_popup_away_then_runs_the_callback_once(string popup, int button)
+    public void ATapOnAnyCloseButtonShrinksThePopupAwayThenRunsTheCallbackOnce(string popup, int button)
     {
         Show(popup, () => _journal.Add("callback"));
 
@@ -58,7 +58,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void A_later_show_replaces_the_callback_even_with_none_so_the_first_is_lost()
+    public void ALaterShowReplacesTheCallbackEvenWithNoneSoTheFirstIsLost()
     {
         Show("no-ads", () => _journal.Add("A"));
         Show("no-ads", null);
@@ -70,7 +70,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_show_ends_when_the_pop_in_has_finished_not_when_the_popup_closes()
+    public void TheShowEndsWhenThePopInHasFinishedNotWhenThePopupCloses()
     {
         var task = _h.Start(() => _noAds.ShowAsync(CancellationToken.None, () => _journal.Add("callback")));
 
@@ -82,7 +82,7 @@ public sealed class MessagePopupTests : IDisposable
     [Theory]
     [InlineData(NoInternetPopupState.Common, true, false)]
     [InlineData(NoInternetPopupState.PurchaseFail, false, true)]
-    public void The_no_internet_popup_shows_only_the_content_of_its_state_and_keeps_the_state_until_the_next_show(NoInternetPopupState state, bool common, bool purchaseFail)
+    public void TheNoInternetPopupShowsOnlyTheContentOfItsStateAndKeepsTheStateUntilTheNextShow(NoInternetPopupState state, bool common, bool purchaseFail)
     {
         Show("no-internet", null, state);
 
@@ -93,7 +93,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void A_second_tap_during_the_shrink_ends_the_first_hide_at_once_and_the_second_runs_no_callback()
+    public void ASecondTapDuringTheShrinkEndsTheFirstHideAtOnceAndTheSecondRunsNoCallback()
     {
         Show("no-ads", () => _journal.Add("callback"));
         _h.Tap(_noAds.ButtonsClose[0]);
@@ -108,7 +108,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void A_hide_stopped_by_an_already_cancelled_token_keeps_the_callback_for_the_next_completed_hide()
+    public void AHideStoppedByAnAlreadyCancelledTokenKeepsTheCallbackForTheNextCompletedHide()
     {
         Show("no-internet", () => _journal.Add("callback"));
 
@@ -121,7 +121,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void After_the_controllers_are_disposed_the_close_buttons_do_nothing_and_the_no_internet_popup_forgets_its_callback()
+    public void AfterTheControllersAreDisposedTheCloseButtonsDoNothingAndTheNoInternetPopupForgetsItsCallback()
     {
         Show("no-ads", null);
         Show("no-internet", () => _journal.Add("callback"));
@@ -138,7 +138,7 @@ public sealed class MessagePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_skipped_signal_changes_nothing_on_screen()
+    public void TheSkippedSignalChangesNothingOnScreen()
     {
         var bus = new SignalBus("Project");
         bus.DeclareSignal<NoInternetPopupSkippedSignal>();

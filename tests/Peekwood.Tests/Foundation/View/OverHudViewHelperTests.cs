@@ -12,7 +12,7 @@ public sealed class OverHudViewHelperTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void With_no_overlay_bound_nothing_is_open()
+    public void WithNoOverlayBoundNothingIsOpen()
     {
         using var project = Container.CreateRoot("Project", new ContainerRuntime(_h.Host), [new TestInstaller(c => c.BindInterfacesTo<OverHudViewHelper>())]);
 
@@ -20,7 +20,7 @@ public sealed class OverHudViewHelperTests : IDisposable
     }
 
     [Fact]
-    public void Each_scene_has_its_own_helper_that_sees_the_whole_runs_overlays_and_its_own_but_not_another_scenes()
+    public void EachSceneHasItsOwnHelperThatSeesTheWholeRunsOverlaysAndItsOwnButNotAnotherScenes()
     {
         var shared = _h.Shared;
         using var project = Container.CreateRoot("Project", new ContainerRuntime(_h.Host), [new TestInstaller(c =>
@@ -54,7 +54,7 @@ public sealed class OverHudViewHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_popup_counts_as_open_until_the_last_frame_of_its_shrink()
+    public void APopupCountsAsOpenUntilTheLastFrameOfItsShrink()
     {
         var popup = _h.Shared.NoAdsPopup;
         var helper = new OverHudViewHelper(_h.Shared.OverHudViews());

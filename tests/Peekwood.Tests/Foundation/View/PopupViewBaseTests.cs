@@ -34,7 +34,7 @@ public sealed class PopupViewBaseTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void A_show_is_open_from_its_first_frame_overshoots_and_raises_OnShow_when_the_pop_ends()
+    public void AShowIsOpenFromItsFirstFrameOvershootsAndRaisesOnShowWhenThePopEnds()
     {
         var task = _h.Start(() => _popup.ShowAsync(CancellationToken.None));
 
@@ -57,7 +57,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void A_hide_shrinks_and_fades_the_popup_then_switches_it_off_before_OnHide()
+    public void AHideShrinksAndFadesThePopupThenSwitchesItOffBeforeOnHide()
     {
         Open();
 
@@ -74,7 +74,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void A_second_show_during_the_pop_ends_the_first_at_once_and_pops_again_from_nothing()
+    public void ASecondShowDuringThePopEndsTheFirstAtOnceAndPopsAgainFromNothing()
     {
         var first = _h.Start(() => _popup.ShowAsync(CancellationToken.None));
         _h.Frames(4);
@@ -90,7 +90,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void Hiding_a_hidden_popup_runs_the_shrink_on_the_switched_off_object_and_raises_OnHide_again()
+    public void HidingAHiddenPopupRunsTheShrinkOnTheSwitchedOffObjectAndRaisesOnHideAgain()
     {
         var task = _h.Start(() => _popup.HideAsync(CancellationToken.None));
 
@@ -101,7 +101,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void A_show_does_not_stop_a_running_hide_so_the_popup_still_goes_off()
+    public void AShowDoesNotStopARunningHideSoThePopupStillGoesOff()
     {
         Open();
         var hide = _h.Start(() => _popup.HideAsync(CancellationToken.None));
@@ -117,7 +117,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void A_token_cancelled_during_the_pop_stops_it_where_it_stands_and_the_show_goes_on()
+    public void ATokenCancelledDuringThePopStopsItWhereItStandsAndTheShowGoesOn()
     {
         using var cts = new CancellationTokenSource();
         var task = _h.Start(() => _popup.ShowAsync(cts.Token));
@@ -137,7 +137,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void A_token_cancelled_during_the_shrink_still_switches_the_popup_off_and_raises_OnHide()
+    public void ATokenCancelledDuringTheShrinkStillSwitchesThePopupOffAndRaisesOnHide()
     {
         Open();
         using var cts = new CancellationTokenSource();
@@ -154,7 +154,7 @@ public sealed class PopupViewBaseTests : IDisposable
     }
 
     [Fact]
-    public void An_already_cancelled_token_stops_a_show_after_switching_on_and_a_hide_before_switching_off()
+    public void AnAlreadyCancelledTokenStopsAShowAfterSwitchingOnAndAHideBeforeSwitchingOff()
     {
         var cancelled = new CancellationToken(canceled: true);
 

@@ -39,7 +39,7 @@ public sealed class ScreenViewTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void A_fading_screen_fades_in_and_out_over_its_duration_and_ends_switched_off()
+    public void AFadingScreenFadesInAndOutOverItsDurationAndEndsSwitchedOff()
     {
         var show = _h.Start(() => _fading.ShowAsync(CancellationToken.None, isShowWithDuration: true));
         Assert.True(_fading.IsActive);
@@ -55,7 +55,7 @@ public sealed class ScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_show_without_duration_ends_at_full_alpha_after_a_zero_length_fade_and_still_raises_OnShow()
+    public void AShowWithoutDurationEndsAtFullAlphaAfterAZeroLengthFadeAndStillRaisesOnShow()
     {
         var show = _h.Start(() => _fading.ShowAsync(CancellationToken.None, isShowWithDuration: false));
 
@@ -65,7 +65,7 @@ public sealed class ScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_show_during_the_fade_out_is_dropped_and_the_screen_ends_hidden()
+    public void AShowDuringTheFadeOutIsDroppedAndTheScreenEndsHidden()
     {
         _h.FramesUntil(_h.Start(() => _fading.ShowAsync(CancellationToken.None)));
         var hide = _h.Start(() => _fading.HideAsync(CancellationToken.None));
@@ -82,7 +82,7 @@ public sealed class ScreenViewTests : IDisposable
     [Theory]
     [InlineData(true, -1080f)]
     [InlineData(false, 1080f)]
-    public void A_sliding_screen_enters_from_its_side_by_its_width_and_leaves_to_the_same_side(bool flip, float side)
+    public void ASlidingScreenEntersFromItsSideByItsWidthAndLeavesToTheSameSide(bool flip, float side)
     {
         _sliding.IsFlip = flip;
 
@@ -99,7 +99,7 @@ public sealed class ScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_slide_that_arrives_during_a_slide_is_dropped()
+    public void ASlideThatArrivesDuringASlideIsDropped()
     {
         var show = _h.Start(() => _sliding.ShowAsync(CancellationToken.None));
         _h.Frames(2);
@@ -113,7 +113,7 @@ public sealed class ScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void An_OnShow_handler_may_start_the_hide_at_once_because_the_flag_is_already_clear()
+    public void AnOnShowHandlerMayStartTheHideAtOnceBecauseTheFlagIsAlreadyClear()
     {
         Task? fadingHide = null;
         Task? slidingHide = null;
@@ -129,7 +129,7 @@ public sealed class ScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_token_cancelled_during_the_animation_leaves_it_where_it_stopped_and_the_operation_goes_on()
+    public void ATokenCancelledDuringTheAnimationLeavesItWhereItStoppedAndTheOperationGoesOn()
     {
         using var cts = new CancellationTokenSource();
         var fade = _h.Start(() => _fading.ShowAsync(cts.Token));
@@ -150,7 +150,7 @@ public sealed class ScreenViewTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CancelledCalls))]
-    public void A_call_ended_by_an_already_cancelled_token_raises_nothing_but_leaves_the_screen_usable(string call)
+    public void ACallEndedByAnAlreadyCancelledTokenRaisesNothingButLeavesTheScreenUsable(string call)
     {
         var cancelled = new CancellationToken(canceled: true);
         var first = _h.Start(() => Call(call, cancelled));

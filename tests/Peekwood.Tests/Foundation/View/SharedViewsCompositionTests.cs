@@ -21,7 +21,7 @@ public sealed class SharedViewsCompositionTests : IDisposable
     }
 
     [Fact]
-    public void The_views_are_served_under_their_interfaces_and_the_popup_controllers_wire_the_close_buttons_from_the_start()
+    public void TheViewsAreServedUnderTheirInterfacesAndThePopupControllersWireTheCloseButtonsFromTheStart()
     {
         var shared = _views.Shared;
 
@@ -34,7 +34,7 @@ public sealed class SharedViewsCompositionTests : IDisposable
     }
 
     [Fact]
-    public void Every_scene_gets_its_own_overlay_helper_over_the_whole_runs_views()
+    public void EverySceneGetsItsOwnOverlayHelperOverTheWholeRunsViews()
     {
         var core = _project.Contexts.CreateForScene("CoreScene", []);
         var meta = _project.Contexts.CreateForScene("MetaScene", []);

@@ -19,7 +19,7 @@ public sealed class ToastPanelViewTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void A_message_fades_in_for_half_a_second_stays_two_seconds_and_fades_out_for_half_a_second()
+    public void AMessageFadesInForHalfASecondStaysTwoSecondsAndFadesOutForHalfASecond()
     {
         var task = _h.Start(() => _toast.ShowAsync(CancellationToken.None));
         Assert.True(_toast.GameObject.ActiveSelf);
@@ -42,7 +42,7 @@ public sealed class ToastPanelViewTests : IDisposable
     }
 
     [Fact]
-    public void A_request_while_a_message_shows_is_dropped_not_queued()
+    public void ARequestWhileAMessageShowsIsDroppedNotQueued()
     {
         var first = _h.Start(() => _toast.ShowAsync(CancellationToken.None));
         _h.Frames(10);
@@ -60,7 +60,7 @@ public sealed class ToastPanelViewTests : IDisposable
     [InlineData(5)]
     [InlineData(40)]
     [InlineData(80)]
-    public void A_cancelled_token_ends_the_message_with_the_cancellation_and_leaves_the_panel_until_it_is_reset(int frames)
+    public void ACancelledTokenEndsTheMessageWithTheCancellationAndLeavesThePanelUntilItIsReset(int frames)
     {
         using var cts = new CancellationTokenSource();
         var task = _h.Start(() => _toast.ShowAsync(cts.Token));

@@ -26,7 +26,7 @@ public sealed class ViewGalleryTests : IDisposable
     }
 
     [Fact]
-    public void Every_exhibit_comes_round_in_turn_and_shows_its_view_with_nothing_failing()
+    public void EveryExhibitComesRoundInTurnAndShowsItsViewWithNothingFailing()
     {
         using var stop = new CancellationTokenSource();
         var seen = new HashSet<string>();
@@ -61,7 +61,7 @@ public sealed class ViewGalleryTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_exhibits_play_through_their_real_controllers_claiming_as_a_player_would()
+    public void TheRewardExhibitsPlayThroughTheirRealControllersClaimingAsAPlayerWould()
     {
         var popups = _gallery.Views.RewardPopups!;
         var seen = new HashSet<string>();
@@ -91,7 +91,7 @@ public sealed class ViewGalleryTests : IDisposable
     }
 
     [Fact]
-    public void It_can_start_from_any_exhibit_and_names_the_exhibits_when_asked_for_one_it_lacks()
+    public void ItCanStartFromAnyExhibitAndNamesTheExhibitsWhenAskedForOneItLacks()
     {
         using var stop = new CancellationTokenSource();
         _h.Start(() => _gallery.RunAsync("Loading", stop.Token));

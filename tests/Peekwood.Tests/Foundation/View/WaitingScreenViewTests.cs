@@ -17,7 +17,7 @@ public sealed class WaitingScreenViewTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void It_fades_in_over_its_time_and_out_again_ending_switched_off_with_its_touch_flags_untouched()
+    public void ItFadesInOverItsTimeAndOutAgainEndingSwitchedOffWithItsTouchFlagsUntouched()
     {
         var group = _screen.CanvasGroup;
         var show = _h.Start(() => _screen.ShowAsync());
@@ -36,7 +36,7 @@ public sealed class WaitingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void A_second_show_restarts_the_fade_from_nothing()
+    public void ASecondShowRestartsTheFadeFromNothing()
     {
         _h.Start(() => _screen.ShowAsync());
         _h.Frames(6);
@@ -48,7 +48,7 @@ public sealed class WaitingScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_it_stops_a_running_fade_where_it_stands_and_a_hide_then_still_switches_it_off()
+    public void DisposingItStopsARunningFadeWhereItStandsAndAHideThenStillSwitchesItOff()
     {
         _h.FramesUntil(_h.Start(() => _screen.ShowAsync()));
         var hide = _h.Start(() => _screen.HideAsync());
