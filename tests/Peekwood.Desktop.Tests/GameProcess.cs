@@ -22,9 +22,9 @@ internal static class GameProcess
     public static (int ExitCode, string Output, string Errors) RunOverContent(string contentFolder, TimeSpan timeout, params string[] args) =>
         Start(GameFolder, new Dictionary<string, string> { ["PEEKWOOD_CONTENT_DIR"] = contentFolder }, timeout, args);
 
-    private static (int ExitCode, string Output, string Errors) Start(string folder, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string[] args)
+    /// <summary>How every test starts the game: through dotnet, both output streams redirected, these variables set.</summary>
+    public static ProcessStartInfo StartInfo(string game, IReadOnlyDictionary<string, string> environment, IEnumerable<string> args)
     {
-        var game = Path.Combine(folder, Path.GetFileName(typeof(CommandLine).Assembly.Location));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -42,6 +42,12 @@ internal static class GameProcess
             start.ArgumentList.Add(arg);
         }
 
+        return start;
+    }
+
+    private static (int ExitCode, string Output, string Errors) Start(string folder, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string[] args)
+    {
+        var start = StartInfo(Path.Combine(folder, Path.GetFileName(typeof(CommandLine).Assembly.Location)), environment, args);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -13,19 +13,7 @@ internal sealed partial class LiveGame : IDisposable
 
     public LiveGame(string display, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = GameProcess.StartInfo(typeof(CommandLine).Assembly.Location, new Dictionary<string, string> { ["DISPLAY"] = display }, args);
         _process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         _process.ErrorDataReceived += (_, e) =>
         {

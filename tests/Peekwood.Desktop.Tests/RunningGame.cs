@@ -17,18 +17,7 @@ internal sealed class RunningGame : IDisposable
 
     public RunningGame(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = GameProcess.StartInfo(typeof(CommandLine).Assembly.Location, new Dictionary<string, string>(), args);
         _process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         _process.ErrorDataReceived += (_, e) =>
         {
