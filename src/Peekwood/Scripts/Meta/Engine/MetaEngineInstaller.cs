@@ -27,9 +27,9 @@ public sealed class MetaEngineInstaller : IInstaller
         // gap: AudioSettingsTracker: interfaces
         container.BindInterfacesTo<DailyRewardNotificationScheduler>();
         // gap: ReturnRewardObserver: interfaces
-        // gap: DailyFindsTimer: interfaces
-        // gap: DailyFindsMediator: interfaces
-        // gap: DailyFindsActivationHelper: self
+        container.BindInterfacesTo<DailyFindsTimer>();
+        container.BindInterfacesTo<DailyFindsMediator>();
+        container.Bind<DailyFindsActivationHelper>().AsSelf();
         container.DeclareSignal<PostSwitchSceneSignal>();
         container.DeclareSignal<StartSwitchSceneSignal>();
     }
