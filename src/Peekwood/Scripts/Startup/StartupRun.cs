@@ -1,13 +1,21 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.External.Analytic;
+using Lumeno.External.Attribution;
+using Lumeno.External.Facebook;
+using Lumeno.External.Firebase;
+using Lumeno.External.Haptic;
 using Lumeno.External.LocalNotification;
 using Lumeno.External.Memory;
+using Lumeno.External.PushNotification;
 using Lumeno.External.Purchase;
 using Lumeno.External.RemoteConfig;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Platform.Analytics;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
+using Lumeno.Platform.Logging;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Storage;
@@ -27,12 +35,16 @@ public sealed class StartupRun : IDisposable
 {
     public const string SceneName = "StartupScene";
 
+    /// <summary>The analytics database in the player's data folder.</summary>
+    public const string AnalyticsFileName = "analytics.db";
+
     private readonly IWorld _world;
     private readonly GameProject _project;
     private readonly CoreSceneArt _art;
     private readonly CoreZoneLayout? _zones;
     private readonly UiSkin _skin;
     private readonly LocalNotificationsInstaller _notifications;
+    private readonly IAnalyticsPlatform _analytics;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
@@ -40,7 +52,8 @@ public sealed class StartupRun : IDisposable
     /// <param name="zones">Where the maps' zones lie; the game maps' unless told otherwise.</param>
     /// <param name="dataFolder">The player's data folder, which holds the store's ledger; none keeps it in memory for the run.</param>
     /// <param name="desktopNotifications">The desktop's notification service; the one of this system unless told otherwise.</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null)
+    /// <param name="cloudMessaging">The push messaging service; the desktop's, where no message arrives, unless told otherwise.</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null)
     {
         _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
         ArgumentNullException.ThrowIfNull(world);
@@ -49,6 +62,10 @@ public sealed class StartupRun : IDisposable
         _art = art ?? new CoreSceneArt(null, null);
         _zones = zones;
         _project = new GameProject(world, store, config);
+        var clock = world.Host.Clock;
+        _analytics = dataFolder is null
+            ? new NullAnalyticsPlatform()
+            : new SqliteAnalyticsPlatform(Path.Combine(dataFolder, AnalyticsFileName), EngineLog.Sink, () => clock.UtcNow);
         var tweens = _project.Tweens;
         var global = world.Resources.Global;
         _skin = UiSkin.Load(global);
@@ -64,6 +81,11 @@ public sealed class StartupRun : IDisposable
             outside.Add(new RemoteConfigInstaller(dataFolder));
         }
 
+        outside.Add(new HapticInstaller());
+        outside.Add(new FacebookInstaller());
+        outside.Add(new FirebaseInstaller());
+        outside.Add(new PushNotificationInstaller(cloudMessaging));
+
         Contexts = _project.Build(outside, new FoundationInstaller(SharedViews));
     }
 
@@ -76,6 +98,9 @@ public sealed class StartupRun : IDisposable
     public SharedViews SharedViews { get; }
 
     public GameAudio Audio => _project.Audio;
+
+    /// <summary>Where the run's analytics go: the data folder's analytics database, or nowhere without a folder.</summary>
+    public IAnalyticsPlatform Analytics => _analytics;
 
     public Scene? Scene { get; private set; }
 
@@ -111,10 +136,14 @@ public sealed class StartupRun : IDisposable
             [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
         Container = Contexts.CreateForScene(
             SceneName,
-            [installer, new MetaEngineInstaller(), _notifications, new MemoryInstaller()],
+            [installer, new MetaEngineInstaller(), new AnalyticInstaller(_analytics), new AttributionInstaller(), _notifications, new StartupSceneAnalyticInstaller(), new MemoryInstaller()],
             binder => binder.BindInstance<ISceneContextLoader>(loader));
         return Container;
     }
 
-    public void Dispose() => _project.Dispose();
+    public void Dispose()
+    {
+        _project.Dispose();
+        (_analytics as IDisposable)?.Dispose();
+    }
 }

@@ -1,7 +1,12 @@
+using Lumeno.External.Analytic;
+using Lumeno.External.Attribution;
+using Lumeno.External.Facebook;
+using Lumeno.External.Firebase;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Storage;
 using Lumeno.Utility;
 
 namespace Lumeno.Startup;
@@ -12,12 +17,11 @@ namespace Lumeno.Startup;
 /// the first scene is launched and the banner follows. An awaited step that fails ends the sequence there,
 /// with the start screen left up at the bar of the last task that completed.
 /// </summary>
-/// <remarks>
-/// Services of the start-up that do not exist yet (analytics, attribution, the cloud and social SDKs) stand as gaps at their places in the order.
-/// </remarks>
 public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 {
     public const string LogCategory = "Startup";
+    public const string InstallPrefsKey = "Install";
+    public const string TermsUsePrefsKey = "TearmsUse";
 
     private readonly IStartupLauncher _startupLauncher;
     private readonly IPlayerProgressLoader _playerProgressLoader;
@@ -36,6 +40,14 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     private readonly IPushNotification _pushNotification;
     private readonly IFrameScheduler _scheduler;
     private readonly ILocalNotificationSender _localNotificationSender;
+    private readonly IAnalyticInitializer _analyticInitializer;
+    private readonly IAnalyticMediator _analyticMediator;
+    private readonly UserPropertiesAnalytic _userPropertiesAnalytic;
+    private readonly IAttributionInitializer _attributionInitializer;
+    private readonly FacebookService _facebookService;
+    private readonly FirebaseService _firebaseService;
+    private readonly IPreferencesStore _preferences;
+    private readonly IAppInfo _appInfo;
 
     public StartupSceneInitializer(
         IStartupLauncher startupLauncher,
@@ -54,7 +66,15 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         IMigrationService migrationService,
         IPushNotification pushNotification,
         IFrameScheduler scheduler,
-        ILocalNotificationSender localNotificationSender)
+        ILocalNotificationSender localNotificationSender,
+        IAnalyticInitializer analyticInitializer,
+        IAnalyticMediator analyticMediator,
+        UserPropertiesAnalytic userPropertiesAnalytic,
+        IAttributionInitializer attributionInitializer,
+        FacebookService facebookService,
+        FirebaseService firebaseService,
+        IPreferencesStore preferences,
+        IAppInfo appInfo)
     {
         _startupLauncher = startupLauncher;
         _playerProgressLoader = playerProgressLoader;
@@ -73,6 +93,14 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         _pushNotification = pushNotification;
         _scheduler = scheduler;
         _localNotificationSender = localNotificationSender;
+        _analyticInitializer = analyticInitializer;
+        _analyticMediator = analyticMediator;
+        _userPropertiesAnalytic = userPropertiesAnalytic;
+        _attributionInitializer = attributionInitializer;
+        _facebookService = facebookService;
+        _firebaseService = firebaseService;
+        _preferences = preferences;
+        _appInfo = appInfo;
     }
 
     /// <summary>The whole sequence, started once the start-up scene's container is built; done once the banner step has ended.</summary>
@@ -97,7 +125,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         await InitializeProgress();
         InitializeStorePurchase().Forget();
         await _startScreenView.ShowAsync([() => _scheduler.NextFrame(), InitializeServicesAsync, () => _scheduler.NextFrame()]);
-        // gap: await IAttributionInitializer.InitializeAllServiceAsync
+        await _attributionInitializer.InitializeAllServiceAsync();
         _adsService.InitializeSubModules();
         await _localNotificationSender.Init();
         _pushNotification.Initialize();
@@ -126,14 +154,50 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     {
         SelfLogger.Log(LogCategory, "StartupSceneInitializer, start InitializeServicesAsync");
         InitializeAdsServicesAsync().Forget();
-        // gap: await FirebaseService.Initialize
-        // gap: await InitializeAnalyticsServicesAsync (IAnalyticInitializer with the user id and consent, then UserPropertiesAnalytic)
-        // gap: SendLaunchAnalytics ("install", "update", "launch")
+        await _firebaseService.Initialize();
+        await InitializeAnalyticsServicesAsync();
+        SendLaunchAnalytics();
         await _remoteConfigService.Initialize();
-        // gap: FacebookService.Initialize
+        _facebookService.Initialize();
         var progress = _playerProgressModel.PlayerProgressData;
         _rewardLockedTimer.Restart(progress.RewardProgressData.DateTimeTicksLockedActivation);
         _offerExpireTimer.Restart(progress.OffersData.OfferEndTimeTicks);
+    }
+
+    private async Task InitializeAnalyticsServicesAsync()
+    {
+        await _analyticInitializer.InitializeAllServiceAsync(_userPropertiesModel.UserPropertiesData.UserId.Value, _adsService.AcceptedConsent);
+        _userPropertiesAnalytic.Initialize();
+    }
+
+    private void SendLaunchAnalytics()
+    {
+        if (!_preferences.HasKey(InstallPrefsKey))
+        {
+            if (!_preferences.HasKey(TermsUsePrefsKey))
+            {
+                _analyticMediator.SendEvent("install");
+            }
+
+            _preferences.SetInt(InstallPrefsKey, 0);
+            try
+            {
+                _preferences.Save();
+            }
+            catch (PreferencesSaveException)
+            {
+                // The store says so itself and writes the key at its next save.
+            }
+
+            SelfLogger.Log(LogCategory, $"{nameof(SendLaunchAnalytics)}, {nameof(IPreferencesStore)} key '{InstallPrefsKey}' set");
+        }
+
+        if (_migrationService.MigratedFromVersion is { } from && from != _appInfo.Version)
+        {
+            _analyticMediator.SendEvent("update", "prev_app_version", from);
+        }
+
+        _analyticMediator.SendEvent("launch");
     }
 
     private async Task InitializeAdsServicesAsync()

@@ -5,8 +5,8 @@ namespace Lumeno.Startup;
 
 /// <summary>
 /// The outside services and shared screens the run's project container needs whose adapters and views do not
-/// exist yet, or are not wired into the game yet: an ad network whose every ad is ready at once, no vibration,
-/// and no push messages; and, for a run without a data folder to
+/// exist yet, or are not wired into the game yet: an ad network whose every ad is ready at once; and, for a run
+/// without a data folder to
 /// read "remote_config.json" from, the built-in remote configuration. Each binding goes when its adapter's
 /// installer or its view is bound.
 /// </summary>
@@ -22,12 +22,9 @@ public sealed class StartupStandInsInstaller : IInstaller
     public void InstallBindings(IBinder container)
     {
         container.BindInterfacesTo<AdsServiceDummy>();
-        container.BindInterfacesTo<HapticServiceDummy>();
         if (_builtInRemoteConfig)
         {
             container.BindInterfacesTo<RemoteConfigServiceDummy>();
         }
-
-        container.BindInterfacesTo<QuietPushNotification>();
     }
 }

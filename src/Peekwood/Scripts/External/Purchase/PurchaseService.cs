@@ -213,7 +213,7 @@ public sealed class PurchaseService : IPurchaseService, IStoreListener
 
         try
         {
-            GlobalEvent.RaiseProcessPurchase(new ProcessedPurchase(product.Id, product.TransactionId ?? "", metadata.IsoCurrencyCode, metadata.LocalizedPrice, product.Receipt ?? ""));
+            GlobalEvent.RaiseProcessPurchase(new ProcessedPurchase(product.Id, product.TransactionId ?? "", metadata.IsoCurrencyCode, metadata.LocalizedPrice, product.Receipt ?? "", asRestore));
         }
         catch (Exception e)
         {

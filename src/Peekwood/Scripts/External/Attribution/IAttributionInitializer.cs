@@ -1,0 +1,8 @@
+namespace Lumeno.External.Attribution;
+
+public interface IAttributionInitializer
+{
+    event Action OnInitialized;
+
+    Task InitializeAllServiceAsync();
+}

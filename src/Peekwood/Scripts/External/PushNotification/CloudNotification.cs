@@ -1,0 +1,3 @@
+namespace Lumeno.External.PushNotification;
+
+public sealed record CloudNotification(string Title, string Body);
