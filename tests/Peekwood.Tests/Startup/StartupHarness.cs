@@ -35,12 +35,18 @@ internal sealed class StartupHarness : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-startup-").FullName;
     private readonly IDisposable _redirect;
     private readonly CoreSceneArt? _art;
+    private readonly Lumeno.External.PushNotification.ICloudMessaging? _messaging;
+    private readonly Lumeno.Platform.Analytics.IAnalyticsPlatform? _analytics;
     private SqlitePreferencesStore _store;
 
     /// <param name="art">The level's own pictures, as the window gives them; none draws no clouds, ring or pointer.</param>
-    public StartupHarness(CoreSceneArt? art = null)
+    /// <param name="messaging">The push messaging service; the desktop's unless given.</param>
+    /// <param name="analytics">Where analytics go; the data folder's analytics database unless given.</param>
+    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null)
     {
         _art = art;
+        _messaging = messaging;
+        _analytics = analytics;
         _redirect = EngineLog.Redirect(Log);
         World = new HeadlessWorld(new HeadlessWorldOptions(RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
@@ -270,5 +276,5 @@ internal sealed class StartupHarness : IDisposable
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}.");
     }
 
-    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications);
+    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics);
 }

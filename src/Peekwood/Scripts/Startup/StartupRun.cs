@@ -45,6 +45,7 @@ public sealed class StartupRun : IDisposable
     private readonly UiSkin _skin;
     private readonly LocalNotificationsInstaller _notifications;
     private readonly IAnalyticsPlatform _analytics;
+    private readonly bool _ownsAnalytics;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
@@ -53,7 +54,8 @@ public sealed class StartupRun : IDisposable
     /// <param name="dataFolder">The player's data folder, which holds the store's ledger; none keeps it in memory for the run.</param>
     /// <param name="desktopNotifications">The desktop's notification service; the one of this system unless told otherwise.</param>
     /// <param name="cloudMessaging">The push messaging service; the desktop's, where no message arrives, unless told otherwise.</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null)
+    /// <param name="analytics">Where analytics go; the data folder's analytics database unless told otherwise (the caller then owns it).</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null)
     {
         _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
         ArgumentNullException.ThrowIfNull(world);
@@ -63,9 +65,10 @@ public sealed class StartupRun : IDisposable
         _zones = zones;
         _project = new GameProject(world, store, config);
         var clock = world.Host.Clock;
-        _analytics = dataFolder is null
+        _ownsAnalytics = analytics is null;
+        _analytics = analytics ?? (dataFolder is null
             ? new NullAnalyticsPlatform()
-            : new SqliteAnalyticsPlatform(Path.Combine(dataFolder, AnalyticsFileName), EngineLog.Sink, () => clock.UtcNow);
+            : new SqliteAnalyticsPlatform(Path.Combine(dataFolder, AnalyticsFileName), EngineLog.Sink, () => clock.UtcNow));
         var tweens = _project.Tweens;
         var global = world.Resources.Global;
         _skin = UiSkin.Load(global);
@@ -144,6 +147,9 @@ public sealed class StartupRun : IDisposable
     public void Dispose()
     {
         _project.Dispose();
-        (_analytics as IDisposable)?.Dispose();
+        if (_ownsAnalytics)
+        {
+            (_analytics as IDisposable)?.Dispose();
+        }
     }
 }

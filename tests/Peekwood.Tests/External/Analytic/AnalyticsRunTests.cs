@@ -1,25 +1,218 @@
+using System.Net.NetworkInformation;
+using System.Text;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
+using Lumeno.External.PushNotification;
+using Lumeno.Foundation;
+using Lumeno.Platform.Analytics;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Tests.Storage;
 using Lumeno.Startup;
 using Peekwood.Tests.Startup;
-using Xunit.Abstractions;
 
 namespace Peekwood.Tests.External.Analytic;
 
-/// <summary>What the real run records in its analytics database while a player plays.</summary>
+/// <summary>What the real run records in its analytics database while a player plays, and that analytics never stops the game.</summary>
 public sealed class AnalyticsRunTests : IDisposable
 {
-    private readonly StartupHarness _game = new();
-    private readonly ITestOutputHelper _output;
+    private static readonly string[] GlobalKeys =
+    [
+        "is_online", "app_version", "coins_total", "binoculars_total", "compass_total", "hourglass_total", "wand_total",
+        "max_level_classic_mode", "max_zone_classic_mode", "game_mode", "level", "is_restart",
+    ];
 
-    public AnalyticsRunTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
+    private StartupHarness _game = new();
 
     public void Dispose() => _game.Dispose();
 
     private string DatabasePath => Path.Combine(_game.DataFolder, StartupRun.AnalyticsFileName);
+
+    [Fact]
+    public void ANewPlayersFirstLevelWonLeavesItsLevelFindZoneAndWinEventsInTheDatabase()
+    {
+        _game.StartToLevel();
+        var map = _game.Host.Invoke(() => _game.MapModel.MapDefinition.Id);
+        var location = _game.Host.Invoke(() => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence[0]).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayToWin();
+
+        var recorded = Recorded();
+        string[][] expected =
+        [
+            ["install"],
+            ["launch"],
+            ["core_level_start", "open_zone=0", "restart_number=0", "time_left=-1", $"location_id={location}", $"level_id={map}"],
+            ["ftue_1_step_1_start"],
+            ["ftue_1_step_1_done"],
+            ["core_zone_finish", "zone=0", $"level_id={map}", $"location_id={location}"],
+            ["collections_state_checked", $"location_id={location}", "zone=0", $"level_id={map}"],
+            ["core_zone_finish_open_tap", "zone=0", $"level_id={map}"],
+            ["core_zone_start", "zone=1", $"level_id={map}", $"location_id={location}"],
+            ["core_zone_finish", "zone=2", $"level_id={map}", $"location_id={location}"],
+            ["core_zone_finish_2", $"location_id={location}", $"level_id={map}"],
+            ["core_zone_finish_3", $"location_id={location}", $"level_id={map}"],
+            ["core_zone_finish_4", $"location_id={location}", $"level_id={map}"],
+            ["core_zone_start", "zone=5", $"level_id={map}", $"location_id={location}"],
+            ["core_level_finish", "restart_number=0", "core_time=1", $"location_id={location}", $"level_id={map}"],
+            ["core_level_finish_0", "core_time=1", $"location_id={location}", $"level_id={map}"],
+            ["collections_state_checked", $"location_id={location}", "zone=5", $"level_id={map}"],
+        ];
+        AssertInOrder(expected, recorded);
+
+        // A first play of a classic map reports its zones, not the percentage milestones.
+        Assert.DoesNotContain(recorded, e => e.Name.EndsWith("_percent_completed", StringComparison.Ordinal));
+        Assert.All(recorded, e => Assert.Equal(GlobalKeys, e.Keys.Skip(e.Keys.Count - GlobalKeys.Length)));
+        var inLevel = recorded.Single(e => e.Name == "core_level_finish").Parameters;
+        Assert.Equal(("Classic", "0", "False"), (inLevel["game_mode"], inLevel["level"], inLevel["is_restart"]));
+        var outside = recorded.Single(e => e.Name == "launch").Parameters;
+        Assert.Equal(("-1", "-1", "-1"), (outside["game_mode"], outside["level"], outside["is_restart"]));
+
+        var properties = AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.UserPropertiesTable);
+        var userId = _game.Host.Invoke(() => _game.Startup.Resolve<IUserPropertiesModel>().UserPropertiesData.UserId.Value);
+        Assert.Equal("", properties["GAID"]);
+        Assert.Equal(userId, properties["device_id"]);
+        Assert.Equal("2", properties["locations_unlocked"]);
+        Assert.Equal(userId, AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.SettingsTable)["user_id"]);
+    }
+
+    [Fact]
+    public void TheWrittenDatabaseHoldsNeitherTheMachinesNetworkAddressesNorItsName()
+    {
+        _game.StartToLevel();
+        _game.FindUntil(3);
+        Recorded();
+
+        var text = string.Concat(Directory.GetFiles(_game.DataFolder, StartupRun.AnalyticsFileName + "*").Select(f => Encoding.Latin1.GetString(File.ReadAllBytes(f))));
+        Assert.Contains("core_level_start", text, StringComparison.Ordinal);
+        foreach (var forbidden in MachineIdentifiers())
+        {
+            Assert.DoesNotContain(forbidden, text, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
+    [Fact]
+    public void AShopPurchaseAndARewardedAdForCoinsLeaveTheirTapPurchaseAndEconomyEvents()
+    {
+        var pastTheTutorial = new Lumeno.Data.PlayerProgressData();
+        pastTheTutorial.TutorialProgressData.PassedStage = -1;
+        _game.Returning(pastTheTutorial).StartToLevel();
+        var shop = _game.Run.Project.Resolve<ShopScreenView>();
+        _game.TapUi(_game.Core.Resolve<CoreHudView>().ButtonShop);
+        _game.Host.StepUntil(() => shop.IsActive && !shop.IsAnimating, timeoutSeconds: 20);
+        var product = _game.Host.Invoke(() => _game.Run.Project.Resolve<IPurchaseService>().GetShopPurchaseDefinitions()[0]);
+        _game.TapUi(shop.ShopItemViews[0].Button);
+        var checkout = _game.Host.Invoke(() => _game.Scenes.RootScene.RootObjects.Select(o => o.GetComponentInChildren<Lumeno.External.Purchase.LocalCheckoutPopupView>(includeInactive: true)).First(v => v is not null)!);
+        _game.Host.StepUntil(() => checkout.IsActive && checkout.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 20);
+        _game.TapUi(checkout.BuyButton);
+        _game.Host.StepUntil(() => Recorded().Any(e => e.Name == "iap_success"), timeoutSeconds: 30);
+        var success = _game.Run.SharedViews.PurchaseSuccessScreen;
+        _game.Host.StepUntil(() => success.IsActive && !success.IsAnimating, timeoutSeconds: 20);
+        _game.TapUi(success.ContinueButton);
+        _game.Host.StepUntil(() => !success.IsActive, timeoutSeconds: 20);
+
+        _game.TapUi(shop.CoinsMarketTabButton);
+        _game.Host.RunFor(1f);
+        _game.TapUi(shop.CoinsForRvButton);
+        _game.Host.StepUntil(() => Recorded().Any(e => e.Name == "coins_quantity_changed"), timeoutSeconds: 30);
+
+        var recorded = Recorded();
+        AssertInOrder(
+        [
+            ["store_icon_tap", "place=core"],
+            ["store_purchase_tap", $"product_id={product.Id}", $"product_name={product.Title}"],
+            ["iap_success", $"product_id={product.Id}"],
+            ["store_rv_coins_tap"],
+        ], recorded);
+        Assert.Contains(recorded, e => e.Name == "coins_quantity_changed" && e.Parameters["coins_quantity"] != "0" && e.Parameters["source"] != "");
+        Assert.Empty(_game.Unobserved);
+    }
+
+    [Fact]
+    public void AnAnalyticsServiceThatThrowsAtEveryEventStopsNoTapOfTheFirstLevel()
+    {
+        _game.Dispose();
+        _game = new StartupHarness(analytics: new ThrowingAnalytics());
+
+        _game.StartToLevel();
+        PlayToWin();
+
+        Assert.True(_game.Log.Lines(LogLevel.Error).Count(l => l.Contains("An analytics handler failed", StringComparison.Ordinal)) > 0);
+        Assert.Empty(_game.Unobserved);
+    }
+
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("a read-only file")]
+    public void AnAnalyticsDatabaseThatCannotBeWrittenIsSaidOnceAndTheGameGoesOn(string fault)
+    {
+        ReadOnlyFile? readOnly = null;
+        if (fault == "a folder in its place")
+        {
+            Directory.CreateDirectory(DatabasePath);
+        }
+        else
+        {
+            File.WriteAllText(DatabasePath, "");
+            readOnly = new ReadOnlyFile(DatabasePath);
+        }
+
+        using (readOnly)
+        {
+            _game.StartToLevel();
+            _game.FindUntil(4);
+            _game.Host.Invoke(() => Assert.True(((SqliteAnalyticsPlatform)_game.Run.Analytics).Flush(TimeSpan.FromSeconds(20))));
+            _game.FindUntil(6);
+            _game.Host.Invoke(() => Assert.True(((SqliteAnalyticsPlatform)_game.Run.Analytics).Flush(TimeSpan.FromSeconds(20))));
+
+            Assert.Single(_game.Log.Lines(LogLevel.Error), l => l.Contains("[Analytics] The analytics database", StringComparison.Ordinal));
+            Assert.Equal(6, _game.Host.Invoke(() => _game.MapModel.CurrentFoundItems));
+            Assert.Empty(_game.Unobserved);
+        }
+    }
+
+    [Fact]
+    public void APushMessageFromTheMessagingServiceIsRecordedAsReceivedAndOpened()
+    {
+        var messaging = new FakeCloudMessaging();
+        _game.Dispose();
+        _game = new StartupHarness(messaging: messaging);
+        _game.StartToLevel();
+
+        _game.Host.Invoke(() => messaging.Deliver(new CloudMessage(new CloudNotification("Come back", "Your map waits"), NotificationOpened: true)));
+        _game.Host.Invoke(() => messaging.Deliver(new CloudMessage(null, NotificationOpened: false)));
+
+        Assert.True(messaging.TokenRegistrationOnInitEnabled);
+        Assert.Equal(["push_received", "push_opened", "push_received"], Recorded().Select(e => e.Name).Where(n => n.StartsWith("push_", StringComparison.Ordinal)));
+    }
+
+    private static IEnumerable<string> MachineIdentifiers()
+    {
+        foreach (var network in NetworkInterface.GetAllNetworkInterfaces())
+        {
+            var bytes = network.GetPhysicalAddress().GetAddressBytes();
+            if (bytes.Length == 0 || bytes.All(b => b == 0))
+            {
+                continue;
+            }
+
+            yield return Convert.ToHexString(bytes);
+            yield return string.Join(":", bytes.Select(b => b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        yield return Environment.MachineName;
+        yield return System.Net.Dns.GetHostName();
+    }
+
+    /// <summary>Each row names an event and the own parameters it must carry; the rows must come in this order among all that was recorded.</summary>
+    private static void AssertInOrder(string[][] expected, List<RecordedEvent> recorded)
+    {
+        var at = 0;
+        foreach (var row in expected)
+        {
+            var found = recorded.FindIndex(at, e => e.Name == row[0] && row.Skip(1).All(p => e.Parameters.TryGetValue(p.Split('=')[0], out var v) && v == p[(p.IndexOf('=') + 1)..]));
+            Assert.True(found >= 0, $"No {string.Join(" ", row)} after event {at} in:\n{string.Join("\n", recorded.Skip(at))}");
+            at = found + 1;
+        }
+    }
 
     private List<RecordedEvent> Recorded()
     {
@@ -27,16 +220,46 @@ public sealed class AnalyticsRunTests : IDisposable
         return AnalyticsDatabase.Events(DatabasePath);
     }
 
-    [Fact]
-    public void Explore()
+    private void PlayToWin()
     {
-        _game.StartToLevel();
         var win = _game.Core.Resolve<WinCommonPopupView>();
         _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
-        _game.Host.StepUntil(() => win.IsActive, timeoutSeconds: 60);
-        foreach (var e in Recorded())
+        _game.Host.StepUntil(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
+    }
+
+    private sealed class ThrowingAnalytics : IAnalyticsPlatform
+    {
+        public void SetConsent(IReadOnlyList<AnalyticsConsent> consent)
         {
-            _output.WriteLine(e.ToString());
+        }
+
+        public void SetAnalyticsCollectionEnabled(bool enabled)
+        {
+        }
+
+        public void SetUserId(string userId)
+        {
+        }
+
+        public void LogEvent(string name, AnalyticsParameter[] parameters) => throw new InvalidOperationException($"The analytics service refused {name}.");
+
+        public void SetUserProperty(string name, string value) => throw new InvalidOperationException($"The analytics service refused {name}.");
+    }
+
+    private sealed class FakeCloudMessaging : ICloudMessaging
+    {
+        public bool TokenRegistrationOnInitEnabled { get; set; }
+
+        public event EventHandler<string>? TokenReceived;
+
+        public event EventHandler<CloudMessage>? MessageReceived;
+
+        public Task RequestPermissionAsync() => Task.CompletedTask;
+
+        public void Deliver(CloudMessage message)
+        {
+            TokenReceived?.Invoke(this, "token");
+            MessageReceived?.Invoke(this, message);
         }
     }
 }
