@@ -18,11 +18,12 @@ internal sealed class StartupBench : IDisposable
 {
     private readonly IDisposable _log;
 
-    public StartupBench(ConfigAssets config)
+    /// <param name="analytics">Where the run's analytics go; nowhere unless given.</param>
+    public StartupBench(ConfigAssets config, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null)
     {
         _log = EngineLog.Redirect(new NullLogSink());
         World = new HeadlessWorld(new HeadlessWorldOptions(Path.Combine(CoreLevelBench.Repository, "content")) { Log = new NullLogSink() });
-        Run = new StartupRun(World, new InMemoryPreferencesStore(), config);
+        Run = new StartupRun(World, new InMemoryPreferencesStore(), config, analytics: analytics);
     }
 
     public HeadlessWorld World { get; }
