@@ -22,6 +22,9 @@ internal sealed class DesktopGame : Game
     // The text renderer's font, checked on the way in like every font of the content.
     private const string FontPath = "Fonts/Fredoka-SemiBold.ttf";
 
+    // A still picture is still drawn again this often, in case the window system lost what the window showed.
+    private const int MaxFramesUndrawn = 60;
+
     private readonly DesktopHost _host;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _wallClock = Stopwatch.StartNew();
@@ -34,6 +37,12 @@ internal sealed class DesktopGame : Game
     private int _framesDrawn;
     private bool _counting;
     private bool _drawnSinceFrame = true;
+    private bool _mustDraw = true;
+    private int _framesUndrawn;
+    private (int Width, int Height) _drawnSize;
+    private bool _readyShown;
+    private long _updates;
+    private long _draws;
     private bool _wasMinimized;
     private KeyboardState _previousKeys;
 
@@ -50,7 +59,11 @@ internal sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = host.Options.Title;
-        Activated += (_, _) => _host.Application.RaiseFocus(true);
+        Activated += (_, _) =>
+        {
+            _mustDraw = true;
+            _host.Application.RaiseFocus(true);
+        };
         Deactivated += (_, _) => _host.Application.RaiseFocus(false);
         Exiting += (_, _) => _host.Application.RaiseQuit();
     }
@@ -100,6 +113,7 @@ internal sealed class DesktopGame : Game
         if (_host.Options.MaxFrames is null || _drawnSinceFrame)
         {
             _drawnSinceFrame = false;
+            _updates++;
             _host.Loop.RunFrame(gameTime.ElapsedGameTime);
         }
 
@@ -110,6 +124,43 @@ internal sealed class DesktopGame : Game
         }
 
         base.Update(gameTime);
+        if (!NeedsDraw())
+        {
+            // Nothing on screen moved: the window keeps the last picture and the frame costs only its update.
+            SuppressDraw();
+            _framesUndrawn++;
+            _drawnSinceFrame = true;
+            if (_host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max)
+            {
+                Exit();
+            }
+        }
+    }
+
+    /// <summary>Whether this frame has to be drawn: something on screen changed, or the frame is one that must be.</summary>
+    private bool NeedsDraw()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (_mustDraw || _host.Options.RedrawEveryFrame || _framesUndrawn >= MaxFramesUndrawn || _drawnSize != (parameters.BackBufferWidth, parameters.BackBufferHeight))
+        {
+            return true;
+        }
+
+        // A counted run's last frame is its screenshot, which is always drawn.
+        if (_host.Options.MaxFrames is { } max && (_counting || _host.Ready is not { IsCompleted: false }) && _framesDrawn + 1 >= max)
+        {
+            return true;
+        }
+
+        foreach (var layer in _host.Layers)
+        {
+            if (layer.ChangedSinceDrawn)
+            {
+                return true;
+            }
+        }
+
+        return _host.Layers.Count == 0;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -117,14 +168,25 @@ internal sealed class DesktopGame : Game
         var device = GraphicsDevice;
         var width = Math.Max(1, device.PresentationParameters.BackBufferWidth);
         var height = Math.Max(1, device.PresentationParameters.BackBufferHeight);
-        if (_target is null || _target.Width != width || _target.Height != height)
+        _mustDraw = false;
+        _framesUndrawn = 0;
+        _draws++;
+        _drawnSize = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+
+        // Frames go straight to the window; only a counted run's last frame is drawn into a picture to save.
+        var last = _host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max;
+        var intoPicture = last && _host.Options.ScreenshotPath is not null;
+        if (intoPicture)
         {
-            _target?.Dispose();
             _target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(_target);
         }
 
-        device.SetRenderTarget(_target);
-        device.Clear(new Color(0xF3, 0xE9, 0xD2));
+        if (_host.Layers.Count == 0)
+        {
+            device.Clear(Color.Black);
+        }
+
         _frame!.Width = width;
         _frame.Height = height;
         foreach (var layer in _host.Layers)
@@ -145,19 +207,38 @@ internal sealed class DesktopGame : Game
             }
         }
 
-        device.SetRenderTarget(null);
-        device.Clear(Color.Black);
-        _batch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_target, Vector2.Zero, Color.White);
-        _batch.End();
+        if (intoPicture)
+        {
+            device.SetRenderTarget(null);
+            _batch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_target, Vector2.Zero, Color.White);
+            _batch.End();
+        }
+
         base.Draw(gameTime);
+        ReportFirstReadyFrame();
 
         _drawnSinceFrame = true;
-        if (_host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max)
+        if (last)
         {
             WriteScreenshot();
             Exit();
         }
+    }
+
+    /// <summary>Says once how long the player waited: from the process's start to the first frame drawn with the scene ready.</summary>
+    private void ReportFirstReadyFrame()
+    {
+        if (_readyShown || _host.Ready is { IsCompleted: false })
+        {
+            return;
+        }
+
+        _readyShown = true;
+        var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _host.Log.Write(LogLevel.Info, string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"[Desktop] First ready frame drawn {waited.TotalSeconds:0.000} s after the process started (frame {_host.Time.FrameCount})."));
     }
 
     /// <summary>Whether this frame counts toward the run's frames: those from the first drawn once the scene is ready.</summary>
@@ -188,6 +269,7 @@ internal sealed class DesktopGame : Game
     {
         if (disposing)
         {
+            _host.Log.Write(LogLevel.Info, $"[Desktop] {_draws} of {_updates} frames were drawn; the others showed nothing new and kept the last picture.");
             _target?.Dispose();
             _pixel?.Dispose();
             _fonts?.Dispose();
@@ -248,6 +330,7 @@ internal sealed class DesktopGame : Game
         }
 
         _wasMinimized = minimized;
+        _mustDraw = true;
         _host.Application.RaisePause(minimized);
     }
 

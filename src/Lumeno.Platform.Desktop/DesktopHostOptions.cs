@@ -9,6 +9,12 @@ public sealed record DesktopHostOptions
     /// <summary>When set, the host runs this many frames and then closes (smoke runs, screenshots).</summary>
     public int? MaxFrames { get; init; }
 
+    /// <summary>
+    /// Draw every frame. By default a frame that would show the same picture as the last is not drawn again
+    /// (the window keeps showing it), which is what makes a still screen cheap.
+    /// </summary>
+    public bool RedrawEveryFrame { get; init; }
+
     /// <summary>When set, the last frame drawn is written here as PNG before the host closes.</summary>
     public string? ScreenshotPath { get; init; }
 

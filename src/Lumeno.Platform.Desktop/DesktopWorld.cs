@@ -24,12 +24,17 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     /// <summary>Mouse reading runs first in the input phase, before the pointer stream delivers.</summary>
     public const int InputOrder = -100;
 
+    // Pictures decoded ahead go up to the graphics card in slices of about this much main-thread time a frame.
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(6);
+
     private readonly DesktopHost _host;
     private readonly WorldServices _services;
     private readonly DesktopPointerFeeder _feeder;
     private readonly IDisposable _inputSystem;
     private readonly SdlMouseEvents? _mouseEvents;
     private readonly List<MouseEvent> _pending = new();
+    private readonly PictureDecoder _decoder = new();
+    private readonly DrawListSnapshot _drawn = new();
     private DrawListRenderer? _renderer;
     private ScreenRect? _view;
 
@@ -37,7 +42,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     {
         _host = host;
         Audio = new SoundEffectAudio(host.Loop, host.Log);
-        _services = new WorldServices(host, host.Options.ContentRoot, Audio, 540, 960);
+        _services = new WorldServices(host, host.Options.ContentRoot, Audio, 540, 960, textureOpened: _decoder.Start);
         Sounds = new SoundSource(Audio);
         Music = new MusicSource(Audio);
         _feeder = new DesktopPointerFeeder(Pointer);
@@ -85,6 +90,12 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     /// <summary>Where the view sat in the window at the last draw (window pixels), once drawn.</summary>
     public ScreenRect? View => _view;
 
+    /// <summary>Whether the frame's draw list differs from the one last drawn (or the view has not been drawn yet).</summary>
+    public bool ChangedSinceDrawn => _view is null || !_drawn.Matches(Render.DrawList);
+
+    /// <summary>Draw calls and quads of the last drawn frame.</summary>
+    public (int DrawCalls, int Quads) LastDrawn => (_renderer?.DrawCalls ?? 0, _renderer?.QuadsDrawn ?? 0);
+
     public void Draw(DesktopFrame frame)
     {
         var view = ViewFit.Fit(frame.Width, frame.Height);
@@ -103,16 +114,38 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
             Render.Build();
         }
 
-        _renderer ??= new DrawListRenderer(frame.Device, _host.Log);
-        frame.Device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _renderer.Draw(Render.DrawList, view);
+        _renderer ??= new DrawListRenderer(frame.Device, _host.Log, _decoder);
+        _renderer.UploadAhead(UploadBudget);
+        var list = Render.DrawList;
+
+        // One clear: with no letterbox, the first camera's background colour is the clear colour itself.
+        var fills = view.Width == frame.Width && view.Height == frame.Height
+            && list.Passes.Count > 0 && list.Passes[0].ClearColor is not null;
+        if (fills)
+        {
+            var c = list.Passes[0].ClearColor!.Value;
+            frame.Device.Clear(new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A));
+        }
+        else
+        {
+            frame.Device.Clear(Microsoft.Xna.Framework.Color.Black);
+        }
+
+        _renderer.Draw(list, view, viewCleared: fills);
+        _drawn.Take(list);
     }
 
     public void Dispose()
     {
+        if (_renderer is not null)
+        {
+            _host.Log.Write(LogLevel.Info, $"[Desktop] The last frame drawn took {_renderer.DrawCalls} draw calls for {_renderer.QuadsDrawn} quads in view ({Render.DrawList.Passes.Sum(p => p.Count)} listed).");
+        }
+
         _inputSystem.Dispose();
         _mouseEvents?.Dispose();
         _renderer?.Dispose();
+        _decoder.Dispose();
         _services.Dispose();
         Audio.Dispose();
     }

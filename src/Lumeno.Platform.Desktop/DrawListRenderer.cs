@@ -10,8 +10,10 @@ namespace Lumeno.Platform.Desktop;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with MonoGame: quads in list order, batched while the texture and clip
-/// stay the same, into the view's rectangle of the target. Textures are uploaded on first use and freed when
-/// their platform texture is released.
+/// stay the same, into the view's rectangle of the target. Quads wholly outside the view or their clip are
+/// left out, and a large, mostly see-through picture is drawn as the pieces of it that carry pixels.
+/// Textures are uploaded on first use (or ahead, once their worker decoded them) and freed when their
+/// platform texture is released.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -19,10 +21,11 @@ internal sealed class DrawListRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly ILogSink _log;
+    private readonly PictureDecoder _decoder;
     private readonly BasicEffect _effect;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
-    private readonly Dictionary<Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, Texture2D> _greyscale = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -43,10 +46,11 @@ internal sealed class DrawListRenderer : IDisposable
     private ScreenRect? _batchClip;
     private ScreenRect _view;
 
-    public DrawListRenderer(GraphicsDevice device, ILogSink log)
+    public DrawListRenderer(GraphicsDevice device, ILogSink log, PictureDecoder decoder)
     {
         _device = device;
         _log = log;
+        _decoder = decoder;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         for (var i = 0; i < MaxQuads; i++)
         {
@@ -65,13 +69,34 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Quads the last frame drew (pieces of a picture each count).</summary>
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>
+    /// Uploads pictures their workers have finished, until <paramref name="budget"/> is spent, so the frame that
+    /// first shows them does not wait for all of them at once.
+    /// </summary>
+    public void UploadAhead(TimeSpan budget)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget && _decoder.TryNextFinished(out var texture))
+        {
+            if (!texture.IsReleased && !_textures.ContainsKey(texture))
+            {
+                Upload(texture);
+            }
+        }
+    }
+
     /// <summary>
     /// Draws the list into <paramref name="view"/> (target pixels from the top left); the view is
     /// <paramref name="view"/>.Width x Height view pixels, and everything outside it is left as it was.
     /// </summary>
-    public void Draw(DrawList list, ScreenRect view)
+    /// <param name="viewCleared">The caller already cleared the view to the first pass's clear colour.</param>
+    public void Draw(DrawList list, ScreenRect view, bool viewCleared = false)
     {
         DrawCalls = 0;
+        QuadsDrawn = 0;
         _view = view;
         var previousViewport = _device.Viewport;
         _device.Viewport = new Viewport((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
@@ -81,30 +106,38 @@ internal sealed class DrawListRenderer : IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, view.Width, 0, view.Height, -1, 1);
         _effect.View = Matrix.Identity;
 
+        var first = true;
         foreach (var pass in list.Passes)
         {
             var m = pass.ToScreen;
-            if (pass.ClearColor is { } clear)
+            if (pass.ClearColor is { } clear && !(first && viewCleared))
             {
                 _effect.World = Matrix.Identity;
                 FillView(clear);
             }
 
+            first = false;
             _effect.World = new Matrix(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
             foreach (ref readonly var quad in pass.AsSpan())
             {
-                var texture = Upload(quad.Texture);
-                if (texture is null)
+                if (!Visible(m, quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, quad.Clip))
                 {
                     continue;
                 }
 
+                var uploaded = Upload(quad.Texture);
+                if (uploaded is null)
+                {
+                    continue;
+                }
+
+                var texture = uploaded.Gpu;
                 if (quad.Material?.Effect == UI.UiResources.GreyscaleEffect)
                 {
                     texture = Greyscale(texture);
                 }
 
-                if (texture != _batchTexture || quad.Clip != _batchClip || _quadCount == MaxQuads)
+                if (texture != _batchTexture || quad.Clip != _batchClip)
                 {
                     Flush();
                     _batchTexture = texture;
@@ -112,12 +145,14 @@ internal sealed class DrawListRenderer : IDisposable
                 }
 
                 var color = new XnaColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
-                var v = _quadCount * 4;
-                _vertices[v] = new VertexPositionColorTexture(new Vector3(quad.BottomLeft.X, quad.BottomLeft.Y, 0), color, new Vector2(quad.UvLeft, quad.UvBottom));
-                _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(quad.BottomRight.X, quad.BottomRight.Y, 0), color, new Vector2(quad.UvRight, quad.UvBottom));
-                _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(quad.TopRight.X, quad.TopRight.Y, 0), color, new Vector2(quad.UvRight, quad.UvTop));
-                _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(quad.TopLeft.X, quad.TopLeft.Y, 0), color, new Vector2(quad.UvLeft, quad.UvTop));
-                _quadCount++;
+                if (uploaded.Pieces is { } pieces && IsParallelogram(quad))
+                {
+                    AddPieces(m, quad, pieces, uploaded.Width, uploaded.Height, color);
+                }
+                else
+                {
+                    AddQuad(quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, quad.UvLeft, quad.UvRight, quad.UvTop, quad.UvBottom, color);
+                }
             }
 
             Flush();
@@ -126,11 +161,108 @@ internal sealed class DrawListRenderer : IDisposable
         _device.Viewport = previousViewport;
     }
 
+    private void AddQuad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, float uvLeft, float uvRight, float uvTop, float uvBottom, XnaColor color)
+    {
+        if (_quadCount == MaxQuads)
+        {
+            Flush();
+        }
+
+        var v = _quadCount * 4;
+        _vertices[v] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(uvLeft, uvBottom));
+        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(uvRight, uvBottom));
+        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), color, new Vector2(uvRight, uvTop));
+        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), color, new Vector2(uvLeft, uvTop));
+        _quadCount++;
+        QuadsDrawn++;
+    }
+
+    /// <summary>
+    /// The quad cut down to the picture's pieces that carry pixels: each piece's share of the quad's texture
+    /// region, placed by the same affine map the whole quad would have used.
+    /// </summary>
+    private void AddPieces(System.Numerics.Matrix3x2 m, in DrawQuad quad, IReadOnlyList<PixelRect> pieces, int width, int height, XnaColor color)
+    {
+        var uMin = Math.Min(quad.UvLeft, quad.UvRight);
+        var uMax = Math.Max(quad.UvLeft, quad.UvRight);
+        var vMin = Math.Min(quad.UvTop, quad.UvBottom);
+        var vMax = Math.Max(quad.UvTop, quad.UvBottom);
+        var uSpan = quad.UvRight - quad.UvLeft;
+        var vSpan = quad.UvTop - quad.UvBottom;
+        if (uSpan == 0 || vSpan == 0)
+        {
+            return;
+        }
+
+        var across = quad.BottomRight - quad.BottomLeft;
+        var up = quad.TopLeft - quad.BottomLeft;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var u0 = Math.Max(uMin, (float)piece.X / width);
+            var u1 = Math.Min(uMax, (float)piece.Right / width);
+            var v0 = Math.Max(vMin, (float)piece.Y / height);
+            var v1 = Math.Min(vMax, (float)piece.Bottom / height);
+            if (u0 >= u1 || v0 >= v1)
+            {
+                continue;
+            }
+
+            // Where along the quad (0 at its left or bottom edge, 1 at the other) each edge of the piece lies.
+            var sLeft = (u0 - quad.UvLeft) / uSpan;
+            var sRight = (u1 - quad.UvLeft) / uSpan;
+            var tTop = (v0 - quad.UvBottom) / vSpan;
+            var tBottom = (v1 - quad.UvBottom) / vSpan;
+            var bl = quad.BottomLeft + across * sLeft + up * tBottom;
+            var br = quad.BottomLeft + across * sRight + up * tBottom;
+            var tr = quad.BottomLeft + across * sRight + up * tTop;
+            var tl = quad.BottomLeft + across * sLeft + up * tTop;
+            if (Visible(m, bl, br, tr, tl, quad.Clip))
+            {
+                AddQuad(bl, br, tr, tl, u0, u1, v0, v1, color);
+            }
+        }
+    }
+
+    private static bool IsParallelogram(in DrawQuad quad)
+    {
+        var gap = quad.BottomLeft + quad.TopRight - quad.BottomRight - quad.TopLeft;
+        var size = Math.Abs(quad.TopRight.X - quad.BottomLeft.X) + Math.Abs(quad.TopRight.Y - quad.BottomLeft.Y);
+        return Math.Abs(gap.X) + Math.Abs(gap.Y) <= size * 1e-5f;
+    }
+
+    /// <summary>Whether any of the quad lies inside the view and its clip (both in view pixels, y up).</summary>
+    private bool Visible(in System.Numerics.Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d, ScreenRect? clip)
+    {
+        var ax = a.X * m.M11 + a.Y * m.M21 + m.M31;
+        var ay = a.X * m.M12 + a.Y * m.M22 + m.M32;
+        var bx = b.X * m.M11 + b.Y * m.M21 + m.M31;
+        var by = b.X * m.M12 + b.Y * m.M22 + m.M32;
+        var cx = c.X * m.M11 + c.Y * m.M21 + m.M31;
+        var cy = c.X * m.M12 + c.Y * m.M22 + m.M32;
+        var dx = d.X * m.M11 + d.Y * m.M21 + m.M31;
+        var dy = d.X * m.M12 + d.Y * m.M22 + m.M32;
+        var minX = Math.Min(Math.Min(ax, bx), Math.Min(cx, dx));
+        var maxX = Math.Max(Math.Max(ax, bx), Math.Max(cx, dx));
+        var minY = Math.Min(Math.Min(ay, by), Math.Min(cy, dy));
+        var maxY = Math.Max(Math.Max(ay, by), Math.Max(cy, dy));
+        float left = 0, bottom = 0, right = _view.Width, top = _view.Height;
+        if (clip is { } r)
+        {
+            left = Math.Max(left, r.X);
+            bottom = Math.Max(bottom, r.Y);
+            right = Math.Min(right, r.XMax);
+            top = Math.Min(top, r.YMax);
+        }
+
+        return maxX > left && minX < right && maxY > bottom && minY < top;
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values)
         {
-            texture.Dispose();
+            texture.Gpu.Dispose();
         }
 
         _textures.Clear();
@@ -208,7 +340,7 @@ internal sealed class DrawListRenderer : IDisposable
         return grey;
     }
 
-    private Texture2D? Upload(Texture texture)
+    private Uploaded? Upload(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var uploaded))
         {
@@ -222,15 +354,18 @@ internal sealed class DrawListRenderer : IDisposable
 
         try
         {
-            if (texture.SourcePath is { } path)
+            if (texture.SourcePath is not null)
             {
-                // Keep the file's straight alpha as it is: the blend state expects it.
-                uploaded = Texture2D.FromFile(_device, path, _ => { });
+                var picture = _decoder.Take(texture);
+                var gpu = new Texture2D(_device, picture.Width, picture.Height);
+                gpu.SetData(picture.Pixels);
+                uploaded = new Uploaded(gpu, picture.Width, picture.Height, picture.Pieces);
             }
             else
             {
-                uploaded = new Texture2D(_device, texture.Width, texture.Height);
-                uploaded.SetData(texture.Pixels ?? new byte[texture.Width * texture.Height * 4]);
+                var gpu = new Texture2D(_device, texture.Width, texture.Height);
+                gpu.SetData(texture.Pixels ?? new byte[texture.Width * texture.Height * 4]);
+                uploaded = new Uploaded(gpu, texture.Width, texture.Height, null);
             }
         }
         // The image decoder reports a bad file with a plain Exception.
@@ -256,12 +391,14 @@ internal sealed class DrawListRenderer : IDisposable
     {
         if (_textures.Remove(texture, out var uploaded))
         {
-            if (_greyscale.Remove(uploaded, out var grey))
+            if (_greyscale.Remove(uploaded.Gpu, out var grey))
             {
                 grey.Dispose();
             }
 
-            uploaded.Dispose();
+            uploaded.Gpu.Dispose();
         }
     }
+
+    private sealed record Uploaded(Texture2D Gpu, int Width, int Height, IReadOnlyList<PixelRect>? Pieces);
 }

@@ -1,7 +1,10 @@
 namespace Lumeno.Platform.Desktop;
 
-/// <summary>Something the desktop host draws every frame, in the order the layers were added.</summary>
+/// <summary>Something the desktop host draws, in the order the layers were added.</summary>
 public interface IDesktopLayer
 {
+    /// <summary>Whether this frame would look different from the one last drawn; when no layer's does, the frame is not drawn again.</summary>
+    bool ChangedSinceDrawn { get; }
+
     void Draw(DesktopFrame frame);
 }

@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE  write the last frame drawn as a PNG file (with --frames)
           --windowed         open in a window (the default)
           --fullscreen       open full screen (F11 switches at any time)
+          --redraw           draw every frame, even when nothing on screen changed (to measure drawing)
           --demo             show the engine demo scene: drag to pan, wheel or +/- to zoom, click to pick
           --gallery [VIEW]   show the shared popups, screens and widgets in turn, from VIEW if given
           --core-test MODE MAP
@@ -51,6 +52,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--redraw":
+                    options = options with { RedrawEveryFrame = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Draw every frame, even one that would show the same picture as the last.</summary>
+    public bool RedrawEveryFrame { get; init; }
+
     /// <summary>Show the platform demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

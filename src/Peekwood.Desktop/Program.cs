@@ -30,6 +30,7 @@ var hostOptions = new DesktopHostOptions
 {
     Fullscreen = options.Fullscreen,
     MaxFrames = options.Frames,
+    RedrawEveryFrame = options.RedrawEveryFrame,
     ScreenshotPath = options.ScreenshotPath,
     ContentRoot = ContentFolder.Resolve(Environment.GetEnvironmentVariable),
 };

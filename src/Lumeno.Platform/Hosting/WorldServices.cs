@@ -22,11 +22,20 @@ public sealed class WorldServices : IDisposable
     private readonly PrefabComponentRegistry _registry;
 
     /// <param name="inputLoop">The loop the pointer stream reads on; the host's unless given.</param>
-    public WorldServices(GameHost host, string contentRoot, IAudioBackend audio, int width, int height, PrefabComponentRegistry? registry = null, IFrameLoop? inputLoop = null)
+    /// <param name="textureOpened">Told of each picture content opens (a backend decodes ahead with it).</param>
+    public WorldServices(
+        GameHost host,
+        string contentRoot,
+        IAudioBackend audio,
+        int width,
+        int height,
+        PrefabComponentRegistry? registry = null,
+        IFrameLoop? inputLoop = null,
+        Action<Texture>? textureOpened = null)
     {
         Host = host;
         Audio = audio;
-        _files = new ContentFiles(contentRoot);
+        _files = new ContentFiles(contentRoot) { TextureOpened = textureOpened };
         _registry = registry ?? new PrefabComponentRegistry();
         Screen = new Screen(width, height);
         Scenes = new SceneManager(host.Loop, host.Exceptions, host.Application) { Screen = Screen };

@@ -20,6 +20,12 @@ public sealed class ContentFiles
 
     public string Root { get; }
 
+    /// <summary>
+    /// Told of every picture a scope opens, as soon as it knows the file, so a backend can start decoding it
+    /// on a worker long before the first frame that draws it.
+    /// </summary>
+    public Action<Rendering.Texture>? TextureOpened { get; init; }
+
     /// <summary>The content path (with extension) and full file path of a file of the kind; fails naming what was tried.</summary>
     public (string ContentPath, string FullPath) Resolve(string path, string kind, string[] extensions)
     {

@@ -40,7 +40,9 @@ public sealed class ResourceScope : IResources, IDisposable
             try
             {
                 var (width, height) = PngInfo.ReadSize(full);
-                return new Texture(contentPath, width, height, full);
+                var texture = new Texture(contentPath, width, height, full);
+                _files.TextureOpened?.Invoke(texture);
+                return texture;
             }
             catch (InvalidDataException e)
             {

@@ -27,4 +27,11 @@ public interface IPreferencesStore
     /// refuses it; the changes stay unsaved in memory and the next call writes them.
     /// </summary>
     void Save();
+
+    /// <summary>
+    /// As <see cref="Save"/>, with the disk's part off the main thread: the changes are taken at the call and
+    /// the task completes once they are on disk (faulted with <see cref="PreferencesSaveException"/> when the
+    /// disk refuses them, which leaves them unsaved for the next flush). Flushes reach the disk in call order.
+    /// </summary>
+    Task SaveAsync();
 }

@@ -20,4 +20,18 @@ public abstract class PreferencesStoreBase : IPreferencesStore
     public void DeleteAll() => Cache.DeleteAll();
 
     public abstract void Save();
+
+    /// <summary>A store with nothing slow to flush does it at once.</summary>
+    public virtual Task SaveAsync()
+    {
+        try
+        {
+            Save();
+            return Task.CompletedTask;
+        }
+        catch (PreferencesSaveException e)
+        {
+            return Task.FromException(e);
+        }
+    }
 }

@@ -9,7 +9,9 @@ namespace Lumeno.Platform.Storage;
 /// store opens; each <see cref="Save"/> writes the changes since the previous one in a single transaction.
 /// A row the store cannot use (an unknown kind, no value) is moved alone into the file's set-aside table with
 /// one warning; only a file that is not a readable database at all (or a folder in its place) is moved aside
-/// whole (never deleted) and a fresh one is made, so the game starts.
+/// whole (never deleted) and a fresh one is made, so the game starts. <see cref="SaveAsync"/> takes the changes
+/// on the caller's thread and writes them on a worker, one flush after another in call order; a synchronous
+/// <see cref="Save"/> first waits for the flushes still on their way.
 /// </summary>
 public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 {
@@ -20,7 +22,11 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 
     private readonly ILogSink _log;
     private readonly Func<DateTime> _utcNow;
+
+    // The connection is written by one flush at a time, on whichever thread runs it.
+    private readonly object _writeLock = new();
     private SqliteConnection _connection;
+    private Task _writing = Task.CompletedTask;
     private bool _disposed;
     private bool _failing;
 
@@ -51,38 +57,41 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
     public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        WaitForWrites();
         if (!Cache.IsDirty)
         {
             return;
         }
 
         var (clearAll, changes) = Cache.TakeChanges();
-        try
-        {
-            if (_failing)
-            {
-                // A file SQLite found read-only stays read-only on this connection; a new one sees it writable again.
-                Reconnect();
-            }
-
-            Write(clearAll, changes);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        var failure = Flush(clearAll, changes);
+        if (failure is not null)
         {
             Cache.Restore(clearAll, changes);
-            if (!_failing)
-            {
-                _failing = true;
-                _log.Write(LogLevel.Error, $"[Storage] The preferences file {Path} could not be written ({e.Message}); the changes are kept in memory and written at the next save.");
-            }
+            throw failure;
+        }
+    }
 
-            throw new PreferencesSaveException(Path, e);
+    public override async Task SaveAsync()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!Cache.IsDirty)
+        {
+            // Nothing new, but what an earlier call handed over may still be on its way: done means on disk.
+            await _writing.ConfigureAwait(false);
+            return;
         }
 
-        if (_failing)
+        var (clearAll, changes) = Cache.TakeChanges();
+        var write = _writing.ContinueWith(_ => Flush(clearAll, changes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        _writing = write;
+
+        // Back on the caller's thread (the main loop's context), where the in-memory side may be touched.
+        var failure = await write;
+        if (failure is not null)
         {
-            _failing = false;
-            _log.Write(LogLevel.Info, $"[Storage] The preferences file {Path} is written again.");
+            Cache.Restore(clearAll, changes);
+            throw failure;
         }
     }
 
@@ -110,6 +119,7 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 
         try
         {
+            WaitForWrites();
             Save();
         }
         catch (PreferencesSaveException)
@@ -120,6 +130,55 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         {
             _disposed = true;
             _connection.Dispose();
+        }
+    }
+
+    /// <summary>Waits for the flushes handed to workers; each one's caller hears how it went.</summary>
+    private void WaitForWrites()
+    {
+        try
+        {
+            _writing.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The flush's own task carries the failure to the one who asked for it.
+        }
+    }
+
+    /// <summary>Writes one flush under the write lock; the failure to report, or null once it is on disk.</summary>
+    private PreferencesSaveException? Flush(bool clearAll, List<(string Key, PreferenceValue? Value)> changes)
+    {
+        lock (_writeLock)
+        {
+            try
+            {
+                if (_failing)
+                {
+                    // A file SQLite found read-only stays read-only on this connection; a new one sees it writable again.
+                    Reconnect();
+                }
+
+                Write(clearAll, changes);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                if (!_failing)
+                {
+                    _failing = true;
+                    _log.Write(LogLevel.Error, $"[Storage] The preferences file {Path} could not be written ({e.Message}); the changes are kept in memory and written at the next save.");
+                }
+
+                return new PreferencesSaveException(Path, e);
+            }
+
+            if (_failing)
+            {
+                _failing = false;
+                _log.Write(LogLevel.Info, $"[Storage] The preferences file {Path} is written again.");
+            }
+
+            return null;
         }
     }
 

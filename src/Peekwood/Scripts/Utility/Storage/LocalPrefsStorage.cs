@@ -11,7 +11,8 @@ namespace Lumeno.Utility;
 /// it is called, and an asynchronous save whose worker comes back after a later save of the same key has been
 /// stored leaves the newer text alone. A text that cannot be read fails the load and stays in the store as it
 /// is, for the loader to decide about. A flush the disk refuses keeps the game going: it is reported to the
-/// notice, and the store writes the text with the next save. The log shows at most the first few thousand
+/// notice, and the store writes the text with the next save. An asynchronous save flushes to disk on a worker
+/// and completes once the text is there. The log shows at most the first few thousand
 /// characters of a text.
 /// </summary>
 public sealed class LocalPrefsStorage : ILocalStorage
@@ -67,7 +68,23 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
         await _scheduler.SwitchToMainThread();
         failure?.Throw();
-        Store(key, ticket, json!, "SaveAsync", logMessage!);
+        if (!Stage(key, ticket, json!, "SaveAsync", logMessage!))
+        {
+            return;
+        }
+
+        // The flush to disk runs on a worker; the save is done, and its grant safe, once it is there.
+        try
+        {
+            await _store.SaveAsync();
+        }
+        catch (PreferencesSaveException failed)
+        {
+            Failed(key, "SaveAsync", failed);
+            return;
+        }
+
+        _notice?.SaveSucceeded();
     }
 
     public async Task<T?> LoadAsync<T>()
@@ -146,30 +163,46 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
     private bool Store(string key, long ticket, string json, string operation, string logMessage)
     {
-        var order = OrderOf(key);
-        if (ticket < order.Stored)
+        if (!Stage(key, ticket, json, operation, logMessage))
         {
-            SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, skipped: save {ticket} finished after save {order.Stored} was stored");
             return true;
         }
 
-        SelfLogger.Log(SaveCategory, logMessage);
-        _store.SetString(key, json);
-        order.Stored = ticket;
         try
         {
             _store.Save();
         }
         catch (PreferencesSaveException failure)
         {
-            // The text stays in the store's memory as unsaved, so the next save of any key writes it too.
-            SelfLogger.LogError(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}: {failure.Message}; the game goes on and the next save tries again");
-            _notice?.SaveFailed(failure);
+            Failed(key, operation, failure);
             return false;
         }
 
         _notice?.SaveSucceeded();
         return true;
+    }
+
+    /// <summary>Puts the text in the store's memory, unless a later save of the key is there already; false when skipped.</summary>
+    private bool Stage(string key, long ticket, string json, string operation, string logMessage)
+    {
+        var order = OrderOf(key);
+        if (ticket < order.Stored)
+        {
+            SelfLogger.Log(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}, skipped: save {ticket} finished after save {order.Stored} was stored");
+            return false;
+        }
+
+        SelfLogger.Log(SaveCategory, logMessage);
+        _store.SetString(key, json);
+        order.Stored = ticket;
+        return true;
+    }
+
+    private void Failed(string key, string operation, PreferencesSaveException failure)
+    {
+        // The text stays in the store's memory as unsaved, so the next save of any key writes it too.
+        SelfLogger.LogError(SaveCategory, $"LocalPrefsStorage, {operation}, key:{key}: {failure.Message}; the game goes on and the next save tries again");
+        _notice?.SaveFailed(failure);
     }
 
     private SaveOrder OrderOf(string key)
