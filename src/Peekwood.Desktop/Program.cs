@@ -58,7 +58,7 @@ if (folderLock is null)
 using var folderLockOwner = folderLock;
 var logFile = LogFile.Open(dataFolder);
 using var logFileOwner = logFile as IDisposable;
-var log = new CompositeLogSink(new StandardErrorLogSink(), logFile);
+var log = new CompositeLogSink(new StandardErrorLogSink(), logFile) { WritesDebug = Environment.GetEnvironmentVariable("PEEKWOOD_LOG_DEBUG") == "1" };
 EngineLog.Use(log);
 log.Write(LogLevel.Info, options.IsTestScene && string.IsNullOrWhiteSpace(options.DataDir)
     ? $"[Desktop] Peekwood starting; test scene data in the sandbox {dataFolder}, which may be wiped; the player's data is not touched"

@@ -3,7 +3,7 @@ namespace Lumeno.Platform.Logging;
 /// <summary>
 /// Writes each line to every sink. A sink that fails (a full disk, a folder that became unwritable) is dropped
 /// for the rest of the run with one line to the others, and standard error takes over when none is left, so
-/// logging never takes the game down.
+/// logging never takes the game down. Debug lines are dropped unless <see cref="WritesDebug"/> is set.
 /// </summary>
 public sealed class CompositeLogSink : ILogSink
 {
@@ -15,8 +15,16 @@ public sealed class CompositeLogSink : ILogSink
         _sinks = sinks;
     }
 
+    /// <summary>Whether debug lines reach the sinks.</summary>
+    public bool WritesDebug { get; init; }
+
     public void Write(LogLevel level, string line)
     {
+        if (level == LogLevel.Debug && !WritesDebug)
+        {
+            return;
+        }
+
         line = LogValue.Cut(line, LogValue.MaxLine);
         foreach (var sink in _sinks)
         {

@@ -14,6 +14,7 @@ public sealed class StandardErrorLogSink : ILogSink
 
     internal static string LevelTag(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Warning => "WARN",
         LogLevel.Error => "ERROR",
         _ => "INFO",

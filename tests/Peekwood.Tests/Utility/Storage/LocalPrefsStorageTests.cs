@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
@@ -51,7 +52,8 @@ public sealed class LocalPrefsStorageTests : IDisposable
 
         var text = Reopen().GetString(ProgressKey);
         Assert.StartsWith("""{"VisitMetaScene":true,""", text);
-        Assert.Equal([$"LocalPrefsStorage, Save, key:{ProgressKey}, json:{text}"], LinesOf("Save"));
+        Assert.Equal([$"LocalPrefsStorage, Save, key:{ProgressKey}, size:{text.Length} chars", $"LocalPrefsStorage, Save, key:{ProgressKey}, json:{text}"], LinesOf("Save"));
+        Assert.DoesNotContain(_log.Lines(LogLevel.Info), line => line.Contains("json:", StringComparison.Ordinal));
 
         var loaded = Load<ProgressRecord>();
         Assert.Equal(77UL, loaded!.Coins.Value);
@@ -95,7 +97,8 @@ public sealed class LocalPrefsStorageTests : IDisposable
         Assert.True(save!.IsCompletedSuccessfully);
         Assert.Equal(expected, Reopen().GetString(ThreadProbeRecord.Key));
         Assert.NotEqual(mainThread, ThreadProbeRecord.LastReadThread);
-        Assert.Equal([$"LocalPrefsStorage, SaveAsync, key:{ThreadProbeRecord.Key}, json:{expected}"], LinesOf("Save"));
+        Assert.Equal([$"LocalPrefsStorage, SaveAsync, key:{ThreadProbeRecord.Key}, size:{expected.Length} chars", $"LocalPrefsStorage, SaveAsync, key:{ThreadProbeRecord.Key}, json:{expected}"], LinesOf("Save"));
+        Assert.Equal(LogLevel.Debug, _log.Entries.Single(e => e.Line.Contains(", json:", StringComparison.Ordinal) && e.Line.Contains("SaveAsync", StringComparison.Ordinal)).Level);
     }
 
     [Fact]
@@ -191,9 +194,10 @@ public sealed class LocalPrefsStorageTests : IDisposable
         Load<DateRecord>();
 
         var lines = LinesOf("Save").Concat(LinesOf("Load")).ToList();
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(3, lines.Count);
         Assert.All(lines, line => Assert.True(line.Length < 5_000, $"{line.Length} characters"));
-        Assert.All(lines, line => Assert.Contains("more characters)", line));
+        Assert.All(lines.Where(line => line.Contains("json:", StringComparison.Ordinal)), line => Assert.Contains("more characters)", line));
+        Assert.Contains(lines, line => Regex.IsMatch(line, @", size:100000\d\d chars$"));
     }
 
     private T? Load<T>()

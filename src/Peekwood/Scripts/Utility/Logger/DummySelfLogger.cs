@@ -15,6 +15,8 @@ public sealed class DummySelfLogger : ISelfLogger
 
     public void LogWarning(string? category, string? message) => Write(LogLevel.Warning, category, message);
 
+    public void LogDebug(string? category, string? message) => Write(LogLevel.Debug, category, message);
+
     internal static string FormatLine(string? category, string? message, string timeText) =>
         string.Concat(timeText, " [", category, "] ", message);
 

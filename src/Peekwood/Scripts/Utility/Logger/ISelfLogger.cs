@@ -8,4 +8,9 @@ public interface ISelfLogger
     void LogError(string? category, string? message);
 
     void LogWarning(string? category, string? message);
+
+    /// <summary>A detail only a developer reading a debug log wants; a logger that keeps no such log drops it.</summary>
+    void LogDebug(string? category, string? message)
+    {
+    }
 }

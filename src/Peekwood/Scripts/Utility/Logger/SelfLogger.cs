@@ -17,4 +17,6 @@ public static class SelfLogger
     public static void LogWarning(string? category, string? message) => Instance.LogWarning(category, message);
 
     public static void LogError(string? category, string? message) => Instance.LogError(category, message);
+
+    public static void LogDebug(string? category, string? message) => Instance.LogDebug(category, message);
 }

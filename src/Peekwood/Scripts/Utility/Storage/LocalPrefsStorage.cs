@@ -11,7 +11,8 @@ namespace Lumeno.Utility;
 /// it is called, and an asynchronous save whose worker comes back after a later save of the same key has been
 /// stored leaves the newer text alone. A text that cannot be read fails the load and stays in the store as it
 /// is, for the loader to decide about. A flush the disk refuses keeps the game going: it is reported to the
-/// notice, and the store writes the text with the next save. An asynchronous save flushes to disk on a worker
+/// notice, and the store writes the text with the next save. A save's log line names the key and the text's size;
+/// the text itself goes to the debug log. An asynchronous save flushes to disk on a worker
 /// and completes once the text is there. The log shows at most the first few thousand
 /// characters of a text.
 /// </summary>
@@ -58,7 +59,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
         {
             json = Write(key, copy);
 
-            // The message carries the whole text; building it here keeps that copy off the main thread.
+            // The debug line carries the text; building it here keeps that copy off the main thread.
             logMessage = SavedMessage("SaveAsync", key, json);
         }
         catch (Exception e)
@@ -161,6 +162,9 @@ public sealed class LocalPrefsStorage : ILocalStorage
     private static string SavedMessage(string operation, string key, string json) =>
         string.Concat("LocalPrefsStorage, ", operation, ", key:", key, ", json:", LogValue.Cut(json, MaxLoggedText));
 
+    private static string SavedSize(string operation, string key, string json) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LocalPrefsStorage, {operation}, key:{key}, size:{json.Length} chars");
+
     private bool Store(string key, long ticket, string json, string operation, string logMessage)
     {
         if (!Stage(key, ticket, json, operation, logMessage))
@@ -192,7 +196,8 @@ public sealed class LocalPrefsStorage : ILocalStorage
             return false;
         }
 
-        SelfLogger.Log(SaveCategory, logMessage);
+        SelfLogger.Log(SaveCategory, SavedSize(operation, key, json));
+        SelfLogger.LogDebug(SaveCategory, logMessage);
         _store.SetString(key, json);
         order.Stored = ticket;
         return true;
