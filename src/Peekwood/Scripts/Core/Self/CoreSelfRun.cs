@@ -79,7 +79,7 @@ public sealed class CoreSelfRun : IDisposable
         Objects = new CoreSelfSceneObjects(engine, installer) { Interface = ui };
         IInstaller[] installers = ui is null
             ? [installer, new CoreSelfStandInsInstaller(), engine.Installer]
-            : [installer, new CoreSelfStandInsInstaller(withInterface: true), engine.Installer, ui.Installer!];
+            : [installer, new CoreSelfStandInsInstaller(), engine.Installer, ui.Installer!];
         Container = Contexts.CreateForScene(
             SceneName,
             installers,

@@ -59,11 +59,12 @@ public static class CoreUserInterfaceBuilder
 
         // A puzzle is played under the HUD and the bottom panel, so the way out and the pieces' bar stay in reach.
         var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
+        var wand = BoosterMagicWandBuilder.Build(puzzlePopup.PuzzleParent.Parent ?? puzzlePopup.Transform, factory, shapes);
         var hints = UiFactory.Stretch("HintsPanel", rect).GameObject.AddComponent<HintsPanelView>();
         hints.Construct(new HintsPanelViewParts(hints.Rect()));
         var zoneIndicator = BuildZoneIndicator(rect, skin);
         var hud = BuildHud(rect, factory, shapes, tweens);
-        var boosterPanel = BoosterPanelBuilder.Build(rect, factory, PanelHeight + BoosterPanelGap);
+        var boosterPanel = BoosterPanelBuilder.Build(rect, factory, tweens, PanelHeight + BoosterPanelGap);
         var compass = BoosterCompassBuilder.Build(rect, factory, shapes);
         var (bottom, bar, mapBar, miniMap, clocks) = BuildBottomPanel(rect, factory, shapes);
         var tutorial = TutorialScreenBuilder.Build(rect, factory, shapes, PanelHeight);
@@ -72,6 +73,13 @@ public static class CoreUserInterfaceBuilder
         var timesUp = TimesUpPopupBuilder.Build(rect, widgets, tweens);
         var minishop = PurchaseBoosterPopupBuilder.Build(rect, widgets);
         var newZone = NewZonePopupBuilder.Build(rect, factory, CoreSceneLayout.ZoneCount);
+        var boosterPickUp = BoosterSearchItemPopupBuilder.Build(rect, factory);
+        var coinsPickUp = CoinsOnMapPopupBuilder.Build(rect, widgets);
+        var bonusBooster = BonusBoosterPopupBuilder.Build(rect, factory);
+
+        // A single booster's popups open from the minishop, so they lie over it.
+        var boosterCoins = BoosterPurchasePopupsBuilder.BuildCoins(rect, widgets);
+        var boosterRvAndCoins = BoosterPurchasePopupsBuilder.BuildRvAndCoins(rect, widgets);
 
         // A level ends over everything else of its interface.
         var wins = new WinPopupsBuilder(factory, tweens).Build(rect, dailyFindsStars);
@@ -103,6 +111,12 @@ public static class CoreUserInterfaceBuilder
             NewZonePopupView = newZone,
             TimesUpPopupView = timesUp,
             PurchaseBoosterPopupView = minishop,
+            BoosterSearchItemPopupView = boosterPickUp,
+            CoinsOnMapPopupView = coinsPickUp,
+            BonusBoosterPopupView = bonusBooster,
+            BoosterCoinsPopupView = boosterCoins,
+            BoosterRvAndCoinsPopupView = boosterRvAndCoins,
+            BoosterMagicWandView = wand,
             WinPopups = wins,
         };
 

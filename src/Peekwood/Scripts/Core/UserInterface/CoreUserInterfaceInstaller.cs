@@ -77,6 +77,18 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
     private PurchaseBoosterPopupView? _purchaseBoosterPopupView => Objects.PurchaseBoosterPopupView;
 
+    private BoosterSearchItemPopupView? _boosterSearchItemPopupView => Objects.BoosterSearchItemPopupView;
+
+    private CoinsOnMapPopupView? _coinsOnMapPopupView => Objects.CoinsOnMapPopupView;
+
+    private BonusBoosterPopupView? _bonusBoosterPopupView => Objects.BonusBoosterPopupView;
+
+    private BoosterCoinsPopupView? _boosterCoinsPopupView => Objects.BoosterCoinsPopupView;
+
+    private BoosterRvAndCoinsPopupView? _boosterRvAndCoinsPopupView => Objects.BoosterRvAndCoinsPopupView;
+
+    private BoosterMagicWandView? _boosterMagicWandView => Objects.BoosterMagicWandView;
+
     public void InstallBindings(IBinder container)
     {
         container.BindInstance(Require(_canvas, nameof(_canvas)));
@@ -131,9 +143,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 10
         container.BindInterfacesTo<WinDailyFindsScreenController>();
 
-        // 11 BoosterSearchItemPopupView
+        // 11
+        container.BindInterfacesAndSelfTo<BoosterSearchItemPopupView>().FromInstance(Require(_boosterSearchItemPopupView, nameof(_boosterSearchItemPopupView)));
 
-        // 12 BoosterSearchItemPopupController
+        // 12
+        container.BindInterfacesTo<BoosterSearchItemPopupController>();
 
         // 13
         container.BindInterfacesAndSelfTo<NewZonePopupView>().FromInstance(Require(_newZonePopupView, nameof(_newZonePopupView)));
@@ -186,9 +200,11 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
 
         // 32 NewCollectionItemPanelController
 
-        // 33 CoinsOnMapPopupView
+        // 33
+        container.BindInterfacesAndSelfTo<CoinsOnMapPopupView>().FromInstance(Require(_coinsOnMapPopupView, nameof(_coinsOnMapPopupView)));
 
-        // 34 CoinsOnMapPopupController
+        // 34
+        container.BindInterfacesTo<CoinsOnMapPopupController>();
 
         // 35
         container.BindInterfacesAndSelfTo<PuzzlePopupView>().FromInstance(Require(_puzzlePopupView, nameof(_puzzlePopupView)));
@@ -212,7 +228,8 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 41
         container.BindInterfacesTo<TutorialScreenController>();
 
-        // 42 TutorialPuzzleController
+        // 42
+        container.BindInterfacesTo<TutorialPuzzleController>();
     }
 
     private void BindBooster(IBinder container)
@@ -232,23 +249,32 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 47 (ticked every frame through its tick interface)
         container.BindInterfacesTo<BoosterCompassController>();
 
-        // 48 BonusBoosterPopupView
+        // 48
+        container.BindInterfacesAndSelfTo<BonusBoosterPopupView>().FromInstance(Require(_bonusBoosterPopupView, nameof(_bonusBoosterPopupView)));
 
-        // 49 BonusBoosterPopupController
+        // 49
+        container.BindInterfacesTo<BonusBoosterPopupController>();
 
-        // 50 BoosterCoinsPopupView
+        // 50
+        container.BindInterfacesAndSelfTo<BoosterCoinsPopupView>().FromInstance(Require(_boosterCoinsPopupView, nameof(_boosterCoinsPopupView)));
 
-        // 51 BoosterCoinsPopupController
+        // 51
+        container.BindInterfacesTo<BoosterCoinsPopupController>();
 
-        // 52 BoosterRvAndCoinsPopupView
+        // 52
+        container.BindInterfacesAndSelfTo<BoosterRvAndCoinsPopupView>().FromInstance(Require(_boosterRvAndCoinsPopupView, nameof(_boosterRvAndCoinsPopupView)));
 
-        // 53 BoosterRvAndCoinsPopupController
+        // 53
+        container.BindInterfacesTo<BoosterRvAndCoinsPopupController>();
 
-        // 54 BoosterPanelHintAnimationController
+        // 54
+        container.BindInterfacesTo<BoosterPanelHintAnimationController>();
 
-        // 55 BoosterMagicWandView
+        // 55
+        container.BindInstance(Require(_boosterMagicWandView, nameof(_boosterMagicWandView)));
 
-        // 56 BoosterMagicWandController
+        // 56
+        container.BindInterfacesTo<BoosterMagicWandController>();
     }
 
     private static void BindReward(IBinder container)
@@ -333,7 +359,8 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 82
         container.BindInterfacesTo<BonusTimerPanelController>();
 
-        // 83 LastSearchItemMediator
+        // 83
+        container.BindInterfacesTo<LastSearchItemMediator>();
 
         // 84
         container.BindInstance(Require(_dailyFindsBottomPanelView, nameof(_dailyFindsBottomPanelView)));

@@ -50,4 +50,22 @@ public sealed record CoreUserInterfaceSceneObjects(
 
     /// <summary>The store packs of one booster.</summary>
     public PurchaseBoosterPopupView? PurchaseBoosterPopupView { get; init; }
+
+    /// <summary>A booster found in the picture, claimed for an ad.</summary>
+    public BoosterSearchItemPopupView? BoosterSearchItemPopupView { get; init; }
+
+    /// <summary>Coins found in the picture.</summary>
+    public CoinsOnMapPopupView? CoinsOnMapPopupView { get; init; }
+
+    /// <summary>The one-time gift of a booster.</summary>
+    public BonusBoosterPopupView? BonusBoosterPopupView { get; init; }
+
+    /// <summary>One booster for coins.</summary>
+    public BoosterCoinsPopupView? BoosterCoinsPopupView { get; init; }
+
+    /// <summary>One booster for coins, or a few for an ad.</summary>
+    public BoosterRvAndCoinsPopupView? BoosterRvAndCoinsPopupView { get; init; }
+
+    /// <summary>The magic wand's hint over the puzzle.</summary>
+    public BoosterMagicWandView? BoosterMagicWandView { get; init; }
 }

@@ -49,7 +49,7 @@ public sealed class CoreSceneBlueprint : ISceneBlueprint
 
         var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _tweens);
         IInstaller[] installers = ui?.Installer is { } interfaceInstaller
-            ? [new CoreSceneStandInsInstaller(), engine.Installer, interfaceInstaller, new CoreSceneAnalyticInstaller()]
+            ? [engine.Installer, interfaceInstaller, new CoreSceneAnalyticInstaller()]
             : [engine.Installer];
         return new SceneContents(installers, binder => binder.BindInstance<IResources>(_resources.For(scene)));
     }

@@ -1,5 +1,6 @@
 using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
@@ -13,6 +14,7 @@ namespace Lumeno.Core.UserInterface;
 public sealed class BoosterCellView : Component, ITweenedView
 {
     public const string HintTrigger = "Hint";
+    public const string IdleState = "Idle";
 
     /// <summary>How far the spent price rises while it fades.</summary>
     public const float ReductionRise = 90f;
@@ -35,6 +37,8 @@ public sealed class BoosterCellView : Component, ITweenedView
     private Text _coinsPriceText => Parts.CoinsPriceText;
     private Text _coinsPriceReductionText => Parts.CoinsPriceReductionText;
     private float _reductionAnimationTime => Parts.ReductionAnimationTime;
+    private UiAnimator _buttonAnimator => Parts.ButtonAnimator;
+    private float _animationDelay => Parts.AnimationDelay;
 
     /// <summary>True while a hint run of this cell is in progress.</summary>
     public bool IsAnimate { get; set; }
@@ -58,6 +62,10 @@ public sealed class BoosterCellView : Component, ITweenedView
     public Text CoinsPriceText => _coinsPriceText;
 
     public Text CoinsPriceReductionText => _coinsPriceReductionText;
+
+    public UiAnimator ButtonAnimator => _buttonAnimator;
+
+    public float AnimationDelay => _animationDelay;
 
     public void Construct(BoosterCellViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
@@ -114,6 +122,31 @@ public sealed class BoosterCellView : Component, ITweenedView
                     _reduction = null;
                 }
             });
+    }
+
+    /// <summary>
+    /// One idle-hint run: after <paramref name="delay"/> seconds the cell plays its hint, then stays marked as
+    /// animating for its own delay. A cancelled run goes back to idle at once and leaves nothing animating.
+    /// </summary>
+    public async Task AnimateHint(float delay, CancellationToken token)
+    {
+        IsAnimate = true;
+        var scheduler = FrameScheduler.Current;
+        await scheduler.DelayMilliseconds((int)(delay * 1000f), token).SuppressCancellationThrow();
+        if (token.IsCancellationRequested)
+        {
+            IsAnimate = false;
+            return;
+        }
+
+        _buttonAnimator.SetTrigger(HintTrigger);
+        await scheduler.DelayMilliseconds((int)(_animationDelay * 1000f), token).SuppressCancellationThrow();
+        if (token.IsCancellationRequested)
+        {
+            _ = _buttonAnimator.Play(IdleState);
+        }
+
+        IsAnimate = false;
     }
 
     /// <summary>

@@ -15,4 +15,6 @@ public sealed record BoosterCellViewParts(
     GameObject CoinsPricePanel,
     Text CoinsPriceText,
     Text CoinsPriceReductionText,
+    UiAnimator ButtonAnimator,
+    float AnimationDelay = 1f,
     float ReductionAnimationTime = 0.8f) : IViewParts;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
 using Lumeno.Platform.UI;
 
 namespace Lumeno.Core.UserInterface;
@@ -20,7 +21,10 @@ public static class BoosterPanelBuilder
     public const float ShowAnimationTime = 0.3f;
     public const string FreeText = "FREE";
 
-    public static BoosterPanelView Build(RectTransform parent, UiFactory factory, float bottom)
+    /// <summary>How long a cell's idle hint wobbles.</summary>
+    public const float HintTime = 0.8f;
+
+    public static BoosterPanelView Build(RectTransform parent, UiFactory factory, ITweenManager tweens, float bottom)
     {
         var width = CellSize + 2f * RightInset;
         var column = UiFactory.Rect("BoosterPanel", parent, new Vector2(width, CellStep * CellCount), anchor: new Vector2(1f, 0f), pivot: new Vector2(1f, 0f));
@@ -29,7 +33,7 @@ public static class BoosterPanelBuilder
         var cells = new BoosterCellView[CellCount];
         for (var i = 0; i < CellCount; i++)
         {
-            cells[i] = Cell(column, factory, i, new Vector2(0f, CellStep * (i + 0.5f) - CellStep * CellCount / 2f));
+            cells[i] = Cell(column, factory, tweens, i, new Vector2(0f, CellStep * (i + 0.5f) - CellStep * CellCount / 2f));
         }
 
         var view = column.GameObject.AddComponent<BoosterPanelView>();
@@ -37,7 +41,13 @@ public static class BoosterPanelBuilder
         return view;
     }
 
-    private static BoosterCellView Cell(RectTransform column, UiFactory factory, int index, Vector2 position)
+    private static void Rest(RectTransform cell)
+    {
+        cell.LocalScale = Vector3.One;
+        cell.LocalRotation = Quaternion.Identity;
+    }
+
+    private static BoosterCellView Cell(RectTransform column, UiFactory factory, ITweenManager tweens, int index, Vector2 position)
     {
         var skin = factory.Skin;
         var cell = UiFactory.Rect($"BoosterCell{index}", column, new Vector2(CellSize), position);
@@ -82,6 +92,13 @@ public static class BoosterPanelBuilder
         reduction.GameObject.SetActive(false);
 
         var button = cell.GameObject.AddComponent<Button>();
+        var animator = cell.GameObject.AddComponent<UiAnimator>();
+        animator.Tweens = tweens;
+        animator.AddClip(new UiAnimatorClip(BoosterCellView.HintTrigger, HintTime, t => t.Sequence()
+            .Append(t.PunchScale(cell, new Vector3(0.18f, 0.18f, 0f), HintTime, vibrato: 4))
+            .Join(t.PunchRotation(cell, new Vector3(0f, 0f, 12f), HintTime, vibrato: 5))
+            .OnKill(() => Rest(cell))));
+        animator.AddClip(new UiAnimatorClip(BoosterCellView.IdleState, 0f, t => t.Sequence().AppendCallback(() => Rest(cell))));
         var view = cell.GameObject.AddComponent<BoosterCellView>();
         view.Construct(new BoosterCellViewParts(
             ButtonClick: button,
@@ -94,6 +111,8 @@ public static class BoosterPanelBuilder
             CoinsPricePanel: price.GameObject,
             CoinsPriceText: priceText,
             CoinsPriceReductionText: reduction,
+            ButtonAnimator: animator,
+            AnimationDelay: HintTime,
             ReductionAnimationTime: 0.8f));
         cell.GameObject.SetActive(false);
         return view;

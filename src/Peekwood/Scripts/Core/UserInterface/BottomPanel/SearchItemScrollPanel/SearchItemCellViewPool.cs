@@ -10,4 +10,11 @@ public sealed class SearchItemCellViewPool : ViewPool<SearchItemCellView>
         : base(settings, scenes)
     {
     }
+
+    /// <summary>A cell back from the pool starts without the last level's get-last-item offer.</summary>
+    protected override void OnSpawned(SearchItemCellView item)
+    {
+        base.OnSpawned(item);
+        item.SetLastSearchItemButtonActive(false);
+    }
 }

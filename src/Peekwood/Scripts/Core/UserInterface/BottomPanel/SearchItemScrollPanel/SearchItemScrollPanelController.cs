@@ -225,7 +225,9 @@ public sealed class SearchItemScrollPanelController : ICoreLifecycleSubscriber
             var definition = GetSearchItemsGroupDefinition(groupId);
             if (definition is null)
             {
+                // A blank cell would ask for an item the player cannot know: it stays out of the bar.
                 SelfLogger.LogError("Core", "Can't find group with id:" + groupId);
+                cell.GameObject.SetActive(false);
                 continue;
             }
 

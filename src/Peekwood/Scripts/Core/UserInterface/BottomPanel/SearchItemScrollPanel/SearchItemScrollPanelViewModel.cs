@@ -35,6 +35,9 @@ public sealed class SearchItemScrollPanelViewModel
             ? view
             : throw new KeyNotFoundException("Can't find item view, with group:" + groupId);
 
+    public bool TryGetViewByGroup(string groupId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SearchItemCellView? view) =>
+        _mappingFindItemViews.TryGetValue(groupId, out view);
+
     /// <summary>The active cell furthest along the bar, or none.</summary>
     public SearchItemCellView? GetLastActiveView()
     {

@@ -146,9 +146,7 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
             return;
         }
 
-        // gap: ShowBoosterPurchasePopupSignal (Wand, with the rewarded-ad choice); the booster purchase popup is not
-        // part of the interface yet.
-        SelfLogger.LogWarning("Core.Booster", "No wand and not enough coins for one; the booster purchase popup is not there to offer one.");
+        _signalBus.Fire(new ShowBoosterPurchasePopupSignal(BoosterKind.Wand, hasRewardAds: true));
     }
 
     public void OnChangeBoosterProgressAmountSignalHandler(ChangeBoosterProgressAmountSignal signal)
