@@ -30,7 +30,10 @@ internal sealed class PuzzleBoard
     /// Starts the puzzle; the test scene begins on a fresh player record, so the saved puzzle record is put into it
     /// as the game's progress loader would have it, before the level reads it.
     /// </summary>
-    public static PuzzleBoard Start(CoreSelfHarness game, string mapId, IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null, int wands = 1, GameMode mode = GameMode.Puzzle)
+    /// <summary>The puzzle tutorial's stage after both of its steps; a board starts there unless a test asks for the tutorial.</summary>
+    public const int PastThePuzzleTutorial = 2;
+
+    public static PuzzleBoard Start(CoreSelfHarness game, string mapId, IPuzzleLevelDefinition definition, PuzzlePopupProgressData? saved = null, int wands = 1, GameMode mode = GameMode.Puzzle, int puzzleStage = PastThePuzzleTutorial)
     {
         var map = game.Maps.GetMapDefinition(mapId)!;
         var finished = false;
@@ -42,6 +45,7 @@ internal sealed class PuzzleBoard
                     installer.GameMode = mode;
                     installer.SetLevel(map, puzzleLevelDefinition: definition);
                     installer.SetBoosters(Enum.GetValues<BoosterKind>().Select(kind => new BoosterProgressData { Kind = kind, Amount = wands }));
+                    installer.TutorialProgressData = new TutorialProgressData { PuzzleStage = puzzleStage };
                 },
                 zones: CoreZoneLayout.Game);
             if (saved is not null)

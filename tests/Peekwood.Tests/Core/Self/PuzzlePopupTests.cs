@@ -60,10 +60,9 @@ public sealed class PuzzlePopupTests : IDisposable
         Assert.Equal(pricesPaid != 0, board.Popup.CoinsReductionAnimator.IsPlaying);
         Assert.Equal("-" + price, board.Popup.CoinsPriceReductionText.Value);
         Assert.Contains(_game.Log.Lines(LogLevel.Info), l => l.Contains("[Core.Booster] Click on booster cell, resultActivate:" + (wands > 0 ? "True" : "False"), StringComparison.Ordinal));
-        if (!used)
-        {
-            Assert.Contains(_game.Log.Lines(LogLevel.Warning), l => l.Contains("booster purchase popup", StringComparison.Ordinal));
-        }
+        
+        // Nothing it can pay for: the coins-or-ad popup offers a wand.
+        Assert.Equal(!used, _game.Container.Resolve<BoosterRvAndCoinsPopupView>().IsActive);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class CoreSelfSceneInitializer : IInitializable
         record.RewardProgressData.RewardId = rewardProgressData.RewardId;
         record.RewardProgressData.DateTimeTicksLockedActivation = rewardProgressData.DateTimeTicksLockedActivation;
         record.TutorialProgressData.PassedStage = tutorialProgressData.PassedStage;
+        record.TutorialProgressData.PuzzleStage = tutorialProgressData.PuzzleStage;
 
         // Copies: spending a booster in the level must not change what the scene's author set.
         foreach (var booster in boosterProgressData)
