@@ -125,8 +125,16 @@ public sealed class LevelPopupsTests : IDisposable
         Assert.Equal(0f, session.SecondsToFinish);
         _game.TapUi(minishop.Parts.ButtonsClose);
         _game.Host.RunFor(1f);
+
+        // Still none owned: the hourglass is offered for coins or an ad; closing that too brings the popup back.
+        var single = _game.Core.Resolve<BoosterRvAndCoinsPopupView>();
+        Assert.True(single.IsActive);
+        Assert.Equal("Hourglass", single.Parts.TextTitle.Value);
+        _game.TapUi(single.Parts.ButtonClose);
+        _game.Host.RunFor(1f);
         Assert.True(popup.IsActive);
         Assert.False(minishop.IsActive);
+        Assert.False(single.IsActive);
 
         _game.Switches.Clear();
         _game.TapUi(popup.Parts.ButtonMissOut);

@@ -160,6 +160,29 @@ internal sealed class StartupHarness : IDisposable
                 continue;
             }
 
+            // A mini-level the tutorial led into comes in behind the loading screen.
+            if (Host.Invoke(() => LoadingScreen.IsShown))
+            {
+                Host.StepUntil(() => !LoadingScreen.IsShown, timeoutSeconds: 30);
+                Host.RunFor(0.5f);
+                continue;
+            }
+
+            // The tutorial leads into a mini-level and out of its overlay there; the map's items wait outside it.
+            if (Host.Invoke(() => Core.Resolve<CoreMiniLevelsModel>().HasActiveMiniLevel))
+            {
+                TapUi(Core.Resolve<CoreHudView>().MiniLevelButtonExit);
+                Host.StepUntil(() => !Core.Resolve<CoreMiniLevelsModel>().HasActiveMiniLevel && !LoadingScreen.IsShown, timeoutSeconds: 30);
+                Host.RunFor(1f);
+                continue;
+            }
+
+            if (Host.Invoke(() => Core.TryResolve<BonusBoosterPopupView>(out var gift) && gift.IsActive ? gift : null) is { } bonus)
+            {
+                ClaimGift(bonus);
+                continue;
+            }
+
             var zone = Host.Invoke(() => MapModel.CurrentZoneIndex);
             var next = TapItemClearOfInterface();
             Assert.True(next.IsFound, $"Tapping {next.SceneObject.Name} did not find it.");
@@ -183,6 +206,14 @@ internal sealed class StartupHarness : IDisposable
         var popup = NewZonePopup;
         Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
         TapUi(popup.Parts.ButtonClaim);
+    }
+
+    /// <summary>Waits for the booster gift's popup to be up and takes the gift, as a player must before playing on.</summary>
+    public void ClaimGift(BonusBoosterPopupView popup)
+    {
+        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        TapUi(popup.Parts.ButtonClaim);
+        Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
     }
 
     /// <summary>Taps the middle of an interface element as it is drawn now, through the pointer stream.</summary>
@@ -273,7 +304,8 @@ internal sealed class StartupHarness : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}.");
+        var open = Host.Invoke(() => Core.ResolveAll<IOverHudView>().Where(v => v.IsActive).Select(v => v.GetType().Name).ToList());
+        throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}; open: {string.Join(", ", open)}.");
     }
 
     private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics);
