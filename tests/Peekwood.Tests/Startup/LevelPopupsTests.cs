@@ -60,12 +60,14 @@ public sealed class LevelPopupsTests : IDisposable
         Assert.Single(_game.Log.Lines(LogLevel.Info), l => l.EndsWith(Checked, StringComparison.Ordinal));
         Assert.Equal("Picture", Assert.Single(popup.PreviewTransform.Children).GameObject.Name);
 
-        // From the third cap on, interstitials are shown, each framed by the ad break and its gift.
+        // Once the map's own finds reach the third cap, interstitials are shown, each framed by the ad break and
+        // its gift. The tutorial's find in a mini-level opens zones as any find does but is not one of the map's
+        // own, so the first break comes with the fourth area.
         var balance = Progress.Coins.Value;
-        _game.FindUntil(caps[2]);
+        _game.FindUntil(caps[3]);
 
         var gift = GameContentCoins.GetAdBreakReward(1);
-        Assert.Equal(new[] { 1, 2, 3 }, opened);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, opened);
         Assert.Equal("+" + gift, _game.Run.SharedViews.AdBreakScreen!.Parts.CoinsText.Value);
         var paid = Assert.Single(coins, c => c.Source == AdBreakScreenController.Source);
         Assert.Equal((gift, balance + (ulong)gift), (paid.Delta, Progress.Coins.Value));
