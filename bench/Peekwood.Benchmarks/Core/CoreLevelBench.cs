@@ -87,17 +87,17 @@ internal sealed class CoreLevelBench : IDisposable
     /// The set-up the per-frame benchmarks share: the largest map's Classic level with every zone open, settled
     /// for a second so nothing of its start is still running when the measuring begins.
     /// </summary>
-    public static (CoreLevelBench Bench, Container Level) SettledOnLargestMap(string mapId, bool withInterface = false)
+    public static (CoreLevelBench Bench, Container Level) SettledOnLargestMap(string mapId, bool withInterface = false, Action<CoreSelfSceneInstaller>? configure = null)
     {
         var (content, config, zones, _) = LargestMap();
         var bench = new CoreLevelBench(content, config, zones, withInterface: withInterface);
-        var level = bench.Play(GameMode.Classic, mapId, completed: true);
+        var level = bench.Play(GameMode.Classic, mapId, completed: true, configure: configure);
         bench.Host.RunFor(1f);
         return (bench, level);
     }
 
     /// <summary>Lays the level out and steps frames until it has started.</summary>
-    public Container Play(GameMode mode, string mapId, bool completed = false, IReadOnlyList<int>? found = null)
+    public Container Play(GameMode mode, string mapId, bool completed = false, IReadOnlyList<int>? found = null, Action<CoreSelfSceneInstaller>? configure = null)
     {
         var map = Config.MapConfig.GetMapDefinition(mapId) ?? throw new ArgumentException($"No map '{mapId}'.", nameof(mapId));
         var finished = false;
@@ -112,6 +112,7 @@ internal sealed class CoreLevelBench : IDisposable
                     found,
                     bonusLevelDefinition: map.MapDefinitionBonuses.Count > 0 ? map.MapDefinitionBonuses.GetBonusLevelDefinition(0) : null,
                     puzzleLevelDefinition: map.MapDefinitionPuzzles.Count > 0 ? map.MapDefinitionPuzzles.GetLevelDefinition(0) : null);
+                configure?.Invoke(installer);
             },
             zones: Zones);
             built.SignalBus.Subscribe<FinishStartCoreSignal>(() => finished = true);

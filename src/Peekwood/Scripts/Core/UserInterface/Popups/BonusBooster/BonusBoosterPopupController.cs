@@ -66,6 +66,7 @@ public sealed class BonusBoosterPopupController : ICoreLifecycleSubscriber
         _bonusBoosterPopupView.SetBoosterTitle(definition.Title);
         _bonusBoosterPopupView.SetTextAmount(definition.BonusAmount);
         _bonusBoosterPopupView.ShowAsync(_coreCancellationTokenProvider.LifecycleToken).Forget();
+        SelfLogger.Log(Category, $"The bonus booster popup is open, kind:{definition.Kind}, amount:{definition.BonusAmount}");
     }
 
     private void Claim(IBoosterDefinition definition)

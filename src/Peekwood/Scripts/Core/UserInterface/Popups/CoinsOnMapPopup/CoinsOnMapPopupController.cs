@@ -98,6 +98,7 @@ public sealed class CoinsOnMapPopupController : ICoreLifecycleSubscriber
         _coinsOnMapPopupView.SetCoinsText(Claim(_currentAmount), Claim(_currentAmount * RewardCoinsMultiplier));
         _coinsOnMapPopupView.ShowAsync(Token).Forget();
         _audioService.PlaySound(AudioIds.ZoneOpen);
+        SelfLogger.Log("Core", $"The coin pick-up popup is open, amount:{_currentAmount}");
         AddBaseBonusReward(_currentAmount).Forget();
     }
 
