@@ -2,6 +2,7 @@ using System.Net.NetworkInformation;
 using System.Text;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
+using Lumeno.External.Analytic;
 using Lumeno.External.PushNotification;
 using Lumeno.Foundation;
 using Lumeno.Platform.Analytics;
@@ -72,6 +73,80 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Equal(userId, properties["device_id"]);
         Assert.Equal("2", properties["locations_unlocked"]);
         Assert.Equal(userId, AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.SettingsTable)["user_id"]);
+    }
+
+    [Fact]
+    public void TheRunsAndTheLevelsObserversAreBoundInTheirOrder()
+    {
+        _game.StartToLevel();
+
+        string[] Observers(Lumeno.Platform.Injection.Container container) => _game.Host.Invoke(() => container.Resolve<IEnumerable<IDisposable>>()
+            .Select(d => d.GetType()).Where(t => t.Namespace == "Lumeno.External.Analytic").Select(t => t.Name).Distinct().ToArray());
+
+        Assert.Equal(
+        [
+            "UserPropertiesAnalytic", "SceneSwitcherAnalytic", "ShopScreenAnalytic", "NoInternetPopupAnalytic", "NoAdsPopupAnalytic",
+            "PurchaseServiceAnalytic", "AppTrackingTransparencyAnalytic", "AbTestingAnalytic", "CollectionsAnalytic", "DailyQuestsScreensAnalytic",
+            "AdsEventsAnalytic", "LocalNotificationAnalytic", "PushNotificationAnalytic", "DailyRewardPopupAnalytic", "ReturnRewardPopupAnalytic",
+            "CompleteModesRewardInfoPopupAnalytic", "CoinsAmountChangedAnalytic", "BoosterAmountChangedAnalytic",
+        ], Observers(_game.Startup));
+        Assert.Equal(
+        [
+            "CoreWinAnalytic", "CoreNewZoneAnalytic", "TutorialAnalytic", "PurchaseBoosterPopupAnalytic", "CoreApplicationFocusAnalytic",
+            "BoosterSearchItemAnalytic", "CoreFoundSearchItemAnalytic", "TimesUpPopupAnalytic", "OfferCoreAnalytic", "FacebookRewardOfferAnalytic",
+            "LastSearchItemBottomPanelAnalytic", "CompleteModesRewardClaimPopupAnalytic", "CoinsOnMapItemAnalytic", "PuzzlePopupAnalytic",
+            "WinDailyFindsScreenAnalytic", "DailyFindsStageAnalytic", "MiniLevelsAnalytic",
+        ], Observers(_game.Core).Except(Observers(_game.Startup)));
+        _game.Host.Invoke(() =>
+        {
+            Assert.NotNull(_game.Core.Resolve<BoosterPanelAnalytic>());
+            Assert.NotNull(_game.Core.Resolve<CoreHudAnalytic>());
+        });
+    }
+
+    [Theory]
+    [InlineData(150, 100)]
+    [InlineData(100, 100)]
+    public void AValueIsCutToAHundredCharactersAndACallersOwnGlobalKeyKeepsItsValue(int length, int recordedLength)
+    {
+        _game.StartToLevel();
+        var mediator = _game.Startup.Resolve<Lumeno.External.Analytic.IAnalyticMediator>();
+        _game.Host.Invoke(() => mediator.SendEvent("long_value", new Dictionary<string, object?> { ["text"] = new string('x', length), ["level"] = "mine", ["absent"] = null }));
+
+        var recorded = Recorded().Single(e => e.Name == "long_value");
+        Assert.Equal(recordedLength, recorded.Parameters["text"].Length);
+        Assert.Equal("mine", recorded.Parameters["level"]);
+        Assert.Equal("", recorded.Parameters["absent"]);
+        Assert.Equal(["text", "level", "absent"], recorded.Keys.Take(3));
+        Assert.Equal(14, recorded.Keys.Count);
+    }
+
+    [Fact]
+    public void AnEventSentBeforeTheAnalyticsStartedIsNeverRecorded()
+    {
+        _game.Host.Invoke(() => _game.Run.Start().Resolve<Lumeno.External.Analytic.IAnalyticMediator>().SendEvent("too_early"));
+        _game.WaitForLevel();
+
+        var names = Recorded().Select(e => e.Name).ToList();
+        Assert.Contains("launch", names);
+        Assert.DoesNotContain("too_early", names);
+    }
+
+    [Theory]
+    [InlineData(-210, "-3")]
+    [InlineData(330, "5")]
+    [InlineData(0, "0")]
+    public void TheUserPropertiesGiveTheZonesWholeHoursAndFollowTheMusicSetting(int offsetMinutes, string utc)
+    {
+        var clock = Assert.IsType<Lumeno.Platform.Runtime.ManualClock>(_game.Host.Clock);
+        clock.LocalTimeZone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromMinutes(offsetMinutes), "test", "test");
+        _game.StartToLevel();
+        Assert.Equal(utc, UserProperties()["UTC"]);
+        Assert.Equal("True", UserProperties()["music"]);
+
+        _game.Host.Invoke(() => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.SettingPropertiesData.MusicToggle.Value = false);
+
+        Assert.Equal("False", UserProperties()["music"]);
     }
 
     [Fact]
@@ -212,6 +287,12 @@ public sealed class AnalyticsRunTests : IDisposable
             Assert.True(found >= 0, $"No {string.Join(" ", row)} after event {at} in:\n{string.Join("\n", recorded.Skip(at))}");
             at = found + 1;
         }
+    }
+
+    private Dictionary<string, string> UserProperties()
+    {
+        Recorded();
+        return AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.UserPropertiesTable);
     }
 
     private List<RecordedEvent> Recorded()
