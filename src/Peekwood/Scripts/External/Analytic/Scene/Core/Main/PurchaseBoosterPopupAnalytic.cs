@@ -1,5 +1,5 @@
-using Lumeno.Data;
 using Lumeno.Core.UserInterface;
+using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 

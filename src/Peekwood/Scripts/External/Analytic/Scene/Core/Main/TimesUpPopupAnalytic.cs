@@ -1,6 +1,6 @@
-using Lumeno.Data;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
+using Lumeno.Data;
 using Lumeno.Foundation;
 
 namespace Lumeno.External.Analytic;
