@@ -156,11 +156,19 @@ public sealed class AnalyticsRunTests : IDisposable
         _game.FindUntil(3);
         Recorded();
 
-        var text = string.Concat(Directory.GetFiles(_game.DataFolder, StartupRun.AnalyticsFileName + "*").Select(f => Encoding.Latin1.GetString(File.ReadAllBytes(f))));
-        Assert.Contains("core_level_start", text, StringComparison.Ordinal);
-        foreach (var forbidden in MachineIdentifiers())
+        // The rows as text, and the raw files too for identifiers long enough not to turn up by chance among their bytes.
+        var rows = string.Join("\n", AnalyticsDatabase.Events(DatabasePath).Select(e => e.ToString())
+            .Concat(AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.UserPropertiesTable).Select(p => $"{p.Key}={p.Value}"))
+            .Concat(AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.SettingsTable).Select(p => $"{p.Key}={p.Value}")));
+        var files = string.Concat(Directory.GetFiles(_game.DataFolder, StartupRun.AnalyticsFileName + "*").Select(f => Encoding.Latin1.GetString(File.ReadAllBytes(f))));
+        Assert.Contains("core_level_start", rows, StringComparison.Ordinal);
+        foreach (var forbidden in MachineIdentifiers().Where(i => i.Length > 0).Distinct())
         {
-            Assert.DoesNotContain(forbidden, text, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotMatch(new System.Text.RegularExpressions.Regex($@"(?<![A-Za-z0-9]){System.Text.RegularExpressions.Regex.Escape(forbidden)}(?![A-Za-z0-9])", System.Text.RegularExpressions.RegexOptions.IgnoreCase), rows);
+            if (forbidden.Length >= 8)
+            {
+                Assert.DoesNotContain(forbidden, files, StringComparison.OrdinalIgnoreCase);
+            }
         }
     }
 
