@@ -48,6 +48,8 @@ public sealed class AnalyticsRunTests : IDisposable
             ["collections_state_checked", $"location_id={location}", "zone=0", $"level_id={map}"],
             ["core_zone_finish_open_tap", "zone=0", $"level_id={map}"],
             ["core_zone_start", "zone=1", $"level_id={map}", $"location_id={location}"],
+            ["core_binoculars_icon_tap", "used_currency=Balance", "icon_animation_playing=False"],
+            ["booster_quantity_changed", "booster_type=Binoculars", "booster_quantity=-1"],
             ["core_zone_finish", "zone=2", $"level_id={map}", $"location_id={location}"],
             ["core_zone_finish_2", $"location_id={location}", $"level_id={map}"],
             ["core_zone_finish_3", $"location_id={location}", $"level_id={map}"],
@@ -210,6 +212,29 @@ public sealed class AnalyticsRunTests : IDisposable
     }
 
     [Fact]
+    public void ACoinPickUpReportsItsOwnAmountAtTheFindAndAtTheClaim()
+    {
+        var pastTheTutorial = new Lumeno.Data.PlayerProgressData();
+        pastTheTutorial.TutorialProgressData.PassedStage = -1;
+        _game.Returning(pastTheTutorial).StartToLevel();
+        var popup = _game.Core.Resolve<CoinsOnMapPopupView>();
+        var coin = TappableCoin();
+        var amount = coin.CoinsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        _game.Hands.TapWorld(_game.Hands.SeenAt(coin.SceneObject));
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.TapUi(popup.Parts.ClaimCommonButton);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+
+        AssertInOrder(
+        [
+            ["core_item_coins_tap", $"quantity={amount}"],
+            ["secret_coins_popup", $"quantity={amount}"],
+            ["secret_coins_popup_get_tap", $"quantity={amount}"],
+        ], Recorded());
+    }
+
+    [Fact]
     public void AnAnalyticsServiceThatThrowsAtEveryEventStopsNoTapOfTheFirstLevel()
     {
         _game.Dispose();
@@ -265,6 +290,33 @@ public sealed class AnalyticsRunTests : IDisposable
 
         Assert.True(messaging.TokenRegistrationOnInitEnabled);
         Assert.Equal(["push_received", "push_opened", "push_received"], Recorded().Select(e => e.Name).Where(n => n.StartsWith("push_", StringComparison.Ordinal)));
+    }
+
+    /// <summary>A coin pick-up the player can hit where it is seen, clear of the interface once the camera looks at it.</summary>
+    private CoinsOnMapItemView TappableCoin()
+    {
+        foreach (var coin in _game.MapModel.MapView!.CoinsItemsViews)
+        {
+            var hit = _game.Host.Invoke(() =>
+            {
+                var at = _game.Hands.SeenAt(coin.SceneObject);
+                return coin.SceneObject.ActiveSelf && ReferenceEquals(_game.Physics.OverlapPoint(new System.Numerics.Vector2(at.X, at.Y))?.GameObject, coin.SceneObject);
+            });
+            if (!hit)
+            {
+                continue;
+            }
+
+            var seen = _game.Hands.SeenAt(coin.SceneObject);
+            _game.Hands.LookAt(seen);
+            var screen = _game.Hands.ScreenPoint(seen);
+            if (_game.Hands.OnScreen(screen) && !_game.Host.Invoke(() => _game.Events.IsPointerOverUi(screen)))
+            {
+                return coin;
+            }
+        }
+
+        throw new InvalidOperationException("No coin pick-up of the first map can be tapped where it is seen.");
     }
 
     private static IEnumerable<string> MachineIdentifiers()

@@ -1,4 +1,5 @@
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
@@ -14,7 +15,7 @@ public sealed class BoosterSearchItemAnalytic : IDisposable
     private readonly AnalyticSubscriptions _subscriptions;
     private BoosterKind _boosterKind;
 
-    public BoosterSearchItemAnalytic(ISignalBus signalBus, IAnalyticMediator analyticMediator, ICoreEnterProgressModel coreEnterProgressModel)
+    public BoosterSearchItemAnalytic(ISignalBus signalBus, IAnalyticMediator analyticMediator, ICoreEnterProgressModel coreEnterProgressModel, BoosterSearchItemPopupView boosterSearchItemPopupView)
     {
         _signalBus = signalBus;
         _analyticMediator = analyticMediator;
@@ -22,6 +23,8 @@ public sealed class BoosterSearchItemAnalytic : IDisposable
         _subscriptions = new AnalyticSubscriptions(nameof(BoosterSearchItemAnalytic), _signalBus);
         _subscriptions.Signal<FingerTapSignal>(OnFingerTapSignal);
         _subscriptions.Signal<FoundBoosterSearchItemSignal>(OnFoundBoosterSearchItemSignal);
+        boosterSearchItemPopupView.AddButtonClaimListener(_subscriptions.Button(() => _analyticMediator.SendEvent("secret_treasure_popup_claim_tap", "booster_type", _boosterKind.ToString())));
+        boosterSearchItemPopupView.AddButtonExitListener(_subscriptions.Button(() => _analyticMediator.SendEvent("secret_treasure_popup_lose_tap", "booster_type", _boosterKind.ToString())));
     }
 
     public void Dispose() => _subscriptions.Dispose();

@@ -1,4 +1,5 @@
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
 using Lumeno.Platform.Injection;
 
 namespace Lumeno.External.Analytic;
@@ -11,12 +12,14 @@ public sealed class CoinsOnMapItemAnalytic : IDisposable
     private readonly AnalyticSubscriptions _subscriptions;
     private int _currentAmount;
 
-    public CoinsOnMapItemAnalytic(IAnalyticMediator analyticMediator, ISignalBus signalBus)
+    public CoinsOnMapItemAnalytic(IAnalyticMediator analyticMediator, CoinsOnMapPopupView coinsOnMapPopupView, ISignalBus signalBus)
     {
         _analyticMediator = analyticMediator;
         _signalBus = signalBus;
         _subscriptions = new AnalyticSubscriptions(nameof(CoinsOnMapItemAnalytic), _signalBus);
         _subscriptions.Signal<FoundCoinsSearchItemSignal>(OnFoundCoinsSearchItemSignal);
+        coinsOnMapPopupView.AddClaimCommonButtonListener(_subscriptions.Button(() => _analyticMediator.SendEvent("secret_coins_popup_get_tap", "quantity", _currentAmount)));
+        coinsOnMapPopupView.AddClaimExtraButtonListener(_subscriptions.Button(() => _analyticMediator.SendEvent("secret_coins_popup_get_x5_tap", "quantity", _currentAmount)));
     }
 
     public void Dispose() => _subscriptions.Dispose();

@@ -9,15 +9,19 @@ namespace Lumeno.External.Analytic;
 public sealed class PurchaseBoosterPopupAnalytic : IDisposable
 {
     private readonly IAnalyticMediator _analyticMediator;
+    private readonly BoosterRvAndCoinsPopupView _boosterRvAndCoinsPopupView;
     private readonly PurchaseBoosterPopupView _purchaseBoosterPopupView;
+    private readonly BoosterCoinsPopupView _boosterCoinsPopupView;
     private readonly IPurchaseService _purchaseService;
     private readonly ISignalBus _signalBus;
     private readonly AnalyticSubscriptions _subscriptions;
     private BoosterKind _boosterKind;
 
-    public PurchaseBoosterPopupAnalytic(IAnalyticMediator analyticMediator, PurchaseBoosterPopupView purchaseBoosterPopupView, IPurchaseService purchaseService, ISignalBus signalBus)
+    public PurchaseBoosterPopupAnalytic(IAnalyticMediator analyticMediator, BoosterRvAndCoinsPopupView boosterRvAndCoinsPopupView, PurchaseBoosterPopupView purchaseBoosterPopupView, BoosterCoinsPopupView boosterCoinsPopupView, IPurchaseService purchaseService, ISignalBus signalBus)
     {
         _analyticMediator = analyticMediator;
+        _boosterRvAndCoinsPopupView = boosterRvAndCoinsPopupView;
+        _boosterCoinsPopupView = boosterCoinsPopupView;
         _purchaseBoosterPopupView = purchaseBoosterPopupView;
         _purchaseService = purchaseService;
         _signalBus = signalBus;
@@ -29,14 +33,31 @@ public sealed class PurchaseBoosterPopupAnalytic : IDisposable
 
     private void Initialize()
     {
+        _boosterRvAndCoinsPopupView.AddButtonCloseListener(_subscriptions.Button(() => SendEventWithBoosterKind("booster_rv_or_coins_popup_close_tap")));
+        _boosterRvAndCoinsPopupView.AddButtonGetFreeListener(_subscriptions.Button(() => SendEventWithBoosterKind("booster_rv_or_coins_popup_free_tap")));
+        _boosterCoinsPopupView.AddButtonCloseListener(_subscriptions.Button(() => SendEventWithBoosterKind("booster_rv_or_coins_popup_close_tap")));
         PurchasePopupListener();
         _subscriptions.Signal<ShowBoosterPurchasePopupSignal>(s => _boosterKind = s.BoosterKind);
         _subscriptions.Signal<ShowMinishopSignal>(s => _boosterKind = s.BoosterKind);
+        HookSalePopup(h => _boosterRvAndCoinsPopupView.OnShow += h, h => _boosterRvAndCoinsPopupView.OnShow -= h, _boosterRvAndCoinsPopupView.BuyBoosterForCoinsView);
+        HookSalePopup(h => _boosterCoinsPopupView.OnShow += h, h => _boosterCoinsPopupView.OnShow -= h, _boosterCoinsPopupView.BuyBoosterForCoinsView);
         _subscriptions.Popup(h => _purchaseBoosterPopupView.OnShow += h, h => _purchaseBoosterPopupView.OnShow -= h, () =>
         {
             SendEventWithBoosterKind("ministore_popup");
             PurchaseBoosterPopupButtonListener();
         });
+    }
+
+    /// <summary>The cell's controller clears its buy button when the popup hides, so the button is hooked again at every showing.</summary>
+    private void HookSalePopup(Action<EventHandler> add, Action<EventHandler> remove, BuyBoosterForCoinsView cell)
+    {
+        _subscriptions.Popup(add, remove, () =>
+        {
+            SendEventWithBoosterKind("booster_rv_or_coins_popup");
+            cell.AddBuyButtonListener(_subscriptions.Button(() => SendEventWithBoosterKind("booster_rv_or_coins_popup_coins_tap")));
+        });
+        _subscriptions.Event(h => cell.ToastPanelView.OnShow += h, h => cell.ToastPanelView.OnShow -= h, () =>
+            _analyticMediator.SendEvent("booster_for_coins_not_enough_coins", new Dictionary<string, object?> { ["place"] = "boosterRV", ["booster_type"] = _boosterKind.ToString() }));
     }
 
     private void PurchasePopupListener()

@@ -34,7 +34,7 @@ public sealed class TutorialAnalytic : IDisposable
     private readonly AnalyticSubscriptions _subscriptions;
     private int _lastActivateStageOrder;
 
-    public TutorialAnalytic(ISignalBus signalBus, IAnalyticMediator analyticMediator, IAttributionMediator attributionMediator, PuzzlePopupView puzzlePopupView, IPlayerProgressModel playerProgressModel)
+    public TutorialAnalytic(ISignalBus signalBus, IAnalyticMediator analyticMediator, IAttributionMediator attributionMediator, BonusBoosterPopupView bonusBoosterPopupView, PuzzlePopupView puzzlePopupView, IPlayerProgressModel playerProgressModel)
     {
         _signalBus = signalBus;
         _analyticMediator = analyticMediator;
@@ -44,6 +44,7 @@ public sealed class TutorialAnalytic : IDisposable
         _subscriptions = new AnalyticSubscriptions(nameof(TutorialAnalytic), _signalBus);
         _subscriptions.Signal<TutorialActiveSignal>(OnTutorialActiveSignal);
         _subscriptions.Signal<TutorialPassedSignal>(OnTutorialPassedSignal);
+        bonusBoosterPopupView.AddButtonClaimListener(_subscriptions.Button(() => _analyticMediator.SendEvent("newbooster_compass_popup_claim_tap")));
         _subscriptions.Signal<ShowBonusBoosterPopupSignal>(() => _analyticMediator.SendEvent("newbooster_compass_popup"));
         _subscriptions.Event(h => _puzzlePopupView.OnShowHint += h, h => _puzzlePopupView.OnShowHint -= h, () => SendPuzzleHint("ftue_puzzle_step_1_start", "ftue_puzzle_step_2_start"));
         _subscriptions.Event(h => _puzzlePopupView.OnHideHint += h, h => _puzzlePopupView.OnHideHint -= h, () => SendPuzzleHint("ftue_puzzle_step_1_done", "ftue_puzzle_step_2_done"));
