@@ -10,6 +10,7 @@ using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 using Microsoft.Xna.Framework.Input;
+using KeyboardInput = Lumeno.Platform.Input.KeyboardInput;
 
 namespace Lumeno.Platform.Desktop;
 
@@ -30,6 +31,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     private readonly DesktopHost _host;
     private readonly WorldServices _services;
     private readonly DesktopPointerFeeder _feeder;
+    private readonly DesktopKeyboardFeeder _keyboardFeeder;
     private readonly IDisposable _inputSystem;
     private readonly SdlMouseEvents? _mouseEvents;
     private readonly List<MouseEvent> _pending = new();
@@ -46,6 +48,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
         Sounds = new SoundSource(Audio);
         Music = new MusicSource(Audio);
         _feeder = new DesktopPointerFeeder(Pointer);
+        _keyboardFeeder = new DesktopKeyboardFeeder(Keyboard);
         _mouseEvents = SdlMouseEvents.TryStart();
         _inputSystem = host.Loop.Add(FramePhase.Input, InputOrder, ReadInput);
     }
@@ -63,6 +66,9 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     public PointerInput Pointer => _services.Pointer;
 
     public Gestures Gestures => _services.Gestures;
+
+    /// <summary>The keys and typed text, delivered in the input phase.</summary>
+    public KeyboardInput Keyboard => _services.Keyboard;
 
     public ResourceManager Resources => _services.Resources;
 
@@ -84,6 +90,8 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     IPointerInput IWorld.Pointer => Pointer;
 
     IGestures IWorld.Gestures => Gestures;
+
+    IKeyboardInput IWorld.Keyboard => Keyboard;
 
     IAudioBackend IWorld.Audio => Audio;
 
@@ -160,7 +168,8 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
         }
 
         var mouse = Mouse.GetState();
-        var keys = Keyboard.GetState();
+        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
+        _keyboardFeeder.Feed(keys);
         var sdl = SdlMouse.Read();
         var sample = new MouseSample(
             sdl?.X ?? mouse.X,

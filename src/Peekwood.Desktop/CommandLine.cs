@@ -28,6 +28,8 @@ public static class CommandLine
           --found I,J,...    with --core-test: the positions of the items already found
           --tutorial N       with --core-test: the tutorial stage last passed (0 a new player, -1 no tutorial,
                              13 all passed)
+          --console          with the developer console: the backquote key or F1 opens it over the game,
+                             which pauses; its cheats can rewrite or wipe the saved progress
           --help             show this help
 
         --demo, --gallery and --core-test keep their data in a folder of their own, 'sandbox' in the user's data
@@ -58,6 +60,9 @@ public static class CommandLine
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--console":
+                    options = options with { DeveloperConsole = true };
                     break;
                 case "--gallery":
                     var first = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
@@ -128,6 +133,11 @@ public static class CommandLine
         if (new[] { options.Demo, options.Gallery is not null, options.CoreTest is not null }.Count(shown => shown) > 1)
         {
             throw new CommandLineException("--demo, --gallery and --core-test each show a scene of their own; give one of them.");
+        }
+
+        if (options.DeveloperConsole && options.IsTestScene)
+        {
+            throw new CommandLineException("--console opens over the game itself; --demo, --gallery and --core-test have none.");
         }
 
         if (options.ScreenshotPath is not null && options.Frames is null)

@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
     /// <summary>Show the views' gallery, from this exhibit ("" for the first); null when not asked for.</summary>
     public string? Gallery { get; init; }
 
+    /// <summary>The game with the developer console (the backquote key or F1) and its FPS graph.</summary>
+    public bool DeveloperConsole { get; init; }
+
     /// <summary>Play one level in the core test scene instead of the game.</summary>
     public CoreTestOptions? CoreTest { get; init; }
 

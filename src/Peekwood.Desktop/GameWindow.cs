@@ -24,10 +24,11 @@ internal sealed class GameWindow : IDisposable
     public Task Ready { get; }
 
     /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
-    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder) =>
+    /// <param name="developerConsole">With the developer console and its FPS graph.</param>
+    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder, bool developerConsole = false) =>
         host.Invoke(() =>
         {
-            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder);
+            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder, developerConsole: developerConsole);
             run.Start();
             var loading = run.SharedViews.LoadingScreen;
             var loadingSeen = false;

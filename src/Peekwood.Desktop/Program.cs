@@ -103,7 +103,7 @@ try
     using var ui = new DesktopUi(host, world);
     using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
     using var coreTest = coreTestLevel is null ? null : CoreTestWindow.Start(host, world, config, preferences, coreTestLevel, log);
-    using var game = options.IsTestScene ? null : GameWindow.Start(host, world, config, preferences, dataFolder);
+    using var game = options.IsTestScene ? null : GameWindow.Start(host, world, config, preferences, dataFolder, options.DeveloperConsole);
 
     host.Ready = coreTest?.Started ?? gallery?.Shown ?? game?.Ready;
     host.AddLayer(world);

@@ -51,6 +51,9 @@ public sealed class HeadlessWorld : IWorld, IDisposable
 
     public Gestures Gestures => _services.Gestures;
 
+    /// <summary>The keys and typed text, delivered in the input phase.</summary>
+    public KeyboardInput Keyboard => _services.Keyboard;
+
     /// <summary>The content; a new manager after <see cref="ReloadContent"/>.</summary>
     public ResourceManager Resources => _services.Resources;
 
@@ -69,6 +72,8 @@ public sealed class HeadlessWorld : IWorld, IDisposable
     IPointerInput IWorld.Pointer => Pointer;
 
     IGestures IWorld.Gestures => Gestures;
+
+    IKeyboardInput IWorld.Keyboard => Keyboard;
 
     IAudioBackend IWorld.Audio => Audio;
 

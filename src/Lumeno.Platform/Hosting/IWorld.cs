@@ -27,6 +27,8 @@ public interface IWorld
 
     IGestures Gestures { get; }
 
+    IKeyboardInput Keyboard { get; }
+
     ResourceManager Resources { get; }
 
     IAudioBackend Audio { get; }

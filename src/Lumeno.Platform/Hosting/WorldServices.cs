@@ -43,6 +43,7 @@ public sealed class WorldServices : IDisposable
         Physics = new Physics2D(Scenes);
         Pointer = new PointerInput(inputLoop ?? host.Loop);
         Gestures = new Gestures(Pointer);
+        Keyboard = new KeyboardInput(inputLoop ?? host.Loop);
         Resources = NewResources();
         UiRenderer = new UiRenderer(Scenes, host.Exceptions);
         Render.AddSource(UiRenderer);
@@ -63,6 +64,8 @@ public sealed class WorldServices : IDisposable
     public PointerInput Pointer { get; }
 
     public Gestures Gestures { get; }
+
+    public KeyboardInput Keyboard { get; }
 
     public ResourceManager Resources { get; private set; }
 
@@ -87,6 +90,7 @@ public sealed class WorldServices : IDisposable
         _uiPointer.Dispose();
         Render.RemoveSource(UiRenderer);
         Gestures.Dispose();
+        Keyboard.Dispose();
         Pointer.Dispose();
         Resources.Dispose();
         Render.Dispose();

@@ -5,6 +5,7 @@ using Lumeno.External.Attribution;
 using Lumeno.External.Facebook;
 using Lumeno.External.Firebase;
 using Lumeno.External.Haptic;
+using Lumeno.External.Console;
 using Lumeno.External.LocalNotification;
 using Lumeno.External.Memory;
 using Lumeno.External.PushNotification;
@@ -46,6 +47,7 @@ public sealed class StartupRun : IDisposable
     private readonly LocalNotificationsInstaller _notifications;
     private readonly IAnalyticsPlatform _analytics;
     private readonly bool _ownsAnalytics;
+    private readonly bool _developerConsole;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
@@ -55,8 +57,10 @@ public sealed class StartupRun : IDisposable
     /// <param name="desktopNotifications">The desktop's notification service; the one of this system unless told otherwise.</param>
     /// <param name="cloudMessaging">The push messaging service; the desktop's, where no message arrives, unless told otherwise.</param>
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless told otherwise (the caller then owns it).</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null)
+    /// <param name="developerConsole">With the developer console and its FPS graph, as a developer's build has them; a player's has neither.</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null, bool developerConsole = false)
     {
+        _developerConsole = developerConsole;
         _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
@@ -136,10 +140,19 @@ public sealed class StartupRun : IDisposable
             Contexts,
             _world.Host.Scheduler,
             SceneName,
-            [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones), new MetaSceneStandIn()]);
+            [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones, _developerConsole), new MetaSceneStandIn()]);
+        List<IInstaller> installers = [installer, new MetaEngineInstaller(), new AnalyticInstaller(_analytics), new AttributionInstaller(), _notifications, new StartupSceneAnalyticInstaller()];
+        if (_developerConsole)
+        {
+            var console = scene.CreateGameObject(nameof(StartupSceneConsoleInstaller)).AddComponent<StartupSceneConsoleInstaller>();
+            console.SetReferences(FpsGraphBuilder.BuildTemplate(_skin), DeveloperConsoleBuilder.BuildTemplate(_skin));
+            installers.Add(console);
+        }
+
+        installers.Add(new MemoryInstaller());
         Container = Contexts.CreateForScene(
             SceneName,
-            [installer, new MetaEngineInstaller(), new AnalyticInstaller(_analytics), new AttributionInstaller(), _notifications, new StartupSceneAnalyticInstaller(), new MemoryInstaller()],
+            installers,
             binder => binder.BindInstance<ISceneContextLoader>(loader));
         return Container;
     }

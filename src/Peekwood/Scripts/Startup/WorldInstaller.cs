@@ -34,6 +34,8 @@ public sealed class WorldInstaller : IInstaller
         container.BindInstance(_tweens);
         container.BindInstance(_world.Pointer);
         container.BindInstance(_world.Gestures);
+        container.BindInstance(_world.Keyboard);
+        container.BindInstance(host.Loop);
         container.BindInstance(_world.Physics);
     }
 }

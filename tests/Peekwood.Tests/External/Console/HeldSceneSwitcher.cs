@@ -19,9 +19,19 @@ internal sealed class HeldSceneSwitcher : ISceneSwitcher
 
     public string CurrentSceneName => SceneName.Meta;
 
-    /// <summary>The start-up scene's console container over <paramref name="game"/>'s project, with this switcher.</summary>
+    /// <summary>
+    /// The start-up scene's console entries over <paramref name="game"/>'s project, with this switcher: the console's
+    /// list and a graph that only remembers whether it shows, in place of the overlay a window draws.
+    /// </summary>
     public static Container StartupConsole(ProjectHarness game, HeldSceneSwitcher? switcher = null) =>
-        game.Contexts.CreateForScene("StartupScene", [new StartupSceneConsoleInstaller()], c => c.BindInstance<ISceneSwitcher>(switcher ?? new HeldSceneSwitcher()));
+        game.Contexts.CreateForScene("StartupScene", [StartupEntries()], c => c.BindInstance<ISceneSwitcher>(switcher ?? new HeldSceneSwitcher()));
+
+    public static IInstaller StartupEntries() => new Core.TestInstaller(c =>
+    {
+        c.BindInterfacesAndSelfTo<DeveloperConsole>();
+        c.BindInstance<IFpsGraph>(new RememberedFpsGraph());
+        StartupSceneConsoleInstaller.BindCheats(c);
+    });
 
     public async Task SwitchToMetaSceneWithScreenAsync(Func<Task>? waitingTask)
     {
@@ -46,6 +56,13 @@ internal sealed class HeldSceneSwitcher : ISceneSwitcher
     public Task SwitchToCoreSceneWithScreenAsync(IMapDefinition mapDefinition, GameMode gameMode, Func<Task>? waitingTask) => throw Unexpected();
 
     public Task SwitchToDailyFindsCoreAsync(int stepIndex, int playTimeSeconds, Func<Task>? waitingTask) => throw Unexpected();
+
+    private sealed class RememberedFpsGraph : IFpsGraph
+    {
+        public bool IsShown { get; private set; } = true;
+
+        public void SetShown(bool shown) => IsShown = shown;
+    }
 
     private static InvalidOperationException Unexpected() => new("The console's start-up entries switch only to the meta scene.");
 }

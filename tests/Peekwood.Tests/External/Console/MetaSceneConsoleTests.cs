@@ -96,17 +96,24 @@ public sealed class MetaSceneConsoleTests : IDisposable
             _game.Messages("Cheat", Lumeno.Platform.Logging.LogLevel.Warning));
     }
 
-    [Fact]
-    public void DailyFindsIndexShowsTheRecordsIndexAndWritesAnEditAsIs()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-3, 0)]
+    [InlineData(int.MaxValue, -1)]
+    public void DailyFindsIndexShowsTheRecordsIndexAndClampsAnEditToTheDailyLevels(int typed, int expected)
     {
+        var count = Peekwood.Tests.Config.ConfigFixture.Assets.DailyFindsLevelsConfig.LevelDefinitionCount;
+        Assert.True(count > 1, "the fixture needs at least two daily levels");
+        expected = expected < 0 ? count - 1 : expected;
         var record = Record();
-        record.DailyFindsProgressData.CurrentDailyFindsIndex = 4;
+        record.DailyFindsProgressData.CurrentDailyFindsIndex = count - 1;
         Load(record);
 
-        Assert.Equal(4, CurrentDailyFindsIndexCheatVariable.LastDailyFindsIndex.GetInt());
-        CurrentDailyFindsIndexCheatVariable.LastDailyFindsIndex.SetInt(11);
+        Assert.Equal(count - 1, CurrentDailyFindsIndexCheatVariable.LastDailyFindsIndex.GetInt());
+        CurrentDailyFindsIndexCheatVariable.LastDailyFindsIndex.SetInt(typed);
 
-        Assert.Equal(11, record.DailyFindsProgressData.CurrentDailyFindsIndex);
+        Assert.Equal(expected, record.DailyFindsProgressData.CurrentDailyFindsIndex);
+        Assert.Equal(expected, CurrentDailyFindsIndexCheatVariable.LastDailyFindsIndex.GetInt());
     }
 
     [Fact]
@@ -127,13 +134,12 @@ public sealed class MetaSceneConsoleTests : IDisposable
     [Fact]
     public void InTheRealRunReloadSceneSavesTheProgressAndShowsTheMetaSceneAgainBehindTheLoadingScreen()
     {
-        using var game = new StartupHarness();
+        using var game = new StartupHarness(developerConsole: true);
         game.StartToLevel();
         var console = game.Host.Invoke(() =>
         {
-            var startupConsole = game.Startup.CreateSubContainer("StartupConsole", [new StartupSceneConsoleInstaller()]);
-            startupConsole.CreateSubContainer("MetaConsole", [new MetaSceneConsoleInstaller()]);
-            return startupConsole.Resolve<IDeveloperConsole>();
+            game.Startup.CreateSubContainer("MetaConsole", [new MetaSceneConsoleInstaller()]);
+            return game.Startup.Resolve<IDeveloperConsole>();
         });
         game.Host.Invoke(() => game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.DailyFindsProgressData.CurrentDailyFindsIndex = 6);
         game.Switches.Clear();

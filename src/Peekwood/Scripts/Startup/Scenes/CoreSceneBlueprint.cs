@@ -1,6 +1,7 @@
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
 using Lumeno.External.Analytic;
+using Lumeno.External.Console;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Input;
@@ -26,9 +27,12 @@ public sealed class CoreSceneBlueprint : ISceneBlueprint
     private readonly CoreSceneArt _art;
     private readonly CoreZoneLayout? _zones;
     private readonly CoreUiShapes _shapes = new();
+    private readonly bool _developerConsole;
 
-    public CoreSceneBlueprint(ITweenManager tweens, IGestures gestures, ResourceManager resources, UiSkin? skin, CoreSceneArt? art = null, CoreZoneLayout? zones = null)
+    /// <param name="developerConsole">Each level adds its entries to the developer console of the run, which has one.</param>
+    public CoreSceneBlueprint(ITweenManager tweens, IGestures gestures, ResourceManager resources, UiSkin? skin, CoreSceneArt? art = null, CoreZoneLayout? zones = null, bool developerConsole = false)
     {
+        _developerConsole = developerConsole;
         _tweens = tweens;
         _gestures = gestures;
         _resources = resources;
@@ -48,9 +52,14 @@ public sealed class CoreSceneBlueprint : ISceneBlueprint
         }
 
         var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _tweens);
-        IInstaller[] installers = ui?.Installer is { } interfaceInstaller
+        List<IInstaller> installers = ui?.Installer is { } interfaceInstaller
             ? [engine.Installer, interfaceInstaller, new CoreSceneAnalyticInstaller()]
             : [engine.Installer];
+        if (_developerConsole)
+        {
+            installers.Add(new CoreSceneConsoleInstaller());
+        }
+
         return new SceneContents(installers, binder => binder.BindInstance<IResources>(_resources.For(scene)));
     }
 }

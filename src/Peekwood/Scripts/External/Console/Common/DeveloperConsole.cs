@@ -1,8 +1,8 @@
 namespace Lumeno.External.Console;
 
 /// <summary>
-/// The console kept in memory: one for the whole run, made by the start-up scene. Nothing draws it yet; a tap is
-/// <see cref="Run"/>, which the main loop calls like any other input.
+/// The console's entries for the whole run, made by the start-up scene: the actions registered now and every
+/// variable. Its overlay draws them; <see cref="Version"/> tells it when the actions have changed.
 /// </summary>
 public sealed class DeveloperConsole : IDeveloperConsole
 {
@@ -12,15 +12,25 @@ public sealed class DeveloperConsole : IDeveloperConsole
 
     public IReadOnlyList<ConsoleVariable> Variables => ConsoleVariables.All;
 
+    /// <summary>Counts every registration and removal, so a view knows its list is out of date.</summary>
+    public int Version { get; private set; }
+
     public void RegisterAction(string title, Action callback, object owner)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(title);
         ArgumentNullException.ThrowIfNull(callback);
         ArgumentNullException.ThrowIfNull(owner);
         _actions.Add(new ConsoleActionEntry(title, callback, owner));
+        Version++;
     }
 
-    public void RemoveActions(object owner) => _actions.RemoveAll(a => ReferenceEquals(a.Owner, owner));
+    public void RemoveActions(object owner)
+    {
+        if (_actions.RemoveAll(a => ReferenceEquals(a.Owner, owner)) > 0)
+        {
+            Version++;
+        }
+    }
 
     public bool Run(string title)
     {

@@ -3,27 +3,24 @@ using Lumeno.Platform.Injection;
 
 namespace Lumeno.External.Console;
 
-/// <summary>
-/// The console entries of one level, made anew with each load of the core scene. Rows whose classes do not exist
-/// yet stand as gaps in their places.
-/// </summary>
+/// <summary>The console entries of one level, made anew with each load of the core scene.</summary>
 public sealed class CoreSceneConsoleInstaller : IInstaller
 {
     public void InstallBindings(IBinder container) => BindCheats(container);
 
     private static void BindCheats(IBinder container)
     {
-        // gap: FoundBonusSearchItemCheatAction: interfaces and self
-        // gap: ShowAllBonusSearchItemCheatAction: interfaces and self
-        // gap: ReloadCoreSceneCheatAction: interfaces and self
-        // gap: BonusLevelFillerCheatAction: interfaces and self
-        // gap: FoundCoinsSearchItemCheatAction: interfaces and self
-        // gap: ResetMiniLevelsCheatAction: interfaces and self
+        container.BindInterfacesAndSelfTo<FoundBonusSearchItemCheatAction>();
+        container.BindInterfacesAndSelfTo<ShowAllBonusSearchItemCheatAction>();
+        container.BindInterfacesAndSelfTo<ReloadCoreSceneCheatAction>();
+        container.BindInterfacesAndSelfTo<BonusLevelFillerCheatAction>();
+        container.BindInterfacesAndSelfTo<FoundCoinsSearchItemCheatAction>();
+        container.BindInterfacesAndSelfTo<ResetMiniLevelsCheatAction>();
         container.BindInterfacesAndSelfTo<CompleteLevelCheatAction>();
-        // gap: DailyFindsFillerCheatAction: interfaces and self
+        container.BindInterfacesAndSelfTo<DailyFindsFillerCheatAction>();
         container.BindInterfacesTo<FoundSearchItemCounterVariable>();
         container.BindInterfacesAndSelfTo<BoosterProgressCheat>();
-        // gap: CameraParamsCheat: interfaces and self
+        container.BindInterfacesAndSelfTo<CameraParamsCheat>();
         container.BindInterfacesAndSelfTo<TutorialProgressCheat>();
         container.BindInterfacesAndSelfTo<RewardProgressCheat>();
         container.BindInterfacesAndSelfTo<SecondsToFinishProgressCheat>();

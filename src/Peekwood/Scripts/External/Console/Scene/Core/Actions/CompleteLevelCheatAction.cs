@@ -1,5 +1,6 @@
 using Lumeno.Core.Engine;
 using Lumeno.Platform.Injection;
+using Lumeno.Utility;
 
 namespace Lumeno.External.Console;
 
@@ -16,7 +17,11 @@ public sealed class CompleteLevelCheatAction : ConsoleCheatActionBase
 
     public override string Title => "Complete level";
 
-    public override void Action() => _signalBus.Fire(new WinCoreSignal());
+    public override void Action()
+    {
+        SelfLogger.Log("Cheat", "Activated " + Title);
+        _signalBus.Fire(new WinCoreSignal());
+    }
 
     public override bool IsActive() => true;
 }

@@ -24,6 +24,9 @@ public sealed class CoinsCheatVariable : IDisposable
         {
             // The coin count is unsigned: a negative edit would wrap round to billions of coins.
             SelfLogger.LogWarning("Cheat", $"Coins: the value {value} is below 0; the player's coins stay {record.Coins.Value}.");
+
+            // The console shows the coins kept, not the refused entry; writing them back changes nothing.
+            variable.SetInt((int)Math.Min(record.Coins.Value, int.MaxValue));
             return;
         }
 
