@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         Assert.True(options.Fullscreen);
         Assert.False(CommandLine.Parse(new[] { "--fullscreen", "--windowed" }).Fullscreen);
         Assert.True(CommandLine.Parse(new[] { "--help" }).ShowHelp);
+        Assert.True(CommandLine.Parse(new[] { "--console", "--data-dir", "/tmp/x" }).DeveloperConsole);
+        Assert.False(CommandLine.Parse(new[] { "--data-dir", "/tmp/x" }).DeveloperConsole);
     }
 
     [Theory]
@@ -28,6 +30,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file name, and '{temp}' is a folder", "--frames", "3", "--screenshot", "{temp}")]
     [InlineData("--screenshot needs a file name, and 'shots/' is a folder", "--frames", "3", "--screenshot", "shots/")]
     [InlineData("--gallery has no view 'popups'; it shows no-ads, no-internet", "--gallery", "popups")]
+    [InlineData("--console opens over the game itself; --demo, --gallery and --core-test have none.", "--console", "--demo")]
+    [InlineData("--console opens over the game itself", "--core-test", "Classic", "0", "--console")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args)
     {
         args = args.Select(arg => arg.Replace("{temp}", Path.GetTempPath().TrimEnd('/'), StringComparison.Ordinal)).ToArray();

@@ -6,7 +6,7 @@ namespace Peekwood.Desktop.Tests;
 /// <summary>
 /// An X display to run the window on and move its mouse from outside, as a player would. A private Xvfb that
 /// this test starts and stops, so no other test's window lies over ours and a developer's own mouse is left
-/// alone; the display in DISPLAY only when Xvfb is not installed. Mouse events go through the XTEST extension.
+/// alone; the display in DISPLAY only when Xvfb is not installed. Mouse and key events go through the XTEST extension.
 /// A machine with neither skips the test, saying why; CI sets <see cref="RequiredVariable"/> so that it fails instead.
 /// </summary>
 internal sealed class XDisplay : IDisposable
@@ -97,6 +97,19 @@ internal sealed class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>A key down or up, named by its X keysym (0x60 is the backquote, 0xFFBE F1).</summary>
+    public void Key(ulong keysym, bool pressed)
+    {
+        var code = XKeysymToKeycode(_display, (nuint)keysym);
+        if (code == 0)
+        {
+            throw new InvalidOperationException($"The X display {Name} has no key for keysym 0x{keysym:X}.");
+        }
+
+        XTestFakeKeyEvent(_display, code, pressed ? 1 : 0, 0);
+        XFlush(_display);
+    }
+
     public void Dispose()
     {
         if (_display != IntPtr.Zero)
@@ -143,6 +156,12 @@ internal sealed class XDisplay : IDisposable
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);

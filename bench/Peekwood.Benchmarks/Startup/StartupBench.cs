@@ -19,11 +19,12 @@ internal sealed class StartupBench : IDisposable
     private readonly IDisposable _log;
 
     /// <param name="analytics">Where the run's analytics go; nowhere unless given.</param>
-    public StartupBench(ConfigAssets config, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null)
+    /// <param name="developerConsole">With the developer console and its FPS graph, as <c>--console</c> starts the game.</param>
+    public StartupBench(ConfigAssets config, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false)
     {
         _log = EngineLog.Redirect(new NullLogSink());
         World = new HeadlessWorld(new HeadlessWorldOptions(Path.Combine(CoreLevelBench.Repository, "content")) { Log = new NullLogSink() });
-        Run = new StartupRun(World, new InMemoryPreferencesStore(), config, analytics: analytics);
+        Run = new StartupRun(World, new InMemoryPreferencesStore(), config, analytics: analytics, developerConsole: developerConsole);
     }
 
     public HeadlessWorld World { get; }

@@ -138,7 +138,7 @@ public sealed class ConsoleOverlayTests : IDisposable
         Press(Key.Backquote);
 
         Assert.Equal(StartupActions.Concat(levelActions), View.ActionCaptions);
-        var shown = View.VariableRows.Where(r => r.GameObject.ActiveSelf).ToDictionary(r => r.Caption, r => r.ValueText);
+        var shown = View.VariableRows.ToDictionary(r => r.Caption, r => r.ValueText);
         Assert.Equal(ConsoleVariables.All.Select(v => v.Name), shown.Keys);
         var binoculars = Progress.GetBoosterProgressData(BoosterKind.Binoculars)!.Amount;
         Assert.Equal(binoculars.ToString(System.Globalization.CultureInfo.InvariantCulture), shown["Booster binoculars amount"]);
@@ -247,14 +247,14 @@ public sealed class ConsoleOverlayTests : IDisposable
 
     private void TapAction(string caption)
     {
-        var row = View.ActionRows.Single(r => r.GameObject.ActiveSelf && r.Caption == caption);
+        var row = View.ActionRows.Single(r => r.Caption == caption);
         ScrollTo(row);
         _game.TapUi(row.Button);
     }
 
     private ConsoleVariableRowView Row(string caption)
     {
-        var row = View.VariableRows.Single(r => r.GameObject.ActiveSelf && r.Caption == caption);
+        var row = View.VariableRows.Single(r => r.Caption == caption);
         ScrollTo(row);
         return row;
     }

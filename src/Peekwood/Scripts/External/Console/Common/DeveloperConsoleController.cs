@@ -115,7 +115,7 @@ public sealed class DeveloperConsoleController : IInitializable, IDisposable
     {
         foreach (var row in _view.VariableRows)
         {
-            if (row.GameObject.ActiveSelf && row != _editing)
+            if (row != _editing)
             {
                 row.Refresh();
             }

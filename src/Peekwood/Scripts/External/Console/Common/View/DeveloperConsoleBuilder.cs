@@ -41,9 +41,9 @@ public static class DeveloperConsoleBuilder
         var root = UiFactory.Stretch("Root", template.Transform);
         UiFactory.Image(UiFactory.Stretch("Veil", root), null, VeilColor, raycastTarget: true);
         var panel = factory.Panel("Panel", root, new Vector2(PanelWidth, PanelHeight), UiPalette.Cream);
-        var title = UiFactory.Label("Title", panel, TitleText, skin.TitleFont, UiMetrics.TitleSize, UiPalette.Ink, new Vector2(560f, 100f), new Vector2(0f, (PanelHeight / 2f) - 80f));
+        var title = UiFactory.Label("Title", panel, TitleText, skin.TitleFont, 58, UiPalette.Ink, new Vector2(520f, 100f), new Vector2(40f, (PanelHeight / 2f) - 80f));
         var close = factory.CloseButton("ButtonClose", panel, new Vector2((PanelWidth / 2f) - 90f, (PanelHeight / 2f) - 80f));
-        var memory = factory.PillButton("ButtonMemory", panel, "Memory", new Vector2(240f, 110f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2((-PanelWidth / 2f) + 160f, (PanelHeight / 2f) - 80f));
+        var memory = factory.PillButton("ButtonMemory", panel, "Memory", new Vector2(220f, 110f), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2((-PanelWidth / 2f) + 150f, (PanelHeight / 2f) - 80f));
         memory.GameObject.GetComponentInChildren<Text>()!.FontSize = UiMetrics.SmallSize;
         var hint = UiFactory.Label("Hint", panel, HintText, skin.BodyFont, 34, UiPalette.InkSoft, new Vector2(PanelWidth - 60f, 60f), new Vector2(0f, (-PanelHeight / 2f) + 50f));
 
