@@ -34,7 +34,7 @@ public sealed class FrameLoop : IFrameLoop
 
     public bool IsSuspended { get; set; }
 
-    /// <summary>Time scale of scaled time; the game keeps it at 1.</summary>
+    /// <summary>Time scale of scaled time: 1, or 0 while the developer console pauses the game.</summary>
     public float TimeScale
     {
         get => _time.TimeScale;

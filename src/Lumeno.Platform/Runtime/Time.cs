@@ -6,7 +6,7 @@ public sealed class Time : ITime
 
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Nothing in the game changes it; it is here so scaled and real time stay distinct.</summary>
+    /// <summary>1 while the game runs; the developer console sets 0 while it is open, so scaled time stands still under it.</summary>
     public float TimeScale { get; set; } = 1f;
 
     public double ElapsedTime { get; private set; }
