@@ -106,7 +106,7 @@ internal sealed class PuzzleBoard
         _game.Host.Step();
     }
 
-    private void Drag(Vector2 from, Vector2 to)
+    public void Drag(Vector2 from, Vector2 to)
     {
         _game.Pointer.Press(0, from);
         _game.Host.Step();
