@@ -20,7 +20,10 @@ internal sealed class GameWindow : IDisposable
         Ready = ready;
     }
 
-    /// <summary>Done once the first level is on screen: its loading screen has come and gone.</summary>
+    /// <summary>
+    /// Done once the first scene is on screen: a level once its loading screen has come and gone, the meta scene
+    /// once the start screen over it (and any loading screen) has gone.
+    /// </summary>
     public Task Ready { get; }
 
     /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
@@ -32,10 +35,13 @@ internal sealed class GameWindow : IDisposable
             run.Start();
             var loading = run.SharedViews.LoadingScreen;
             var loadingSeen = false;
+            var start = run.StartScreen!;
             var ready = host.Scheduler.WaitUntil(() =>
             {
                 loadingSeen |= loading.IsActive;
-                return loadingSeen && !loading.IsActive && world.Scenes.GetScene(SceneName.Core) is { IsLoaded: true };
+                var level = loadingSeen && !loading.IsActive && world.Scenes.GetScene(SceneName.Core) is { IsLoaded: true };
+                var meta = !loading.IsActive && !start.IsActiveAndEnabled && world.Scenes.GetScene(SceneName.Meta) is { IsLoaded: true };
+                return level || meta;
             });
             return new GameWindow(run, ready);
         });

@@ -1,5 +1,6 @@
 using Lumeno.Data;
 using Lumeno.Meta.Engine;
+using Lumeno.Meta.UserInterface;
 using Lumeno.Platform.Logging;
 
 namespace Peekwood.Tests.Startup;
@@ -7,7 +8,7 @@ namespace Peekwood.Tests.Startup;
 /// <summary>
 /// Where the game lands when it starts, played from the start-up scene on the game's content with the progress
 /// in a SQLite file: a new player goes straight into the first map of the unlock order, everybody else to the
-/// meta scene (until it exists, its stand-in sends the player on to the next map to play in Classic).
+/// meta scene, whose map opens the next map to play at a tap.
 /// </summary>
 public sealed class FirstSceneTests : IDisposable
 {
@@ -21,7 +22,8 @@ public sealed class FirstSceneTests : IDisposable
     /// <summary>
     /// The player's saved Classic records as "map:finds" or "map:done" (maps by their position in the
     /// configuration; the first map of the unlock order is 18, whose first zone opens at 5 finds), and the scene
-    /// the launcher chooses, then the map and finds the level opens with.
+    /// the launcher chooses, then the map and finds the level opens with (from the meta scene, the map of the
+    /// slot it shows as the one to play, tapped).
     /// </summary>
     [Theory]
     [InlineData(false, new[] { "18:3" }, SceneName.Core, 18, 3)]
@@ -40,8 +42,17 @@ public sealed class FirstSceneTests : IDisposable
             record.MapProgressDataList.Add(new ClassicMapProgressData(_game.Maps.MapDefinitions[position].Id, found, state == "done", [], []));
         }
 
-        _game.Returning(record).StartToLevel();
+        _game.Returning(record).Start();
+        if (firstScene == SceneName.Meta)
+        {
+            _game.WaitForMeta();
+            Assert.Null(_game.Scenes.GetScene(SceneName.Core));
+            var current = _game.Host.Invoke(() => _game.MapMenu.MapSelectionButtonViews.ToList().FindIndex(s => s.CurrentState == MapSelectionButtonState.Enable));
+            Assert.Equal(_game.Maps.MapDefinitions[map].Id, _game.Maps.MapDefinitions[UnlockOrder[current]].Id);
+            _game.TapMapSlot(current);
+        }
 
+        _game.WaitForLevel();
         Assert.StartsWith($"loaded {firstScene} Classic", _game.Switches[firstScene == SceneName.Core ? 1 : 0], StringComparison.Ordinal);
         Assert.Equal(_game.Maps.MapDefinitions[map].Id, _game.MapModel.MapDefinition.Id);
         Assert.Equal(Enumerable.Range(0, finds), _game.Enter.FoundItemIxs);

@@ -2,6 +2,7 @@ using Lumeno.Core.Engine;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Meta.UserInterface;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 using Lumeno.Utility;
@@ -18,7 +19,7 @@ public sealed class LevelEndTests : IDisposable
     private PlayerProgressData Progress => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData;
 
     [Fact]
-    public void AWonMapIsSavedOnceAsWonAndLeavingItForTheMenusGoesOnToTheNextMapOfTheUnlockOrder()
+    public void AWonMapIsSavedOnceAsWonAndLeavingItForTheMenusShowsItCompletedOnTheMapWithTheNextOneToPlay()
     {
         _game.StartToLevel();
         var won = _game.MapModel.MapDefinition;
@@ -27,12 +28,17 @@ public sealed class LevelEndTests : IDisposable
         _game.Host.StepFrames(5);
 
         _game.Host.Invoke(() => _game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.ToMeta));
-        _game.Host.StepUntil(() => _game.Switches.Count(s => s.StartsWith("loaded", StringComparison.Ordinal)) >= 3, timeoutSeconds: 30);
-        _game.WaitForLevel();
+        _game.WaitForMeta();
 
         var record = _game.StoredProgress()!.MapProgressDataList.Single(r => r.Id == won.Id);
         Assert.Equal((true, 1), (record.Completed, record.CompletedCount));
         Assert.Empty(record.FoundItemIxs);
+        Assert.Equal(
+            new[] { MapSelectionButtonState.Completed, MapSelectionButtonState.Enable, MapSelectionButtonState.Disable },
+            new[] { _game.MapSlot(0).CurrentState, _game.MapSlot(1).CurrentState, _game.MapSlot(2).CurrentState });
+
+        _game.TapMapSlot(1);
+        _game.WaitForLevel();
         Assert.Same(_game.Maps.MapDefinitions[Progress.MapLocationSequence[1]], _game.MapModel.MapDefinition);
         Assert.Equal(new[] { "start from ''", "loaded CoreScene Classic", "loaded MetaScene Classic", "start from 'MetaScene'", "loaded CoreScene Classic" }, _game.Switches);
     }

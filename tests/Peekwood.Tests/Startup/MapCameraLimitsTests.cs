@@ -123,7 +123,9 @@ public sealed class MapCameraLimitsTests : IDisposable
     {
         var record = new PlayerProgressData { VisitMetaScene = true };
         record.TutorialProgressData.PassedStage = 100;
-        _game.Returning(record).StartToLevel();
+        _game.Returning(record).StartToMeta();
+        _game.TapMapSlot(0);
+        _game.WaitForLevel();
     }
 
     private void Enter(Lumeno.Config.IMapDefinition map)

@@ -1,5 +1,6 @@
 using Lumeno.Core.Engine;
 using Lumeno.Data;
+using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
@@ -112,10 +113,12 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal(GameMode.Classic, _game.Enter.GameMode);
         Assert.Equal(GameMode.Classic, _game.Startup.Resolve<Lumeno.Foundation.IAdsServiceProxy>().GameMode);
 
-        // Until the meta scene exists, its stand-in goes on to the next map to play in Classic.
-        _game.WaitForLevel();
-        Assert.Equal(new[] { "loaded MetaScene Time", "start from 'MetaScene'", "loaded CoreScene Classic" }, _game.Switches);
-        Assert.Same(map, _game.MapModel.MapDefinition);
-        Assert.Null(_game.Scenes.GetScene(SceneName.Meta));
+        // The meta scene stays, its camera on the map just played.
+        _game.WaitForMeta();
+        _game.Host.RunFor(1f);
+        Assert.Equal(new[] { "loaded MetaScene Time" }, _game.Switches);
+        Assert.Null(_game.Scenes.GetScene(SceneName.Core));
+        var slot = _game.Host.Invoke(() => _game.MapMenu.MapSelectionButtonViews[_game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence.IndexOf(_game.Maps.GetMapDefinitionIndex(map.Id))]);
+        Assert.Equal(slot.Transform.Position.Y, _game.Host.Invoke(() => _game.Meta.Resolve<Lumeno.Platform.Rendering.Camera2D>().Transform.Position.Y), 2);
     }
 }

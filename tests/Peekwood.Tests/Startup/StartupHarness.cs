@@ -4,6 +4,7 @@ using Lumeno.Core.UserInterface;
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Meta.UserInterface;
 using Lumeno.Platform.Audio;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
@@ -97,6 +98,12 @@ internal sealed class StartupHarness : IDisposable
     /// <summary>The core scene's container now.</summary>
     public Container Core => Run.Contexts.FindScene(SceneName.Core) ?? throw new InvalidOperationException("No core scene is loaded.");
 
+    /// <summary>The meta scene's container now.</summary>
+    public Container Meta => Run.Contexts.FindScene(SceneName.Meta) ?? throw new InvalidOperationException("No meta scene is loaded.");
+
+    /// <summary>The map screen of the meta scene now.</summary>
+    public MapSelectionMenuView MapMenu => Meta.Resolve<MapSelectionMenuView>();
+
     public ISceneSwitcher Switcher => Startup.Resolve<ISceneSwitcher>();
 
     public ICoreEnterProgressModel Enter => Startup.Resolve<ICoreEnterProgressModel>();
@@ -144,6 +151,56 @@ internal sealed class StartupHarness : IDisposable
         Host.StepUntil(() => Run.Contexts.FindScene(SceneName.Core) is { } core && core.TryResolve<IMapModel>(out var map) && map.SearchItemViews.Count > 0 && !LoadingScreen.IsShown, timeoutSeconds: 30);
         Assert.Empty(Unobserved);
         return this;
+    }
+
+    /// <summary>Starts the run and steps frames until the meta scene is on screen.</summary>
+    public StartupHarness StartToMeta()
+    {
+        Start();
+        return WaitForMeta();
+    }
+
+    /// <summary>Steps frames until the meta scene is loaded, its switch has ended and no start or loading screen covers it.</summary>
+    public StartupHarness WaitForMeta()
+    {
+        Host.StepUntil(() => Run.Contexts.FindScene(SceneName.Meta) is not null && !Switcher.IsSwitching && !LoadingScreen.IsShown && !Run.StartScreen!.GameObject.ActiveSelf, timeoutSeconds: 30);
+        Assert.Empty(Unobserved);
+        return this;
+    }
+
+    /// <summary>The slot of the map at this place of the unlock order.</summary>
+    public MapSelectionButtonView MapSlot(int position) => Host.Invoke(() => MapMenu.MapSelectionButtonViews[position]);
+
+    /// <summary>The view pixel of a slot's round button, where the player taps it, with the map's camera as it stands.</summary>
+    public Vector2 MapSlotPoint(int position) => Host.Invoke(() =>
+    {
+        var slot = MapMenu.MapSelectionButtonViews[position];
+        var world = slot.Transform.Position + new Vector3(0f, MetaSceneLayout.ButtonY, 0f);
+        var screen = Meta.Resolve<Camera2D>().WorldToScreen(world);
+        return new Vector2(screen.X, screen.Y);
+    });
+
+    /// <summary>
+    /// Taps a map's slot as a player would: drags the map until its button is in view clear of the interface,
+    /// then presses and releases on it through the pointer stream.
+    /// </summary>
+    public void TapMapSlot(int position)
+    {
+        for (var drags = 0; ; drags++)
+        {
+            var point = MapSlotPoint(position);
+            if (Hands.OnScreen(point) && point.Y > Screen.Height * 0.2f && point.Y < Screen.Height * 0.75f && !Host.Invoke(() => World.Events.IsPointerOverUi(point)))
+            {
+                Hands.Tap(point);
+                return;
+            }
+
+            Assert.True(drags < 40, $"The slot {position} did not come into view clear of the interface: at {point}, over {Host.Invoke(() => World.Events.RaycastTopmost(point)?.Transform.GetPath())}.");
+            var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            var shift = Math.Clamp(middle.Y - point.Y, -Screen.Height * 0.3f, Screen.Height * 0.3f);
+            Hands.Drag(middle - new Vector2(0f, shift / 2f), middle + new Vector2(0f, shift / 2f));
+            Host.RunFor(0.6f);
+        }
     }
 
     /// <summary>

@@ -69,6 +69,8 @@ public sealed class StartupLauncherTests
 
         public string CurrentSceneName => Asked.LastOrDefault() ?? string.Empty;
 
+        public bool IsSwitching => false;
+
         public Task SwitchToMetaSceneWithScreenAsync(Func<Task>? waitingTask) => throw new InvalidOperationException("The launcher goes to the meta scene without the loading screen.");
 
         public Task SwitchToMetaSceneAsync()

@@ -112,7 +112,7 @@ public sealed class WinFlowTests : IDisposable
         _game.TapUi(popup.Parts.ClaimCommonButton);
         _game.TapUi(popup.Parts.ClaimCommonButton);
         Until(() => _game.Switches.Any(s => s.StartsWith("loaded MetaScene", StringComparison.Ordinal)), timeoutSeconds: 60);
-        _game.WaitForLevel();
+        _game.WaitForMeta();
         Assert.Equal(before + (ulong)reward, _game.StoredProgress()!.Coins.Value);
 
         EnterPuzzle();
@@ -206,9 +206,14 @@ public sealed class WinFlowTests : IDisposable
     }
 
     /// <summary>Leaves the level in hand going nowhere, as the meta scene's menus will, and enters another.</summary>
+    /// <summary>Enters a level from the one being played, or from the meta scene when no level is.</summary>
     private void LeaveFor(Func<Task> enter) => _game.Host.Invoke(() =>
     {
-        _game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
+        if (_game.Run.Contexts.FindScene(SceneName.Core) is { } core)
+        {
+            core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
+        }
+
         enter().Forget();
     });
 

@@ -48,6 +48,7 @@ public sealed class StartupRun : IDisposable
     private readonly IAnalyticsPlatform _analytics;
     private readonly bool _ownsAnalytics;
     private readonly bool _developerConsole;
+    private readonly ConfigAssets _config;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
@@ -65,6 +66,7 @@ public sealed class StartupRun : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
         _world = world;
+        _config = config;
         _art = art ?? new CoreSceneArt(null, null);
         _zones = zones;
         _project = new GameProject(world, store, config);
@@ -140,7 +142,7 @@ public sealed class StartupRun : IDisposable
             Contexts,
             _world.Host.Scheduler,
             SceneName,
-            [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones, _developerConsole), new MetaSceneStandIn()]);
+            [new CoreSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _art, _zones, _developerConsole), new MetaSceneBlueprint(_project.Tweens, _world.Gestures, _world.Resources, _skin, _config.MapConfig, _developerConsole)]);
         List<IInstaller> installers = [installer, new MetaEngineInstaller(), new AnalyticInstaller(_analytics), new AttributionInstaller(), _notifications, new StartupSceneAnalyticInstaller()];
         if (_developerConsole)
         {

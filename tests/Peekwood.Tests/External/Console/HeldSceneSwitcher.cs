@@ -19,6 +19,8 @@ internal sealed class HeldSceneSwitcher : ISceneSwitcher
 
     public string CurrentSceneName => SceneName.Meta;
 
+    public bool IsSwitching => _running is { Task.IsCompleted: false };
+
     /// <summary>
     /// The start-up scene's console entries over <paramref name="game"/>'s project, with this switcher: the console's
     /// list and a graph that only remembers whether it shows, in place of the overlay a window draws.

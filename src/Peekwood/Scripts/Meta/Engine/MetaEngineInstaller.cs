@@ -38,7 +38,7 @@ public sealed class MetaEngineInstaller : IInstaller
     {
         container.BindInterfacesTo<SceneSwitcher>();
         container.BindInterfacesTo<SceneLoader>();
-        // gap: SceneSwitcherProxy: interfaces
+        container.BindInterfacesTo<SceneSwitcherProxy>();
     }
 
     private static void BindCore(IBinder container)

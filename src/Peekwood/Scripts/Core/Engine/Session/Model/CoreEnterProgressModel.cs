@@ -14,6 +14,9 @@ public sealed class CoreEnterProgressModel : ICoreEnterProgressModel
         set => _mapDefinition = value;
     }
 
+    /// <summary>Whether a level's map has been handed over in this run.</summary>
+    public bool HasMapDefinition => _mapDefinition is not null;
+
     public IReadOnlyCollection<int> FoundItemIxs { get; set; } = new List<int>();
 
     public bool Completed { get; set; }

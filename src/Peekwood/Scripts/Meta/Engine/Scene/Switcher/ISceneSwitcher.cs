@@ -12,6 +12,9 @@ public interface ISceneSwitcher
     /// <summary>The game scene loaded last; empty until the first load completes.</summary>
     string CurrentSceneName { get; }
 
+    /// <summary>A switch has started and not ended yet; another asked for now is refused.</summary>
+    bool IsSwitching { get; }
+
     /// <summary>Shows the loading screen, runs the waiting task, switches to the meta scene and hides the loading screen.</summary>
     Task SwitchToMetaSceneWithScreenAsync(Func<Task>? waitingTask);
 

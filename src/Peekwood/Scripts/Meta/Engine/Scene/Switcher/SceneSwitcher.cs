@@ -64,6 +64,8 @@ public sealed class SceneSwitcher : ISceneSwitcher
 
     public string CurrentSceneName { get; private set; } = string.Empty;
 
+    public bool IsSwitching => _runningSwitch is not null;
+
     private PlayerProgressData Progress => _playerProgressModel.PlayerProgressData
         ?? throw new InvalidOperationException("A level cannot be entered before the player's progress is loaded.");
 

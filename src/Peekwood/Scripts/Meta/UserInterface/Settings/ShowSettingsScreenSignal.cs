@@ -1,0 +1,6 @@
+namespace Lumeno.Meta.UserInterface;
+
+/// <summary>Opens the settings screen.</summary>
+public sealed class ShowSettingsScreenSignal
+{
+}
