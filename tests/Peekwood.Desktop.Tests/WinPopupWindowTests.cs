@@ -27,6 +27,11 @@ public sealed partial class WinPopupWindowTests : IDisposable
     // The level starts at zoom 15: 30 world units of the picture fill the view's height.
     private const float VisibleHeight = 30f;
 
+    // The meta scene shows 30 world units too; the first map's button stands left of the middle, below it.
+    private const float CanvasPerUnit = 1920f / 30f;
+    private const float MetaSlotSwing = 3.1f;
+    private const float MetaButtonY = -2.35f;
+
     private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
     private static readonly (byte R, byte G, byte B) Amber = (0xE0, 0x8A, 0x26);
     private static readonly (byte R, byte G, byte B) Leaf = (0x5E, 0x9E, 0x4A);
@@ -81,10 +86,13 @@ public sealed partial class WinPopupWindowTests : IDisposable
         using var game = new LiveGame(display.Name, "--data-dir", data, "--frames", frames, "--screenshot", screenshot);
         var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
         _lastView = view;
-        game.WaitFor(new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal"), TimeSpan.FromSeconds(60));
 
-        // The level is on screen once its loading screen has gone, as the window reports it.
+        // A player past the first zone comes back to the meta scene, its camera on the map to play, whose
+        // button enters the level; the level is on screen once its loading screen has gone.
         game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+        var (x, y) = view.Display(view.Canvas(-MetaSlotSwing * CanvasPerUnit, MetaButtonY * CanvasPerUnit));
+        Retry(game, new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal"), () => Click(display, x, y));
+        game.WaitFor(new Regex(@"\[Screen\] HideAsync end"), TimeSpan.FromSeconds(60));
         drive(game, view);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);

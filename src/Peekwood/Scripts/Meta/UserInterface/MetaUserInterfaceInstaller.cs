@@ -126,7 +126,8 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
 
         if (objects.TabFrames is { } frames)
         {
-            container.BindInterfacesTo<TabFramesStandIn>().WithArguments(frames);
+            container.BindInstance(frames);
+            container.BindInterfacesTo<TabFramesStandIn>();
         }
     }
 

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Lumeno.Config;
+using Lumeno.Platform.Logging;
+using Lumeno.Platform.Storage;
+using StbImageSharp;
+
+namespace Peekwood.Desktop.Tests;
+
+/// <summary>
+/// The meta scene in the real window, for a player who has won the first map of the unlock order: the map of
+/// all maps with their pictures on the path and the HUD over it, and a click on the next map's button that
+/// enters its level.
+/// </summary>
+[Collection("Window")]
+public sealed class MetaSceneWindowTests : IDisposable
+{
+    private const string ProgressKey = "Lumeno.Data.PlayerProgressData";
+
+    // The meta camera shows 30 world units of the map's height; the slots climb by 8.6, swinging 3.1 to a side.
+    private const float VisibleHeight = 30f;
+    private const float SlotSpacing = 8.6f;
+    private const float SlotSwing = 3.1f;
+    private const float ButtonY = -2.35f;
+    private const float CardY = 0.69f;
+
+    private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
+    private static readonly (byte R, byte G, byte B) Leaf = (0x5E, 0x9E, 0x4A);
+    private static readonly (byte R, byte G, byte B) Honey = (0xF2, 0xB1, 0x3C);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-meta-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheMetaSceneShowsThePathOfMapPicturesUnderTheHudAndOverTheBottomMenu()
+    {
+        var data = Path.Combine(_folder, "data");
+        SeedFirstMapWon(data);
+        var shot = Path.Combine(_folder, "meta.png");
+
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains("[Meta] End switch to scene:MetaScene", errors);
+        Assert.DoesNotContain("CoreScene", errors);
+        if (Environment.GetEnvironmentVariable("PEEKWOOD_KEEP_SHOT") is { Length: > 0 } keep)
+        {
+            File.Copy(shot, keep, overwrite: true);
+        }
+
+        var view = View.Parse(LiveGame.ViewLine().Match(errors));
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+        // The camera waits at the second slot, the map to play next: its picture is a busy painting on its card.
+        var picture = view.World(SlotSwing, SlotSpacing + CardY, SlotSpacing);
+        var spread = Spread(image, picture, (int)(view.Height * 0.05f));
+        Assert.True(spread > 18, $"the map picture at {picture} should be a painting, its lightness spread is {spread:0.0}");
+
+        // The first map's button is green (completed), the second's honey (to play), the coins' pill and the menu cream.
+        var first = view.World(-SlotSwing - 0.75f, ButtonY, SlotSpacing);
+        var second = view.World(SlotSwing - 0.75f, SlotSpacing + ButtonY, SlotSpacing);
+        Assert.True(Near(Pixel(image, first), Leaf, 40), $"the completed map's button should be green, got {Pixel(image, first)}");
+        Assert.True(Near(Pixel(image, second), Honey, 40), $"the next map's button should be honey, got {Pixel(image, second)}");
+        Assert.True(Near(Pixel(image, view.Canvas(30f, 890f)), Cream, 24), $"the coins' pill should be cream, got {Pixel(image, view.Canvas(30f, 890f))}");
+        Assert.True(Near(Pixel(image, view.Canvas(-500f, -945f)), Cream, 24), $"the bottom menu should be cream, got {Pixel(image, view.Canvas(-500f, -945f))}");
+    }
+
+    [SkippableFact]
+    public void AClickOnTheNextMapsButtonEntersItsLevel()
+    {
+        using var display = XDisplay.Open();
+        var data = Path.Combine(_folder, "data");
+        var next = SeedFirstMapWon(data);
+
+        using var game = new LiveGame(display.Name, "--data-dir", data, "--frames", "900");
+        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+        game.WaitFor(new Regex(@"\[Meta\] End switch to scene:MetaScene"), TimeSpan.FromSeconds(60));
+        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+
+        var (x, y) = view.Display(view.World(SlotSwing, SlotSpacing + ButtonY, SlotSpacing));
+        for (var attempt = 1; ; attempt++)
+        {
+            display.MoveTo(x, y);
+            Thread.Sleep(150);
+            display.Button(true);
+            Thread.Sleep(70);
+            display.Button(false);
+            try
+            {
+                game.WaitFor(new Regex(@"\[Meta\] Start switch to scene:CoreScene"), TimeSpan.FromSeconds(attempt < 3 ? 3 : 15));
+                break;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+            }
+        }
+
+        game.WaitFor(new Regex(@"\[Core\] Instantiate map template " + Regex.Escape(next.TemplatePath.Split('/')[^1]) + @"\b", RegexOptions.IgnoreCase), TimeSpan.FromSeconds(60));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
+    }
+
+    /// <summary>A first run makes the player's save; the first map of the unlock order is then won, and the tutorial over.</summary>
+    private static IMapDefinition SeedFirstMapWon(string data)
+    {
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30");
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var config = new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName));
+        using var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink());
+        var progress = JsonNode.Parse(store.GetString(ProgressKey))!;
+        var record = progress["MapProgressDataList"]![0]!;
+        record["Completed"] = true;
+        record["CompletedCount"] = 1;
+        record["FoundItemIxs"] = new JsonArray();
+        progress["TutorialProgressData"]!["PassedStage"] = -1;
+        store.SetString(ProgressKey, progress.ToJsonString());
+        store.Save();
+        var sequence = progress["MapLocationSequence"]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
+        return config.MapConfig.MapDefinitions[sequence[1]];
+    }
+
+    private static double Spread(ImageResult image, (int X, int Y) centre, int half)
+    {
+        double sum = 0, squares = 0;
+        var count = 0;
+        for (var y = centre.Y - half; y <= centre.Y + half; y++)
+        {
+            for (var x = centre.X - half; x <= centre.X + half; x++)
+            {
+                var (r, g, b) = Pixel(image, (x, y));
+                var light = 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += light;
+                squares += light * light;
+                count++;
+            }
+        }
+
+        return Math.Sqrt(squares / count - sum / count * (sum / count));
+    }
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
+    {
+        Assert.InRange(at.X, 0, image.Width - 1);
+        Assert.InRange(at.Y, 0, image.Height - 1);
+        var i = (at.Y * image.Width + at.X) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    /// <summary>The view as the game reported it, and where canvas and world points land in the window and on the display.</summary>
+    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
+    {
+        public static View Parse(Match m)
+        {
+            Assert.True(m.Success, "the game did not report its view");
+            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
+        }
+
+        /// <summary>Window pixel of a point on the 1080x1920 canvas, given from the canvas's centre, y up.</summary>
+        public (int X, int Y) Canvas(float cx, float cy)
+        {
+            var scale = Height / 1920f;
+            return ((int)MathF.Round(X + Width / 2f + cx * scale), (int)MathF.Round(Y + Height / 2f - cy * scale));
+        }
+
+        /// <summary>Window pixel of a world point of the map with the camera at height <paramref name="cameraY"/>.</summary>
+        public (int X, int Y) World(float x, float y, float cameraY)
+        {
+            var perUnit = Height / VisibleHeight;
+            return ((int)MathF.Round(X + Width / 2f + x * perUnit), (int)MathF.Round(Y + Height / 2f - (y - cameraY) * perUnit));
+        }
+
+        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
+    }
+}

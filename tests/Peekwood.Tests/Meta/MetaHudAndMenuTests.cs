@@ -1,0 +1,192 @@
+using System.Numerics;
+using Lumeno.Data;
+using Lumeno.Foundation;
+using Lumeno.Meta.Engine;
+using Lumeno.Meta.UserInterface;
+using Lumeno.Platform.Rendering;
+using Lumeno.Platform.Runtime;
+using Peekwood.Tests.Startup;
+
+namespace Peekwood.Tests.Meta;
+
+/// <summary>The meta scene's HUD, bottom menu and scrollbar in the real run, tapped through the pointer stream.</summary>
+public sealed class MetaHudAndMenuTests : IDisposable
+{
+    private readonly StartupHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private MetaHudView Hud => _game.Host.Invoke(() => _game.Meta.Resolve<MetaHudView>());
+
+    private BottomPanelView Menu => _game.Host.Invoke(() => _game.Meta.Resolve<BottomPanelView>());
+
+    [Fact]
+    public void TheHudShowsTheCoinsAndItsButtonsOpenTheirRealScreens()
+    {
+        var record = MapSelectionTests.Returning("0:done", "1:2");
+        record.Coins.Value = 1234;
+        _game.Returning(record).StartToMeta();
+        var settings = 0;
+        _game.Host.Invoke(() => _game.Meta.SignalBus.Subscribe<ShowSettingsScreenSignal>(() => settings++));
+
+        Assert.Equal(CoinsPanelController.FormatCoins(1234), Hud.CoinsPanelView.CoinsText.Value);
+        Assert.True(Hud.DailyRewardButtonView.GameObject.ActiveSelf);
+        Assert.True(Hud.CollectionButtonView.GameObject.ActiveSelf);
+        Assert.False(Hud.CollectionButtonView.AlertObject.ActiveSelf);
+        Assert.True(Hud.ButtonNoAds.GameObject.ActiveSelf);
+
+        _game.TapUi(Hud.ButtonSettings);
+        Assert.Equal(1, settings);
+
+        var collections = _game.Run.SharedViews.RewardPopups!.Collections;
+        _game.TapUi(Hud.CollectionButtonView.CollectionButton);
+        _game.Host.StepUntil(() => collections.IsActive && collections.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 10);
+        _game.TapUi(collections.CloseButton);
+        _game.Host.StepUntil(() => !collections.IsActive, timeoutSeconds: 10);
+
+        var daily = _game.Run.SharedViews.RewardPopups!.DailyReward;
+        _game.TapUi(Hud.DailyRewardButtonView.Button);
+        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 10);
+    }
+
+    [Fact]
+    public void ANewcomersHudHidesTheDailyRewardAndCollectionsUntilTheirTime()
+    {
+        _game.Returning(MapSelectionTests.PastTheTutorial()).StartToLevel();
+        _game.TapUi(_game.Core.Resolve<Lumeno.Core.UserInterface.CoreHudView>().CoreButtonExit);
+        _game.WaitForMeta();
+
+        Assert.False(Hud.DailyRewardButtonView.GameObject.ActiveSelf);
+        Assert.False(Hud.CollectionButtonView.GameObject.ActiveSelf);
+        Assert.False(_game.Run.SharedViews.RewardPopups!.DailyReward.IsActive);
+    }
+
+    [Fact]
+    public void TheDailyRewardOpensByItselfOnceTheFirstMapIsPastItsThirdZoneAndIsThenIntroduced()
+    {
+        var record = MapSelectionTests.PastTheTutorial();
+        record.VisitMetaScene = true;
+        var first = _game.Maps.MapDefinitions[0];
+        var third = first.MapDefinitionClassic.ActivationDirectCaps[2];
+        record.MapProgressDataList.Add(new ClassicMapProgressData(first.Id, Enumerable.Range(0, third).ToList(), false, [], []));
+        _game.Returning(record).StartToMeta();
+
+        var daily = _game.Run.SharedViews.RewardPopups!.DailyReward;
+        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 10);
+        Assert.True(_game.Host.Invoke(() => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.DailyRewardData.ShowedFirstTime));
+        Assert.True(Hud.DailyRewardButtonView.GameObject.ActiveSelf);
+        Assert.True(Hud.DailyRewardButtonView.IsAnimated);
+    }
+
+    [Fact]
+    public void ATabTapShowsItsScreenAndHidesTheOthersAndATapWhileTheMarkerGlidesIsDropped()
+    {
+        _game.Returning(MapSelectionTests.Returning("0:done")).StartToMeta();
+        var fired = new List<string>();
+        _game.Host.Invoke(() =>
+        {
+            var bus = _game.Meta.SignalBus;
+            bus.Subscribe<ShowPuzzlesSignal>(s => fired.Add($"show puzzles flip:{s.IsFlip}"));
+            bus.Subscribe<HideChallengesSignal>(s => fired.Add($"hide challenges flip:{s.IsFlip}"));
+            bus.Subscribe<HidePuzzlesSignal>(s => fired.Add($"hide puzzles flip:{s.IsFlip}"));
+            bus.Subscribe<ShowShopSignal>(s => fired.Add($"show shop flip:{s.IsFlip} {s.Placement}"));
+            bus.Subscribe<HideDailyFindsSignal>(() => fired.Add("hide daily finds"));
+            bus.Subscribe<HideShopSignal>(() => fired.Add("hide shop"));
+            bus.Subscribe<ShowChallengesSignal>(s => fired.Add("show challenges"));
+        });
+        Assert.Equal(MenuName.Home, Menu.CurrentMenuName);
+
+        _game.TapUi(Menu.GetBottomMenu(MenuName.Puzzle).Button);
+        _game.TapUi(Menu.GetBottomMenu(MenuName.Challenge).Button);
+        _game.Host.RunFor(BottomPanelView.ShowAndHideAnimationDuration + 0.2f);
+        Assert.Equal(new[] { "show puzzles flip:False", "hide challenges flip:True", "hide shop", "hide daily finds" }, fired);
+        Assert.Equal(MenuName.Puzzle, Menu.CurrentMenuName);
+        Assert.True(Menu.GetBottomMenu(MenuName.Puzzle).Active.ActiveSelf);
+        Assert.False(Menu.GetBottomMenu(MenuName.Home).Active.ActiveSelf);
+
+        // Until the puzzles screen is built, its tab's frame slides in.
+        var frames = _game.Host.Invoke(() => _game.Meta.Resolve<MetaTabFrames>());
+        Assert.True(frames.PuzzlesFrame!.IsActive);
+
+        fired.Clear();
+        _game.TapUi(Menu.GetBottomMenu(MenuName.Shop).Button);
+        _game.Host.RunFor(BottomPanelView.ShowAndHideAnimationDuration + 0.2f);
+        Assert.Equal(new[] { "show shop flip:True BottomMenuStore", "hide challenges flip:False", "hide daily finds", "hide puzzles flip:False" }, fired);
+        Assert.True(_game.Run.SharedViews.ShopScreen.IsActive);
+        Assert.True(Menu.Canvas.OverrideSorting);
+        _game.Host.StepUntil(() => !frames.PuzzlesFrame.IsActive, timeoutSeconds: 5);
+
+        _game.TapUi(Menu.GetBottomMenu(MenuName.Home).Button);
+        _game.Host.StepUntil(() => !_game.Run.SharedViews.ShopScreen.IsActive, timeoutSeconds: 5);
+        Assert.False(Menu.Canvas.OverrideSorting);
+    }
+
+    [Fact]
+    public void TheLockedDailyFindsTabOnlySaysHowToOpenIt()
+    {
+        _game.Returning(MapSelectionTests.Returning("0:done")).StartToMeta();
+        Assert.False(_game.Host.Invoke(() => _game.Startup.Resolve<DailyFindsActivationHelper>().IsActive));
+
+        _game.TapUi(Menu.GetBottomMenu(MenuName.DailyFinds).Button);
+        _game.Host.RunFor(0.6f);
+
+        Assert.True(Menu.DisabledDailyFindsToastPanelView.GameObject.ActiveSelf);
+        Assert.Equal(MenuName.Home, Menu.CurrentMenuName);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Puzzle, MenuName.Puzzle)]
+    [InlineData(GameMode.Bonus, MenuName.Challenge)]
+    [InlineData(GameMode.Elite, MenuName.Home)]
+    public void ComingBackFromALevelOpensTheTabOfItsKind(GameMode mode, MenuName tab)
+    {
+        _game.Returning(MapSelectionTests.Returning("0:done", "1:done")).StartToMeta();
+        var map = _game.Maps.MapDefinitions[MapSelectionTests.UnlockOrder[0]];
+        _game.Host.Invoke(() => (mode switch
+        {
+            GameMode.Puzzle => _game.Switcher.SwitchToPuzzleCoreAsync(0, null),
+            GameMode.Bonus => _game.Switcher.SwitchToBonusCoreAsync(0, null),
+            _ => _game.Switcher.SwitchToCoreSceneWithScreenAsync(map, mode, null),
+        }).Forget());
+        _game.Host.StepUntil(() => _game.Run.Contexts.FindScene(SceneName.Core) is not null && !_game.LoadingScreen.IsShown, timeoutSeconds: 30);
+        _game.Host.Invoke(() => _game.Switcher.SwitchToMetaSceneWithScreenAsync(null).Forget());
+        _game.Host.StepFrames(2);
+        _game.WaitForMeta();
+
+        Assert.Equal(tab, Menu.CurrentMenuName);
+        Assert.True(Menu.GetBottomMenu(tab).Active.ActiveSelf);
+    }
+
+    [Fact]
+    public void DraggingTheMapShowsTheScrollbarWhichFadesAfterTheFingerIsLiftedAndItsUpButtonGlidesToTheTop()
+    {
+        _game.Returning(MapSelectionTests.Returning("0:done", "1:done", "2:done")).StartToMeta();
+        var scrollbar = _game.Host.Invoke(() => _game.Meta.Resolve<ScrollbarView>());
+        var rig = _game.Host.Invoke(() => _game.Meta.Resolve<Camera2D>().Transform.Parent!);
+        var start = _game.Host.Invoke(() => rig.Position.Y);
+        Assert.Equal(0f, scrollbar.CanvasGroup.Alpha);
+
+        var middle = new Vector2(_game.Screen.Width * 0.4f, _game.Screen.Height * 0.5f);
+        _game.Hands.Drag(middle, middle + new Vector2(0f, 200f), frames: 12);
+        Assert.True(_game.Host.Invoke(() => rig.Position.Y) < start, "dragging the finger up moves the map up and the camera down");
+        Assert.Equal(1f, scrollbar.CanvasGroup.Alpha);
+        Assert.True(scrollbar.CanvasGroup.Interactable);
+
+        _game.Host.RunFor(1f);
+        Assert.Equal(1f, scrollbar.CanvasGroup.Alpha);
+
+        // Below the next map to play, up glides to it; from there, to the top of the map.
+        _game.TapUi(scrollbar.UpButton);
+        _game.Host.RunFor(0.6f);
+        Assert.Equal(_game.MapSlot(3).Transform.Position.Y, _game.Host.Invoke(() => rig.Position.Y), 2);
+        _game.TapUi(scrollbar.UpButton);
+        _game.Host.RunFor(0.6f);
+        var top = _game.Host.Invoke(() => _game.Meta.Resolve<Lumeno.Platform.Input.BoundingPlane>().MaxY);
+        Assert.Equal(top, _game.Host.Invoke(() => rig.Position.Y), 2);
+        Assert.Equal(1f, scrollbar.Scrollbar.Value, 3);
+
+        _game.Host.RunFor(ScrollbarController.VisibleSeconds + ScrollbarController.FadeSeconds + 0.3f);
+        Assert.Equal(0f, scrollbar.CanvasGroup.Alpha, 3);
+        Assert.False(scrollbar.CanvasGroup.Interactable);
+    }
+}
