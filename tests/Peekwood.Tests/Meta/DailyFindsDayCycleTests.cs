@@ -26,7 +26,7 @@ public sealed class DailyFindsDayCycleTests : IDisposable
     public void TheDaysLevelMovesOnAtLocalMidnightWhileTheGameRunsAndTheNextStartCountsTheNextDay()
     {
         _game.Host.ManualClock!.Set(new DateTime(2026, 3, 14, 23, 58, 0, DateTimeKind.Utc));
-        _game.Returning(TwoMapsWon(stars: 2)).StartToLevel();
+        _game.Returning(TwoMapsWon(stars: 2)).StartToMeta();
 
         var first = Daily;
         Assert.Equal((1, true, 0), (first.CurrentDayIndex, first.ShouldShowReminderPopup, first.LastClaimedStarsCount));
@@ -48,7 +48,7 @@ public sealed class DailyFindsDayCycleTests : IDisposable
         // The day changed while the game ran; the next start a day later counts day two and clears the reminder.
         _game.Relaunch();
         _game.Host.ManualClock!.Advance(TimeSpan.FromDays(1));
-        _game.Start().WaitForLevel();
+        _game.Start().WaitForMeta();
         Assert.Equal((2, false, (level + 2) % LevelCount), (Daily.CurrentDayIndex, Daily.ShouldShowReminderPopup, Daily.CurrentDailyFindsIndex));
         Assert.Empty(_game.Unobserved);
     }
@@ -56,11 +56,11 @@ public sealed class DailyFindsDayCycleTests : IDisposable
     [Fact]
     public void AStartOnTheSameDayKeepsTheDayAndCountsDownToTheSameMidnight()
     {
-        _game.Returning(TwoMapsWon(stars: 0)).StartToLevel();
+        _game.Returning(TwoMapsWon(stars: 0)).StartToMeta();
         var (day, level, end) = (Daily.CurrentDayIndex, Daily.CurrentDailyFindsIndex, Daily.CurrentDayEndTicks);
 
         _game.Relaunch();
-        _game.Start().WaitForLevel();
+        _game.Start().WaitForMeta();
 
         Assert.Equal((day, level, end), (Daily.CurrentDayIndex, Daily.CurrentDailyFindsIndex, Daily.CurrentDayEndTicks));
         var timer = _game.Startup.Resolve<IDailyFindsTimer>();
@@ -73,7 +73,7 @@ public sealed class DailyFindsDayCycleTests : IDisposable
     {
         var record = TwoMapsWon(stars: 0);
         record.MapProgressDataList[1].Completed = false;
-        _game.Returning(record).StartToLevel();
+        _game.Returning(record).StartToMeta();
 
         Assert.Equal((0, 0L), (Daily.CurrentDayIndex, Daily.CurrentDayEndTicks));
         Assert.False(_game.Startup.Resolve<IDailyFindsTimer>().IsEnabled);
