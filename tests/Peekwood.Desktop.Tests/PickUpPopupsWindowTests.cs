@@ -81,8 +81,24 @@ public sealed partial class PickUpPopupsWindowTests : IDisposable
     {
         using var game = new LiveGame(display.Name, "--data-dir", data, "--frames", "450", "--screenshot", screenshot);
         var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
-        game.WaitFor(new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal"), TimeSpan.FromSeconds(60));
         game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+        var started = new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal");
+        if (!started.IsMatch(game.Log))
+        {
+            // A player past the first zone comes back to the meta scene, its camera on the first map, whose
+            // button (left of the middle, below it) enters the level; it is on screen once its loading screen has gone.
+            var (x, y) = view.Display(view.Canvas(-3.1f * 1920f / 30f, -2.35f * 1920f / 30f));
+            Retry(game, started, () =>
+            {
+                display.MoveTo(x, y);
+                Thread.Sleep(150);
+                display.Button(true);
+                Thread.Sleep(70);
+                display.Button(false);
+            });
+            game.WaitFor(new Regex(@"\[Screen\] HideAsync end"), TimeSpan.FromSeconds(60));
+        }
+
         drive(game, view);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);
