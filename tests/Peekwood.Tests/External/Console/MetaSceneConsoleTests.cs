@@ -135,12 +135,8 @@ public sealed class MetaSceneConsoleTests : IDisposable
     public void InTheRealRunReloadSceneSavesTheProgressAndShowsTheMetaSceneAgainBehindTheLoadingScreen()
     {
         using var game = new StartupHarness(developerConsole: true);
-        game.StartToLevel();
-        var console = game.Host.Invoke(() =>
-        {
-            game.Startup.CreateSubContainer("MetaConsole", [new MetaSceneConsoleInstaller()]);
-            return game.Startup.Resolve<IDeveloperConsole>();
-        });
+        game.Returning(Peekwood.Tests.Meta.MapSelectionTests.Returning()).StartToMeta();
+        var console = game.Host.Invoke(() => game.Startup.Resolve<IDeveloperConsole>());
         game.Host.Invoke(() => game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.DailyFindsProgressData.CurrentDailyFindsIndex = 6);
         game.Switches.Clear();
 
@@ -150,6 +146,9 @@ public sealed class MetaSceneConsoleTests : IDisposable
 
         Assert.Equal(new[] { "loaded MetaScene Classic" }, game.Switches);
         Assert.Equal(6, game.StoredProgress()!.DailyFindsProgressData.CurrentDailyFindsIndex);
+
+        // The meta scene loaded again brings its entries once, its first load's gone with it.
+        Assert.Single(game.Host.Invoke(() => console.Actions), a => a.Title == "Reload scene");
         Assert.Empty(game.Unobserved);
     }
 
