@@ -20,13 +20,13 @@ public sealed class MetaEngineInstaller : IInstaller
 
     private static void BindCommon(IBinder container)
     {
-        // gap: VisitMetaSceneObserver: interfaces
-        // gap: MetaApplicationSaver: interfaces and self
-        // gap: NoAdsActivationTracker: interfaces
-        // gap: PurchaseUserPropertiesTracker: interfaces
-        // gap: AudioSettingsTracker: interfaces
+        container.BindInterfacesTo<VisitMetaSceneObserver>();
+        container.BindInterfacesAndSelfTo<MetaApplicationSaver>();
+        container.BindInterfacesTo<NoAdsActivationTracker>();
+        container.BindInterfacesTo<PurchaseUserPropertiesTracker>();
+        container.BindInterfacesTo<AudioSettingsTracker>();
         container.BindInterfacesTo<DailyRewardNotificationScheduler>();
-        // gap: ReturnRewardObserver: interfaces
+        container.BindInterfacesTo<ReturnRewardObserver>();
         container.BindInterfacesTo<DailyFindsTimer>();
         container.BindInterfacesTo<DailyFindsMediator>();
         container.Bind<DailyFindsActivationHelper>().AsSelf();

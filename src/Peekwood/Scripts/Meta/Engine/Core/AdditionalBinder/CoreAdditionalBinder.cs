@@ -12,7 +12,7 @@ public sealed class CoreAdditionalBinder : ICoreAdditionalBinder
     {
         container.BindInterfacesTo<ExitWinCoreObserver>();
         container.BindInterfacesTo<CoreLoadingScreenHider>();
-        // gap: BoosterUserPropertiesTracker: interfaces
+        container.BindInterfacesTo<BoosterUserPropertiesTracker>();
         container.BindInterfacesTo<CoreApplicationSaver>();
     }
 }
