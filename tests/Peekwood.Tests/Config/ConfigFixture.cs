@@ -11,15 +11,18 @@ public static class ConfigFixture
     /// <summary>The clips the fixture's audio config names.</summary>
     public static string AudioFolder => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Fixtures", "Audio");
 
+    /// <summary>The thumbnails the fixture's maps name.</summary>
+    public static string MapsFolder => RepositoryPaths.Combine("tests", "Peekwood.Tests", "Fixtures", "Maps");
+
     private static readonly Lazy<ConfigAssets> Shared = new(() => new ConfigAssetLoader().Load(Folder));
 
     /// <summary>One load shared by the tests that only read; the assets never change once loaded.</summary>
     public static ConfigAssets Assets => Shared.Value;
 
-    /// <summary>Copies the fixture set to a temp folder, lets <paramref name="edit"/> change one file's JSON, and loads it.</summary>
+    /// <summary>Copies the fixture set (with the clips and thumbnails it names) to a temp folder, lets <paramref name="edit"/> change one file's JSON, and loads it.</summary>
     public static ConfigAssets LoadEdited(string file, Action<JToken> edit, IDecorationAnchorCatalog? anchors = null)
     {
-        // A content folder of its own: the clips the audio config names lie beside the configuration folder.
+        // A content folder of its own: the clips and thumbnails the configuration names lie beside its folder.
         var content = Directory.CreateTempSubdirectory("peekwood-config-").FullName;
         var folder = Directory.CreateDirectory(Path.Combine(content, ConfigFiles.FolderName)).FullName;
         try
@@ -33,6 +36,12 @@ public static class ConfigFixture
             foreach (var source in Directory.GetFiles(AudioFolder))
             {
                 File.Copy(source, Path.Combine(clips, Path.GetFileName(source)));
+            }
+
+            var maps = Directory.CreateDirectory(Path.Combine(content, "Maps")).FullName;
+            foreach (var source in Directory.GetFiles(MapsFolder))
+            {
+                File.Copy(source, Path.Combine(maps, Path.GetFileName(source)));
             }
 
             var path = Path.Combine(folder, file);

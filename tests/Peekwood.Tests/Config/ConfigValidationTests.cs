@@ -25,6 +25,8 @@ public sealed class ConfigValidationTests
         { Maps, "MapDefinitions[0].MapDefinitionBonuses.BonusLevelDefinitions", "[\"meadow-puppies\"]", "MapDefinitions[0] \"meadow\"", "the bonus level 'meadow-puppies' is not in BonusLevelDefinitions.json" },
         { Maps, "MapDefinitions[0].MapDefinitionPuzzles.PuzzleLevelDefinitions", "[\"lost-puzzle\"]", "MapDefinitions[0] \"meadow\"", "the puzzle 'lost-puzzle' is not in PuzzleLevelDefinitions.json" },
         { Maps, "MapDefinitions[2].TemplatePath", "\"Maps/orchid\"", "MapDefinitions[2] \"orchard\"", "the template 'orchid' has no item groups" },
+        { Maps, "MapDefinitions[1].MapDefinitionClassic.DefaultZonePreview", "\"Maps/harbour-preview\"", "MapDefinitions[1] \"harbor\"", "the thumbnail 'Maps/harbour-preview' is not in the content" },
+        { Maps, "MapDefinitions[2].MapDefinitionClassic.DefaultZonePreview", "\"\"", "MapDefinitions[2] \"orchard\"", "MapDefinitionClassic.DefaultZonePreview is empty: the map screen has no thumbnail to show" },
         { Maps, "MapTimeLevels", "[120, 150]", "MapTimeLevels", "needs a countdown for every position of the unlock order: 3 maps, 2 entries" },
         { Bonus, "[0].ActiveZones", "[0, 6]", "[0] \"meadow-kitties\"", "active zone 6 is outside the zones map 'meadow' has (0 to 3)" },
         { Bonus, "[1].ActiveZones", "[5]", "[1] \"harbor-balloons\"", "active zone 5 is outside the zones map 'harbor' has (0 to 4)" },

@@ -39,18 +39,21 @@ internal sealed class StartupHarness : IDisposable
     private readonly Lumeno.External.PushNotification.ICloudMessaging? _messaging;
     private readonly Lumeno.Platform.Analytics.IAnalyticsPlatform? _analytics;
     private readonly bool _developerConsole;
+    private readonly IInstaller[] _after;
     private SqlitePreferencesStore _store;
 
     /// <param name="art">The level's own pictures, as the window gives them; none draws no clouds, ring or pointer.</param>
     /// <param name="messaging">The push messaging service; the desktop's unless given.</param>
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless given.</param>
     /// <param name="developerConsole">With the developer console, as <c>--console</c> starts the game.</param>
-    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false)
+    /// <param name="after">Installers put over the game's services for every run, as a fault to start with.</param>
+    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false, params IInstaller[] after)
     {
         _art = art;
         _messaging = messaging;
         _analytics = analytics;
         _developerConsole = developerConsole;
+        _after = after;
         _redirect = EngineLog.Redirect(Log);
         World = new HeadlessWorld(new HeadlessWorldOptions(RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
@@ -368,5 +371,5 @@ internal sealed class StartupHarness : IDisposable
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}; open: {string.Join(", ", open)}.");
     }
 
-    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole);
+    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole, after: _after);
 }

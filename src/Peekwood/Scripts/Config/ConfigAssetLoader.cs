@@ -71,6 +71,7 @@ public sealed class ConfigAssetLoader
         };
         new ConfigReferenceResolver(problems).Resolve(assets);
         new MapContentRules(problems).Check(assets);
+        new MapScreenContentRules(problems, ContentRootOf(folder)).Check(assets);
         new EconomyContentRules(problems).Check(assets);
         new DailyContentRules(problems, _decorationAnchors).Check(assets);
         new AudioContentRules(problems, ContentRootOf(folder)).Check(assets.AudioConfig);

@@ -59,7 +59,8 @@ public sealed class StartupRun : IDisposable
     /// <param name="cloudMessaging">The push messaging service; the desktop's, where no message arrives, unless told otherwise.</param>
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless told otherwise (the caller then owns it).</param>
     /// <param name="developerConsole">With the developer console and its FPS graph, as a developer's build has them; a player's has neither.</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null, bool developerConsole = false)
+    /// <param name="after">Installers of the run's own, after the foundation's: what a developer's build or a test puts over the game's services.</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null, bool developerConsole = false, IEnumerable<IInstaller>? after = null)
     {
         _developerConsole = developerConsole;
         _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
@@ -95,7 +96,7 @@ public sealed class StartupRun : IDisposable
         outside.Add(new FirebaseInstaller());
         outside.Add(new PushNotificationInstaller(cloudMessaging));
 
-        Contexts = _project.Build(outside, new FoundationInstaller(SharedViews));
+        Contexts = _project.Build(outside, new FoundationInstaller(SharedViews), after);
     }
 
     public SceneContexts Contexts { get; }

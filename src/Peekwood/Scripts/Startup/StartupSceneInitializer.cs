@@ -1,9 +1,12 @@
+using System.Globalization;
+using Lumeno.Data;
 using Lumeno.External.Analytic;
 using Lumeno.External.Attribution;
 using Lumeno.External.Facebook;
 using Lumeno.External.Firebase;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Platform.Device;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
@@ -14,14 +17,21 @@ namespace Lumeno.Startup;
 /// <summary>
 /// Takes the game from nothing to its first scene, once per run, in one fixed order: the saved records are
 /// loaded and prepared, the services are started behind the start screen's bar, the map order is completed,
-/// the first scene is launched and the banner follows. An awaited step that fails ends the sequence there,
-/// with the start screen left up at the bar of the last task that completed.
+/// the first scene is launched and the banner follows.
 /// </summary>
+/// <remarks>
+/// The game can be played without any outside service, so a service that fails to start is logged and the
+/// start goes on without it (the remote configuration falls back to its built-in values). Without the saved
+/// records, the map order or the first scene there is no game: such a failure ends the sequence and the start
+/// screen says so in place of its bar, rather than a bar that never moves.
+/// </remarks>
 public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 {
     public const string LogCategory = "Startup";
     public const string InstallPrefsKey = "Install";
     public const string TermsUsePrefsKey = "TearmsUse";
+    public const string EnvironmentName = "production";
+    public const string ErrorAdvice = "Your progress is kept. Close the game and start it again; if this keeps happening, the game's log says more.";
 
     private readonly IStartupLauncher _startupLauncher;
     private readonly IPlayerProgressLoader _playerProgressLoader;
@@ -48,6 +58,10 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     private readonly FirebaseService _firebaseService;
     private readonly IPreferencesStore _preferences;
     private readonly IAppInfo _appInfo;
+    private readonly IRemoteConfigModel _remoteConfigModel;
+    private readonly IOnlineServices _onlineServices;
+    private readonly ILoadingScreenView _loadingScreenView;
+    private string _step = "";
 
     public StartupSceneInitializer(
         IStartupLauncher startupLauncher,
@@ -74,7 +88,10 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         FacebookService facebookService,
         FirebaseService firebaseService,
         IPreferencesStore preferences,
-        IAppInfo appInfo)
+        IAppInfo appInfo,
+        IRemoteConfigModel remoteConfigModel,
+        IOnlineServices onlineServices,
+        ILoadingScreenView loadingScreenView)
     {
         _startupLauncher = startupLauncher;
         _playerProgressLoader = playerProgressLoader;
@@ -101,6 +118,9 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         _firebaseService = firebaseService;
         _preferences = preferences;
         _appInfo = appInfo;
+        _remoteConfigModel = remoteConfigModel;
+        _onlineServices = onlineServices;
+        _loadingScreenView = loadingScreenView;
     }
 
     /// <summary>The whole sequence, started once the start-up scene's container is built; done once the banner step has ended.</summary>
@@ -122,16 +142,29 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 
     private async Task RunAsync()
     {
-        await InitializeProgress();
-        InitializeStorePurchase().Forget();
-        await _startScreenView.ShowAsync([() => _scheduler.NextFrame(), InitializeServicesAsync, () => _scheduler.NextFrame()]);
-        await _attributionInitializer.InitializeAllServiceAsync();
-        _adsService.InitializeSubModules();
-        await _localNotificationSender.Init();
-        _pushNotification.Initialize();
-        _playerProgressLoader.SetMapLocationSequence();
-        await _startupLauncher.LaunchNextSceneAsync(HideAllViewAsync);
-        await ShowBannerAsync();
+        try
+        {
+            _step = "loading your progress";
+            await InitializeProgress();
+            InitializeStorePurchase().Forget();
+            _step = "starting the game's services";
+            await _startScreenView.ShowAsync([() => _scheduler.NextFrame(), InitializeServicesAsync, () => _scheduler.NextFrame()]);
+            await OptionalAsync(nameof(IAttributionInitializer) + ".InitializeAllServiceAsync", _attributionInitializer.InitializeAllServiceAsync);
+            Optional(nameof(IAdsService.InitializeSubModules), _adsService.InitializeSubModules);
+            await OptionalAsync(nameof(ILocalNotificationSender) + ".Init", _localNotificationSender.Init);
+            Optional(nameof(IPushNotification) + ".Initialize", _pushNotification.Initialize);
+            _step = "putting the maps in order";
+            _playerProgressLoader.SetMapLocationSequence();
+            _step = "opening the first scene";
+            await _startupLauncher.LaunchNextSceneAsync(HideAllViewAsync);
+        }
+        catch (Exception error) when (!Token.IsCancellationRequested)
+        {
+            ShowFailure(error);
+            throw;
+        }
+
+        await OptionalAsync(nameof(ShowBannerAsync), ShowBannerAsync);
     }
 
     private async Task InitializeProgress()
@@ -146,22 +179,43 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
 
     private async Task InitializeStorePurchase()
     {
-        // gap: await InitializeEngineServicesAsync (the engine's online services, "production")
+        await InitializeEngineServicesAsync().WaitAsync(Token);
         await _purchaseService.InitializeAsync().WaitAsync(Token);
+    }
+
+    private async Task InitializeEngineServicesAsync()
+    {
+        const string operation = nameof(InitializeEngineServicesAsync);
+        try
+        {
+            await _onlineServices.InitializeAsync(EnvironmentName);
+            SelfLogger.Log(LogCategory, operation + ", InitializeAsync");
+        }
+        catch (Exception error)
+        {
+            SelfLogger.Log(LogCategory, string.Format(CultureInfo.InvariantCulture, "{0}, exception {1}", operation, error));
+        }
     }
 
     private async Task InitializeServicesAsync()
     {
         SelfLogger.Log(LogCategory, "StartupSceneInitializer, start InitializeServicesAsync");
         InitializeAdsServicesAsync().Forget();
-        await _firebaseService.Initialize();
-        await InitializeAnalyticsServicesAsync();
-        SendLaunchAnalytics();
-        await _remoteConfigService.Initialize();
-        _facebookService.Initialize();
-        var progress = _playerProgressModel.PlayerProgressData;
-        _rewardLockedTimer.Restart(progress.RewardProgressData.DateTimeTicksLockedActivation);
-        _offerExpireTimer.Restart(progress.OffersData.OfferEndTimeTicks);
+        await OptionalAsync(nameof(FirebaseService) + ".Initialize", _firebaseService.Initialize);
+        await OptionalAsync(nameof(InitializeAnalyticsServicesAsync), InitializeAnalyticsServicesAsync);
+        Optional(nameof(SendLaunchAnalytics), SendLaunchAnalytics);
+        if (!await OptionalAsync(nameof(IRemoteConfigService) + ".Initialize", _remoteConfigService.Initialize))
+        {
+            UseBuiltInRemoteConfig();
+        }
+
+        Optional(nameof(FacebookService) + ".Initialize", _facebookService.Initialize);
+        Optional("RestartTimers", () =>
+        {
+            var progress = _playerProgressModel.PlayerProgressData;
+            _rewardLockedTimer.Restart(progress.RewardProgressData.DateTimeTicksLockedActivation);
+            _offerExpireTimer.Restart(progress.OffersData.OfferEndTimeTicks);
+        });
     }
 
     private async Task InitializeAnalyticsServicesAsync()
@@ -204,6 +258,64 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
     {
         await _adsService.Initialize();
         _adsService.SetUserId(_userPropertiesModel.UserPropertiesData.UserId.Value);
+    }
+
+    /// <summary>A remote configuration that could not start leaves the game its shipped values, not a record of zeros.</summary>
+    private void UseBuiltInRemoteConfig()
+    {
+        var record = new RemoteConfigData();
+        foreach (var (key, value) in record.GetDefaultValue())
+        {
+            record.SetValue(key, Convert.ToString(value, CultureInfo.InvariantCulture)!);
+        }
+
+        _remoteConfigModel.RemoteConfigData = record;
+        SelfLogger.LogWarning(LogCategory, "StartupSceneInitializer: the remote configuration did not start; the built-in values are used");
+    }
+
+    private static void Optional(string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            LogOptionalFailure(step, error);
+        }
+    }
+
+    /// <summary>True when the step completed; a failure is logged and the start goes on.</summary>
+    private async Task<bool> OptionalAsync(string step, Func<Task> action)
+    {
+        try
+        {
+            await action();
+            return true;
+        }
+        catch (Exception error) when (!Token.IsCancellationRequested)
+        {
+            LogOptionalFailure(step, error);
+            return false;
+        }
+    }
+
+    private static void LogOptionalFailure(string step, Exception error) =>
+        SelfLogger.LogError(LogCategory, $"StartupSceneInitializer, {step} failed; the start goes on without it: {error}");
+
+    /// <summary>The start cannot go on: the player is told on the start screen, above any loading screen the failed step left up.</summary>
+    private void ShowFailure(Exception error)
+    {
+        SelfLogger.LogError(LogCategory, $"StartupSceneInitializer, the start stopped while {_step}: {error}");
+        try
+        {
+            _loadingScreenView.HideAsync().Forget();
+            _startScreenView.ShowError($"Something went wrong while {_step}:\n{error.Message}\n\n{ErrorAdvice}");
+        }
+        catch (Exception shown)
+        {
+            SelfLogger.LogError(LogCategory, $"StartupSceneInitializer, the start screen could not show the failure: {shown}");
+        }
     }
 
     private async Task ShowBannerAsync()

@@ -1,3 +1,4 @@
+using Lumeno.Platform.Device;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
@@ -37,5 +38,6 @@ public sealed class WorldInstaller : IInstaller
         container.BindInstance(_world.Keyboard);
         container.BindInstance(host.Loop);
         container.BindInstance(_world.Physics);
+        container.BindInterfacesAndSelfTo<LocalOnlineServices>();
     }
 }

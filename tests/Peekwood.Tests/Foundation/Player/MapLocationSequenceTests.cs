@@ -19,6 +19,7 @@ public sealed class MapLocationSequenceTests : IDisposable
         { "a full order stays as it is", 1, [2, 1, 0], "4.0.0", [0, 1, 2], [2, 1, 0] },
         { "a partial order is completed", 0, [2], "4.0.0", [1, 0], [2, 1, 0] },
         { "remote maps this configuration lacks are dropped", 0, [], "4.0.0", [7, -1, 1], [1, 0, 2] },
+        { "a map the remote order names twice keeps its first place", 0, [], "4.0.0", [2, 0, 2, 0], [2, 0, 1] },
         { "without a remote order the maps follow in configured order", 0, [1], "4.0.0", null, [1, 0, 2] },
         { "an update from an older version meets the maps in configured order", 1, [], "3.9.1", [2, 0, 1], [0, 1, 2] },
         { "an update without a played map takes the remote order", 0, [], "3.9.1", [2, 0, 1], [2, 0, 1] },
@@ -56,6 +57,24 @@ public sealed class MapLocationSequenceTests : IDisposable
         Assert.True(
             expected.SequenceEqual(_harness.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence),
             $"{because}: expected {string.Join(",", expected)}, got {string.Join(",", _harness.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence)}");
-        Assert.Equal(remote is null ? 1 : 0, _harness.Messages("Progress", LogLevel.Warning).Length);
+        // A missing order, maps the configuration lacks and maps named twice are each told once.
+        var warnings = (remote is null ? 1 : 0) + (remote?.Any(p => p is < 0 or > 2) == true ? 1 : 0) + (remote is not null && remote.Distinct().Count() < remote.Length ? 1 : 0);
+        Assert.Equal(warnings, _harness.Messages("Progress", LogLevel.Warning).Length);
+    }
+
+    [Fact]
+    public void TheWarningsNameTheRemoteEntriesThatWereDropped()
+    {
+        _harness.StartUp();
+        var config = new RemoteConfigData();
+        config.MapLocationSequence.LocationSequence = [7, 2, -1, 2, 0];
+        _harness.Resolve<IRemoteConfigModel>().RemoteConfigData = config;
+
+        _harness.Resolve<IPlayerProgressLoader>().SetMapLocationSequence();
+
+        Assert.Equal([2, 0, 1], _harness.Resolve<IPlayerProgressModel>().PlayerProgressData.MapLocationSequence);
+        var warnings = _harness.Messages("Progress", LogLevel.Warning);
+        Assert.Contains(warnings, w => w.Contains("names maps the configuration does not have (7, -1; it has maps 0 to 2); they are dropped", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("names maps more than once (2); each keeps its first place", StringComparison.Ordinal));
     }
 }

@@ -23,6 +23,9 @@ public static class StartScreenBuilder
     public const float BarWidth = 760f;
     public const float BarHeight = 64f;
     public const float BarBottom = 300f;
+    public const string ErrorTitle = "The game cannot start";
+    public const float ErrorWidth = 920f;
+    public const float ErrorHeight = 420f;
 
     private static readonly (string Icon, Vector2 Position, float Size, float Tilt)[] Finds =
     [
@@ -46,10 +49,11 @@ public static class StartScreenBuilder
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         Background(rect, skin, backdrop);
         Card(rect, factory);
-        var fill = ProgressBar(rect, factory);
+        var (bar, fill) = ProgressBar(rect, factory);
+        var (errorPanel, errorText) = ErrorPanel(rect, factory);
 
         var view = rect.GameObject.AddComponent<StartScreenView>();
-        view.Construct(new StartScreenViewParts(CanvasGroup: group, ProgressBarFilled: fill));
+        view.Construct(new StartScreenViewParts(CanvasGroup: group, ProgressBarFilled: fill, ProgressBar: bar, ErrorPanel: errorPanel, ErrorText: errorText));
         view.SetTweens(tweens);
         scene.Add(root);
         return view;
@@ -88,7 +92,19 @@ public static class StartScreenBuilder
         UiFactory.Label("Tagline", card, "a cosy hidden-object game", skin.BodyFont, UiMetrics.BodySize, UiPalette.InkSoft, new Vector2(800f, 80f), new Vector2(0f, -70f));
     }
 
-    private static Image ProgressBar(RectTransform screen, UiFactory factory)
+    /// <summary>Where the bar was: a card that says the game cannot start and why, hidden until then.</summary>
+    private static (GameObject Panel, Text Message) ErrorPanel(RectTransform screen, UiFactory factory)
+    {
+        var skin = factory.Skin;
+        var panel = factory.Panel("ErrorPanel", screen, new Vector2(ErrorWidth, ErrorHeight), UiPalette.Cream.WithAlpha(0.96f), new Vector2(0f, BarBottom + 60f), anchor: new Vector2(0.5f, 0f));
+        UiFactory.Label("ErrorTitle", panel, ErrorTitle, skin.TitleFont, UiMetrics.BodySize + 6, UiPalette.AmberDeep, new Vector2(ErrorWidth - 60f, 80f), new Vector2(0f, ErrorHeight / 2f - 70f));
+        var message = UiFactory.Label("ErrorText", panel, "", skin.BodyFont, UiMetrics.SmallSize + 2, UiPalette.Ink, new Vector2(ErrorWidth - 80f, ErrorHeight - 150f), new Vector2(0f, -30f));
+        message.Wrap = true;
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, message);
+    }
+
+    private static (GameObject Bar, Image Fill) ProgressBar(RectTransform screen, UiFactory factory)
     {
         var skin = factory.Skin;
         var bar = UiFactory.Rect("ProgressBar", screen, new Vector2(BarWidth, BarHeight), new Vector2(0f, BarBottom), anchor: new Vector2(0.5f, 0f));
@@ -104,6 +120,6 @@ public static class StartScreenBuilder
         var caption = UiFactory.Rect("CaptionPill", bar, new Vector2(560f, 76f), new Vector2(0f, -100f));
         UiFactory.Image(caption, skin.Pill, UiPalette.Cream.WithAlpha(0.9f));
         UiFactory.Label("Caption", caption, Caption, skin.TitleFont, UiMetrics.SmallSize + 2, UiPalette.Ink, new Vector2(540f, 70f));
-        return fill;
+        return (bar.GameObject, fill);
     }
 }

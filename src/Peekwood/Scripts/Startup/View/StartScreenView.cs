@@ -32,6 +32,11 @@ public sealed class StartScreenView : BaseHolderCtsBehaviour, ITweenedView
 
     public float HideFadeAnimationTime => _hideFadeAnimationTime;
 
+    /// <summary>The panel that takes the bar's place when the game cannot start.</summary>
+    public GameObject ErrorPanel => Parts.ErrorPanel;
+
+    public Text ErrorText => Parts.ErrorText;
+
     public void Construct(StartScreenViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void SetTweens(ITweenManager tweens) => _tweens = tweens;
@@ -62,6 +67,20 @@ public sealed class StartScreenView : BaseHolderCtsBehaviour, ITweenedView
         }
 
         GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Puts the reason the game cannot start where the bar was, so the player is not left before a bar that never
+    /// moves; the screen comes back up if it had gone.
+    /// </summary>
+    public void ShowError(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        GameObject.SetActive(true);
+        CanvasGroup.Alpha = 1f;
+        Parts.ProgressBar.SetActive(false);
+        ErrorText.Value = message;
+        ErrorPanel.SetActive(true);
     }
 
     private async Task RunAsync(IReadOnlyList<Func<Task>> waitingTasks)

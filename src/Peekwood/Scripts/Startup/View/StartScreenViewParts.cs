@@ -7,4 +7,7 @@ namespace Lumeno.Startup;
 public sealed record StartScreenViewParts(
     CanvasGroup CanvasGroup,
     Image ProgressBarFilled,
+    GameObject ProgressBar,
+    GameObject ErrorPanel,
+    Text ErrorText,
     float HideFadeAnimationTime = 1f) : IViewParts;

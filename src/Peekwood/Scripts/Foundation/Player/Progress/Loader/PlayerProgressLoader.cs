@@ -116,7 +116,7 @@ public sealed class PlayerProgressLoader : IPlayerProgressLoader
             }
         }
 
-        // The remote order may name maps this configuration does not have, or no map at all.
+        // A stored order may still name maps this configuration does not have.
         sequence.RemoveAll(position => position < 0 || position >= mapCount);
     }
 
@@ -131,6 +131,10 @@ public sealed class PlayerProgressLoader : IPlayerProgressLoader
         }
     }
 
+    /// <summary>
+    /// The remote order with what no configuration could place dropped, each with a warning: positions outside
+    /// the configured maps and repeats of a position named earlier.
+    /// </summary>
     private IReadOnlyList<int> RemoteOrder()
     {
         var order = _remoteConfigModel.RemoteConfigData?.MapLocationSequence.LocationSequence;
@@ -140,6 +144,36 @@ public sealed class PlayerProgressLoader : IPlayerProgressLoader
             return Array.Empty<int>();
         }
 
-        return order;
+        var mapCount = _mapConfig.MapDefinitions.Count;
+        var kept = new List<int>(order.Count);
+        var outside = new List<int>();
+        var repeated = new List<int>();
+        foreach (var position in order)
+        {
+            if (position < 0 || position >= mapCount)
+            {
+                outside.Add(position);
+            }
+            else if (kept.Contains(position))
+            {
+                repeated.Add(position);
+            }
+            else
+            {
+                kept.Add(position);
+            }
+        }
+
+        if (outside.Count > 0)
+        {
+            SelfLogger.LogWarning(Category, $"SetMapLocationSequence: the remote unlock order names maps the configuration does not have ({string.Join(", ", outside)}; it has maps 0 to {mapCount - 1}); they are dropped");
+        }
+
+        if (repeated.Count > 0)
+        {
+            SelfLogger.LogWarning(Category, $"SetMapLocationSequence: the remote unlock order names maps more than once ({string.Join(", ", repeated)}); each keeps its first place");
+        }
+
+        return kept;
     }
 }
