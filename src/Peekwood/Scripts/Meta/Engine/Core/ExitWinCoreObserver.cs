@@ -4,13 +4,15 @@ using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
+using Lumeno.Utility;
 
 namespace Lumeno.Meta.Engine;
 
 /// <summary>
 /// Turns the end of a level into its saved outcome and the next scene: a win is saved as won at once; an exit
 /// that goes somewhere saves a level not won (lost when its countdown ran out, else left) and switches as its
-/// next-scene mode says.
+/// next-scene mode says. An exit to a level that does not exist (the map after the last one, a daily step past
+/// the day's last) takes the player to the map screen instead, so a level can always be left.
 /// </summary>
 /// <remarks>
 /// The win is saved once: a level whose finds announce the win again must not count its completion twice.
@@ -83,23 +85,64 @@ public sealed class ExitWinCoreObserver : IDisposable
             SaveProgress(won: false, signal.Reason);
         }
 
-        await (signal.NextSceneMode switch
+        Func<Task> next;
+        try
         {
-            ExitCoreNextSceneMode.ToMeta => _sceneSwitcher.SwitchToMetaSceneWithScreenAsync(null),
-            ExitCoreNextSceneMode.RestartClassic => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Classic, null),
-            ExitCoreNextSceneMode.NextClassicMap => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(NextClassicMap(map), GameMode.Classic, null),
-            ExitCoreNextSceneMode.NextBonusMap => _sceneSwitcher.SwitchToBonusCoreAsync(NextBonusIndex(), null),
-            ExitCoreNextSceneMode.NextPuzzle => _sceneSwitcher.SwitchToPuzzleCoreAsync(NextPuzzleIndex(), null),
-            ExitCoreNextSceneMode.Elite => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Elite, null),
-            ExitCoreNextSceneMode.Pairs => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Pairs, null),
-            ExitCoreNextSceneMode.Time => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Time, null),
-            ExitCoreNextSceneMode.NextDailyFind => _sceneSwitcher.SwitchToDailyFindsCoreAsync(
-                _coreEnterProgressModel.DailyFindsStep + 1,
-                _sessionCoreModel.PlayTimeSeconds + _coreEnterProgressModel.PlaytimeSeconds,
-                null),
-            _ => throw new InvalidOperationException($"The level on '{map.Id}' was left for {signal.NextSceneMode}, which names no scene."),
-        });
+            next = NextScene(signal.NextSceneMode, map);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            SelfLogger.LogWarning(SceneSwitcher.LogCategory, $"The level on '{map.Id}' was left for {signal.NextSceneMode}, which cannot be served ({error.Message}); the player goes to the map screen");
+            await ToMetaAsync();
+            return;
+        }
+
+        try
+        {
+            await next();
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            // The switch refused what it was asked before loading anything: the level it names does not exist.
+            SelfLogger.LogWarning(SceneSwitcher.LogCategory, $"The level on '{map.Id}' was left for {signal.NextSceneMode}, whose level cannot be entered ({error.Message}); the player goes to the map screen");
+            await ToMetaAsync();
+        }
     }
+
+    /// <summary>The switch the exit asks for; refused (naming why) when there is no such level to go to.</summary>
+    private Func<Task> NextScene(ExitCoreNextSceneMode mode, IMapDefinition map)
+    {
+        switch (mode)
+        {
+            case ExitCoreNextSceneMode.ToMeta:
+                return ToMetaAsync;
+            case ExitCoreNextSceneMode.RestartClassic:
+                return () => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Classic, null);
+            case ExitCoreNextSceneMode.NextClassicMap:
+                var nextMap = NextClassicMap(map);
+                return () => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(nextMap, GameMode.Classic, null);
+            case ExitCoreNextSceneMode.NextBonusMap:
+                var bonus = NextBonusIndex();
+                return () => _sceneSwitcher.SwitchToBonusCoreAsync(bonus, null);
+            case ExitCoreNextSceneMode.NextPuzzle:
+                var puzzle = NextPuzzleIndex();
+                return () => _sceneSwitcher.SwitchToPuzzleCoreAsync(puzzle, null);
+            case ExitCoreNextSceneMode.Elite:
+                return () => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Elite, null);
+            case ExitCoreNextSceneMode.Pairs:
+                return () => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Pairs, null);
+            case ExitCoreNextSceneMode.Time:
+                return () => _sceneSwitcher.SwitchToCoreSceneWithScreenAsync(map, GameMode.Time, null);
+            case ExitCoreNextSceneMode.NextDailyFind:
+                var step = _coreEnterProgressModel.DailyFindsStep + 1;
+                var playTime = _sessionCoreModel.PlayTimeSeconds + _coreEnterProgressModel.PlaytimeSeconds;
+                return () => _sceneSwitcher.SwitchToDailyFindsCoreAsync(step, playTime, null);
+            default:
+                throw new InvalidOperationException($"{mode} names no scene");
+        }
+    }
+
+    private Task ToMetaAsync() => _sceneSwitcher.SwitchToMetaSceneWithScreenAsync(null);
 
     private void SaveProgress(bool won, ExitCoreReason reason) =>
         _mapProgressSaver.SaveMapProgress(won ? SaveMapProgressMode.Win : reason == ExitCoreReason.Lose ? SaveMapProgressMode.Lose : SaveMapProgressMode.Exit);
