@@ -4,6 +4,7 @@ using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
+using Peekwood.TestSupport;
 
 namespace Peekwood.Tests.Startup;
 
@@ -51,5 +52,40 @@ public sealed class LevelExitFallbackTests : IDisposable
         Assert.Contains(_game.Log.Lines(LogLevel.Warning), l => l.Contains($"[Meta] The level on '{map.Id}' was left for {mode}", StringComparison.Ordinal) && l.Contains(why, StringComparison.Ordinal) && l.EndsWith("the player goes to the map screen", StringComparison.Ordinal));
         Assert.Equal(2, _game.StoredProgress()!.MapProgressDataList.Single(r => r.Id == map.Id).FoundItemIxs.Count);
         Assert.Empty(_game.Unobserved);
+    }
+
+    [Fact]
+    public void AChallengeWhoseItemsCannotBeMadeLeavesForTheMapScreenOnceAndIsNotEnteredAgain()
+    {
+        using var content = new ContentCopy(RepositoryPaths.Combine("content"));
+        content.Damage("Bonus/kitty-sitting.prefab.json", "missing");
+        using var game = new StartupHarness(contentRoot: content.Root);
+        var record = new PlayerProgressData();
+        record.TutorialProgressData.PassedStage = -1;
+        game.Returning(record).StartToLevel();
+        // The kitchen's kitties, one of whose three item templates is gone from the content.
+        var index = game.Host.Invoke(() => GlobalBonusIndex(game, "kitchen-kitties"));
+        game.Switches.Clear();
+
+        game.Host.Invoke(() =>
+        {
+            game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
+            game.Switcher.SwitchToBonusCoreAsync(index, null).Forget();
+        });
+        game.Host.StepUntil(() => game.Switches.Contains("loaded MetaScene Classic"), timeoutSeconds: 30);
+        game.Host.RunFor(10f);
+
+        Assert.Single(game.Switches, s => s == "loaded CoreScene Bonus");
+        Assert.Contains(game.Log.Lines(LogLevel.Error), l => l.Contains("[Core] The level cannot start, leaving it:", StringComparison.Ordinal) && l.Contains("Bonus/kitty-sitting", StringComparison.Ordinal));
+        Assert.False(game.LoadingScreen.IsShown);
+        Assert.Empty(game.Unobserved);
+    }
+
+    /// <summary>The challenge's index among all maps' challenges in the unlock order.</summary>
+    private static int GlobalBonusIndex(StartupHarness game, string id)
+    {
+        var progress = game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData;
+        var ids = progress.MapLocationSequence.SelectMany(p => game.Maps.MapDefinitions[p].MapDefinitionBonuses.Definitions.Select(b => b.Id)).ToList();
+        return ids.IndexOf(id);
     }
 }

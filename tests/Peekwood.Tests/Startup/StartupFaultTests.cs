@@ -17,7 +17,7 @@ public sealed class StartupFaultTests
     [Fact]
     public void ARemoteConfigurationThatThrowsIsLoggedAndTheGameStartsOnItsBuiltInValues()
     {
-        using var game = new StartupHarness(null, null, null, false, new FaultInstaller(b => b.Decorate<IRemoteConfigService, ThrowingRemoteConfig>()));
+        using var game = With(b => b.Decorate<IRemoteConfigService, ThrowingRemoteConfig>());
 
         game.StartToLevel();
 
@@ -34,7 +34,7 @@ public sealed class StartupFaultTests
     [Fact]
     public void APushServiceThatThrowsIsLoggedAndTheStartGoesOnToTheBanner()
     {
-        using var game = new StartupHarness(null, null, null, false, new FaultInstaller(b => b.Decorate<IPushNotification, ThrowingPush>()));
+        using var game = With(b => b.Decorate<IPushNotification, ThrowingPush>());
 
         game.StartToLevel();
         game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 10);
@@ -48,7 +48,7 @@ public sealed class StartupFaultTests
     [InlineData(true, "putting the maps in order", 1f)]
     public void AFailureTheGameCannotStartWithoutShowsItsReasonOnTheStartScreenInPlaceOfTheBar(bool late, string step, float bar)
     {
-        using var game = new StartupHarness(null, null, null, false, new FaultInstaller(b =>
+        using var game = With(b =>
         {
             if (late)
             {
@@ -58,7 +58,7 @@ public sealed class StartupFaultTests
             {
                 b.Decorate<IPlayerProgressLoader, ThrowingProgressLoad>();
             }
-        }));
+        });
 
         game.Start();
         game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 10);
@@ -77,6 +77,8 @@ public sealed class StartupFaultTests
         Assert.Empty(game.Switches);
         Assert.Equal("", game.Switcher.CurrentSceneName);
     }
+
+    private static StartupHarness With(Action<IBinder> fault) => new(after: [new FaultInstaller(fault)]);
 
     private sealed class FaultInstaller : IInstaller
     {

@@ -46,8 +46,9 @@ internal sealed class StartupHarness : IDisposable
     /// <param name="messaging">The push messaging service; the desktop's unless given.</param>
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless given.</param>
     /// <param name="developerConsole">With the developer console, as <c>--console</c> starts the game.</param>
+    /// <param name="contentRoot">The content the world reads its files from; the game's own unless given (a damaged copy).</param>
     /// <param name="after">Installers put over the game's services for every run, as a fault to start with.</param>
-    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false, params IInstaller[] after)
+    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false, string? contentRoot = null, params IInstaller[] after)
     {
         _art = art;
         _messaging = messaging;
@@ -55,7 +56,7 @@ internal sealed class StartupHarness : IDisposable
         _developerConsole = developerConsole;
         _after = after;
         _redirect = EngineLog.Redirect(Log);
-        World = new HeadlessWorld(new HeadlessWorldOptions(RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
+        World = new HeadlessWorld(new HeadlessWorldOptions(contentRoot ?? RepositoryPaths.Combine("content")) { Clock = new ManualClock(StartUtc) });
         Host.Exceptions.Raised += Unobserved.Add;
         _store = new SqlitePreferencesStore(DbPath, new NullLogSink());
         Run = NewRun();
