@@ -190,6 +190,8 @@ public sealed class MetaApplicationSaverTests
     {
         public string CurrentSceneName { get; set; } = SceneName.Core;
 
+        public bool IsSwitching => false;
+
         public Task SwitchToMetaSceneWithScreenAsync(Func<Task>? waitingTask) => throw new NotSupportedException();
 
         public Task SwitchToMetaSceneAsync() => throw new NotSupportedException();

@@ -72,7 +72,7 @@ public sealed class LevelExitFallbackTests : IDisposable
             game.Core.Resolve<IExitCoreSignalSender>().SendSignal(ExitCoreNextSceneMode.None);
             game.Switcher.SwitchToBonusCoreAsync(index, null).Forget();
         });
-        game.Host.StepUntil(() => game.Switches.Contains("loaded MetaScene Classic"), timeoutSeconds: 30);
+        game.Host.StepUntil(() => game.Switches.Contains("loaded MetaScene Bonus"), timeoutSeconds: 30);
         game.Host.RunFor(10f);
 
         Assert.Single(game.Switches, s => s == "loaded CoreScene Bonus");

@@ -28,7 +28,7 @@ public sealed class MetaEngineRowsTests
         "declare StartSwitchSceneSignal",
         "interfaces SceneSwitcher",
         "interfaces SceneLoader",
-        Pending + "interfaces SceneSwitcherProxy",
+        "interfaces SceneSwitcherProxy",
         "interfaces CoreAdditionalBinder",
         "interfaces+self CoreEnterProgressModel",
     ];
