@@ -85,6 +85,15 @@ internal sealed class StartupHarness : IDisposable
 
     public StartupRun Run { get; private set; }
 
+    /// <summary>The player who closes each ad once it has played, while <see cref="WatchAds"/> holds.</summary>
+    public AdWatcher? AdWatcher { get; private set; }
+
+    /// <summary>Whether the player watches every ad to its end and closes it; false leaves the ads to the test.</summary>
+    public bool WatchAds { get; set; } = true;
+
+    /// <summary>The desktop ad network's full-screen overlay.</summary>
+    public Lumeno.External.Ads.SimulatedAdOverlayView AdOverlay => Run.AdNetwork.Overlay;
+
     public PlayerHands Hands { get; }
 
     public CaptureLogSink Log { get; } = new();
@@ -372,5 +381,10 @@ internal sealed class StartupHarness : IDisposable
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}; open: {string.Join(", ", open)}.");
     }
 
-    private StartupRun NewRun() => new(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole, after: _after);
+    private StartupRun NewRun()
+    {
+        var run = new StartupRun(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole, after: _after);
+        AdWatcher = AdWatcher.Add(Scenes.RootScene, run.AdNetwork.Overlay, () => WatchAds);
+        return run;
+    }
 }

@@ -1,5 +1,6 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
+using Lumeno.External.Ads;
 using Lumeno.External.Analytic;
 using Lumeno.External.Attribution;
 using Lumeno.External.Facebook;
@@ -81,9 +82,11 @@ public sealed class StartupRun : IDisposable
         _skin = UiSkin.Load(global);
         _skin.Shapes.PaintAll();
         SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, tweens, config);
+        AdNetwork = SimulatedAdNetworkBuilder.Build(world.Scenes.RootScene, _skin, world.Host.Scheduler, world.Host.Application);
         var outside = new List<IInstaller>
         {
             new StartupStandInsInstaller(builtInRemoteConfig: dataFolder is null),
+            new AdsInstaller(AdNetwork),
             new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, tweens), global),
         };
         if (dataFolder is not null)
@@ -106,6 +109,9 @@ public sealed class StartupRun : IDisposable
     public ITweenManager Tweens => _project.Tweens;
 
     public SharedViews SharedViews { get; }
+
+    /// <summary>The desktop's ad network: its banner strip and the overlay its ads play on.</summary>
+    public SimulatedAdNetwork AdNetwork { get; }
 
     public GameAudio Audio => _project.Audio;
 
@@ -162,6 +168,7 @@ public sealed class StartupRun : IDisposable
 
     public void Dispose()
     {
+        AdNetwork.Dispose();
         _project.Dispose();
         if (_ownsAnalytics)
         {

@@ -4,11 +4,8 @@ using Lumeno.Platform.Injection;
 namespace Lumeno.Startup;
 
 /// <summary>
-/// The outside services and shared screens the run's project container needs whose adapters and views do not
-/// exist yet, or are not wired into the game yet: an ad network whose every ad is ready at once; and, for a run
-/// without a data folder to
-/// read "remote_config.json" from, the built-in remote configuration. Each binding goes when its adapter's
-/// installer or its view is bound.
+/// What the run's project container needs and no adapter gives it: for a run without a data folder to read
+/// "remote_config.json" from, the built-in remote configuration.
 /// </summary>
 public sealed class StartupStandInsInstaller : IInstaller
 {
@@ -21,7 +18,6 @@ public sealed class StartupStandInsInstaller : IInstaller
 
     public void InstallBindings(IBinder container)
     {
-        container.BindInterfacesTo<AdsServiceDummy>();
         if (_builtInRemoteConfig)
         {
             container.BindInterfacesTo<RemoteConfigServiceDummy>();

@@ -82,7 +82,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
         Assert.Equal(shown, _h.Mediation.Banner.IsShown);
         Assert.Equal(0f, _h.Service.GetBannerHeight(1f));
         _h.Host.Invoke(_h.Mediation.Banner.FinishLoad);
-        Assert.Equal(shown ? FakeBanner.Height : 0f, _h.Service.GetBannerHeight(2.5f));
+        Assert.Equal(shown ? FakeBanner.Height / 2.5f : 0f, _h.Service.GetBannerHeight(2.5f));
         Assert.Equal(1, _bannerChanges);
     }
 
@@ -96,7 +96,7 @@ public sealed class AdsStartAndBannerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Heights))]
-    public void TheBannerHeightIsItsPixelsOnlyWhileWantedLoadedAndAllowedWhateverTheFactor(string state, float expected)
+    public void TheBannerHeightIsItsPixelsOverTheCanvasFactorOnlyWhileWantedLoadedAndAllowed(string state, float expected)
     {
         _h.StartUp();
         _h.Host.Invoke(_h.Service.ShowBanner);
@@ -112,7 +112,8 @@ public sealed class AdsStartAndBannerTests : IDisposable
 
         _h.Progress.HasNoAds.Value = state == "ads removed";
 
-        Assert.All(new[] { 0f, 1f, 3f }, factor => Assert.Equal(expected, _h.Service.GetBannerHeight(factor)));
+        // Screens lay themselves out in canvas units, so the pixels are divided by the canvas's scale; no scale gives pixels.
+        Assert.All(new[] { 0f, 1f, 3f }, factor => Assert.Equal(factor > 0f ? expected / factor : expected, _h.Service.GetBannerHeight(factor), 3));
     }
 
     [Fact]

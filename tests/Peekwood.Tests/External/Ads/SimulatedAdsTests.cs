@@ -136,6 +136,9 @@ public sealed class SimulatedAdsTests : IDisposable
 
         _views.Screen.Resize(540, 960);
         Assert.Equal(SimulatedAdNetworkBuilder.BannerHeight / 2f, Network.GetBannerHeight(1f), 3);
+
+        // In the units of a canvas scaled to the window, the strip keeps its height.
+        Assert.Equal(SimulatedAdNetworkBuilder.BannerHeight, Network.GetBannerHeight(0.5f), 3);
         _project.Host.Invoke(Network.HideBanner);
         Assert.False(_network.Banner.IsVisible);
         Assert.Equal(0f, Network.GetBannerHeight(1f));

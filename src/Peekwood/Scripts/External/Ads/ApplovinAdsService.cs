@@ -109,7 +109,20 @@ public sealed class ApplovinAdsService : BaseHolderCts, IAdsService
         }
     }
 
-    public float GetBannerHeight(float factor) => IsBannerVisible() ? standartBannerView!.HeightPixels : 0f;
+    /// <summary>
+    /// The banner's height in the units of the canvas whose scale to the window is <paramref name="factor"/>, as
+    /// the screens that rest on it lay themselves out; a factor of 0 or less gives the window pixels.
+    /// </summary>
+    public float GetBannerHeight(float factor)
+    {
+        if (!IsBannerVisible())
+        {
+            return 0f;
+        }
+
+        var pixels = standartBannerView!.HeightPixels;
+        return factor > 0f ? pixels / factor : pixels;
+    }
 
     public bool IsAnyAdsInProgress() => false;
 

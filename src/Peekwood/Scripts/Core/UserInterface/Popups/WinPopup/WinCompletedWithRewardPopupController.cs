@@ -160,14 +160,7 @@ public sealed class WinCompletedWithRewardPopupController : ICoreLifecycleStartS
         if (!_adsServiceProxy.IsRewardedReady())
         {
             GiveButtonsBack();
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(Token, null).Forget();
-            }
-            else
-            {
-                _noInternetPopupView.ShowAsync(Token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, Token).Forget();
 
             return;
         }

@@ -265,14 +265,7 @@ public sealed class WinDailyFindsScreenController : ICoreLifecycleStartSubscribe
         if (!_adsServiceProxy.IsRewardedReady())
         {
             GiveButtonsBack();
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(_token, null).Forget();
-            }
-            else
-            {
-                _noInternetPopupView.ShowAsync(_token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, _token).Forget();
 
             return;
         }

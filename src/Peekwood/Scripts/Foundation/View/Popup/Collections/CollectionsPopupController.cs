@@ -304,14 +304,7 @@ public sealed class CollectionsPopupController : IDisposable
         var token = _mainCancellationTokenSource.Token;
         if (!_adsServiceProxy.IsRewardedReady())
         {
-            if (InternetChecker.IsAvailable)
-            {
-                await _noAdsPopupView.ShowAsync(token, null);
-            }
-            else
-            {
-                await _noInternetPopupView.ShowAsync(token, NoInternetPopupState.Common, null);
-            }
+            await RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, token);
 
             return;
         }

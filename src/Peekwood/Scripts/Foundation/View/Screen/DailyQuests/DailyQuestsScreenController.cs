@@ -366,14 +366,7 @@ public sealed class DailyQuestsScreenController : IDisposable
 
         if (!_adsServiceProxy.IsRewardedReady())
         {
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(_token, null).Forget();
-            }
-            else
-            {
-                _noInternetPopupView.ShowAsync(_token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, _token).Forget();
 
             return;
         }

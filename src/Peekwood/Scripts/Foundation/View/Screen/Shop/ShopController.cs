@@ -257,13 +257,9 @@ public sealed class ShopController : IDisposable
                 await panel.UpdateRewardCoins(amount, _shopScreenView.CoinsForRvContainerView, _showCancellationTokenSource.Token, resetAfterComplete: true);
             }
         }
-        else if (InternetChecker.IsAvailable)
-        {
-            _noAdsPopupView.ShowAsync(_mainToken, null).Forget();
-        }
         else
         {
-            _noInternetPopupView.ShowAsync(_mainToken, NoInternetPopupState.Common, null).Forget();
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, _mainToken).Forget();
         }
     }
 
