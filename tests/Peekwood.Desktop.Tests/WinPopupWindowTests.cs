@@ -74,10 +74,24 @@ public sealed partial class WinPopupWindowTests : IDisposable
             game.WaitFor(new Regex(@"\[Core\.Signal\] Sending WinCoreSignal"), TimeSpan.FromSeconds(10));
             game.WaitFor(new Regex(@"\[Core\] The (common|completed) win popup is open"), TimeSpan.FromSeconds(30));
             var (x, y) = view.Display(view.Canvas(190f, -615f));
-            Retry(game, new Regex(@"\[Core\.Signal\] Sending ExitCoreSignal, NextSceneMode:NextClassicMap"), () => Click(display, x, y));
+            var exit = new Regex(@"\[Core\.Signal\] Sending ExitCoreSignal, NextSceneMode:NextClassicMap");
+            var answer = Retry(game, new Regex(exit + "|" + AdOnScreen), () => Click(display, x, y));
+            if (answer.Value.Contains("simulated", StringComparison.Ordinal))
+            {
+                // The way to the next map goes through an ad, which the player watches and closes.
+                game.WaitFor(new Regex(AdPlayed), TimeSpan.FromSeconds(15));
+                var (cx, cy) = view.Display(view.Canvas(AdCloseX, AdCloseY));
+                Retry(game, exit, () => Click(display, cx, cy));
+            }
             game.WaitFor(new Regex(@"\[Core\] Instantiate map template (?!" + Regex.Escape(map.TemplatePath.Split('/')[^1]) + @"\b)\w+", RegexOptions.IgnoreCase), TimeSpan.FromSeconds(60));
         });
     }
+
+    // The simulated ad's lines and its close button, on the canvas from its centre (the card's top right corner).
+    private const string AdOnScreen = @"\[Ads\] A simulated \w+ ad is on screen";
+    private const string AdPlayed = @"\[Ads\] The simulated \w+ ad has played and can be closed";
+    private const float AdCloseX = Lumeno.External.Ads.SimulatedAdNetworkBuilder.CardWidth / 2f - 24f;
+    private const float AdCloseY = Lumeno.External.Ads.SimulatedAdNetworkBuilder.CardHeight / 2f - 24f;
 
     private View? _lastView;
 

@@ -227,6 +227,12 @@ internal sealed class StartupHarness : IDisposable
         for (var taps = 0; Host.Invoke(() => MapModel.CurrentFoundItems) < count; taps++)
         {
             Assert.True(taps < 500, $"{count} items were not found after {taps} taps; the tutorial says '{Host.Invoke(() => Core.TryResolve<TutorialScreenView>(out var t) && t.IsActive ? t.HintText.Value : "nothing")}'.");
+            // A popup (the rules of a mode) may open over the tutorial's first stage.
+            if (ClosePopup())
+            {
+                continue;
+            }
+
             if (Host.Invoke(() => Core.TryResolve<TutorialScreenView>(out var overlay) && overlay.IsActive ? overlay : null) is { } tutorial)
             {
                 FollowTutorial(tutorial);
@@ -263,9 +269,95 @@ internal sealed class StartupHarness : IDisposable
             {
                 ClaimNewZone();
 
-                // An ad break may come between the claim and the zone's opening.
-                Host.StepUntil(() => !Core.Resolve<IOverHudViewHelper>().IsAnyActive, timeoutSeconds: 20);
+                // An ad break may come between the claim and the zone's opening, and a popup after it.
+                WaitForPlay();
                 Host.RunFor(2.2f);
+                ClosePopup();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Closes a popup the level put up on its own (the rules of a mode, the rate-us question, a timed break, the
+    /// daily reward, an offer), as a player who only wants to search does, once it has popped in; false when
+    /// none is open.
+    /// </summary>
+    public bool ClosePopup()
+    {
+        var open = Host.Invoke(() => OpenPopups().FirstOrDefault(p => p.Popup.IsActive));
+        if (open.Popup is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            Host.StepUntil(() => open.Popup.CanvasGroup.Alpha >= 1f || !open.Popup.IsActive, timeoutSeconds: 10);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"The popup {open.Popup.GameObject.Name} stayed open at alpha {open.Popup.CanvasGroup.Alpha}.", e);
+        }
+
+        if (Host.Invoke(() => open.Popup.IsActive))
+        {
+            TapUi(open.Close);
+            try
+            {
+                Host.StepUntil(() => !open.Popup.IsActive, timeoutSeconds: 30);
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException($"The popup {open.Popup.GameObject.Name} did not close on a tap of {open.Close.GameObject.Name}; topmost there: {Host.Invoke(() => { var r = open.Close.Rect().WorldRect; return World.Events.RaycastTopmost(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f))?.Transform.GetPath(); })}.", e);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Steps until nothing covers the level, closing each popup that comes up on the way.</summary>
+    public void WaitForPlay()
+    {
+        var overHud = Core.Resolve<IOverHudViewHelper>();
+        for (var closed = 0; ; closed++)
+        {
+            Host.StepUntil(() => !overHud.IsAnyActive || OpenPopups().Any(p => p.Popup.IsActive), timeoutSeconds: 20);
+            if (!ClosePopup())
+            {
+                return;
+            }
+
+            Assert.True(closed < 10, "The level kept opening popups.");
+        }
+    }
+
+    /// <summary>The popups a level opens by itself, the one drawn on top first: the run's overlays over the level's.</summary>
+    private IEnumerable<(PopupViewBase Popup, Component Close)> OpenPopups()
+    {
+        var shared = Run.SharedViews;
+        yield return (shared.LastChanceOfferPopup, shared.LastChanceOfferPopup.CloseButton);
+        yield return (shared.PurchaseOfferPopup, shared.PurchaseOfferPopup.CloseButton);
+        yield return (shared.NoAdsPurchaseOfferPopup, shared.NoAdsPurchaseOfferPopup.CloseButton);
+        if (shared.RewardPopups is { } rewards)
+        {
+            yield return (rewards.DailyReward, rewards.DailyReward.CloseButton);
+        }
+
+        if (Run.Contexts.FindScene(SceneName.Core) is { } core)
+        {
+            if (core.TryResolve<RateUsPopupView>(out var rateUs))
+            {
+                yield return (rateUs, rateUs.Parts.CloseButton);
+            }
+
+            if (core.TryResolve<AdditionalAdsPopupView>(out var timed))
+            {
+                yield return (timed, timed.Parts.ButtonClose);
+            }
+
+            if (core.TryResolve<ModeRulesPopupView>(out var rules))
+            {
+                yield return (rules, rules.Parts.ButtonClose);
             }
         }
     }

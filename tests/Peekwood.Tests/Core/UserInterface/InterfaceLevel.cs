@@ -54,7 +54,21 @@ internal sealed class InterfaceLevel : IDisposable
 
         // The bottom panel's slide-in has to end before its cells take taps.
         Game.Host.RunFor(0.8f);
+        CloseModeRules();
         return this;
+    }
+
+    /// <summary>A first level of a mode opens with its rules; the player reads them and closes them.</summary>
+    public void CloseModeRules()
+    {
+        if (!Game.Container.TryResolve<ModeRulesPopupView>(out var rules) || !Game.Host.Invoke(() => rules.IsActive))
+        {
+            return;
+        }
+
+        Game.Host.StepUntil(() => rules.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        TapUi(rules.Parts.ButtonClose);
+        Game.Host.StepUntil(() => !rules.IsActive, timeoutSeconds: 5);
     }
 
     public SearchItemCellView CellOf(string groupId) => Cells.Single(c => c.GroupId == groupId);

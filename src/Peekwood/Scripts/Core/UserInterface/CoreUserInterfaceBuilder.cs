@@ -31,6 +31,10 @@ public static class CoreUserInterfaceBuilder
     public const float CellSpacing = 22f;
     public const float HudButtonSize = 150f;
     public const float HudGroupSize = 230f;
+
+    /// <summary>From one button of a HUD column to the next, room for a countdown pill between them.</summary>
+    public const float HudColumnStep = 200f;
+    public const string NoAdsLabel = "No ads";
     public const float RingSize = 250f;
     public const int ZoneMarkCount = 8;
 
@@ -81,6 +85,8 @@ public static class CoreUserInterfaceBuilder
         var boosterCoins = BoosterPurchasePopupsBuilder.BuildCoins(rect, widgets);
         var boosterRvAndCoins = BoosterPurchasePopupsBuilder.BuildRvAndCoins(rect, widgets);
 
+        var retention = CoreRetentionViewsBuilder.Build(rect, hud, factory, shapes, tweens);
+
         // A level ends over everything else of its interface.
         var wins = new WinPopupsBuilder(factory, tweens).Build(rect, dailyFindsStars);
 
@@ -118,6 +124,8 @@ public static class CoreUserInterfaceBuilder
             BoosterRvAndCoinsPopupView = boosterRvAndCoins,
             BoosterMagicWandView = wand,
             WinPopups = wins,
+            Retention = retention,
+            Skin = skin,
         };
 
         var installer = root.AddComponent<CoreUserInterfaceInstaller>();
@@ -167,6 +175,13 @@ public static class CoreUserInterfaceBuilder
         var dots = container.GameObject.AddComponent<DailyCoinsIndicatorView>();
         dots.Construct(new DailyCoinsIndicatorViewParts(ShopIndicators: [dot]));
         dot.SetActive(false);
+
+        // The feature buttons hang in a column under each corner button, sliding with its group.
+        var buttons = new HudButtonsBuilder(factory);
+        var quests = buttons.DailyQuestsButton(left, new Vector2(corner.X, corner.Y - HudColumnStep), new Vector2(0f, 1f));
+        var collection = buttons.CollectionButton(left, new Vector2(corner.X, corner.Y - 2f * HudColumnStep), new Vector2(0f, 1f));
+        var offer = buttons.OfferButton(right, new Vector2(-corner.X, corner.Y - 2f * HudColumnStep), new Vector2(1f, 1f));
+        var noAds = NoAdsButton(right, factory, new Vector2(-corner.X, corner.Y - 3f * HudColumnStep));
         var view = container.GameObject.AddComponent<CoreHudView>();
         view.Construct(new CoreHudViewParts(
             CanvasGroup: group,
@@ -177,8 +192,31 @@ public static class CoreUserInterfaceBuilder
             RectRight: right,
             RootContainer: container,
             DailyCoinsIndicatorView: dots,
+            ButtonNoAds: noAds,
+            CollectionButtonView: collection,
+            ButtonOffer: offer,
+            DailyQuestsButtonView: quests,
             ShowAnimationTime: 0.45f));
         return view;
+    }
+
+    /// <summary>The round no-ads button: the ad's screen struck through, with its word below.</summary>
+    private static Button NoAdsButton(Transform parent, UiFactory factory, Vector2 position)
+    {
+        var skin = factory.Skin;
+        var rect = UiFactory.Rect("NoAdsButton", parent, new Vector2(HudButtonSize), position, new Vector2(1f, 1f));
+        var lip = UiFactory.Stretch("Lip", rect);
+        lip.AnchoredPosition = new Vector2(0f, -10f);
+        UiFactory.Image(lip, skin.Circle, UiPalette.BerryDeep);
+        var face = UiFactory.Image(UiFactory.Stretch("Face", rect), skin.Circle, UiPalette.Berry, raycastTarget: true);
+        factory.Icon("Icon", face.RectTransform, skin.Icons.Get("television"), 96f, new Vector2(0f, 8f));
+        var strike = UiFactory.Rect("Strike", face.RectTransform, new Vector2(120f, 16f), new Vector2(0f, 8f));
+        strike.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        UiFactory.Image(strike, skin.Pill, UiPalette.Snow);
+        var pill = UiFactory.Rect("Label", rect, new Vector2(170f, 52f), new Vector2(0f, -HudButtonSize / 2f - 6f));
+        UiFactory.Image(pill, skin.Pill, UiPalette.Ink.WithAlpha(0.86f));
+        UiFactory.Label("Text", pill, NoAdsLabel, skin.TitleFont, 34, UiPalette.Snow, new Vector2(160f, 50f), new Vector2(0f, 2f));
+        return rect.GameObject.AddComponent<Button>();
     }
 
     private static Button RoundButton(string name, Transform parent, UiSkin skin, Sprite mark, Color face, Color lip, Vector2 position, Vector2 anchor)

@@ -1,3 +1,4 @@
+using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
@@ -16,6 +17,9 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     public const int SearchItemCollectedHintPoolSize = 2;
     public const int SearchItemCellPoolSize = 10;
     public const int CollectedSearchItemAnimatedPoolSize = 2;
+
+    /// <summary>Where the HUD's no-ads button buys from, as the store's reports name it.</summary>
+    public const string NoAdsPurchasePlacement = "CoreIcon";
 
     private CoreUserInterfaceSceneObjects? _objects;
 
@@ -88,6 +92,26 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
     private BoosterRvAndCoinsPopupView? _boosterRvAndCoinsPopupView => Objects.BoosterRvAndCoinsPopupView;
 
     private BoosterMagicWandView? _boosterMagicWandView => Objects.BoosterMagicWandView;
+
+    private RewardIconView? rewardIconView => Objects.Retention?.RewardIconView;
+
+    private RewardPopupView? _rewardPopupView => Objects.Retention?.RewardPopupView;
+
+    private AdditionalAdsPopupView? _additionalAdsPopupView => Objects.Retention?.AdditionalAdsPopupView;
+
+    private RateUsPopupView? _rateUsPopupView => Objects.Retention?.RateUsPopupView;
+
+    private ModeRulesPopupView? _modeRulesPopupView => Objects.Retention?.ModeRulesPopupView;
+
+    private FacebookRewardClaimPopupView? _facebookRewardClaimPopupView => Objects.Retention?.FacebookRewardClaimPopupView;
+
+    private FacebookRewardOfferPopupView? _facebookRewardOfferPopupView => Objects.Retention?.FacebookRewardOfferPopupView;
+
+    private NewCollectionItemPanelView? _newCollectionItemPanelView => Objects.Retention?.NewCollectionItemPanelView;
+
+    private MiniLevelCompletePopupView? _miniLevelCompletePopupView => Objects.Retention?.MiniLevelCompletePopupView;
+
+    private Engine.CheckConnect? _checkConnect => Objects.Retention?.CheckConnect;
 
     public void InstallBindings(IBinder container)
     {
@@ -172,17 +196,23 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         container.BindInterfacesAndSelfTo<SearchItemCollectedHintViewPool>()
             .WithArguments(new ViewPoolSettings<SearchItemCollectedHintView>(Require(_searchItemCollectedHintView, nameof(_searchItemCollectedHintView)), SearchItemCollectedHintPoolSize, "SearchItemCollectedHintView"));
 
-        // 20 AdditionalAdsPopupView
+        // 20
+        container.BindInterfacesAndSelfTo<AdditionalAdsPopupView>().FromInstance(Require(_additionalAdsPopupView, nameof(_additionalAdsPopupView)));
 
-        // 21 AdditionalAdsPopupController
+        // 21
+        container.BindInterfacesTo<AdditionalAdsPopupController>();
 
-        // 22 RateUsPopupView
+        // 22
+        container.BindInterfacesAndSelfTo<RateUsPopupView>().FromInstance(Require(_rateUsPopupView, nameof(_rateUsPopupView)));
 
-        // 23 RateUsPopupController
+        // 23
+        container.BindInterfacesTo<RateUsPopupController>();
 
-        // 24 ModeRulesPopupView
+        // 24
+        container.BindInterfacesAndSelfTo<ModeRulesPopupView>().FromInstance(Require(_modeRulesPopupView, nameof(_modeRulesPopupView)));
 
-        // 25 ModeRulesPopupController
+        // 25
+        container.BindInterfacesTo<ModeRulesPopupController>();
 
         // 26
         container.BindInterfacesAndSelfTo<TimesUpPopupView>().FromInstance(Require(_timesUpPopupView, nameof(_timesUpPopupView)));
@@ -190,15 +220,20 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 27
         container.BindInterfacesTo<TimesUpPopupController>();
 
-        // 28 FacebookRewardClaimPopupView
+        // 28
+        container.BindInterfacesAndSelfTo<FacebookRewardClaimPopupView>().FromInstance(Require(_facebookRewardClaimPopupView, nameof(_facebookRewardClaimPopupView)));
 
-        // 29 FacebookRewardOfferPopupView
+        // 29
+        container.BindInterfacesAndSelfTo<FacebookRewardOfferPopupView>().FromInstance(Require(_facebookRewardOfferPopupView, nameof(_facebookRewardOfferPopupView)));
 
-        // 30 FacebookRewardOfferPopupController
+        // 30
+        container.BindInterfacesTo<FacebookRewardOfferPopupController>();
 
-        // 31 NewCollectionItemPanelView
+        // 31
+        container.BindInstance(Require(_newCollectionItemPanelView, nameof(_newCollectionItemPanelView)));
 
-        // 32 NewCollectionItemPanelController
+        // 32
+        container.BindInterfacesTo<NewCollectionItemPanelController>();
 
         // 33
         container.BindInterfacesAndSelfTo<CoinsOnMapPopupView>().FromInstance(Require(_coinsOnMapPopupView, nameof(_coinsOnMapPopupView)));
@@ -215,9 +250,15 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 37
         container.BindInterfacesAndSelfTo<ExitConfirmPopupView>().FromInstance(Require(_exitConfirmPopupView, nameof(_exitConfirmPopupView)));
 
-        // 38 MiniLevelCompletePopupView
+        // 38
+        container.BindInterfacesAndSelfTo<MiniLevelCompletePopupView>().FromInstance(Require(_miniLevelCompletePopupView, nameof(_miniLevelCompletePopupView)));
 
-        // 39 MiniLevelCompletePopupController
+        // 39
+        container.BindInterfacesTo<MiniLevelCompletePopupController>();
+
+        // The panel that says the network is out of reach, and its probes.
+        container.BindInstance(Require(_checkConnect, nameof(_checkConnect)));
+        container.BindInterfacesTo<Engine.CheckConnectProbe>();
     }
 
     private void BindTutorial(IBinder container)
@@ -277,15 +318,19 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         container.BindInterfacesTo<BoosterMagicWandController>();
     }
 
-    private static void BindReward(IBinder container)
+    private void BindReward(IBinder container)
     {
-        // 57 RewardIconView
+        // 57
+        container.BindInstance(Require(rewardIconView, nameof(rewardIconView)));
 
-        // 58 RewardController
+        // 58
+        container.BindInterfacesAndSelfTo<RewardController>();
 
-        // 59 RewardPopupView
+        // 59
+        container.BindInterfacesAndSelfTo<RewardPopupView>().FromInstance(Require(_rewardPopupView, nameof(_rewardPopupView)));
 
-        // 60 DailyRewardTrigger
+        // 60
+        container.BindInterfacesTo<DailyRewardTrigger>();
     }
 
     private void BindPurchase(IBinder container)
@@ -296,15 +341,22 @@ public sealed class CoreUserInterfaceInstaller : Component, IInstaller
         // 62
         container.BindInterfacesTo<PurchaseBoosterPopupController>();
 
-        // 63 NoAdsButtonController
+        var hud = Require(_coreHudView, nameof(_coreHudView));
 
-        // 64 OfferButtonController
+        // 63
+        container.BindInterfacesTo<NoAdsButtonController>().WithArguments(hud.ButtonNoAds, NoAdsPurchasePlacement);
 
-        // 65 DailyQuestsButtonController
+        // 64
+        container.BindInterfacesTo<OfferButtonController>().WithArguments(hud.ButtonOffer, Require(Objects.Skin, nameof(Objects.Skin)));
 
-        // 66 CoreCollectionButtonController
+        // 65
+        container.BindInterfacesTo<DailyQuestsButtonController>().WithArguments(hud.DailyQuestsButtonView);
 
-        // 67 OffersPopupMediator
+        // 66
+        container.BindInterfacesTo<CoreCollectionButtonController>().WithArguments(hud.CollectionButtonView);
+
+        // 67
+        container.BindInterfacesTo<OffersPopupMediator>();
     }
 
     private void BindBottomPanel(IBinder container)

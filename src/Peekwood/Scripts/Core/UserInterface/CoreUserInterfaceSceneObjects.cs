@@ -48,6 +48,12 @@ public sealed record CoreUserInterfaceSceneObjects(
     /// <summary>The end of a Time or Bonus countdown.</summary>
     public TimesUpPopupView? TimesUpPopupView { get; init; }
 
+    /// <summary>The chest, the rate-us, timed-break, rules, mini-level and social-post popups, the new-item banner and the connection panel.</summary>
+    public CoreRetentionViews? Retention { get; init; }
+
+    /// <summary>The skin the interface was drawn with; the offer button takes each offer's icon from it.</summary>
+    public Foundation.UiSkin? Skin { get; init; }
+
     /// <summary>The store packs of one booster.</summary>
     public PurchaseBoosterPopupView? PurchaseBoosterPopupView { get; init; }
 

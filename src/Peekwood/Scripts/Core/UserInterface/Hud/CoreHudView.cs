@@ -41,6 +41,14 @@ public sealed class CoreHudView : Component, ITweenedView
 
     public Button ButtonShop => _buttonShop;
 
+    public Button ButtonNoAds => Parts.ButtonNoAds;
+
+    public CollectionButtonView CollectionButtonView => Parts.CollectionButtonView;
+
+    public OfferButtonView ButtonOffer => Parts.ButtonOffer;
+
+    public DailyQuestsButtonView DailyQuestsButtonView => Parts.DailyQuestsButtonView;
+
     public RectTransform RectLeft => _rectLeft;
 
     public RectTransform RectRight => _rectRight;

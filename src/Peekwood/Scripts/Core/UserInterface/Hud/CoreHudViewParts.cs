@@ -14,4 +14,8 @@ public sealed record CoreHudViewParts(
     RectTransform RectRight,
     RectTransform RootContainer,
     DailyCoinsIndicatorView DailyCoinsIndicatorView,
+    Button ButtonNoAds,
+    CollectionButtonView CollectionButtonView,
+    OfferButtonView ButtonOffer,
+    DailyQuestsButtonView DailyQuestsButtonView,
     float ShowAnimationTime = 0.4f) : IViewParts;

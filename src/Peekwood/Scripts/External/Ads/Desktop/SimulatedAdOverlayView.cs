@@ -1,8 +1,9 @@
-using Lumeno.Foundation;
 using System.Globalization;
+using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
+using Lumeno.Utility;
 
 namespace Lumeno.External.Ads;
 
@@ -20,6 +21,8 @@ public sealed class SimulatedAdOverlayView : Component
 
     /// <summary>The fade-in of the whole overlay.</summary>
     public const float FadeSeconds = 0.2f;
+
+    private const string Category = "Ads";
 
     private SimulatedAdOverlayViewParts? _parts;
 
@@ -97,6 +100,7 @@ public sealed class SimulatedAdOverlayView : Component
         CloseButton.GameObject.SetActive(kind == SimulatedAdKind.Rewarded);
         Refresh();
         GameObject.SetActive(true);
+        SelfLogger.Log(Category, $"A simulated {kind} ad is on screen");
     }
 
     protected override void Update()
@@ -112,6 +116,7 @@ public sealed class SimulatedAdOverlayView : Component
         {
             _finished = true;
             CloseButton.GameObject.SetActive(true);
+            SelfLogger.Log(Category, $"The simulated {Kind} ad has played and can be closed");
             if (Kind == SimulatedAdKind.Rewarded)
             {
                 NoteText.Value = "Close the ad to collect it.";

@@ -263,6 +263,11 @@ public sealed class DailyRewardPopupController : IDisposable
 
         var i = DailyRewardData.CurrentDay % CellCount;
         var definition = _dailyRewardConfig.DailyRewardDefinitions[i];
+
+        // The day is taken before it is paid, and the claim button takes no second press.
+        DailyRewardData.CurrentDay += 1;
+        DailyRewardData.LastRewardClaimedDate = _clock.Now;
+        _dailyRewardPopupView.SetInteractableClaimButton(false);
         // The coins model takes only positive amounts (it warns of anything else), so a booster day makes no
         // coin change at all.
         if (definition.CoinsReward > 0)
@@ -276,8 +281,6 @@ public sealed class DailyRewardPopupController : IDisposable
             _boosterModel.IncreaseBoosterAmount(booster.BoosterKind, booster.Amount, Source, CancellationToken.None, withSound: true).Forget();
         }
 
-        DailyRewardData.CurrentDay += 1;
-        DailyRewardData.LastRewardClaimedDate = _clock.Now;
         SelfLogger.Log(LogCategory, $"Claimed day {DailyRewardData.CurrentDay}: {definition.CoinsReward} coins and {definition.DailyRewardBoosterDefinitions.Count} booster prizes");
         FillCells();
         ClaimAnimation(definition, i).Forget();

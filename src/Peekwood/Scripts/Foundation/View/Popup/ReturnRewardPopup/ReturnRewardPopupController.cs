@@ -51,15 +51,21 @@ public sealed class ReturnRewardPopupController : IDisposable
         _returnRewardPopupView.AddButtonCloseListener(HidePopup);
     }
 
-    private void ShowPopup() => _returnRewardPopupView.ShowAsync(_token).Forget();
+    private void ShowPopup()
+    {
+        _returnRewardPopupView.SetInteractable(true);
+        _returnRewardPopupView.ShowAsync(_token).Forget();
+    }
 
     private void HidePopup()
     {
+        // The gift is taken before it is paid, and the popup takes no second press while it shrinks.
+        _returnRewardPopupView.SetInteractable(false);
         if (ReturnRewardData.ShouldBeClaimed)
         {
+            ReturnRewardData.ShouldBeClaimed = false;
             _boosterModel.IncreaseBoosterAmount(BoosterKind.Binoculars, BinocularsAmount, Source, CancellationToken.None, withSound: true).Forget();
             _boosterModel.IncreaseBoosterAmount(BoosterKind.Compass, CompassAmount, Source, CancellationToken.None, withSound: true).Forget();
-            ReturnRewardData.ShouldBeClaimed = false;
         }
 
         _returnRewardPopupView.HideAsync(_token).Forget();

@@ -91,29 +91,35 @@ public sealed class DailyQuestsLastWeekRewardScreenController : IDisposable
         await _scheduler.DelayMilliseconds(StartDelay, _token);
         await _scheduler.WaitUntil(() => !_overHudViewHelper.IsAnyActive, _token);
 
+        // Computed, credited and cleared in one step, with nothing awaited between: a run that ends at any point
+        // has either the counts or the prizes in the record, never neither and never both. The counts of a week
+        // are clamped to its quests, so a damaged record pays no more than a full week.
         var data = ProgressData;
-        var first = data.LastClaimedProgress / DailyQuestsScreenController.QuestsPerPrize;
-        var end = Math.Min(data.LastCompletedProgress / DailyQuestsScreenController.QuestsPerPrize, DailyQuestsScreenController.WeekChestIndex + 1);
+        var completed = Math.Clamp(data.LastCompletedProgress, 0, DailyQuestsScreenController.WeekQuests);
+        var claimed = Math.Clamp(data.LastClaimedProgress, 0, completed);
+        var first = claimed / DailyQuestsScreenController.QuestsPerPrize;
+        var end = Math.Min(completed / DailyQuestsScreenController.QuestsPerPrize, DailyQuestsScreenController.WeekChestIndex + 1);
         var payment = WeekPrizePayment.Sum(_dailyQuestsConfig, first, end);
-        var icons = payment.Boosters.Select(b => _dailyQuestsScreenView.Pictures.Find(_boosterConfig.GetBoosterDefinition(b.Kind).SpriteIcon)).ToList();
-        var amounts = payment.Boosters.Select(b => b.Amount.ToString(CultureInfo.InvariantCulture)).ToList();
-        data.LastClaimedProgress = 0;
-        data.LastCompletedProgress = 0;
-
-        var view = _dailyQuestsScreenView;
-        var container = view.SetPrizes(payment.Coins, icons, amounts);
-
-        // Without a token: the counts are cleared already, so the payment must follow whatever happens.
-        await _scheduler.NextFrame();
         if (payment.Coins > 0)
         {
             _coinsModel.IncreaseAmount(payment.Coins, WeekClaimSource);
-            _coinsPanelController?.DecreaseCoinsAmount((ulong)payment.Coins);
         }
 
         foreach (var booster in payment.Boosters)
         {
             _boosterModel.IncreaseBoosterAmount(booster.Kind, booster.Amount, WeekClaimSource, CancellationToken.None, withSound: true).Forget();
+        }
+
+        data.LastClaimedProgress = 0;
+        data.LastCompletedProgress = 0;
+
+        var icons = payment.Boosters.Select(b => _dailyQuestsScreenView.Pictures.Find(_boosterConfig.GetBoosterDefinition(b.Kind).SpriteIcon)).ToList();
+        var amounts = payment.Boosters.Select(b => b.Amount.ToString(CultureInfo.InvariantCulture)).ToList();
+        var view = _dailyQuestsScreenView;
+        var container = view.SetPrizes(payment.Coins, icons, amounts);
+        if (payment.Coins > 0)
+        {
+            _coinsPanelController?.DecreaseCoinsAmount((ulong)payment.Coins);
         }
 
         await _scheduler.WaitUntil(() => !_overHudViewHelper.IsAnyActive, _token);

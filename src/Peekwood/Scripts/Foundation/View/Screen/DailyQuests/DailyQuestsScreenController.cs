@@ -178,6 +178,7 @@ public sealed class DailyQuestsScreenController : IDisposable
         panel.SetDescription(definition.Description);
         panel.SetProgressBar(target > 0 ? (float)quest.Progress / target : 1f, string.Format(CultureInfo.InvariantCulture, ProgressFormat, quest.Progress, target));
         panel.SetRefreshButtonActive(!quest.Refreshed);
+        panel.ClaimButton.Interactable = !quest.Claimed;
         var award = definition.AwardDefinition;
         if (award.Coins > 0 || award.Boosters.Count == 0)
         {
@@ -320,6 +321,13 @@ public sealed class DailyQuestsScreenController : IDisposable
             return;
         }
 
+        // The claim is taken before anything is paid, and its button takes no second press.
+        quest.Claimed = true;
+        if (index < _dailyQuestsScreenView.DailyQuestPanelViews.Count)
+        {
+            _dailyQuestsScreenView.DailyQuestPanelViews[index].ClaimButton.Interactable = false;
+        }
+
         var award = definition.AwardDefinition;
         var coins = award.Coins;
         _signalBus.Fire(new DailyQuestClaimedSignal(quest.Kind));
@@ -329,7 +337,6 @@ public sealed class DailyQuestsScreenController : IDisposable
             _boosterModel.IncreaseBoosterAmount(booster.BoosterKind, booster.Amount, DayClaimSource, CancellationToken.None, withSound: true).Forget();
         }
 
-        quest.Claimed = true;
         var view = _dailyQuestsScreenView;
         if (coins > 0)
         {
@@ -396,10 +403,10 @@ public sealed class DailyQuestsScreenController : IDisposable
             return;
         }
 
+        ProgressData.LastClaimedProgress += QuestsPerPrize * count;
         _signalBus.Fire(new DailyQuestWeekRewardClaimedSignal(paid, count));
         var payment = WeekPrizePayment.Sum(_dailyQuestsConfig, paid, paid + count);
         var (icons, amounts) = PayWeekPrizes(payment);
-        ProgressData.LastClaimedProgress += QuestsPerPrize * count;
 
         var view = _dailyQuestsScreenView;
         var container = await view.ShowDayPrize(payment.Coins, icons, amounts, _token);
@@ -422,10 +429,10 @@ public sealed class DailyQuestsScreenController : IDisposable
             return;
         }
 
+        ProgressData.LastClaimedProgress = ProgressData.LastCompletedProgress;
         _signalBus.Fire(new DailyQuestWeekRewardClaimedSignal(WeekChestIndex, 1));
         var payment = WeekPrizePayment.Of(_dailyQuestsConfig.GetAwardDefinition(WeekChestIndex));
         var (icons, amounts) = PayWeekPrizes(payment);
-        ProgressData.LastClaimedProgress = ProgressData.LastCompletedProgress;
 
         var view = _dailyQuestsScreenView;
         var container = await view.ShowWeekChest(Text(payment.Coins), icons, amounts, _token);
