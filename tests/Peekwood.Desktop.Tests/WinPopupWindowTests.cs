@@ -123,7 +123,7 @@ public sealed partial class WinPopupWindowTests : IDisposable
 
     /// <summary>
     /// A first run makes the player's save; it is then given every item of its first map found but one that the
-    /// level shows clear of its interface at the start, with the tutorial and the modes' info already seen.
+    /// level shows clear of its interface at the start, with the tutorial, the modes' info and the rating question already seen.
     /// </summary>
     private static (IMapDefinition Map, int Last, (Vector2 Item, Vector2 Camera) Seen) SeedOneFindShort(string data)
     {
@@ -139,6 +139,9 @@ public sealed partial class WinPopupWindowTests : IDisposable
         record["FoundItemIxs"] = new JsonArray(Enumerable.Range(0, total).Where(i => i != last).Select(i => (JsonNode)i).ToArray());
         progress["TutorialProgressData"]!["PassedStage"] = -1;
         progress["TutorialProgressData"]!["CompleteModesPopupShown"] = true;
+
+        // Asked to rate already, or the question would come up at the start of a map this far along.
+        progress["RateUsData"]!["ShowCount"] = 3;
         store.SetString(ProgressKey, progress.ToJsonString());
         store.Save();
         return (map, last, seen);

@@ -8,7 +8,8 @@ namespace Peekwood.Benchmarks;
 /// <summary>
 /// Laying out the level's whole interface as the core scene does at each level's load: the HUD, the bottom panel
 /// with its bar, ring and mode clocks, the booster panel and compass, the tutorial overlay, the puzzle popup, the
-/// level's popups (new area, times up, minishop, exit confirmation) and the pools' templates. Target: under 50 ms.
+/// level's popups (new area, times up, minishop, exit confirmation, the colour chest, rate-us, timed break,
+/// mode rules, mini-level, social post) and the pools' templates. Target: under 60 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class CoreInterfaceBuildBenchmarks
