@@ -51,6 +51,7 @@ public sealed class DailyRewardTrigger : ICoreLifecycleSubscriber
             return;
         }
 
+        SelfLogger.Log("Core.UI", "DailyRewardTrigger, the daily reward's first showing");
         _signalBus.Fire(new ShowDailyRewardPopupSignal());
         DailyRewardData.ShowedFirstTime = true;
         Unsubscribe();

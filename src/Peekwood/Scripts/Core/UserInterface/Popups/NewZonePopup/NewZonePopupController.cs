@@ -85,6 +85,7 @@ public sealed class NewZonePopupController : ICoreLifecycleSubscriber
         _newZonePopupView.SetTitle(string.Format(CultureInfo.InvariantCulture, TitleFormat, request.ZoneIndex + 1));
         _newZonePopupView.SetActiveZones(request.ZoneIndex);
         _audioService.PlaySound(AudioIds.ZoneOpen);
+        SelfLogger.Log(Category, $"The popup of zone {request.ZoneIndex} asks the player to open it");
         _newZonePopupView.ShowAsync(_coreCancellationTokenProvider.LifecycleToken).Forget();
     }
 
