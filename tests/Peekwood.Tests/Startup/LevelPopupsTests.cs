@@ -70,7 +70,9 @@ public sealed class LevelPopupsTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 4 }, opened);
         Assert.Equal("+" + gift, _game.Run.SharedViews.AdBreakScreen!.Parts.CoinsText.Value);
         var paid = Assert.Single(coins, c => c.Source == AdBreakScreenController.Source);
-        Assert.Equal((gift, balance + (ulong)gift), (paid.Delta, Progress.Coins.Value));
+        // The daily reward's first showing comes with the third area; the player's close takes its day's coins.
+        var daily = (ulong)coins.Where(c => c.Source == DailyRewardPopupController.CoinsSource).Sum(c => (long)c.Delta);
+        Assert.Equal((gift, balance + (ulong)gift + daily), (paid.Delta, Progress.Coins.Value));
         Assert.False(_game.Run.SharedViews.AdBreakScreen.IsActive);
         Assert.Empty(_game.Unobserved);
     }

@@ -4,6 +4,7 @@ using Lumeno.Data;
 using Lumeno.External.Ads;
 using Lumeno.Foundation;
 using Lumeno.Platform.Runtime;
+using Lumeno.Platform.UI;
 
 namespace Peekwood.Tests.Startup;
 
@@ -168,6 +169,10 @@ public sealed class RetentionInLevelTests : IDisposable
         Game.WaitForPlay();
 
         Game.Hands.TapItem(Game.Host.Invoke(() => Game.MapModel.SearchItemViews.First(i => !i.IsFound)));
+
+        // A booster gift may come with the find; the player takes it, then claims the new area.
+        Game.Host.RunFor(3f);
+        Game.ClosePopup();
         Game.ClaimNewZone();
         Game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 30);
 

@@ -279,8 +279,8 @@ internal sealed class StartupHarness : IDisposable
 
     /// <summary>
     /// Closes a popup the level put up on its own (the rules of a mode, the rate-us question, a timed break, the
-    /// daily reward, an offer), as a player who only wants to search does, once it has popped in; false when
-    /// none is open.
+    /// daily reward, an offer; a booster gift is taken), as a player who only wants to search does, once it has
+    /// popped in; false when none is open.
     /// </summary>
     public bool ClosePopup()
     {
@@ -345,6 +345,11 @@ internal sealed class StartupHarness : IDisposable
 
         if (Run.Contexts.FindScene(SceneName.Core) is { } core)
         {
+            if (core.TryResolve<BonusBoosterPopupView>(out var gift))
+            {
+                yield return (gift, gift.Parts.ButtonClaim);
+            }
+
             if (core.TryResolve<RateUsPopupView>(out var rateUs))
             {
                 yield return (rateUs, rateUs.Parts.CloseButton);
