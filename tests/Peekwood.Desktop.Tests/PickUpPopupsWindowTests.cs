@@ -124,6 +124,9 @@ public sealed partial class PickUpPopupsWindowTests : IDisposable
 
         progress["TutorialProgressData"]!["PassedStage"] = -1;
         progress["TutorialProgressData"]!["CompleteModesPopupShown"] = true;
+
+        // Asked to rate already, or the question would come up at the start of a map this far along.
+        progress["RateUsData"]!["ShowCount"] = 3;
         store.SetString(ProgressKey, progress.ToJsonString());
         store.Save();
         return map;
