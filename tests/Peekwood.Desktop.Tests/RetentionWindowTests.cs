@@ -15,8 +15,8 @@ using StbImageSharp;
 namespace Peekwood.Desktop.Tests;
 
 /// <summary>
-/// The level of a returning player in the real window, with no flags: the HUD's feature buttons down both sides,
-/// the offer's countdown, and the simulated ad network's banner strip along the bottom with the bottom panel
+/// The level of a returning player in the real window, with no flags: the HUD's offer button with its countdown
+/// and the no-ads button, and the simulated ad network's banner strip along the bottom with the bottom panel
 /// resting on it; and, played with the mouse, the daily reward's first showing when a zone opens in a level.
 /// </summary>
 [Collection("Window")]
@@ -25,7 +25,6 @@ public sealed class RetentionWindowTests : IDisposable
     private const string ProgressKey = "Lumeno.Data.PlayerProgressData";
 
     private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
-    private static readonly (byte R, byte G, byte B) Honey = (0xF2, 0xB1, 0x3C);
     private static readonly (byte R, byte G, byte B) Leaf = (0x5E, 0x9E, 0x4A);
     private static readonly (byte R, byte G, byte B) Berry = (0xC8, 0x32, 0x4B);
     private static readonly (byte R, byte G, byte B) Amber = (0xE0, 0x8A, 0x26);
@@ -33,12 +32,17 @@ public sealed class RetentionWindowTests : IDisposable
     // The level starts at zoom 15: 30 world units of the picture fill the view's height.
     private const float VisibleHeight = 30f;
 
+    // The meta scene shows 30 world units too; the first map's button stands left of the middle, below it.
+    private const float CanvasPerUnit = 1920f / 30f;
+    private const float MetaSlotSwing = 3.1f;
+    private const float MetaButtonY = -2.35f;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-retention-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void AReturningPlayersLevelShowsTheHudsButtonsAndTheBannerStripUnderTheBottomPanel()
+    public void AReturningPlayersLevelShowsTheOfferAndNoAdsButtonsAndTheBannerStripUnderTheBottomPanel()
     {
         var data = Path.Combine(_folder, "data");
         SeedQuestsAndOffer(data);
@@ -53,11 +57,9 @@ public sealed class RetentionWindowTests : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         (int X, int Y) At(float cx, float cy) => Canvas(view, cx, cy);
 
-        // On the 1080x1920 canvas from its centre: the left column under the exit button holds the daily quests
-        // (green) and the collections (honey), the right column under the shop the offer and the no-ads button
-        // (berry); each is sampled on its face beside its icon.
-        Assert.True(Near(Pixel(image, At(-361f, 655f)), Leaf), $"the daily-quests button should be green, got {Pixel(image, At(-361f, 655f))}");
-        Assert.True(Near(Pixel(image, At(-361f, 455f)), Honey), $"the collection button should be honey, got {Pixel(image, At(-361f, 455f))}");
+        // On the 1080x1920 canvas from its centre: the right column under the shop holds the offer with its
+        // countdown and the no-ads button (berry), each sampled on its face beside its icon. (The left column's
+        // daily quests and collections open with later maps; the headless tests play them.)
         Assert.True(Near(Pixel(image, At(361f, 455f)), Berry), $"the offer button should be berry, got {Pixel(image, At(361f, 455f))}");
         Assert.True(Near(Pixel(image, At(361f, 255f)), Berry), $"the no-ads button should be berry, got {Pixel(image, At(361f, 255f))}");
 
@@ -80,6 +82,20 @@ public sealed class RetentionWindowTests : IDisposable
         {
             var view = game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60));
             game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+
+            // A player past the first area comes back to the meta scene, whose first map's button enters the
+            // level (through an ad when one is due); the level is on screen once its loading screen has gone.
+            var (mx, my) = Display(view, Canvas(view, -MetaSlotSwing * CanvasPerUnit, MetaButtonY * CanvasPerUnit));
+            var started = new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal");
+            if (Retry(game, new Regex(started + "|" + AdOnScreen), () => Click(display, mx, my)).Value.Contains("simulated", StringComparison.Ordinal))
+            {
+                game.WaitFor(new Regex(AdPlayed), TimeSpan.FromSeconds(15));
+                var (ax, ay) = Display(view, Canvas(view, AdCloseX, AdCloseY));
+                Retry(game, started, () => Click(display, ax, ay));
+            }
+
+            game.WaitFor(new Regex(@"\[Screen\] HideAsync end"), TimeSpan.FromSeconds(60));
+            Thread.Sleep(500);
             var (ix, iy) = Display(view, World(view, seen.Item, seen.Camera));
             Retry(game, new Regex(@"\[Core\.NewZone\] The popup of zone 3 asks"), () => Click(display, ix, iy));
 
@@ -90,8 +106,8 @@ public sealed class RetentionWindowTests : IDisposable
             if (next.Value.Contains("simulated", StringComparison.Ordinal))
             {
                 game.WaitFor(new Regex(AdPlayed), TimeSpan.FromSeconds(15));
-                var (ax, ay) = Display(view, Canvas(view, AdCloseX, AdCloseY));
-                Retry(game, new Regex("DailyRewardTrigger"), () => Click(display, ax, ay));
+                var (bx, by) = Display(view, Canvas(view, AdCloseX, AdCloseY));
+                Retry(game, new Regex("DailyRewardTrigger"), () => Click(display, bx, by));
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
@@ -226,9 +242,9 @@ public sealed class RetentionWindowTests : IDisposable
     }
 
     /// <summary>
-    /// A first run makes the player's save; it is then given the first two maps of the unlock order won (the
-    /// daily quests and collections are open), the tutorial and the rating question behind it, and an offer
-    /// with thirty hours to run.
+    /// A first run makes the player's save; it is then given a few finds of the first map (a player still in its
+    /// first area starts in the level), the tutorial and the rating question behind it, and an offer with thirty
+    /// hours to run.
     /// </summary>
     private static void SeedQuestsAndOffer(string data)
     {
@@ -237,19 +253,7 @@ public sealed class RetentionWindowTests : IDisposable
         var config = new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName));
         using var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink());
         var progress = JsonNode.Parse(store.GetString(ProgressKey))!;
-        var order = progress["MapLocationSequence"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
-        var first = progress["MapProgressDataList"]![0]!;
-        var won = new JsonArray();
-        foreach (var position in order.Take(2))
-        {
-            var record = JsonNode.Parse(first.ToJsonString())!;
-            record["Id"] = config.MapConfig.MapDefinitions[position].Id;
-            record["FoundItemIxs"] = new JsonArray();
-            record["Completed"] = true;
-            won.Add(record);
-        }
-
-        progress["MapProgressDataList"] = won;
+        progress["MapProgressDataList"]![0]!["FoundItemIxs"] = new JsonArray(0, 1, 2);
         progress["TutorialProgressData"]!["PassedStage"] = -1;
         progress["TutorialProgressData"]!["CompleteModesPopupShown"] = true;
         progress["RateUsData"]!["ShowCount"] = 3;

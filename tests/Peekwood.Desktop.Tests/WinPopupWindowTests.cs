@@ -105,7 +105,16 @@ public sealed partial class WinPopupWindowTests : IDisposable
         // button enters the level; the level is on screen once its loading screen has gone.
         game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
         var (x, y) = view.Display(view.Canvas(-MetaSlotSwing * CanvasPerUnit, MetaButtonY * CanvasPerUnit));
-        Retry(game, new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal"), () => Click(display, x, y));
+        var started = new Regex(@"\[Core\.Signal\] Sending FinishStartCoreSignal");
+        var entered = Retry(game, new Regex(started + "|" + AdOnScreen), () => Click(display, x, y));
+        if (entered.Value.Contains("simulated", StringComparison.Ordinal))
+        {
+            // The way into the level goes through an ad, which the player watches and closes.
+            game.WaitFor(new Regex(AdPlayed), TimeSpan.FromSeconds(15));
+            var (cx, cy) = view.Display(view.Canvas(AdCloseX, AdCloseY));
+            Retry(game, started, () => Click(display, cx, cy));
+        }
+
         game.WaitFor(new Regex(@"\[Screen\] HideAsync end"), TimeSpan.FromSeconds(60));
         drive(game, view);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);

@@ -7,8 +7,8 @@ namespace Peekwood.Benchmarks;
 
 /// <summary>
 /// One headless frame of a level in the real start-up composition with everything that brings a player back on
-/// screen: the ad network's banner strip under the bottom panel, the HUD's daily-quests, collection, offer and
-/// no-ads buttons and the colour chest, and the offer button's countdown rewritten every frame. Target: under
+/// screen: the ad network's banner strip under the bottom panel, the HUD's offer and no-ads buttons and the
+/// colour chest, and the offer button's countdown rewritten every frame. Target: under
 /// 0.3 ms of CPU.
 /// </summary>
 [MemoryDiagnoser]
@@ -28,10 +28,8 @@ public class RetentionLevelFrameBenchmarks
         record.MapLocationSequence.AddRange(UnlockOrder);
         record.TutorialProgressData.PassedStage = 100;
         record.RateUsData.ShowCount = 3;
-        foreach (var position in UnlockOrder.Take(2))
-        {
-            record.MapProgressDataList.Add(new ClassicMapProgressData(config.MapConfig.MapDefinitions[position].Id, [], true, [], []));
-        }
+        // A player in the first map's first area: the run starts in the level.
+        record.MapProgressDataList.Add(new ClassicMapProgressData(config.MapConfig.MapDefinitions[UnlockOrder[0]].Id, [0, 1, 2], false, [], []));
 
         record.OffersData.CurrentOfferId.Value = config.OfferConfig.StarterOfferDefinition.Id;
         record.OffersData.OfferEndTimeTicks = DateTime.UtcNow.AddHours(30).Ticks;

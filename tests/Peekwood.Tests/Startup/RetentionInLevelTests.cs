@@ -106,7 +106,7 @@ public sealed class RetentionInLevelTests : IDisposable
     {
         var record = QuestsOpen(Returning(("18", -1), ("16", -1)));
         record.TutorialProgressData.PassedStage = 100;
-        Game.Returning(record).StartToLevel();
+        EnterMap(record, 2);
         var button = Hud.DailyQuestsButtonView;
         var screen = Game.Run.SharedViews.DailyQuests!.Screen;
         var coins = Heard<ChangeCoinsProgressAmountSignal>();
@@ -126,10 +126,10 @@ public sealed class RetentionInLevelTests : IDisposable
         Assert.Equal(30, quest.Delta);
         Assert.True(Progress.DailyQuestsData.CurrentDayQuests[2].Claimed);
 
-        Game.Relaunch().StartToLevel();
+        // The next start reads the claim and its coins back from the file.
+        Game.Relaunch().StartToMeta();
         Assert.True(Progress.DailyQuestsData.CurrentDayQuests[2].Claimed);
         Assert.Equal(quest.CurrentCoins, Progress.Coins.Value);
-        Assert.False(Hud.DailyQuestsButtonView.AlertObject.ActiveSelf);
         Assert.Empty(Game.Unobserved);
     }
 
@@ -138,7 +138,7 @@ public sealed class RetentionInLevelTests : IDisposable
     {
         var record = QuestsOpen(Returning(("18", -1), ("16", -1)));
         record.TutorialProgressData.PassedStage = 11;
-        Game.Returning(record).StartToLevel();
+        EnterMap(record, 2);
         var tutorial = Game.Core.Resolve<TutorialScreenView>();
         var drag = Game.Core.Resolve<ICameraService>().DragCamera;
         Game.Host.StepUntil(() => tutorial.IsActive, timeoutSeconds: 10);
@@ -163,7 +163,7 @@ public sealed class RetentionInLevelTests : IDisposable
         record.RateUsData.ShowCount = 1;
         record.RateUsData.LastShowDateTime = StartupHarness.StartUtc;
         record.OffersData.ShowedNoAdsOffer = true;
-        Game.Returning(record).StartToLevel();
+        EnterMap(record, 0);
         var daily = Game.Run.SharedViews.RewardPopups!.DailyReward;
         var asked = Heard<ShowDailyRewardPopupSignal>();
         Game.WaitForPlay();
@@ -218,6 +218,15 @@ public sealed class RetentionInLevelTests : IDisposable
         Assert.Equal(hasNoAds ? 0f : SimulatedAdNetworkBuilder.BannerHeight, panel.DefaultHeight, 2);
         Assert.True(Hud.ButtonNoAds.GameObject.ActiveSelf != hasNoAds);
         Assert.Empty(Game.Unobserved);
+    }
+
+    /// <summary>A player past the first area starts in the meta scene and taps the map at this place of the order to play it.</summary>
+    private void EnterMap(PlayerProgressData? record, int position)
+    {
+        (record is null ? Game : Game.Returning(record)).StartToMeta();
+        Game.Host.RunFor(1f);
+        Game.TapMapSlot(position);
+        Game.WaitForLevel();
     }
 
     /// <summary>A player past the tutorial with the game's unlock order and Classic records given as (map position, finds); -1 finds is completed.</summary>
