@@ -75,7 +75,7 @@ public sealed class RetentionInLevelTests : IDisposable
     [Fact]
     public void ARewardedAdClosedBeforeItsEndPaysNothingAndTheChestStaysToBeOpened()
     {
-        _game = new StartupHarness(watchAds: false);
+        Game.WatchAds = false;
         var record = Returning(("18", 3));
         record.RewardProgressData.RewardId = 1;
         record.RewardProgressData.CurrentProgress = 10;
