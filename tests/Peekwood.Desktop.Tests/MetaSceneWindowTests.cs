@@ -101,7 +101,7 @@ public sealed class MetaSceneWindowTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
     }
 
-    /// <summary>A first run makes the player's save; the first map of the unlock order is then won, and the tutorial over.</summary>
+    /// <summary>A first run makes the player's save; the first map of the unlock order is then won, the tutorial over and the ads bought off.</summary>
     private static IMapDefinition SeedFirstMapWon(string data)
     {
         var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30");
@@ -114,6 +114,9 @@ public sealed class MetaSceneWindowTests : IDisposable
         record["CompletedCount"] = 1;
         record["FoundItemIxs"] = new JsonArray();
         progress["TutorialProgressData"]!["PassedStage"] = -1;
+
+        // A player who bought no ads: the banner strip takes none of the screen these places were measured on.
+        progress["HasNoAds"]!["Value"] = true;
         store.SetString(ProgressKey, progress.ToJsonString());
         store.Save();
         var sequence = progress["MapLocationSequence"]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
