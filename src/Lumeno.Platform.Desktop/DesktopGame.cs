@@ -22,8 +22,9 @@ internal sealed class DesktopGame : Game
     // The text renderer's font, checked on the way in like every font of the content.
     private const string FontPath = "Fonts/Fredoka-SemiBold.ttf";
 
-    // A still picture is still drawn again this often, in case the window system lost what the window showed.
-    private const int MaxFramesUndrawn = 60;
+    // A still picture is drawn again every five seconds all the same, in case the window system lost what the
+    // window showed (it is drawn again at once when the window comes back to the front or from the taskbar).
+    private const int MaxFramesUndrawn = 150;
 
     private readonly DesktopHost _host;
     private readonly GraphicsDeviceManager _graphics;

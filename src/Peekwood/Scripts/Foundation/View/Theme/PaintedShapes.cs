@@ -55,10 +55,24 @@ public sealed class PaintedShapes
 
     public Sprite Logo => _logo.Value;
 
-    /// <summary>Paints everything now, so the first frames of a run do not stutter.</summary>
+    /// <summary>
+    /// Paints everything now, so the first frames of a run do not stutter; the shapes are painted side by side
+    /// on workers, as the start waits for them.
+    /// </summary>
     public PaintedShapes PaintAll()
     {
-        _ = (Panel, PanelShadow, Pill, PillShadow, Circle, Cross, Prohibited, Spinner, Cloud, Backdrop, Logo);
+        Parallel.Invoke(
+            () => _ = Panel,
+            () => _ = PanelShadow,
+            () => _ = Pill,
+            () => _ = PillShadow,
+            () => _ = Circle,
+            () => _ = Cross,
+            () => _ = Prohibited,
+            () => _ = Spinner,
+            () => _ = Cloud,
+            () => _ = Backdrop,
+            () => _ = Logo);
         return this;
     }
 }

@@ -1,0 +1,135 @@
+#!/usr/bin/env python3
+"""Whole-process benchmarks of the game's window beside a bare MonoGame DesktopGL program.
+
+  startup  process start to the first frame drawn with the first level ready (a new player's first start),
+           against the bare program's first frame, each started afresh a few times, in turn
+  frames   CPU per frame of the largest map's level drawn every frame (--redraw), of the same level when
+           nothing changes (frames are not drawn again), and of the bare program drawing as many sprites
+           as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
+
+Both build Release first. The window is the size the game picks from the display (85 % of its height); run
+under the same display for every figure (e.g. `xvfb-run -s "-screen 0 1920x1920x24"`). The machine's load
+is printed: on a shared machine quote the ratios, which pair runs taken side by side.
+"""
+import argparse
+import os
+import re
+import resource
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+GAME = os.path.join(ROOT, "src", "Peekwood.Desktop", "bin", "Release", "net10.0", "Peekwood.Desktop.dll")
+BARE = os.path.join(ROOT, "bench", "Peekwood.BareWindow", "bin", "Release", "net10.0", "Peekwood.BareWindow.dll")
+CONTENT = os.path.join(ROOT, "content")
+LARGEST_MAP = "orchard"
+
+READY = re.compile(r"\[Desktop\] First ready frame drawn ([\d.]+) s after the process started")
+BARE_FIRST = re.compile(r"\[Bare\] First frame drawn ([\d.]+) s after the process started")
+LAST_FRAME = re.compile(r"\[Desktop\] The last frame drawn took (\d+) draw calls for (\d+) quads in view")
+
+
+def build():
+    for project in ("src/Peekwood.Desktop", "bench/Peekwood.BareWindow"):
+        subprocess.run(["dotnet", "build", os.path.join(ROOT, project), "-c", "Release", "-v", "quiet", "-nologo"], check=True)
+
+
+def run(command):
+    """Runs one process; returns (its standard error, CPU seconds, wall seconds)."""
+    before = resource.getrusage(resource.RUSAGE_CHILDREN)
+    start = time.monotonic()
+    done = subprocess.run(command, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True, errors="replace")
+    wall = time.monotonic() - start
+    after = resource.getrusage(resource.RUSAGE_CHILDREN)
+    if done.returncode != 0:
+        sys.exit(f"{' '.join(command)} exited with {done.returncode}:\n{done.stderr[-2000:]}")
+    cpu = (after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime)
+    return done.stderr, cpu, wall
+
+
+def game(*args):
+    data = tempfile.mkdtemp(prefix="peekwood-bench-")
+    try:
+        return run(["dotnet", GAME, "--data-dir", data, *args])
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
+
+
+def bare(frames, sprites):
+    return run(["dotnet", BARE, "--content", CONTENT, "--frames", str(frames), "--sprites", str(sprites)])
+
+
+def found(pattern, text, what):
+    match = pattern.search(text)
+    if match is None:
+        sys.exit(f"no '{what}' line in the log:\n{text[-2000:]}")
+    return match
+
+
+def load():
+    return "load average %.1f %.1f %.1f on %d cores" % (*os.getloadavg(), os.cpu_count())
+
+
+def startup(runs):
+    game_first, bare_first, ratios = [], [], []
+    for _ in range(runs):
+        log, _, _ = game("--frames", "1")
+        g = float(found(READY, log, "first ready frame").group(1))
+        log, _, _ = bare(1, 0)
+        b = float(found(BARE_FIRST, log, "bare first frame").group(1))
+        game_first.append(g)
+        bare_first.append(b)
+        ratios.append(g / b)
+    print(f"start-up, {runs} runs each in turn ({load()})")
+    print(f"  game: process start to the first frame of the first level, ready: median {statistics.median(game_first):.3f} s (min {min(game_first):.3f}, max {max(game_first):.3f})")
+    print(f"  bare: process start to its first frame: median {statistics.median(bare_first):.3f} s (min {min(bare_first):.3f}, max {max(bare_first):.3f})")
+    print(f"  game / bare, pair by pair: median {statistics.median(ratios):.2f}x")
+
+
+def per_frame(measure, short, long):
+    _, cpu_short, _ = measure(short)
+    log, cpu_long, _ = measure(long)
+    return (cpu_long - cpu_short) / (long - short), log
+
+
+def frames(runs, short, long):
+    level = ["--core-test", "Classic", LARGEST_MAP, "--tutorial", "-1"]
+    drawn, idle, bare_frames, quads = [], [], [], 0
+    for _ in range(runs):
+        cost, log = per_frame(lambda n: game(*level, "--redraw", "--frames", str(n)), short, long)
+        calls, quads = (int(g) for g in found(LAST_FRAME, log, "last frame drawn").groups())
+        drawn.append(cost)
+        cost, _ = per_frame(lambda n: game(*level, "--frames", str(n)), short, long)
+        idle.append(cost)
+        cost, _ = per_frame(lambda n: bare(n, quads), short, long)
+        bare_frames.append(cost)
+    ms = lambda values: f"median {statistics.median(values) * 1000:.1f} CPU-ms (min {min(values) * 1000:.1f}, max {max(values) * 1000:.1f})"
+    print(f"frame cost, map '{LARGEST_MAP}', {long - short} frames' difference, {runs} runs each ({load()})")
+    print(f"  level, drawn every frame ({calls} draw calls, {quads} quads in view): {ms(drawn)}")
+    print(f"  level, nothing changing (not drawn again): {ms(idle)}")
+    print(f"  bare, full-window picture and {quads} sprites: {ms(bare_frames)}")
+    print(f"  level drawn / bare: {statistics.median(drawn) / statistics.median(bare_frames):.2f}x; unchanged / drawn: {statistics.median(idle) / statistics.median(drawn):.1%}")
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("benchmark", choices=["startup", "frames"])
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--short", type=int, default=30, help="frames of the short run (frames benchmark)")
+    parser.add_argument("--long", type=int, default=330, help="frames of the long run (frames benchmark)")
+    parser.add_argument("--no-build", action="store_true")
+    args = parser.parse_args()
+    if not args.no_build:
+        build()
+    if args.benchmark == "startup":
+        startup(args.runs)
+    else:
+        frames(args.runs, args.short, args.long)
+
+
+if __name__ == "__main__":
+    main()

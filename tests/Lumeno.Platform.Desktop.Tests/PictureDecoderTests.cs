@@ -1,0 +1,61 @@
+using Lumeno.Platform.Desktop;
+using Lumeno.Platform.Rendering;
+using StbImageSharp;
+
+namespace Lumeno.Platform.Desktop.Tests;
+
+/// <summary>Pictures decoded ahead on workers are the file's pixels, whichever order frames ask for them in.</summary>
+public sealed class PictureDecoderTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-decoder-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void EveryPictureTakenIsTheFilesPixelsWhetherItsWorkerHadItsTurnOrNot()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().Take(8).ToArray();
+        var textures = files.Select(Open).ToArray();
+        using var decoder = new PictureDecoder();
+        foreach (var texture in textures)
+        {
+            decoder.Start(texture);
+        }
+
+        // Released before anyone asked: its turn goes to the others.
+        textures[1].Release();
+
+        // The last first, while most still wait for their turn; then the rest as a frame would.
+        foreach (var i in new[] { 7, 0, 2, 6, 3, 5, 4 })
+        {
+            var picture = decoder.Take(textures[i]);
+            var expected = ImageResult.FromMemory(File.ReadAllBytes(files[i]), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((expected.Width, expected.Height), (picture.Width, picture.Height));
+            Assert.True(expected.Data.AsSpan().SequenceEqual(picture.Pixels), $"{files[i]} was not decoded as it is");
+        }
+
+        Assert.False(decoder.TryNextFinished(out _));
+    }
+
+    [Fact]
+    public void ADamagedPictureFailsTheFrameThatTakesIt()
+    {
+        var source = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().First();
+        var bytes = File.ReadAllBytes(source);
+        Array.Fill(bytes, (byte)0x55, bytes.Length / 3, bytes.Length / 3);
+        var path = Path.Combine(_folder, "scrambled.png");
+        File.WriteAllBytes(path, bytes);
+        var (width, height) = PngInfo.ReadSize(source);
+        using var decoder = new PictureDecoder();
+        var texture = new Texture("scrambled.png", width, height, path);
+        decoder.Start(texture);
+
+        Assert.ThrowsAny<Exception>(() => decoder.Take(texture));
+    }
+
+    private static Texture Open(string path)
+    {
+        var (width, height) = PngInfo.ReadSize(path);
+        return new Texture(Path.GetFileName(path), width, height, path);
+    }
+}
