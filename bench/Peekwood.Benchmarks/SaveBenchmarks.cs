@@ -10,8 +10,8 @@ namespace Peekwood.Benchmarks;
 
 /// <summary>
 /// Saving a large progress record. The main thread's share of SaveAsync is the deep copy taken at the call
-/// plus, when the worker is back, the log line and the store's write and flush; the serialising in between
-/// runs on a worker. Both halves are measured apart (the write with and without the SQLite flush), beside the
+/// plus, when the worker is back, the log line, the text into the store's memory and handing the flush to a
+/// worker; the serialising and the flush run on workers. The old main-thread flush is measured beside it. Both halves are measured apart (the write with and without the SQLite flush), beside the
 /// serialiser against plain Newtonsoft.Json and the whole synchronous Save into a real SQLite file.
 /// </summary>
 [MemoryDiagnoser]
@@ -28,6 +28,7 @@ public class SaveBenchmarks
     private RecordCopier _copier = null!;
     private string _key = null!;
     private string _message = null!;
+    private string _sizeLine = null!;
     private int _saves;
 
     [GlobalSetup]
@@ -44,6 +45,7 @@ public class SaveBenchmarks
         _key = LocalPrefsStorage.KeyOf<PlayerProgressData>();
         _text = _format.Write(_progress);
         _message = $"LocalPrefsStorage, SaveAsync, key:{_key}, json:{_text}";
+        _sizeLine = $"LocalPrefsStorage, SaveAsync, key:{_key}, size:{_text.Length} chars";
         Console.WriteLine($"// saved text: {_text.Length:N0} characters");
     }
 
@@ -73,6 +75,20 @@ public class SaveBenchmarks
         _sqlite.SetString(_key, text);
         _sqlite.Save();
     }
+
+    [Benchmark(Description = "SaveAsync main thread: log, stage and hand the flush to a worker (SQLite)")]
+    public void HandTheFlushToAWorker()
+    {
+        // What the main thread does once the text is serialised: the size line, the text into the store's memory
+        // and the flush handed over; the flush itself runs on a worker and is waited for between iterations.
+        var text = (++_saves & 1) == 0 ? _text : _text + " ";
+        SelfLogger.Log("Save", _sizeLine);
+        _sqlite.SetString(_key, text);
+        _ = _sqlite.SaveAsync();
+    }
+
+    [IterationCleanup(Target = nameof(HandTheFlushToAWorker))]
+    public void WaitForTheFlushes() => _sqlite.Save();
 
     [Benchmark(Description = "SaveAsync main thread: log and write, in-memory store")]
     public void StoreInMemory()
