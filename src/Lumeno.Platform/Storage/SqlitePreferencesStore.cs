@@ -10,8 +10,8 @@ namespace Lumeno.Platform.Storage;
 /// A row the store cannot use (an unknown kind, no value) is moved alone into the file's set-aside table with
 /// one warning; only a file that is not a readable database at all (or a folder in its place) is moved aside
 /// whole (never deleted) and a fresh one is made, so the game starts. <see cref="SaveAsync"/> takes the changes
-/// on the caller's thread and writes them on a worker, one flush after another in call order; a synchronous
-/// <see cref="Save"/> first waits for the flushes still on their way.
+/// on the caller's thread and writes them on the store's flush thread, one flush after another in call order;
+/// a synchronous <see cref="Save"/> first waits for the flushes still on their way.
 /// </summary>
 public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 {
@@ -25,8 +25,8 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 
     // The connection is written by one flush at a time, on whichever thread runs it.
     private readonly object _writeLock = new();
+    private readonly FlushQueue _flushes = new("Preferences flush");
     private SqliteConnection _connection;
-    private Task _writing = Task.CompletedTask;
     private bool _disposed;
     private bool _failing;
 
@@ -57,7 +57,7 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
     public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        WaitForWrites();
+        _flushes.Drain();
         if (!Cache.IsDirty)
         {
             return;
@@ -78,16 +78,14 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         if (!Cache.IsDirty)
         {
             // Nothing new, but what an earlier call handed over may still be on its way: done means on disk.
-            await _writing.ConfigureAwait(false);
+            await _flushes.Idle();
             return;
         }
 
         var (clearAll, changes) = Cache.TakeChanges();
-        var write = _writing.ContinueWith(_ => Flush(clearAll, changes), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        _writing = write;
 
         // Back on the caller's thread (the main loop's context), where the in-memory side may be touched.
-        var failure = await write;
+        var failure = await _flushes.Enqueue(() => Flush(clearAll, changes));
         if (failure is not null)
         {
             Cache.Restore(clearAll, changes);
@@ -119,7 +117,6 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
 
         try
         {
-            WaitForWrites();
             Save();
         }
         catch (PreferencesSaveException)
@@ -129,20 +126,8 @@ public sealed class SqlitePreferencesStore : PreferencesStoreBase, IDisposable
         finally
         {
             _disposed = true;
+            _flushes.Dispose();
             _connection.Dispose();
-        }
-    }
-
-    /// <summary>Waits for the flushes handed to workers; each one's caller hears how it went.</summary>
-    private void WaitForWrites()
-    {
-        try
-        {
-            _writing.Wait();
-        }
-        catch (AggregateException)
-        {
-            // The flush's own task carries the failure to the one who asked for it.
         }
     }
 
