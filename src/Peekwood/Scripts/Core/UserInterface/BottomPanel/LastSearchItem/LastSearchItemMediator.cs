@@ -165,14 +165,7 @@ public sealed class LastSearchItemMediator : ICoreLifecycleSubscriber
         if (!_adsServiceProxy.IsRewardedReady())
         {
             // As every other rewarded button: offline says so, online says no ad is ready. The offer stays.
-            if (InternetChecker.IsAvailable)
-            {
-                await _noAdsPopupView.ShowAsync(token, null);
-            }
-            else
-            {
-                await _noInternetPopupView.ShowAsync(token, NoInternetPopupState.Common, null);
-            }
+            await RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, token);
 
             return;
         }

@@ -52,14 +52,7 @@ public sealed class BoosterRvAndCoinsPopupController : BoosterPurchasePopupContr
     {
         if (!_adsServiceProxy.IsRewardedReady())
         {
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(Token, null).Forget();
-            }
-            else
-            {
-                NoInternetPopupView.ShowAsync(Token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, NoInternetPopupView, Token).Forget();
 
             return;
         }

@@ -92,14 +92,7 @@ public sealed class BoosterSearchItemPopupController : ICoreLifecycleStartSubscr
 
         if (!_adsServiceProxy.IsRewardedReady())
         {
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(Token, null).Forget();
-            }
-            else
-            {
-                _noInternetPopupView.ShowAsync(Token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, Token).Forget();
 
             return;
         }

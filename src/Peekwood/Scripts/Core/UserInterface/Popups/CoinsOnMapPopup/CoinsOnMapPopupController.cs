@@ -124,14 +124,7 @@ public sealed class CoinsOnMapPopupController : ICoreLifecycleSubscriber
     {
         if (!_adsServiceProxy.IsRewardedReady())
         {
-            if (InternetChecker.IsAvailable)
-            {
-                _noAdsPopupView.ShowAsync(Token, null).Forget();
-            }
-            else
-            {
-                _noInternetPopupView.ShowAsync(Token, NoInternetPopupState.Common, null).Forget();
-            }
+            RewardedAdFallback.ShowAsync(_noAdsPopupView, _noInternetPopupView, Token).Forget();
 
             return;
         }
