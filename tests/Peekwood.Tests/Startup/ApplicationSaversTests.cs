@@ -48,15 +48,9 @@ public sealed class ApplicationSaversTests : IDisposable
         _game.Host.Invoke(() => _game.Switcher.SwitchToMetaSceneWithScreenAsync(null).Forget());
         _game.Host.StepUntil(() => _game.Switches.Contains("loaded MetaScene Classic"), timeoutSeconds: 30);
 
-        // The save runs off the main thread and is not awaited by the switch.
-        var stored = false;
-        for (var tries = 0; tries < 100 && !stored; tries++)
-        {
-            _game.Host.StepFrames(2);
-            stored = _game.StoredProgress()!.VisitMetaScene;
-        }
-
-        Assert.True(stored);
+        // The save runs off the main thread and is not awaited by the switch: a busy machine's worker needs real
+        // time, not a count of headless frames, which take none.
+        _game.Host.StepUntil(() => _game.StoredProgress()!.VisitMetaScene, timeoutSeconds: 30);
         _game.Relaunch().Start();
         _game.Host.StepUntil(() => _game.Switches.Count > 0, timeoutSeconds: 30);
         Assert.Equal("loaded MetaScene Classic", _game.Switches[0]);
