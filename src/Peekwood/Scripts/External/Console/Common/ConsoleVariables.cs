@@ -21,6 +21,18 @@ public static class ConsoleVariables
         }
     }
 
+    /// <summary>How many variables exist, without copying the list.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Created.Count;
+            }
+        }
+    }
+
     public static ConsoleVariable CreateBool(string name, bool defaultValue, ConsoleVariableFlags flags = ConsoleVariableFlags.None) =>
         Create(name, ConsoleVariableType.Boolean, defaultValue ? 1 : 0, 0f, flags);
 

@@ -12,7 +12,7 @@ namespace Lumeno.External.Console;
 /// console and runs the action, so what it does plays out unpaused; a variable is switched or stepped at once, or
 /// typed into its field and taken with Enter (Esc drops the edit).
 /// </summary>
-public sealed class DeveloperConsoleController : IInitializable, IDisposable
+public sealed class DeveloperConsoleController : IInitializable, ITickable, IDisposable
 {
     public const string LogCategory = "Console";
     public const int MaxFieldLength = 12;
@@ -48,6 +48,15 @@ public sealed class DeveloperConsoleController : IInitializable, IDisposable
         _keyboard.KeyDown += OnKeyDown;
         _keyboard.TextTyped += OnTextTyped;
         _pointer.Zoom += OnZoom;
+    }
+
+    /// <summary>A scene that loads or unloads under the open console changes its actions; the list follows at once.</summary>
+    public void Tick()
+    {
+        if (IsOpen && (_laidOutVersion != _console.Version || _laidOutVariables != ConsoleVariables.Count))
+        {
+            Layout();
+        }
     }
 
     public void Dispose()
@@ -124,6 +133,13 @@ public sealed class DeveloperConsoleController : IInitializable, IDisposable
 
     private void OnAction(ConsoleActionEntry entry)
     {
+        if (!_console.Actions.Contains(entry))
+        {
+            // Its scene went between the list's last layout and the tap: nothing is left to run it on.
+            Layout();
+            return;
+        }
+
         Close();
         SelfLogger.Log(LogCategory, $"Run \"{entry.Title}\"");
         entry.Callback();
