@@ -9,6 +9,7 @@ using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
+using Peekwood.Tests.Core.Self;
 using Peekwood.Tests.Startup;
 
 namespace Peekwood.Tests.External.Console;
@@ -144,6 +145,45 @@ public sealed class ConsoleOverlayTests : IDisposable
         Assert.Equal(binoculars.ToString(System.Globalization.CultureInfo.InvariantCulture), shown["Booster binoculars amount"]);
         Assert.Equal("true", ConsoleVariables.Find("Show FPS graph")!.ValueText);
         Assert.Equal("On", shown["Show FPS graph"]);
+    }
+
+    [Fact]
+    public void TheMetaSceneListsTheWholeRunsActionsThenItsReloadAndItsMapVariablesFilledFromTheRecord()
+    {
+        _game.Returning(Peekwood.Tests.Meta.MapSelectionTests.Returning("0:done", "1:done", "2:3")).StartToMeta();
+
+        Press(Key.Backquote);
+
+        Assert.Equal(StartupActions.Append("Reload scene"), View.ActionCaptions);
+        var shown = View.VariableRows.ToDictionary(r => r.Caption, r => r.ValueText);
+        Assert.Equal("2", shown["Last completed classic map"]);
+        Assert.Equal("0", shown["Last completed elite map"]);
+        Assert.Equal(Progress.DailyFindsProgressData.CurrentDailyFindsIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), shown["DailyFinds Index"]);
+
+        TapAction("Reload scene");
+        _game.WaitForMeta();
+        Press(Key.Backquote);
+        Assert.Single(View.ActionCaptions, c => c == "Reload scene");
+        Assert.Empty(_game.Unobserved);
+    }
+
+    [Theory]
+    [InlineData("999", -1)]
+    [InlineData("-7", 0)]
+    [InlineData("1", 1)]
+    public void ADailyFindsIndexTypedOnTheMetaSceneIsKeptInsideTheDailyLevels(string typed, int expected)
+    {
+        var count = GameContent.Config.DailyFindsLevelsConfig.LevelDefinitionCount;
+        expected = expected < 0 ? count - 1 : expected;
+        _game.Returning(Peekwood.Tests.Meta.MapSelectionTests.Returning("0:done")).StartToMeta();
+        Press(Key.F1);
+        var row = Row("DailyFinds Index");
+
+        TypeInto(row, typed);
+        Press(Key.Enter);
+
+        Assert.Equal(expected, _game.Host.Invoke(() => Progress.DailyFindsProgressData.CurrentDailyFindsIndex));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), row.ValueText);
     }
 
     [Fact]
