@@ -1,0 +1,79 @@
+using Lumeno.Config;
+using Lumeno.Data;
+using Lumeno.Foundation;
+using Lumeno.Meta.Engine;
+using Lumeno.Platform.Runtime;
+
+namespace Lumeno.Meta.UserInterface;
+
+/// <summary>
+/// Announces the puzzles once to a player whose progress came from an older version: one frame after the meta
+/// scene is built. Either button clears the flag; the go-to-feature button enters the first puzzle directly, and
+/// is offered only when a puzzle exists to go to.
+/// </summary>
+public sealed class NewFeaturePopupController : IDisposable
+{
+    private readonly NewFeaturePopupView _newFeaturePopupView;
+    private readonly IPlayerProgressModel _playerProgressModel;
+    private readonly ISceneSwitcher _sceneSwitcher;
+    private readonly IMapConfig _mapConfig;
+    private readonly IFrameScheduler _scheduler;
+    private readonly CancellationTokenSource _cancellationTokenSource = new();
+
+    public NewFeaturePopupController(NewFeaturePopupView newFeaturePopupView, IPlayerProgressModel playerProgressModel, ISceneSwitcher sceneSwitcher, IMapConfig mapConfig, IFrameScheduler scheduler)
+    {
+        _newFeaturePopupView = newFeaturePopupView;
+        _playerProgressModel = playerProgressModel;
+        _sceneSwitcher = sceneSwitcher;
+        _mapConfig = mapConfig;
+        _scheduler = scheduler;
+        if (NewFeaturePopupData.ShouldShow)
+        {
+            OpenAsync().Forget();
+        }
+    }
+
+    public NewFeaturePopupData NewFeaturePopupData => _playerProgressModel.PlayerProgressData.NewFeaturePopupData;
+
+    public void Dispose()
+    {
+        _newFeaturePopupView.RemoveAllListeners();
+        _cancellationTokenSource.Cancel();
+        _cancellationTokenSource.Dispose();
+    }
+
+    private bool HasPuzzle()
+    {
+        foreach (var index in _playerProgressModel.PlayerProgressData.MapLocationSequence)
+        {
+            if (index >= 0 && index < _mapConfig.MapDefinitions.Count && _mapConfig.MapDefinitions[index].MapDefinitionPuzzles.Count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private async Task OpenAsync()
+    {
+        var token = _cancellationTokenSource.Token;
+        await _scheduler.NextFrame(token);
+        _newFeaturePopupView.AddCloseButtonListener(ClosePopup);
+        _newFeaturePopupView.AddGoToFeatureButtonListener(() => TryClick().Forget());
+        _newFeaturePopupView.GoToFeatureButton.GameObject.SetActive(HasPuzzle());
+        await _newFeaturePopupView.ShowAsync(token);
+    }
+
+    private void ClosePopup()
+    {
+        NewFeaturePopupData.ShouldShow = false;
+        _newFeaturePopupView.HideAsync(_cancellationTokenSource.Token).Forget();
+    }
+
+    private async Task TryClick()
+    {
+        NewFeaturePopupData.ShouldShow = false;
+        await _sceneSwitcher.SwitchToPuzzleCoreAsync(0, null);
+    }
+}
