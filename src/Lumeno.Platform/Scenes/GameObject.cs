@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Lumeno.Platform.Scenes;
 
 /// <summary>
@@ -256,16 +258,27 @@ public sealed class GameObject
 
     internal void RefreshSubtree()
     {
-        // Callbacks may add or remove components and children; walk copies so the walk is not disturbed.
+        // Callbacks may add or remove components and children; walk copies so the walk is not disturbed. The
+        // copies are rented, so switching parts of the interface on and off every frame allocates nothing.
         if (_components.Count == 1)
         {
             Transform.Refresh();
         }
         else
         {
-            foreach (var component in _components.ToArray())
+            var count = _components.Count;
+            var components = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(components);
+            try
             {
-                component.Refresh();
+                for (var i = 0; i < count; i++)
+                {
+                    components[i].Refresh();
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(components, clearArray: true);
             }
         }
 
@@ -275,12 +288,27 @@ public sealed class GameObject
             return;
         }
 
-        foreach (var child in children.ToArray())
+        var childCount = children.Count;
+        var copies = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
         {
-            if (child.Parent == Transform)
+            copies[i] = children[i];
+        }
+
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                child.GameObject.RefreshSubtree();
+                var child = copies[i];
+                if (child.Parent == Transform)
+                {
+                    child.GameObject.RefreshSubtree();
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copies, clearArray: true);
         }
     }
 
@@ -294,9 +322,10 @@ public sealed class GameObject
         }
 
         _activeInHierarchy = value;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.UpdateActiveInHierarchy();
+            children[i].GameObject.UpdateActiveInHierarchy();
         }
     }
 

@@ -35,6 +35,12 @@ public sealed class Text : Graphic
 
     private readonly List<TextLine> _lines = new();
 
+    // What the lines were last broken for; a text drawn again unchanged reuses them instead of breaking anew.
+    private string? _laidValue;
+    private TrueTypeFont? _laidFont;
+    private int _laidSize;
+    private float? _laidWidth;
+
     public TrueTypeFont? Font
     {
         get => _font;
@@ -88,8 +94,14 @@ public sealed class Text : Graphic
                 return 0f;
             }
 
-            TextLayout.BreakLines(_value, _font, _fontSize, null, _lines);
-            return _lines.Count == 0 ? 0f : _lines.Max(l => l.Width);
+            BreakLines(_font, null);
+            var widest = 0f;
+            for (var i = 0; i < _lines.Count; i++)
+            {
+                widest = MathF.Max(widest, _lines[i].Width);
+            }
+
+            return widest;
         }
     }
 
@@ -104,11 +116,23 @@ public sealed class Text : Graphic
         if (_font is null)
         {
             _lines.Clear();
+            _laidValue = null;
             return _lines;
         }
 
-        TextLayout.BreakLines(_value, _font, _fontSize, _wrap ? RectTransform.Width : null, _lines);
+        BreakLines(_font, _wrap ? RectTransform.Width : null);
         return _lines;
+    }
+
+    private void BreakLines(TrueTypeFont font, float? width)
+    {
+        if (ReferenceEquals(_laidValue, _value) && ReferenceEquals(_laidFont, font) && _laidSize == _fontSize && _laidWidth == width)
+        {
+            return;
+        }
+
+        TextLayout.BreakLines(_value, font, _fontSize, width, _lines);
+        (_laidValue, _laidFont, _laidSize, _laidWidth) = (_value, font, _fontSize, width);
     }
 
     internal override void AppendQuads(in UiDrawContext context)

@@ -11,5 +11,4 @@ public sealed record MetaScreens(
     SettingsScreenView Settings,
     SoftUpdateView SoftUpdate,
     ComingSoonPopupView ComingSoon,
-    NewFeaturePopupView NewFeature,
-    StartBanner StartBanner);
+    NewFeaturePopupView NewFeature);

@@ -5,30 +5,30 @@ using Lumeno.Platform.Tweening;
 namespace Lumeno.Meta.UserInterface;
 
 /// <summary>
-/// Lays out the meta scene's screens: the tab screens and the mode choice where the tabs' screens slide in
-/// (over the map, under the heads-up display and the bottom menu), the soft-update panel over the bottom menu,
-/// and the settings screen and the popups over everything.
+/// Lays out the meta scene's screens: the tab screens where the tabs' screens slide in (over the map, under the
+/// heads-up display and the bottom menu); over everything the soft-update panel first, then the mode choice, the
+/// settings screen and the popups, so that those cover the panel.
 /// </summary>
 public static class MetaScreensBuilder
 {
-    public static MetaScreens Build(Transform screensRoot, Transform overBottomMenu, Transform overlayRoot, UiSkin skin, ITweenManager tweens)
+    public static MetaScreens Build(Transform screensRoot, Transform overlayRoot, UiSkin skin, ITweenManager tweens)
     {
         var kit = new MetaViewKit(skin, tweens);
         var grids = new LevelGridScreensBuilder(kit);
         var daily = new DailyFindsScreenBuilder(kit);
         var choose = new ChooseModeScreenBuilder(kit);
         var popups = new MetaPopupsBuilder(kit);
+        var softUpdate = popups.BuildSoftUpdate(overlayRoot);
         return new MetaScreens(
             Challenges: grids.BuildChallenges(screensRoot),
             Puzzles: grids.BuildPuzzles(screensRoot),
             DailyFinds: daily.BuildScreen(screensRoot),
             DailyFindsReminder: daily.BuildReminder(overlayRoot),
-            ChooseMode: choose.Build(screensRoot),
+            ChooseMode: choose.Build(overlayRoot),
             ModeUnavailable: choose.BuildModeUnavailable(overlayRoot),
             Settings: new SettingsScreenBuilder(kit).Build(overlayRoot),
-            SoftUpdate: popups.BuildSoftUpdate(overBottomMenu),
+            SoftUpdate: softUpdate,
             ComingSoon: popups.BuildComingSoon(overlayRoot),
-            NewFeature: popups.BuildNewFeature(overlayRoot),
-            StartBanner: popups.BuildStartBanner(overlayRoot));
+            NewFeature: popups.BuildNewFeature(overlayRoot));
     }
 }

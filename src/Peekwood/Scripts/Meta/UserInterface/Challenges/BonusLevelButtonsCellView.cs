@@ -67,9 +67,17 @@ public sealed class BonusLevelButtonsCellView : RecyclingListCell
         button.LabelText.Value = texts.Title(model, static m => m.BonusLevelDefinition.GetTitle(m.TitleIndex));
         if (!ReferenceEquals(button.CurrentModel?.BonusLevelDefinition, definition))
         {
-            // The same level shown again keeps its picture; another one replaces it.
-            button.Preview?.Destroy();
-            button.Preview = _previews?.Copy(definition.BonusLevelPreview, button.PreviewContainer);
+            // A row refilled while the player scrolls repaints its picture in place rather than making a new one.
+            if (button.Preview?.GetComponent<Lumeno.Platform.UI.Image>() is { } picture && _previews?.Find(definition.BonusLevelPreview) is { } sprite)
+            {
+                picture.Sprite = sprite;
+                picture.RectTransform.SizeDelta = Lumeno.Foundation.UiFactory.IconBox(sprite, MathF.Min(button.PreviewContainer.Width, button.PreviewContainer.Height));
+            }
+            else
+            {
+                button.Preview?.Destroy();
+                button.Preview = _previews?.Copy(definition.BonusLevelPreview, button.PreviewContainer);
+            }
         }
 
         button.CompletedLevel.SetActive(model.Completed);
