@@ -146,7 +146,7 @@ public sealed class ChallengesScreenController : IDisposable
     {
         _challengesScreenView.SetFlip(signal.IsFlip);
         ChangeOffset();
-        _challengesScreenView.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration).Forget();
+        MetaScreenOpening.Report(_challengesScreenView.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration), _challengesScreenView, "challenges screen").Forget();
         if (_scrollerController is not null)
         {
             return;

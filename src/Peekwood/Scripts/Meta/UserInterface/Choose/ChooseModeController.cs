@@ -100,7 +100,7 @@ public sealed class ChooseModeController : IDisposable
         ShowPreview(map.MapDefinitionClassic);
         _chooseModeScreenView.SetProgress(_completeModesCount);
         SelfLogger.Log(Category, "OnChooseModeShowSignalHandler");
-        _chooseModeScreenView.ShowAsync(_cancellationTokenSource.Token).Forget();
+        MetaScreenOpening.Report(_chooseModeScreenView.ShowAsync(_cancellationTokenSource.Token), _chooseModeScreenView, "mode choice").Forget();
     }
 
     private void SetModeStatus(ChooseModeButtonView button, string mapId, MapSelectionButtonState state, int winCount, GameMode mode)

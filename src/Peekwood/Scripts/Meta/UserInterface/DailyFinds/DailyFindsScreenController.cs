@@ -131,7 +131,7 @@ public class DailyFindsScreenController : IDisposable
     private void OnShow(ShowDailyFindsScreenSignal signal)
     {
         ChangeOffset();
-        _view.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration).Forget();
+        MetaScreenOpening.Report(_view.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration), _view, "daily finds screen").Forget();
     }
 
     private void OnHide(HideDailyFindsSignal signal) => _view.HideAsync(_cancellationTokenSource.Token).Forget();

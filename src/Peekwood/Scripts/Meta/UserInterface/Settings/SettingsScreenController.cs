@@ -95,7 +95,7 @@ public sealed class SettingsScreenController : IDisposable
     {
         SelfLogger.Log(Category, nameof(OnButtonShowHandler));
         ChangeOffset();
-        _settingsScreenView.ShowAsync(_cancellationTokenSource.Token).Forget();
+        MetaScreenOpening.Report(_settingsScreenView.ShowAsync(_cancellationTokenSource.Token), _settingsScreenView, "settings screen").Forget();
     }
 
     private void OnButtonCloseHandler()

@@ -132,7 +132,7 @@ public sealed class PuzzlesScreenController : IDisposable
     {
         _puzzlesScreenView.SetFlip(signal.IsFlip);
         ChangeOffset();
-        _puzzlesScreenView.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration).Forget();
+        MetaScreenOpening.Report(_puzzlesScreenView.ShowAsync(_cancellationTokenSource.Token, signal.IsShowWithDuration), _puzzlesScreenView, "puzzles screen").Forget();
         if (_scrollerController is not null)
         {
             return;
