@@ -16,7 +16,8 @@ public sealed class LevelGridScreensBuilder
     public const string ChallengesTitle = "Challenges";
     public const string PuzzlesTitle = "Puzzles";
     public const string LockedToast = "Win the map before it first!";
-    public static readonly Vector2 ButtonSize = new(280f, 380f);
+    // Three a row on the reference canvas, and on a window a little narrower than 9:16 as well.
+    public static readonly Vector2 ButtonSize = new(270f, 380f);
     public const float GridTop = 430f;
 
     private readonly MetaViewKit _kit;
@@ -88,7 +89,7 @@ public sealed class LevelGridScreensBuilder
 
         var labelRect = UiFactory.Rect("LabelPanel", rect, new Vector2(ButtonSize.X - 24f, 70f), new Vector2(0f, ButtonSize.Y / 2f - 50f));
         var labelPanel = UiFactory.Image(labelRect, Skin.Pill, UiPalette.Amber);
-        var label = UiFactory.Label("Label", labelRect, "", Skin.TitleFont, 38, UiPalette.Snow, new Vector2(ButtonSize.X - 40f, 64f), new Vector2(0f, 2f));
+        var label = UiFactory.Label("Label", labelRect, "", Skin.TitleFont, 30, UiPalette.Snow, new Vector2(ButtonSize.X - 30f, 64f), new Vector2(0f, 2f));
 
         var completed = UiFactory.Rect("Completed", rect, new Vector2(96f), new Vector2(ButtonSize.X / 2f - 40f, -ButtonSize.Y / 2f + 130f));
         UiFactory.Image(completed, Skin.Circle, UiPalette.Leaf);
