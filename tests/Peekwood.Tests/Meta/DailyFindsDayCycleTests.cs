@@ -28,8 +28,10 @@ public sealed class DailyFindsDayCycleTests : IDisposable
         _game.Host.ManualClock!.Set(new DateTime(2026, 3, 14, 23, 58, 0, DateTimeKind.Utc));
         _game.Returning(TwoMapsWon(stars: 2)).StartToMeta();
 
+        // The first day sets the reminder, which the menus show at once and so clear.
         var first = Daily;
-        Assert.Equal((1, true, 0), (first.CurrentDayIndex, first.ShouldShowReminderPopup, first.LastClaimedStarsCount));
+        Assert.Equal((1, false, 0), (first.CurrentDayIndex, first.ShouldShowReminderPopup, first.LastClaimedStarsCount));
+        Assert.True(_game.Host.Invoke(() => _game.Meta.Resolve<Lumeno.Meta.UserInterface.DailyFindsReminderPopupView>().IsActive));
         Assert.Equal(new DateTime(2026, 3, 15).Ticks + TimeSpan.TicksPerMillisecond, first.CurrentDayEndTicks);
         var level = first.CurrentDailyFindsIndex;
         var timer = _game.Startup.Resolve<IDailyFindsTimer>();
@@ -41,7 +43,7 @@ public sealed class DailyFindsDayCycleTests : IDisposable
 
         _game.Host.RunFor(1.5f);
         Assert.Equal(((level + 1) % LevelCount, 0), (Daily.CurrentDailyFindsIndex, Daily.LastClaimedStarsCount));
-        Assert.Equal((1, true), (Daily.CurrentDayIndex, Daily.ShouldShowReminderPopup));
+        Assert.Equal((1, false), (Daily.CurrentDayIndex, Daily.ShouldShowReminderPopup));
         Assert.Equal(new DateTime(2026, 3, 16).Ticks + TimeSpan.TicksPerMillisecond, Daily.CurrentDayEndTicks);
         Assert.True(timer.IsEnabled);
 

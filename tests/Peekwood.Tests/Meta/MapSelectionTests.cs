@@ -269,6 +269,10 @@ public sealed class MapSelectionTests : IDisposable
         // The daily reward introduced and claimed today, so its popup stays shut.
         record.DailyRewardData.ShowedFirstTime = true;
         record.DailyRewardData.LastRewardClaimedDate = StartupHarness.StartUtc.ToLocalTime();
+
+        // The daily finds' day begun already and its reminder seen, so that popup stays shut too.
+        record.DailyFindsProgressData.CurrentDayIndex = 1;
+        record.DailyFindsProgressData.CurrentDayEndTicks = StartupHarness.StartUtc.Date.AddDays(1).Ticks + TimeSpan.TicksPerMillisecond;
         foreach (var entry in records)
         {
             var parts = entry.Split('+');

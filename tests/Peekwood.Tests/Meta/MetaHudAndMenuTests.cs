@@ -37,6 +37,10 @@ public sealed class MetaHudAndMenuTests : IDisposable
 
         _game.TapUi(Hud.ButtonSettings);
         Assert.Equal(1, settings);
+        var settingsScreen = _game.Host.Invoke(() => _game.Meta.Resolve<SettingsScreenView>());
+        _game.Host.StepUntil(() => settingsScreen.IsActive && !settingsScreen.IsAnimating, timeoutSeconds: 10);
+        _game.TapUi(settingsScreen.ButtonClose);
+        _game.Host.StepUntil(() => !settingsScreen.IsActive, timeoutSeconds: 10);
 
         var collections = _game.Run.SharedViews.RewardPopups!.Collections;
         _game.TapUi(Hud.CollectionButtonView.CollectionButton);
@@ -104,9 +108,9 @@ public sealed class MetaHudAndMenuTests : IDisposable
         Assert.True(Menu.GetBottomMenu(MenuName.Puzzle).Active.ActiveSelf);
         Assert.False(Menu.GetBottomMenu(MenuName.Home).Active.ActiveSelf);
 
-        // Until the puzzles screen is built, its tab's frame slides in.
-        var frames = _game.Host.Invoke(() => _game.Meta.Resolve<MetaTabFrames>());
-        Assert.True(frames.PuzzlesFrame!.IsActive);
+        // The puzzles tab's screen slides in.
+        var puzzles = _game.Host.Invoke(() => _game.Meta.Resolve<PuzzlesScreenView>());
+        Assert.True(puzzles.IsActive);
 
         fired.Clear();
         _game.TapUi(Menu.GetBottomMenu(MenuName.Shop).Button);
@@ -114,7 +118,7 @@ public sealed class MetaHudAndMenuTests : IDisposable
         Assert.Equal(new[] { "show shop flip:True BottomMenuStore", "hide challenges flip:False", "hide daily finds", "hide puzzles flip:False" }, fired);
         Assert.True(_game.Run.SharedViews.ShopScreen.IsActive);
         Assert.True(Menu.Canvas.OverrideSorting);
-        _game.Host.StepUntil(() => !frames.PuzzlesFrame.IsActive, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => !puzzles.IsActive, timeoutSeconds: 5);
 
         _game.TapUi(Menu.GetBottomMenu(MenuName.Home).Button);
         _game.Host.StepUntil(() => !_game.Run.SharedViews.ShopScreen.IsActive, timeoutSeconds: 5);

@@ -13,8 +13,8 @@ namespace Lumeno.Meta.UserInterface;
 /// along the top and the bottom menu with its five tabs; then the installer that refers to them.
 /// </summary>
 /// <remarks>
-/// A tab's screen is laid out under <see cref="MetaTabFrames.ScreensRoot"/>, so it slides in over the map and
-/// under the HUD and the bottom menu; until a tab has its screen, its frame stands there empty.
+/// A tab's screen is laid out on the screens' layer, so it slides in over the map and under the HUD and the
+/// bottom menu; the mode choice, the settings and the popups stand over everything (see <see cref="MetaScreensBuilder"/>).
 /// </remarks>
 public static class MetaUserInterfaceBuilder
 {
@@ -57,21 +57,17 @@ public static class MetaUserInterfaceBuilder
         var rect = root.Rect();
 
         var screens = UiFactory.Stretch("Screens", rect);
-        var frames = new MetaTabFrames(
-            screens,
-            TabFrame(screens, factory, "ChallengesFrame", "Challenges", "trophy"),
-            TabFrame(screens, factory, "PuzzlesFrame", "Puzzles", "puzzle-piece"),
-            TabFrame(screens, factory, "DailyFindsFrame", "Daily Finds", "spiral-calendar"));
         var scrollbar = BuildScrollbar(rect, factory, art);
         var hud = BuildHud(rect, factory, widgets, tweens);
         var bottom = BuildBottomPanel(rect, factory, widgets);
+        var metaScreens = MetaScreensBuilder.Build(screens, UiFactory.Stretch("Overlays", rect), skin, tweens);
 
         var objects = new MetaUserInterfaceSceneObjects(canvas, map.Camera, map.DragConstraint, map.DragCamera, map.MapSelectionMenuView, skin)
         {
             MetaHudView = hud,
             BottomPanelView = bottom,
             ScrollbarView = scrollbar,
-            TabFrames = frames,
+            Screens = metaScreens,
         };
         var installer = root.AddComponent<MetaUserInterfaceInstaller>();
         installer.Construct(objects);
@@ -289,23 +285,6 @@ public static class MetaUserInterfaceBuilder
     }
 
     /// <summary>A tab's empty frame: the cream page its screen is laid out on, titled, sliding in and out with its tab.</summary>
-    private static MovingScreen TabFrame(RectTransform parent, UiFactory factory, string name, string title, string icon)
-    {
-        var skin = factory.Skin;
-        var rect = UiFactory.Stretch(name, parent);
-        UiFactory.Image(UiFactory.Stretch("Back", rect), null, UiPalette.CreamDeep, raycastTarget: true);
-        var card = factory.Panel("Card", rect, new Vector2(940f, 1180f), UiPalette.Cream, new Vector2(0f, 20f));
-        var ribbon = UiFactory.Rect("Ribbon", card, new Vector2(UiMetrics.RibbonWidth, UiMetrics.RibbonHeight), new Vector2(0f, 590f));
-        UiFactory.Image(ribbon, skin.Pill, UiPalette.Amber);
-        UiFactory.Label("Title", ribbon, title, skin.TitleFont, UiMetrics.TitleSize, UiPalette.Snow, new Vector2(UiMetrics.RibbonWidth - 40f, UiMetrics.RibbonHeight - 20f), new Vector2(0f, 4f));
-        factory.Icon("Icon", card, skin.Icons.Get(icon), 300f, new Vector2(0f, 120f));
-        UiFactory.Label("Message", card, "Coming to the map soon!", skin.BodyFont, UiMetrics.BodySize, UiPalette.InkSoft, new Vector2(840f, 120f), new Vector2(0f, -180f));
-        var screen = rect.GameObject.AddComponent<MovingScreen>();
-        screen.Construct(new MovingScreenParts(RectTransform: rect));
-        rect.GameObject.SetActive(false);
-        return screen;
-    }
-
     private static Button RoundButton(string name, Transform parent, UiSkin skin, Sprite icon, Color face, Color lip, Vector2 position, Vector2 anchor)
     {
         var rect = UiFactory.Rect(name, parent, new Vector2(ButtonSize), position, anchor);

@@ -25,6 +25,7 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
     public void InstallBindings(IBinder container)
     {
         var objects = Objects;
+        var screens = Require(objects.Screens, nameof(objects.Screens));
 
         // 1 to 5
         container.BindInstance(objects.Canvas);
@@ -37,9 +38,9 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
         container.BindInterfacesTo<MapSelectionController>();
         container.DeclareSignal<MapSelectionButtonClickSignal>();
 
-        // 8 ChallengeSelectionButtonClickSignal
+        container.DeclareSignal<ChallengeSelectionButtonClickSignal>();
 
-        // 9 PuzzleSelectionButtonClickSignal
+        container.DeclareSignal<PuzzleSelectionButtonClickSignal>();
 
         // 10, 11
         container.BindInstance(_metaHudView);
@@ -49,28 +50,28 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
         container.BindInstance(Require(objects.BottomPanelView, nameof(objects.BottomPanelView)));
         container.BindInterfacesTo<BottomPanelController>();
 
-        // 14 ChallengesScreenView
+        container.BindInstance(screens.Challenges);
 
-        // 15 ChallengesScreenController
+        container.BindInterfacesTo<ChallengesScreenController>();
 
-        // 16 DailyFindsScreenView
+        container.BindInstance(screens.DailyFinds);
 
-        // 17 DailyFindsScreenController
+        container.BindInterfacesTo<DailyFindsScreenController>();
 
-        // 18 PuzzlesScreenView
+        container.BindInstance(screens.Puzzles);
 
-        // 19 PuzzlesScreenController
+        container.BindInterfacesTo<PuzzlesScreenController>();
 
-        // 20 SettingsScreenView
+        container.BindInstance(screens.Settings);
 
-        // 21 SettingsScreenController
+        container.BindInterfacesTo<SettingsScreenController>();
 
-        // 22 SupportSender
+        container.Bind<SupportSender>().AsSelf().NonLazy();
 
         // 23
         container.BindInterfacesTo<DailyRewardButtonController>();
 
-        // 24 SoftUpdateController
+        container.BindInterfacesTo<SoftUpdateController>();
 
         // 25
         container.BindInstance(Require(objects.ScrollbarView, nameof(objects.ScrollbarView)));
@@ -83,38 +84,38 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
 
         // 29 DailyQuestsButtonController
 
-        // 30 ComingSoonPopupView
+        container.BindInstance(screens.ComingSoon);
 
-        // 31 ModeUnavailableView
+        container.BindInstance(screens.ModeUnavailable);
 
-        // 32 ChooseModeScreenView
+        container.BindInstance(screens.ChooseMode);
 
         // 33 (the scrollbar's view, bound with its controller above)
 
-        // 34 SoftUpdateView
+        container.BindInstance(screens.SoftUpdate);
 
-        // 35 NewFeaturePopupView
+        container.BindInstance(screens.NewFeature);
 
-        // 36 DailyFindsReminderPopupView
+        container.BindInstance(screens.DailyFindsReminder);
 
-        // 37 ComingSoonPopupController
+        container.BindInterfacesTo<ComingSoonPopupController>();
 
-        // 38 ChooseModeController
+        container.BindInterfacesTo<ChooseModeController>();
 
-        // 39 NewFeaturePopupController
+        container.BindInterfacesTo<NewFeaturePopupController>();
 
-        // 40 DailyFindsReminderPopupController
+        container.BindInterfacesTo<DailyFindsReminderPopupController>();
 
-        // 41 BonusLevelButtonViewClickedSignal
+        container.DeclareSignal<BonusLevelButtonViewClickedSignal>();
 
-        // 42 PuzzleLevelButtonViewClickedSignal
+        container.DeclareSignal<PuzzleLevelButtonViewClickedSignal>();
         container.DeclareSignal<ChooseModeShowSignal>();
 
-        // 44 ChooseModeHideSignal
+        container.DeclareSignal<ChooseModeHideSignal>();
         container.DeclareSignal<ComingSoonPopupShowSignal>();
         container.DeclareSignal<ShowSettingsScreenSignal>();
 
-        // 47 HideSettingsScreenSignal
+        container.DeclareSignal<HideSettingsScreenSignal>();
         container.DeclareSignal<ShowMapSignal>();
         container.DeclareSignal<ShowChallengesSignal>();
         container.DeclareSignal<HideChallengesSignal>();
@@ -123,12 +124,6 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
         container.DeclareSignal<HideDailyFindsSignal>();
         container.DeclareSignal<ShowPuzzlesSignal>();
         container.DeclareSignal<HidePuzzlesSignal>();
-
-        if (objects.TabFrames is { } frames)
-        {
-            container.BindInstance(frames);
-            container.BindInterfacesTo<TabFramesStandIn>();
-        }
     }
 
     private T Require<T>(T? reference, string field)

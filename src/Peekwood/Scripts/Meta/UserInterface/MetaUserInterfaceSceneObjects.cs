@@ -8,7 +8,7 @@ namespace Lumeno.Meta.UserInterface;
 /// <summary>
 /// What the meta scene's builder made and its installer binds: the canvas, the map's camera with its drag and
 /// constraint, the map screen, and the views of the interface over it. The screens of the bottom menu's other
-/// tabs are added here as they are built, each laid out in its tab's frame (see <see cref="MetaTabFrames"/>).
+/// tabs, the mode choice, the settings and the popups come as <see cref="Screens"/>.
 /// </summary>
 public sealed record MetaUserInterfaceSceneObjects(
     Canvas Canvas,
@@ -26,6 +26,6 @@ public sealed record MetaUserInterfaceSceneObjects(
 
     public ScrollbarView? ScrollbarView { get; init; }
 
-    /// <summary>The frames the tabs' screens are laid out in, under the bottom menu and the HUD.</summary>
-    public MetaTabFrames? TabFrames { get; init; }
+    /// <summary>The tabs' screens, the mode choice, the settings, the soft-update panel and the popups.</summary>
+    public MetaScreens? Screens { get; init; }
 }

@@ -1,0 +1,33 @@
+using Lumeno.Data;
+using Lumeno.Meta.UserInterface;
+using Peekwood.Tests.Startup;
+
+namespace Peekwood.Tests.Meta;
+
+/// <summary>The coming-soon popup after the last map: its two suggestions of what to play meanwhile and the way into them.</summary>
+public sealed class ComingSoonPopupTests : IDisposable
+{
+    private readonly StartupHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void WithEveryMapWonAndPairsDoneOnTheFirstItSuggestsEliteOnTheFirstAndPairsOnTheSecondPairsStandingFirst()
+    {
+        var all = Enumerable.Range(0, _game.Maps.MapDefinitions.Count).Select(p => $"{p}:done").ToList();
+        all[0] += "+Pairs";
+        _game.Returning(MapSelectionTests.Returning([.. all])).StartToMeta();
+        var popup = _game.MetaView<ComingSoonPopupView>();
+
+        _game.TapMapSlot(_game.Maps.MapDefinitions.Count);
+        _game.UntilShown(popup);
+
+        var shown = _game.Host.Invoke(() => popup.GameModeButtons.Where(b => b.Button.GameObject.ActiveSelf).OrderBy(b => b.Button.Transform.GetSiblingIndex()).Select(b => b.GameMode).ToList());
+        Assert.Equal(new[] { GameMode.Pairs, GameMode.Elite }, shown);
+
+        _game.TapUi(popup.GetButton(GameMode.Pairs)!);
+        _game.WaitForLevel();
+        Assert.Equal((GameMode.Pairs, _game.Maps.MapDefinitions[MetaScreensHarness.UnlockOrder[1]].Id), (_game.Enter.GameMode, _game.MapModel.MapDefinition.Id));
+        Assert.Empty(_game.Unobserved);
+    }
+}
