@@ -150,8 +150,8 @@ public sealed class MetaScreensWindowTests : IDisposable
 
     /// <summary>
     /// A first run makes the player's save; then the first <paramref name="won"/> maps of the unlock order are won,
-    /// the tutorial is over, and today's daily reward and daily finds reminder are behind the player, so no popup
-    /// of its own covers the map. Returns the first map.
+    /// the tutorial is over, the ads bought off, and today's daily reward and daily finds reminder are behind the
+    /// player, so no popup of its own covers the map. Returns the first map.
     /// </summary>
     private static IMapDefinition Seed(string data, int won)
     {
@@ -185,6 +185,9 @@ public sealed class MetaScreensWindowTests : IDisposable
         progress["DailyFindsProgressData"]!["CurrentDayIndex"] = 1;
         progress["DailyFindsProgressData"]!["CurrentDayEndTicks"] = DateTime.Now.Date.AddDays(1).Ticks + TimeSpan.TicksPerMillisecond;
         progress["DailyFindsProgressData"]!["ShouldShowReminderPopup"] = false;
+
+        // A player who bought no ads: no banner strip lifts the screens off the places measured here.
+        progress["HasNoAds"]!["Value"] = true;
         store.SetString(ProgressKey, progress.ToJsonString());
         store.Save();
         return config.MapConfig.MapDefinitions[sequence[0]];

@@ -11,27 +11,25 @@ public sealed class ModeChoiceTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact]
-    public void FromAMapWhoseClassicIsDoneThePlayerEntersEliteTimeAndPairsEachFromTheModeChoice()
+    [Theory]
+    [InlineData(GameMode.Elite)]
+    [InlineData(GameMode.Time)]
+    [InlineData(GameMode.Pairs)]
+    public void FromAMapWhoseClassicIsDoneThePlayerEntersEachOtherModeFromTheModeChoice(GameMode mode)
     {
         _game.Returning(MetaScreensHarness.Player(_game, 0)).StartToMeta();
         var map = _game.Maps.MapDefinitions[MetaScreensHarness.UnlockOrder[0]];
-        foreach (var mode in new[] { GameMode.Elite, GameMode.Time, GameMode.Pairs })
-        {
-            var screen = _game.MetaView<ChooseModeScreenView>();
-            _game.TapMapSlot(0);
-            _game.UntilShown(screen);
-            var button = mode switch { GameMode.Elite => screen.ButtonElite, GameMode.Time => screen.ButtonTime, _ => screen.ButtonPairs };
-            Assert.False(button.IsLocked);
-            Assert.NotNull(_game.Host.Invoke(() => screen.PreviewRoot.Find("Preview")));
+        var screen = _game.MetaView<ChooseModeScreenView>();
+        _game.TapMapSlot(0);
+        _game.UntilShown(screen);
+        var button = mode switch { GameMode.Elite => screen.ButtonElite, GameMode.Time => screen.ButtonTime, _ => screen.ButtonPairs };
+        Assert.False(button.IsLocked);
+        Assert.NotNull(_game.Host.Invoke(() => screen.PreviewRoot.Find("Preview")));
 
-            _game.TapUi(button.Button);
-            _game.WaitForLevel();
+        _game.TapUi(button.Button);
+        _game.WaitForLevel();
 
-            Assert.Equal((mode, map.Id), (_game.Enter.GameMode, _game.MapModel.MapDefinition.Id));
-            _game.BackToMeta();
-        }
-
+        Assert.Equal((mode, map.Id), (_game.Enter.GameMode, _game.MapModel.MapDefinition.Id));
         Assert.Empty(_game.Unobserved);
     }
 

@@ -201,6 +201,12 @@ internal sealed class StartupHarness : IDisposable
     {
         for (var drags = 0; ; drags++)
         {
+            // A popup the menus open by themselves (the daily finds' reminder) is closed first, as a player would.
+            if (ClosePopup())
+            {
+                continue;
+            }
+
             var point = MapSlotPoint(position);
             if (Hands.OnScreen(point) && point.Y > Screen.Height * 0.2f && point.Y < Screen.Height * 0.75f && !Host.Invoke(() => World.Events.IsPointerOverUi(point)))
             {
@@ -341,6 +347,11 @@ internal sealed class StartupHarness : IDisposable
         if (shared.RewardPopups is { } rewards)
         {
             yield return (rewards.DailyReward, rewards.DailyReward.CloseButton);
+        }
+
+        if (Run.Contexts.FindScene(SceneName.Meta) is { } meta && meta.TryResolve<DailyFindsReminderPopupView>(out var reminder))
+        {
+            yield return (reminder, reminder.CloseButton);
         }
 
         if (Run.Contexts.FindScene(SceneName.Core) is { } core)
