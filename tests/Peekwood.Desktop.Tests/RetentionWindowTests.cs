@@ -48,7 +48,10 @@ public sealed class RetentionWindowTests : IDisposable
         SeedQuestsAndOffer(data);
         var shot = Path.Combine(_folder, "hud.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "90", "--screenshot", shot);
+        // The ad network starts beside the start-up's outside services, whose ends follow the machine's real time,
+        // so on a busy machine the banner can load just before the level is ready and the panel is still rising
+        // onto it 90 frames later; 150 frames leave its slide time to end.
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "150", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Keep(shot, "hud");
