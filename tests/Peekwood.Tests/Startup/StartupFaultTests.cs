@@ -1,6 +1,7 @@
 using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Platform.Device;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Logging;
 using Lumeno.Startup;
@@ -41,6 +42,21 @@ public sealed class StartupFaultTests
 
         Assert.True(game.Run.Sequence!.IsCompletedSuccessfully);
         Assert.Contains(game.Log.Lines(LogLevel.Error), l => l.Contains("IPushNotification.Initialize failed; the start goes on without it", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnlineServicesThatFailToStartAreLoggedAndTheStoreStillStarts()
+    {
+        using var game = With(b => b.Decorate<IOnlineServices, ThrowingOnlineServices>());
+        var stores = new List<PurchaseInitializeSignal>();
+        game.Host.Invoke(() => game.Run.Project.SignalBus.Subscribe<PurchaseInitializeSignal>(stores.Add));
+
+        game.StartToLevel();
+        game.Host.StepUntil(() => stores.Count > 0, timeoutSeconds: 10);
+
+        Assert.True(stores[0].IsAvailable);
+        Assert.Contains(game.Log.Lines(LogLevel.Info), l => l.Contains("[Startup] InitializeEngineServicesAsync, exception System.InvalidOperationException: the environment is unknown", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines(LogLevel.Info), l => l.EndsWith("InitializeEngineServicesAsync, InitializeAsync", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -96,6 +112,15 @@ public sealed class StartupFaultTests
         }
 
         public Task Initialize() => Task.FromException(new InvalidOperationException("the fetch was refused"));
+    }
+
+    private sealed class ThrowingOnlineServices : IOnlineServices
+    {
+        public ThrowingOnlineServices(IOnlineServices inner)
+        {
+        }
+
+        public Task InitializeAsync(string environmentName) => Task.FromException(new InvalidOperationException("the environment is unknown"));
     }
 
     private sealed class ThrowingPush : IPushNotification
