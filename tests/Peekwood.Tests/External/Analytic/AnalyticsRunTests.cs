@@ -278,6 +278,28 @@ public sealed class AnalyticsRunTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheGameAndComingBackThroughTheFirstReminderRecordsTheFocusChangesAndTheReminder()
+    {
+        _game.StartToLevel();
+        var clock = (Lumeno.Platform.Runtime.ManualClock)_game.Host.Clock;
+        _game.Host.Focus(false);
+        _game.Host.StepFrames(1);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        _game.Host.StepFrames(3);
+        var shown = Assert.Single(_game.DesktopNotifications.Shown);
+
+        _game.DesktopNotifications.Click(shown.Id);
+        _game.Host.StepFrames(2);
+
+        AssertInOrder(
+        [
+            ["app_focus_change", "is_paused=True", "search_items_progress=0", "time_left=-1", "core_time=0"],
+            ["local_notification_open", $"title={shown.Title}", "trigger=10minutes"],
+            ["app_focus_change", "is_paused=False", "search_items_progress=0"],
+        ], Recorded());
+    }
+
+    [Fact]
     public void APushMessageFromTheMessagingServiceIsRecordedAsReceivedAndOpened()
     {
         var messaging = new FakeCloudMessaging();

@@ -112,6 +112,7 @@ public sealed class AnalyticMediator : IAnalyticMediator, IAnalyticInitializer
     private void AddGlobalParameters(Dictionary<string, object?> paramList)
     {
         var inCore = _sceneSwitcher.CurrentSceneName == SceneName.Core;
+        paramList.EnsureCapacity(paramList.Count + 12);
         var progress = _playerProgressModel.PlayerProgressData;
         paramList.TryAdd("is_online", InternetChecker.IsAvailable);
         paramList.TryAdd("app_version", _appInfo.Version);
