@@ -78,6 +78,30 @@ public sealed class AnalyticsRunTests : IDisposable
     }
 
     [Fact]
+    public void TheStartBringsUpTheLocalCloudAnalyticsSocialAndAttributionServicesInTheirOrder()
+    {
+        _game.StartToLevel();
+
+        string[] expected =
+        [
+            "[Firebase] Initialize started", "[Firebase] Initialize finished",
+            "[AnalyticMediator] Initialize started", "[Firebase Analytic] Initialize analytic", "[AnalyticMediator] Initialize finished",
+            "[UserPropertiesAnalytic] Initialize", "[Facebook] Initialize started", "[Facebook] App Activated",
+            "[AttributionMediator] Initialize started", "[AttributionMediator] Initialize finished",
+        ];
+        var lines = _game.Log.Lines(LogLevel.Info).ToList();
+        var at = 0;
+        foreach (var line in expected)
+        {
+            var found = lines.FindIndex(at, l => l.EndsWith(line, StringComparison.Ordinal));
+            Assert.True(found >= 0, $"'{line}' was not logged after line {at}.");
+            at = found + 1;
+        }
+
+        Assert.DoesNotContain(_game.Log.Lines(LogLevel.Error), l => l.Contains("Firebase dependencies", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheRunsAndTheLevelsObserversAreBoundInTheirOrder()
     {
         _game.StartToLevel();
