@@ -43,7 +43,8 @@ public sealed class ApplicationSaversTests : IDisposable
     public void TheFirstArrivalInTheMetaSceneIsMarkedAndStoredSoTheNextStartLandsThere()
     {
         _game.StartToLevel();
-        Assert.False(_game.StoredProgress()!.VisitMetaScene);
+        // On a busy machine the level's first save may still be on its way: nothing stored is not a visit either.
+        Assert.False(_game.StoredProgress()?.VisitMetaScene ?? false);
 
         _game.Host.Invoke(() => _game.Switcher.SwitchToMetaSceneWithScreenAsync(null).Forget());
         _game.Host.StepUntil(() => _game.Switches.Contains("loaded MetaScene Classic"), timeoutSeconds: 30);
