@@ -196,7 +196,13 @@ public sealed class BottomCorePanelView : Component, IBottomCorePanelView, ITwee
         ContentGroup.Interactable = true;
     }
 
-    public void ApplyDefaultHeight() => Y = IsVisible ? _defaultHeight : _defaultHeight - Rect.Height + HiddenPadding;
+    public void ApplyDefaultHeight()
+    {
+        // A banner that loads while the panel slides in would otherwise be undone by the slide's end, which
+        // lands on the height the slide started for, and the panel would lie over the banner for good.
+        _showAnimation?.Kill();
+        Y = IsVisible ? _defaultHeight : _defaultHeight - Rect.Height + HiddenPadding;
+    }
 
     private Task FadeToggle(bool show, CancellationToken token)
     {
