@@ -54,6 +54,31 @@ public sealed class MetaHudAndMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheNoAdsButtonSellsTheRemovalOfAdsFromTheMapAndARunningOfferShowsWithItsCountdownAndOpensItsPopup()
+    {
+        var record = MapSelectionTests.Returning("0:done");
+        record.OffersData.CurrentOfferId.Value = "starter";
+        record.OffersData.OfferEndTimeTicks = StartupHarness.StartUtc.AddHours(5).Ticks;
+        _game.Returning(record).StartToMeta();
+        _game.Host.Invoke(() => _game.Startup.Resolve<IOfferExpireTimer>().Restart(StartupHarness.StartUtc.AddHours(5).Ticks));
+        _game.Host.RunFor(1.5f);
+
+        Assert.True(Hud.OfferButton.GameObject.ActiveSelf);
+        Assert.StartsWith("04:59:", Hud.OfferButton.TimerText.Value, StringComparison.Ordinal);
+        var offer = _game.Run.SharedViews.PurchaseOfferPopup;
+        _game.TapUi(Hud.OfferButton.Button);
+        _game.Host.StepUntil(() => offer.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => offer.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 10);
+        _game.TapUi(offer.CloseButton);
+        _game.Host.StepUntil(() => !offer.IsActive, timeoutSeconds: 10);
+
+        _game.TapUi(Hud.ButtonNoAds);
+        _game.Host.RunFor(0.5f);
+        Assert.True(_game.Logged(Lumeno.Platform.Logging.LogLevel.Info, "[UI] NoAdsButtonController, OnButtonNoAdsClickHandler"));
+        Assert.Contains(_game.Log.Lines(Lumeno.Platform.Logging.LogLevel.Info), l => l.Contains("[Purchase] InitiatePurchaseAsync", StringComparison.Ordinal) && l.Contains("placement:MapIcon", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ANewcomersHudHidesTheDailyRewardAndCollectionsUntilTheirTime()
     {
         _game.Returning(MapSelectionTests.PastTheTutorial()).StartToLevel();

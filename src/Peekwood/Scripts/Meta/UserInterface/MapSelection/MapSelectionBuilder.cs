@@ -37,7 +37,7 @@ public sealed class MapSelectionBuilder
         ["cherry-blossom", "evergreen-tree", "hut", "tractor", "sheaf-of-rice", "cow", "ewe", "potted-plant"],
         ["palm-tree", "spiral-shell", "beach-with-umbrella", "crab", "sailboat", "umbrella-on-ground", "palm-tree", "coconut"],
         ["cactus", "two-hump-camel", "desert", "rock", "cactus", "camel", "rock", "palm-tree"],
-        ["evergreen-tree", "deciduous-tree", "tent", "camping", "deer", "fox", "castle", "houses"],
+        ["evergreen-tree", "deciduous-tree", "tent", "camping", "deer", "houses", "castle", "mushroom"],
         ["snow-capped-mountain", "christmas-tree", "snowman", "evergreen-tree", "polar-bear", "penguin", "sled", "christmas-tree"],
     ];
 
