@@ -161,7 +161,9 @@ public sealed class MetaSceneArt
         image.Paint((x, y) =>
         {
             var d = Vector2.Distance(new Vector2(x, y), centre) / radius;
-            var a = d >= 1f ? 0f : MathF.Pow(1f - d, 1.4f) * Math.Clamp(d * 2.2f, 0f, 1f);
+            // Full up to the card's edge, then fading out: the light shows all round the card it sits behind.
+            var t = Math.Clamp((d - 0.5f) / 0.5f, 0f, 1f);
+            var a = (1f - t) * (1f - t);
             return (Color.White, a);
         });
         return Whole(name, image, new Vector2(0.5f));

@@ -170,7 +170,12 @@ public static class MetaUserInterfaceBuilder
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (tab, icon, title) = Tabs[i];
-            var cell = UiFactory.Rect($"{tab}Tab", tabs, new Vector2(width, BottomMenuHeight), new Vector2(width * i, 0f), anchor: Vector2.Zero, pivot: Vector2.Zero);
+            // Each tab takes its share of the bar, however wide the view.
+            var cell = UiFactory.Rect($"{tab}Tab", tabs, new Vector2(width, BottomMenuHeight), anchor: Vector2.Zero, pivot: Vector2.Zero);
+            cell.AnchorMin = new Vector2(i / (float)Tabs.Length, 0f);
+            cell.AnchorMax = new Vector2((i + 1) / (float)Tabs.Length, 1f);
+            cell.SizeDelta = Vector2.Zero;
+            cell.AnchoredPosition = Vector2.Zero;
             UiFactory.Image(UiFactory.Stretch("Hit", cell), null, Color.White.WithAlpha(0f), raycastTarget: true);
             var active = UiFactory.Stretch("Active", cell);
             factory.Icon("Icon", active, skin.Icons.Get(icon), 128f, new Vector2(0f, 30f));

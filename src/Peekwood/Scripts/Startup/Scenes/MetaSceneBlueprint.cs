@@ -44,7 +44,7 @@ public sealed class MetaSceneBlueprint : ISceneBlueprint
     public SceneContents Lay(Scene scene)
     {
         var resources = _resources.For(scene);
-        var map = new MapSelectionBuilder(_art, _skin, resources, _mapConfig, _gestures).Build(scene);
+        var map = new MapSelectionBuilder(_art, _skin, resources, _mapConfig, _gestures, _tweens).Build(scene);
         var ui = MetaUserInterfaceBuilder.Build(scene, _skin, _art, _tweens, map);
 
         // gap: MetaUserInterfaceAnalyticInstaller

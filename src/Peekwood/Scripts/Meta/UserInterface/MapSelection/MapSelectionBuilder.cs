@@ -6,6 +6,7 @@ using Lumeno.Platform.Physics;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Scenes;
+using Lumeno.Platform.Tweening;
 
 namespace Lumeno.Meta.UserInterface;
 
@@ -57,9 +58,12 @@ public sealed class MapSelectionBuilder
     private readonly IResources _resources;
     private readonly IMapConfig _mapConfig;
     private readonly IGestures? _gestures;
+    private readonly ITweenManager? _tweens;
 
-    public MapSelectionBuilder(MetaSceneArt art, UiSkin skin, IResources resources, IMapConfig mapConfig, IGestures? gestures)
+    /// <param name="tweens">Breathes the glow of the map to play next; none leaves it still.</param>
+    public MapSelectionBuilder(MetaSceneArt art, UiSkin skin, IResources resources, IMapConfig mapConfig, IGestures? gestures, ITweenManager? tweens = null)
     {
+        _tweens = tweens;
         _art = art ?? throw new ArgumentNullException(nameof(art));
         _skin = skin ?? throw new ArgumentNullException(nameof(skin));
         _resources = resources ?? throw new ArgumentNullException(nameof(resources));
@@ -271,8 +275,9 @@ public sealed class MapSelectionBuilder
 
         var highlight = new GameObject("Highlight");
         highlight.Transform.SetParent(slot.Transform, worldPositionStays: false);
-        var glow = Sprite("Glow", highlight.Transform, _art.Glow, new Vector2(0f, MetaSceneLayout.CardY), layer, 0, UiPalette.HoneyLight.WithAlpha(0.85f));
-        glow.Transform.LocalScale = new Vector3(2.3f, 2.5f, 1f);
+        var glow = Sprite("Glow", highlight.Transform, _art.Glow, new Vector2(0f, MetaSceneLayout.CardY), layer, 0, UiPalette.HoneyLight.WithAlpha(0.9f));
+        glow.Transform.LocalScale = new Vector3(1.95f, 2.2f, 1f);
+        _tweens?.Scale(glow.Transform, new Vector3(2.15f, 2.4f, 1f), 1.2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
         var cardAt = new Vector2(0f, MetaSceneLayout.CardY);
         Sprite("CardShadow", slot.Transform, _art.CardShadow, cardAt + new Vector2(0.12f, -0.22f), layer, 1, UiPalette.Shadow);
