@@ -79,6 +79,20 @@ public sealed class MetaHudAndMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheDailyQuestsButtonShowsOnceTheirMapIsWonAndOpensTheirScreen()
+    {
+        _game.Returning(MapSelectionTests.Returning("0:done")).StartToMeta();
+        Assert.False(Hud.DailyQuestsButtonView.GameObject.ActiveSelf);
+
+        _game.Relaunch();
+        _game.Returning(MapSelectionTests.Returning("0:done", "1:done")).StartToMeta();
+        Assert.True(Hud.DailyQuestsButtonView.GameObject.ActiveSelf);
+        var screen = _game.Run.SharedViews.DailyQuests!.Screen;
+        _game.TapUi(Hud.DailyQuestsButtonView.Button);
+        _game.Host.StepUntil(() => screen.IsActive, timeoutSeconds: 10);
+    }
+
+    [Fact]
     public void ANewcomersHudHidesTheDailyRewardAndCollectionsUntilTheirTime()
     {
         _game.Returning(MapSelectionTests.PastTheTutorial()).StartToLevel();

@@ -82,7 +82,8 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
         container.BindInterfacesTo<MetaCollectionButtonController>().WithArguments(_metaHudView.CollectionButtonView);
         container.BindInterfacesTo<OfferButtonController>().WithArguments(_metaHudView.OfferButton, objects.Skin);
 
-        // 29 DailyQuestsButtonController
+        // 29
+        container.BindInterfacesTo<DailyQuestsButtonController>().WithArguments(_metaHudView.DailyQuestsButtonView);
 
         container.BindInstance(screens.ComingSoon);
 
