@@ -4,7 +4,7 @@ using Lumeno.Platform.Logging;
 namespace Peekwood.Tests.External.Ads;
 
 /// <summary>The platform's start through the adapter, and the banner before and after it.</summary>
-[Collection(AdsCollection.Name)]
+[Collection(ProcessEvents.Name)]
 public sealed class AdsStartAndBannerTests : IDisposable
 {
     private readonly AdsHarness _h = new();

@@ -1,7 +1,7 @@
 namespace Peekwood.Tests.External.Ads;
 
 /// <summary>App-open ads on the player's return: the waits on the wall clock, the refusals and the late arrivals.</summary>
-[Collection(AdsCollection.Name)]
+[Collection(ProcessEvents.Name)]
 public sealed class AppOpenAdsTests : IDisposable
 {
     private readonly AdsHarness _h = new();

@@ -1,7 +1,7 @@
 namespace Peekwood.Tests.External.Ads;
 
 /// <summary>Interstitials and rewarded ads through the adapter: their answers, one at a time, and the removal of ads.</summary>
-[Collection(AdsCollection.Name)]
+[Collection(ProcessEvents.Name)]
 public sealed class FullScreenAdsTests : IDisposable
 {
     private readonly AdsHarness _h = new();

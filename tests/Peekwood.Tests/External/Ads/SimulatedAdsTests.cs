@@ -13,7 +13,7 @@ namespace Peekwood.Tests.External.Ads;
 /// The desktop's simulated network under the ad adapter in the game's project container, behind the ads
 /// facade, drawn on a 1080x1920 view and played by taps through the real input path.
 /// </summary>
-[Collection(AdsCollection.Name)]
+[Collection(ProcessEvents.Name)]
 public sealed class SimulatedAdsTests : IDisposable
 {
     private readonly LateMediation _platform = new();

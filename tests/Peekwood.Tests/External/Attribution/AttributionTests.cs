@@ -10,6 +10,7 @@ using Peekwood.Tests.Foundation.Services;
 namespace Peekwood.Tests.External.Attribution;
 
 /// <summary>Install attribution on the main loop: purchases, never restores, and the A/B assignment reported once per change.</summary>
+[Collection(ProcessEvents.Name)]
 public sealed class AttributionTests : IDisposable
 {
     private readonly HeadlessHost _host = new(log: new NullLogSink());

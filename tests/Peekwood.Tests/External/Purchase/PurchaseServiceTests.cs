@@ -6,6 +6,7 @@ using Lumeno.Platform.Runtime;
 namespace Peekwood.Tests.External.Purchase;
 
 /// <summary>The store service over a scripted store, frame by frame on the headless host.</summary>
+[Collection(ProcessEvents.Name)]
 public sealed class PurchaseServiceTests : IDisposable
 {
     private const string NoAds = "peekwood.noads";
