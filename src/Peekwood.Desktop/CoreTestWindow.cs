@@ -45,10 +45,11 @@ public sealed class CoreTestWindow : IDisposable
     {
         var skin = UiSkin.Load(world.Resources.Global);
         skin.Shapes.PaintAll();
-        var run = new CoreSelfRun(world, store, config, skin);
+        var run = new CoreSelfRun(world, store, config, skin, simulatedAds: true);
         var window = new CoreTestWindow(run, world, log, host.Loop);
         host.Invoke(() =>
         {
+            run.StartAds().Forget();
             var container = run.Load(level.Configure, CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing());
             run.Objects!.Engine.TutorialPointerView!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = CoreSceneSprites.TutorialPointer();
             window.Listen(container.SignalBus, level, host.Scheduler);

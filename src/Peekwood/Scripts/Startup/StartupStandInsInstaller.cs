@@ -1,4 +1,4 @@
-using Lumeno.Core.Self;
+using Lumeno.External.RemoteConfig;
 using Lumeno.Platform.Injection;
 
 namespace Lumeno.Startup;
@@ -20,7 +20,7 @@ public sealed class StartupStandInsInstaller : IInstaller
     {
         if (_builtInRemoteConfig)
         {
-            container.BindInterfacesTo<RemoteConfigServiceDummy>();
+            container.BindInterfacesTo<BuiltInRemoteConfigService>();
         }
     }
 }

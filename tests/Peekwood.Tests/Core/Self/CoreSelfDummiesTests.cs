@@ -44,7 +44,7 @@ public sealed class CoreSelfDummiesTests : IDisposable
     }
 
     [Fact]
-    public void TheRemoteConfigurationDummyPutsAFreshRecordAtOnceAndItsDefaultsAFrameLater()
+    public void TheBuiltInRemoteConfigurationPutsAFreshRecordAtOnceAndItsDefaultsAFrameLater()
     {
         var model = _harness.Resolve<IRemoteConfigModel>();
         var fetched = false;

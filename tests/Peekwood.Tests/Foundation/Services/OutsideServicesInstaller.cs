@@ -1,4 +1,5 @@
 using Lumeno.Core.Self;
+using Lumeno.External.RemoteConfig;
 using Lumeno.Platform.Injection;
 
 namespace Peekwood.Tests.Foundation.Services;
@@ -48,7 +49,7 @@ internal sealed class OutsideServicesInstaller : IInstaller
         }
 
         container.BindInterfacesTo<HapticServiceDummy>();
-        container.BindInterfacesTo<RemoteConfigServiceDummy>();
+        container.BindInterfacesTo<BuiltInRemoteConfigService>();
         container.BindInterfacesTo<SilentAudioService>();
         container.BindInterfacesTo<QuietPushNotification>();
     }

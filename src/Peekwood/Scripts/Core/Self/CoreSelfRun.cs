@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Core.UserInterface;
+using Lumeno.External.Ads;
 using Lumeno.Foundation;
 using Lumeno.Platform.Hosting;
 using Lumeno.Platform.Injection;
@@ -32,14 +33,33 @@ public sealed class CoreSelfRun : IDisposable
 
     /// <param name="store">The player's preferences store, where the level saves as the game saves it.</param>
     /// <param name="skin">Draws the level's interface; without it the level is played with no interface, as the engine's own tests do.</param>
-    public CoreSelfRun(IWorld world, IPreferencesStore store, ConfigAssets config, UiSkin? skin = null)
+    /// <param name="simulatedAds">
+    /// Ads come from the desktop's simulated ad network, as in the plain game, in place of the dummy that rewards
+    /// every ad at once; needs <paramref name="skin"/> to draw them.
+    /// </param>
+    public CoreSelfRun(IWorld world, IPreferencesStore store, ConfigAssets config, UiSkin? skin = null, bool simulatedAds = false)
     {
+        if (simulatedAds && skin is null)
+        {
+            throw new ArgumentException("The simulated ad network draws its ads with the skin; give one.", nameof(simulatedAds));
+        }
+
         _world = world;
         _skin = skin;
         _project = new GameProject(world, store, config);
         var overlays = skin is null ? [] : new[] { BuildOverlays(world.Scenes.RootScene, skin) };
-        Contexts = _project.Build([new CoreSelfProjectStandInsInstaller(withScreens: skin is not null)], new FoundationInstaller(), overlays);
+        var outside = new List<IInstaller> { new CoreSelfProjectStandInsInstaller(withScreens: skin is not null, withAds: !simulatedAds) };
+        if (simulatedAds)
+        {
+            AdNetwork = SimulatedAdNetworkBuilder.Build(world.Scenes.RootScene, skin!, world.Host.Scheduler, world.Host.Application);
+            outside.Add(new AdsInstaller(AdNetwork));
+        }
+
+        Contexts = _project.Build(outside, new FoundationInstaller(), overlays);
     }
+
+    /// <summary>The desktop's ad network when the run shows simulated ads; none with the dummy.</summary>
+    public SimulatedAdNetwork? AdNetwork { get; }
 
     public SceneContexts Contexts { get; }
 
@@ -74,6 +94,7 @@ public sealed class CoreSelfRun : IDisposable
         var engine = CoreSceneBuilder.Build(scene, _project.Tweens, cloudSprite, _world.Gestures, selectSprite, zones);
         var installer = scene.CreateGameObject(nameof(CoreSelfSceneInstaller)).AddComponent<CoreSelfSceneInstaller>();
         installer.Clock = _world.Host.Clock;
+        installer.BindsAdsDummy = AdNetwork is null;
         configure(installer);
         var ui = _skin is null ? null : CoreUserInterfaceBuilder.Build(scene, _skin, _shapes, _project.Tweens);
         Objects = new CoreSelfSceneObjects(engine, installer) { Interface = ui };
@@ -100,9 +121,16 @@ public sealed class CoreSelfRun : IDisposable
         Objects = null;
     }
 
+    /// <summary>
+    /// Starts the ad network the run's ads come from, as the start-up sequence does in the game; the dummy needs no
+    /// start. Done once the network is ready.
+    /// </summary>
+    public Task StartAds() => AdNetwork is null ? Task.CompletedTask : Project.Resolve<IAdsService>().Initialize();
+
     public void Dispose()
     {
         Unload();
+        AdNetwork?.Dispose();
         _project.Dispose();
     }
 

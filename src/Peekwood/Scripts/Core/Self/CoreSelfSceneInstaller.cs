@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Data;
+using Lumeno.External.RemoteConfig;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
@@ -47,6 +48,12 @@ public sealed class CoreSelfSceneInstaller : Component, IInstaller
     /// <summary>Above 0: the chest's lock runs out that many seconds after the scene's container is built.</summary>
     public int AdditionalLockedActivationSeconds { get; set; } = -1;
 
+    /// <summary>
+    /// The scene binds the dummy ad network over the project's; off when the run brings a real network, so the
+    /// level's interface reads the same banner the run shows.
+    /// </summary>
+    public bool BindsAdsDummy { get; set; } = true;
+
     /// <summary>The clock the chest's lock deadline is counted on: the one the game's timers run on.</summary>
     public IClock Clock { get; set; } = new SystemClock();
 
@@ -78,10 +85,14 @@ public sealed class CoreSelfSceneInstaller : Component, IInstaller
 
         container.BindInstance(_mapDefinition ?? mapDefinition);
         container.BindInterfacesTo<ExitCoreSelfObserver>();
-        container.BindInterfacesTo<AdsServiceDummy>();
+        if (BindsAdsDummy)
+        {
+            container.BindInterfacesTo<AdsServiceDummy>();
+        }
+
         container.BindInterfacesTo<HapticServiceDummy>();
         container.BindInterfacesTo<PurchaseServiceDummy>();
-        container.BindInterfacesTo<RemoteConfigServiceDummy>();
+        container.BindInterfacesTo<BuiltInRemoteConfigService>();
 
         // Every container has a signal bus of its own. The exit signal is the start-up scene's to declare; a
         // signal a parent declares already is left to it, or its fires there would never reach the scene.

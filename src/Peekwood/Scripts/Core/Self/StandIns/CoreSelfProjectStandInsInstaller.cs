@@ -1,3 +1,4 @@
+using Lumeno.External.RemoteConfig;
 using Lumeno.Platform.Injection;
 
 namespace Lumeno.Core.Self;
@@ -11,19 +12,26 @@ namespace Lumeno.Core.Self;
 public sealed class CoreSelfProjectStandInsInstaller : IInstaller
 {
     private readonly bool _withScreens;
+    private readonly bool _withAds;
 
     /// <param name="withScreens">The run draws its interface and brings its own ad-break screen.</param>
-    public CoreSelfProjectStandInsInstaller(bool withScreens = false)
+    /// <param name="withAds">Binds the dummy ad network; without, the run binds an ad network of its own.</param>
+    public CoreSelfProjectStandInsInstaller(bool withScreens = false, bool withAds = true)
     {
         _withScreens = withScreens;
+        _withAds = withAds;
     }
 
     public void InstallBindings(IBinder container)
     {
-        container.BindInterfacesTo<AdsServiceDummy>();
+        if (_withAds)
+        {
+            container.BindInterfacesTo<AdsServiceDummy>();
+        }
+
         container.BindInterfacesTo<PurchaseServiceDummy>();
         container.BindInterfacesTo<HapticServiceDummy>();
-        container.BindInterfacesTo<RemoteConfigServiceDummy>();
+        container.BindInterfacesTo<BuiltInRemoteConfigService>();
         container.BindInterfacesTo<QuietPushNotification>();
         container.BindInterfacesTo<InstantWaitingScreen>();
         container.BindInterfacesAndSelfTo<InstantLoadingScreen>();

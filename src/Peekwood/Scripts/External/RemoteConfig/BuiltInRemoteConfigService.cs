@@ -3,13 +3,14 @@ using Lumeno.Data;
 using Lumeno.Foundation;
 using Lumeno.Platform.Runtime;
 
-namespace Lumeno.Core.Self;
+namespace Lumeno.External.RemoteConfig;
 
 /// <summary>
-/// The core test scene's remote configuration: the built-in defaults, a frame after start. It fires no
-/// fetch-complete signal; the test scene has nobody waiting for one.
+/// The remote configuration of a run with no data folder to read "remote_config.json" from, and of the core
+/// test scene: the built-in defaults, a frame after start. It fires no fetch-complete signal, since nothing was
+/// fetched.
 /// </summary>
-public sealed class RemoteConfigServiceDummy : IRemoteConfigService
+public sealed class BuiltInRemoteConfigService : IRemoteConfigService
 {
     private static readonly string[] DefaultedKeys =
     [
@@ -25,7 +26,7 @@ public sealed class RemoteConfigServiceDummy : IRemoteConfigService
     private readonly IRemoteConfigModel _remoteConfigModel;
     private readonly IFrameScheduler _scheduler;
 
-    public RemoteConfigServiceDummy(IRemoteConfigModel remoteConfigModel, IFrameScheduler scheduler)
+    public BuiltInRemoteConfigService(IRemoteConfigModel remoteConfigModel, IFrameScheduler scheduler)
     {
         _remoteConfigModel = remoteConfigModel;
         _scheduler = scheduler;
