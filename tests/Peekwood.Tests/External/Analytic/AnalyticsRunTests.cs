@@ -384,7 +384,7 @@ public sealed class AnalyticsRunTests : IDisposable
     }
 
     /// <summary>Each row names an event and the own parameters it must carry; the rows must come in this order among all that was recorded.</summary>
-    private static void AssertInOrder(string[][] expected, List<RecordedEvent> recorded)
+    internal static void AssertInOrder(string[][] expected, List<RecordedEvent> recorded)
     {
         var at = 0;
         foreach (var row in expected)

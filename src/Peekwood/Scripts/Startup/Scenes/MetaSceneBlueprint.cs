@@ -1,4 +1,5 @@
 using Lumeno.Config;
+using Lumeno.External.Analytic;
 using Lumeno.External.Console;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
@@ -47,8 +48,7 @@ public sealed class MetaSceneBlueprint : ISceneBlueprint
         var map = new MapSelectionBuilder(_art, _skin, resources, _mapConfig, _gestures, _tweens).Build(scene);
         var ui = MetaUserInterfaceBuilder.Build(scene, _skin, _art, _tweens, map);
 
-        // gap: MetaUserInterfaceAnalyticInstaller
-        List<IInstaller> installers = [ui.Installer!];
+        List<IInstaller> installers = [ui.Installer!, new MetaSceneAnalyticInstaller(ui.MetaHudView!.ButtonSettings)];
         if (_developerConsole)
         {
             installers.Add(new MetaSceneConsoleInstaller());
