@@ -119,7 +119,7 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Equal(
         [
             "CoreWinAnalytic", "CoreNewZoneAnalytic", "TutorialAnalytic", "PurchaseBoosterPopupAnalytic", "CoreApplicationFocusAnalytic",
-            "BoosterSearchItemAnalytic", "CoreFoundSearchItemAnalytic", "TimesUpPopupAnalytic", "OfferCoreAnalytic", "FacebookRewardOfferAnalytic",
+            "BoosterSearchItemAnalytic", "RewardAnalytic", "AdditionalAdsAnalytic", "RateUsAnalytic", "ModeRulesPopupAnalytic", "CoreFoundSearchItemAnalytic", "TimesUpPopupAnalytic", "OfferCoreAnalytic", "FacebookRewardOfferAnalytic",
             "LastSearchItemBottomPanelAnalytic", "CompleteModesRewardClaimPopupAnalytic", "CoinsOnMapItemAnalytic", "PuzzlePopupAnalytic",
             "WinDailyFindsScreenAnalytic", "DailyFindsStageAnalytic", "MiniLevelsAnalytic",
         ], Observers(_game.Core).Except(Observers(_game.Startup)));

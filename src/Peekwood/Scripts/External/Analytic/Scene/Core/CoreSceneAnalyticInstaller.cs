@@ -17,6 +17,10 @@ public sealed class CoreSceneAnalyticInstaller : IInstaller
         container.BindInterfacesTo<PurchaseBoosterPopupAnalytic>();
         container.BindInterfacesTo<CoreApplicationFocusAnalytic>();
         container.BindInterfacesTo<BoosterSearchItemAnalytic>();
+        container.BindInterfacesTo<RewardAnalytic>();
+        container.BindInterfacesTo<AdditionalAdsAnalytic>();
+        container.BindInterfacesTo<RateUsAnalytic>();
+        container.BindInterfacesTo<ModeRulesPopupAnalytic>();
         container.BindInterfacesTo<CoreFoundSearchItemAnalytic>();
         container.BindInterfacesTo<TimesUpPopupAnalytic>();
         container.Bind<CoreHudAnalytic>().NonLazy();

@@ -1,4 +1,5 @@
 using Lumeno.Core.Engine;
+using Lumeno.Core.UserInterface;
 using Lumeno.Platform.Injection;
 
 namespace Lumeno.External.Analytic;
@@ -12,7 +13,7 @@ public sealed class MiniLevelsAnalytic : IDisposable
     private readonly ICoreEnterProgressModel _coreEnterProgressModel;
     private readonly AnalyticSubscriptions _subscriptions;
 
-    public MiniLevelsAnalytic(IAnalyticMediator analyticMediator, ISignalBus signalBus, CoreMiniLevelsModel coreMiniLevelsModel, ICoreEnterProgressModel coreEnterProgressModel)
+    public MiniLevelsAnalytic(IAnalyticMediator analyticMediator, ISignalBus signalBus, MiniLevelCompletePopupView miniLevelCompletePopupView, CoreMiniLevelsModel coreMiniLevelsModel, ICoreEnterProgressModel coreEnterProgressModel)
     {
         _analyticMediator = analyticMediator;
         _signalBus = signalBus;
@@ -21,6 +22,13 @@ public sealed class MiniLevelsAnalytic : IDisposable
         _subscriptions = new AnalyticSubscriptions(nameof(MiniLevelsAnalytic), _signalBus);
         _subscriptions.Signal<MiniLevelSwitchSignal>(OnMiniLevelSwitchSignal);
         _subscriptions.Signal<WinCoreSignal>(OnWinCoreSignal);
+        _subscriptions.Popup(h => miniLevelCompletePopupView.OnShow += h, h => miniLevelCompletePopupView.OnShow -= h, () =>
+        {
+            if (!_coreEnterProgressModel.Completed)
+            {
+                SendEvent("minilevel_finish");
+            }
+        });
     }
 
     public void Dispose() => _subscriptions.Dispose();
