@@ -48,7 +48,7 @@ public sealed class MetaSceneBlueprint : ISceneBlueprint
         var map = new MapSelectionBuilder(_art, _skin, resources, _mapConfig, _gestures, _tweens).Build(scene);
         var ui = MetaUserInterfaceBuilder.Build(scene, _skin, _art, _tweens, map);
 
-        List<IInstaller> installers = [ui.Installer!, new MetaSceneAnalyticInstaller(ui.MetaHudView!.ButtonSettings)];
+        List<IInstaller> installers = [ui.Installer!, new MetaSceneAnalyticInstaller(ui.MetaHudView!.ButtonSettings, ui.MetaHudView.ButtonNoAds)];
         if (_developerConsole)
         {
             installers.Add(new MetaSceneConsoleInstaller());

@@ -5,10 +5,11 @@ using Lumeno.Meta.Engine;
 using Lumeno.Meta.UserInterface;
 using Lumeno.Platform.Injection;
 using Lumeno.Platform.Runtime;
+using Lumeno.Platform.UI;
 
 namespace Lumeno.External.Analytic;
 
-/// <summary>Reports the menus' heads-up buttons, the bottom menu's tabs and the map buttons.</summary>
+/// <summary>Reports the menus' heads-up buttons, the bottom menu's tabs and the map and challenge buttons.</summary>
 public sealed class MetaUserInterfaceAnalytic : IDisposable
 {
     private readonly MetaHudView _metaHudView;
@@ -21,11 +22,12 @@ public sealed class MetaUserInterfaceAnalytic : IDisposable
     private readonly DailyQuestsRewardStatusChecker _dailyQuestsRewardStatusChecker;
     private readonly BottomPanelView _bottomPanelView;
     private readonly DailyFindsActivationHelper _dailyFindsActivationHelper;
+    private readonly ChallengesScreenView _challengesScreenView;
     private readonly IClock _clock;
     private readonly IAppInfo _appInfo;
     private readonly AnalyticSubscriptions _subscriptions;
 
-    public MetaUserInterfaceAnalytic(MetaHudView metaHudView, IAnalyticMediator analyticMediator, ISignalBus signalBus, IOfferExpireTimer offerExpireTimer, IPlayerProgressModel playerProgressModel, IRemoteConfigModel remoteConfigModel, IMapConfig mapConfig, DailyQuestsRewardStatusChecker dailyQuestsRewardStatusChecker, BottomPanelView bottomPanelView, DailyFindsActivationHelper dailyFindsActivationHelper, IClock clock, IAppInfo appInfo)
+    public MetaUserInterfaceAnalytic(MetaHudView metaHudView, IAnalyticMediator analyticMediator, Button noAdsButton, ISignalBus signalBus, IOfferExpireTimer offerExpireTimer, IPlayerProgressModel playerProgressModel, IRemoteConfigModel remoteConfigModel, IMapConfig mapConfig, DailyQuestsRewardStatusChecker dailyQuestsRewardStatusChecker, BottomPanelView bottomPanelView, DailyFindsActivationHelper dailyFindsActivationHelper, ChallengesScreenView challengesScreenView, IClock clock, IAppInfo appInfo)
     {
         _metaHudView = metaHudView;
         _analyticMediator = analyticMediator;
@@ -37,11 +39,12 @@ public sealed class MetaUserInterfaceAnalytic : IDisposable
         _dailyQuestsRewardStatusChecker = dailyQuestsRewardStatusChecker;
         _bottomPanelView = bottomPanelView;
         _dailyFindsActivationHelper = dailyFindsActivationHelper;
+        _challengesScreenView = challengesScreenView;
         _clock = clock;
         _appInfo = appInfo;
         _subscriptions = new AnalyticSubscriptions(nameof(MetaUserInterfaceAnalytic), _signalBus);
         var progress = () => _playerProgressModel.PlayerProgressData;
-        _metaHudView.ButtonNoAds.AddClickListener(_subscriptions.Button(() => _analyticMediator.SendEvent("noads_icon_tap", "place", "map")));
+        noAdsButton.AddClickListener(_subscriptions.Button(() => _analyticMediator.SendEvent("noads_icon_tap", "place", "map")));
         _metaHudView.OfferButton.AddButtonListener(_subscriptions.Button(() => _analyticMediator.SendEvent("offer_icon_tap", new Dictionary<string, object?>
         {
             ["place"] = "map",
@@ -53,6 +56,7 @@ public sealed class MetaUserInterfaceAnalytic : IDisposable
         _metaHudView.DailyQuestsButtonView.AddClickListener(_subscriptions.Button(() =>
             _analyticMediator.SendEvent("daily_tasks_icon_tap", new Dictionary<string, object?> { ["place"] = "map", ["reward_available"] = _dailyQuestsRewardStatusChecker.HasReward() })));
         _bottomPanelView.AddButtonDailyFindsListener(_subscriptions.Button(() => _analyticMediator.SendEvent("bottom_menu_dailyfinds_tap", "is_open", _dailyFindsActivationHelper.IsActive)));
+        _challengesScreenView.AddSettingsButtonListener(_subscriptions.Button(() => _analyticMediator.SendEvent("settings_icon_tap")));
         _subscriptions.Signal<ShowShopSignal>(() => _analyticMediator.SendEvent("bottom_menu_store"));
         _subscriptions.Signal<ShowMapSignal>(() => _analyticMediator.SendEvent("bottom_menu_home", new Dictionary<string, object?>
         {
@@ -66,6 +70,21 @@ public sealed class MetaUserInterfaceAnalytic : IDisposable
         {
             var maps = _mapConfig.MapDefinitions;
             _analyticMediator.SendEvent("level_button_tap", "level_id", s.IndexMapDefinition >= 0 && s.IndexMapDefinition < maps.Count ? maps[s.IndexMapDefinition].Id : "");
+        });
+        _subscriptions.Signal<ChallengeSelectionButtonClickSignal>(() => _analyticMediator.SendEvent("level_button_tap"));
+        _subscriptions.Signal<BonusLevelButtonViewClickedSignal>(s =>
+        {
+            if (s.BonusLevelButtonView.CurrentModel is not { } model)
+            {
+                return;
+            }
+
+            _analyticMediator.SendEvent("challenges_preview_tap", new Dictionary<string, object?>
+            {
+                ["is_open"] = !model.Locked,
+                ["is_complete"] = model.Completed,
+                ["id"] = model.BonusLevelDefinition.Id,
+            });
         });
     }
 
