@@ -101,6 +101,27 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.DoesNotContain(_game.Log.Lines(LogLevel.Error), l => l.Contains("Firebase dependencies", StringComparison.Ordinal));
     }
 
+    /// <summary>Nothing here asks the player yet, so a first run records every kind as refused; a stored grant is honoured.</summary>
+    [Theory]
+    [InlineData(null, "denied")]
+    [InlineData(0, "denied")]
+    [InlineData(7, "denied")]
+    [InlineData(1, "granted")]
+    public void TheConsentKindsRecordedAreThePlayersStoredChoiceAndNoAnswerIsARefusal(int? stored, string recorded)
+    {
+        if (stored is { } value)
+        {
+            _game.Host.Invoke(() => _game.Run.Project.Resolve<Lumeno.Platform.Storage.IPreferencesStore>().SetInt(Lumeno.External.Ads.ApplovinAdsService.ConsentKey, value));
+        }
+
+        _game.StartToLevel();
+
+        Recorded();
+        var settings = AnalyticsDatabase.Table(DatabasePath, SqliteAnalyticsPlatform.SettingsTable);
+        string[] kinds = ["consent_analytics_storage", "consent_ad_storage", "consent_ad_user_data", "consent_ad_personalization"];
+        Assert.Equal(kinds.Select(k => (k, recorded)), kinds.Select(k => (k, settings.GetValueOrDefault(k, "absent"))));
+    }
+
     [Fact]
     public void TheRunsAndTheLevelsObserversAreBoundInTheirOrder()
     {

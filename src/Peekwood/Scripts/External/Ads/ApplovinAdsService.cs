@@ -1,6 +1,7 @@
 using Lumeno.Foundation;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Runtime;
+using Lumeno.Platform.Storage;
 using Lumeno.Utility;
 
 namespace Lumeno.External.Ads;
@@ -16,12 +17,19 @@ public sealed class ApplovinAdsService : BaseHolderCts, IAdsService
 {
     private const string Category = "Ads";
 
+    /// <summary>
+    /// The player's stored answer to the ads consent question: 1 granted, anything else (no answer yet
+    /// included) denied, since what it covers would leave the machine.
+    /// </summary>
+    public const string ConsentKey = "ads_consent";
+
     private readonly IPurchaseService _purchaseService;
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IAdMediation _mediation;
     private readonly IShopScreenState _shopScreenState;
     private readonly IClock _clock;
     private readonly IFrameScheduler _scheduler;
+    private readonly IPreferencesStore _preferences;
 
     /// <summary>Wait after the platform's start before app-open ads are allowed, in wall-clock milliseconds.</summary>
     private readonly int appOpenFirstTimer = 30000;
@@ -54,7 +62,8 @@ public sealed class ApplovinAdsService : BaseHolderCts, IAdsService
         IAdMediation mediation,
         IShopScreenState shopScreenState,
         IClock clock,
-        IFrameScheduler scheduler)
+        IFrameScheduler scheduler,
+        IPreferencesStore preferences)
     {
         _purchaseService = purchaseService;
         _playerProgressModel = playerProgressModel;
@@ -62,11 +71,12 @@ public sealed class ApplovinAdsService : BaseHolderCts, IAdsService
         _shopScreenState = shopScreenState;
         _clock = clock;
         _scheduler = scheduler;
+        _preferences = preferences;
     }
 
     public bool IsInit => _isInit;
 
-    public bool AcceptedConsent => true;
+    public bool AcceptedConsent => _preferences.GetInt(ConsentKey) == 1;
 
     public event Action BannerChanged
     {
