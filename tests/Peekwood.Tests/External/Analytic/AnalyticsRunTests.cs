@@ -122,6 +122,39 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Equal(kinds.Select(k => (k, recorded)), kinds.Select(k => (k, settings.GetValueOrDefault(k, "absent"))));
     }
 
+    /// <summary>The ad network's request and failure reports, raised on the run's bus as an ad network raises them, keep their keys' order.</summary>
+    [Theory]
+    [InlineData("request", "ad_request", "placement=Hint", "ad_type=Rewarded", "country=*", "platform=*", "network_name=Net", "creative_id=C7")]
+    [InlineData("fail", "ad_fail", "placement=Hint", "ad_type=Rewarded", "country=*", "error_code=204", "error_msg=No fill", "platform=*", "network_name=Net", "creative_id=C7")]
+    [InlineData("retry", "ad_fail_retry", "placement=Hint", "ad_type=Rewarded", "country=*", "error_code=204", "error_msg=No fill", "platform=*", "delay=2.5", "network_name=Net", "creative_id=C7")]
+    public void AnAdRequestOrFailureIsReportedWithItsKeysInOrder(string kind, string name, params string[] expected)
+    {
+        _game.StartToLevel();
+        var info = new AdInfo();
+        var error = new AdError();
+        var bus = _game.Startup.Resolve<Lumeno.Platform.Injection.ISignalBus>();
+        _game.Host.Invoke(() =>
+        {
+            switch (kind)
+            {
+                case "request":
+                    bus.Fire(new AdsRequestSignal(info));
+                    break;
+                case "fail":
+                    bus.Fire(new AdsFailSignal(info, error));
+                    break;
+                default:
+                    bus.Fire(new AdsFailRetrySignal(info, error, 2.5));
+                    break;
+            }
+        });
+
+        var recorded = Recorded().Single(e => e.Name == name);
+        var rows = expected.Select(p => p.Split('=')).ToList();
+        Assert.Equal(rows.Select(r => r[0]), recorded.Keys.Take(rows.Count));
+        Assert.All(rows.Where(r => r[1] != "*"), r => Assert.Equal(r[1], recorded.Parameters[r[0]]));
+    }
+
     [Fact]
     public void TheRunsAndTheLevelsObserversAreBoundInTheirOrder()
     {
@@ -433,6 +466,48 @@ public sealed class AnalyticsRunTests : IDisposable
         var win = _game.Core.Resolve<WinCommonPopupView>();
         _game.FindUntil(_game.Core.Resolve<IMapZoneCapProvider>().TotalFoundItemForWin);
         _game.Host.StepUntil(() => win.IsActive && win.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 60);
+    }
+
+    private sealed class AdInfo : IAdsInfo
+    {
+        public string AdsType => "Rewarded";
+
+        public string AdUnitIdentifier => "unit";
+
+        public string AdFormat => "REWARDED";
+
+        public string NetworkName => "Net";
+
+        public string NetworkPlacement => "";
+
+        public string Placement => "Hint";
+
+        public string CreativeIdentifier => "C7";
+
+        public double Revenue => 0.01;
+
+        public string RevenuePrecision => "exact";
+
+        public string WaterfallInfo => "";
+
+        public string DspName => "";
+    }
+
+    private sealed class AdError : IAdsErrorInfo
+    {
+        public string AdsType => "Rewarded";
+
+        public string ErrorCode => "204";
+
+        public string Message => "No fill";
+
+        public string MediatedNetworkErrorCode => "";
+
+        public string MediatedNetworkErrorMessage => "";
+
+        public string AdLoadFailureInfo => "";
+
+        public string WaterfallInfo => "";
     }
 
     private sealed class ThrowingAnalytics : IAnalyticsPlatform

@@ -65,54 +65,41 @@ public sealed class AdsEventsAnalytic : IDisposable
         _analyticMediator.SendEvent("ad_interstitial_skipped", new Dictionary<string, object?> { ["placement"] = signal.Placement, ["reason"] = signal.Reason });
     }
 
-    private void AdsRequestSignalHandler(AdsRequestSignal signal)
-    {
-        var info = signal.AdsInfo;
-        var device = DeviceInfo.Current;
-        _analyticMediator.SendEvent("ad_request", new Dictionary<string, object?>
-        {
-            ["placement"] = info.Placement,
-            ["ad_type"] = info.AdsType,
-            ["country"] = device.Country,
-            ["platform"] = device.Platform,
-            ["network_name"] = info.NetworkName,
-            ["creative_id"] = info.CreativeIdentifier,
-        });
-    }
+    private void AdsRequestSignalHandler(AdsRequestSignal signal) => _analyticMediator.SendEvent("ad_request", AdParameters(signal.AdsInfo));
 
-    private void AdsFailSignalHandler(AdsFailSignal signal)
-    {
-        var info = signal.AdsInfo;
-        var device = DeviceInfo.Current;
-        _analyticMediator.SendEvent("ad_fail", new Dictionary<string, object?>
-        {
-            ["placement"] = info.Placement,
-            ["ad_type"] = info.AdsType,
-            ["country"] = device.Country,
-            ["error_code"] = signal.AdsErrorInfo.ErrorCode,
-            ["error_msg"] = signal.AdsErrorInfo.Message,
-            ["platform"] = device.Platform,
-            ["network_name"] = info.NetworkName,
-            ["creative_id"] = info.CreativeIdentifier,
-        });
-    }
+    private void AdsFailSignalHandler(AdsFailSignal signal) => _analyticMediator.SendEvent("ad_fail", AdParameters(signal.AdsInfo, signal.AdsErrorInfo));
 
-    private void AdsFailRetrySignalHandler(AdsFailRetrySignal signal)
+    private void AdsFailRetrySignalHandler(AdsFailRetrySignal signal) =>
+        _analyticMediator.SendEvent("ad_fail_retry", AdParameters(signal.AdsInfo, signal.AdsErrorInfo, signal.Delay));
+
+    /// <summary>
+    /// The parameters of a request or a failure, in the order they are reported: the error's code and message
+    /// stand before the platform, a retry's delay after it.
+    /// </summary>
+    private static Dictionary<string, object?> AdParameters(IAdsInfo info, IAdsErrorInfo? error = null, double? delay = null)
     {
-        var info = signal.AdsInfo;
         var device = DeviceInfo.Current;
-        _analyticMediator.SendEvent("ad_fail_retry", new Dictionary<string, object?>
+        var parameters = new Dictionary<string, object?>
         {
             ["placement"] = info.Placement,
             ["ad_type"] = info.AdsType,
             ["country"] = device.Country,
-            ["error_code"] = signal.AdsErrorInfo.ErrorCode,
-            ["error_msg"] = signal.AdsErrorInfo.Message,
-            ["platform"] = device.Platform,
-            ["delay"] = signal.Delay,
-            ["network_name"] = info.NetworkName,
-            ["creative_id"] = info.CreativeIdentifier,
-        });
+        };
+        if (error is not null)
+        {
+            parameters["error_code"] = error.ErrorCode;
+            parameters["error_msg"] = error.Message;
+        }
+
+        parameters["platform"] = device.Platform;
+        if (delay is { } seconds)
+        {
+            parameters["delay"] = seconds;
+        }
+
+        parameters["network_name"] = info.NetworkName;
+        parameters["creative_id"] = info.CreativeIdentifier;
+        return parameters;
     }
 
     private void AdsViewedSignalHandler(AdsViewedSignal signal)
