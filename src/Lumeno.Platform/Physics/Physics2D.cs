@@ -126,7 +126,7 @@ public sealed class Physics2D : IPhysics2D
         }
 
         _builtVersion = _scenes.Version;
-        _order.Build(_scenes.Scenes);
+        _order.Build(_scenes);
         _entries.Clear();
         _sequence = 0;
         foreach (var scene in _scenes.Scenes)

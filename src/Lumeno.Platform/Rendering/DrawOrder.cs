@@ -5,16 +5,20 @@ namespace Lumeno.Platform.Rendering;
 /// <summary>
 /// Puts the world's renderers into draw order (bottom first): by sorting layer, then sorting order, then
 /// hierarchy (scenes in load order, each depth first), with sorting groups sorted as one unit. Also collects
-/// the running cameras on the way. Buffers are kept between builds, so a steady scene sorts without allocating.
+/// the running cameras on the way. Buffers are kept between builds, so a steady scene sorts without allocating;
+/// and the order is only built again when the scenes' structure changed, since moving objects keep their order.
 /// </summary>
 public sealed class DrawOrder
 {
     private readonly List<Group> _groups = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Renderer> _sorted = new();
+    private readonly List<Camera2D> _seenCameras = new();
     private readonly List<Camera2D> _cameras = new();
     private int _groupCount;
     private uint _sequence;
+    private ISceneManager? _builtFor;
+    private long _builtVersion = -1;
 
     /// <summary>Renderers of the last build, bottom first.</summary>
     public IReadOnlyList<Renderer> Renderers => _sorted;
@@ -22,13 +26,31 @@ public sealed class DrawOrder
     /// <summary>Running cameras of the last build, by depth then hierarchy.</summary>
     public IReadOnlyList<Camera2D> Cameras => _cameras;
 
+    /// <summary>Builds the order of the manager's scenes, or keeps the last one when nothing but positions changed.</summary>
+    public void Build(ISceneManager scenes)
+    {
+        if (!ReferenceEquals(_builtFor, scenes) || _builtVersion != scenes.StructureVersion)
+        {
+            Build(scenes.Scenes);
+            _builtFor = scenes;
+            _builtVersion = scenes.StructureVersion;
+        }
+        else
+        {
+            // A camera's depth is no structural change: its place among the cameras is decided every time.
+            OrderCameras();
+        }
+    }
+
+    /// <summary>Builds the order of these scenes from scratch.</summary>
     public void Build(IReadOnlyList<Scene> scenes)
     {
+        _builtFor = null;
         _groupCount = 0;
         _sequence = 0;
         _renderers.Clear();
         _sorted.Clear();
-        _cameras.Clear();
+        _seenCameras.Clear();
         var root = NewGroup();
         // Index loops: enumerating through the read-only interfaces would allocate every frame.
         for (var s = 0; s < scenes.Count; s++)
@@ -46,12 +68,23 @@ public sealed class DrawOrder
         }
 
         Emit(root);
-        if (_cameras.Count > 1)
+        OrderCameras();
+    }
+
+    private void OrderCameras()
+    {
+        // Insertion by depth, stable: equal depths keep hierarchy order.
+        _cameras.Clear();
+        for (var i = 0; i < _seenCameras.Count; i++)
         {
-            // Stable: equal depths keep hierarchy order.
-            var ordered = _cameras.OrderBy(c => c.Depth).ToList();
-            _cameras.Clear();
-            _cameras.AddRange(ordered);
+            var camera = _seenCameras[i];
+            var at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            _cameras.Insert(at, camera);
         }
     }
 
@@ -85,7 +118,7 @@ public sealed class DrawOrder
                     _renderers.Add(renderer);
                     break;
                 case Camera2D { Enabled: true } camera:
-                    _cameras.Add(camera);
+                    _seenCameras.Add(camera);
                     break;
             }
         }

@@ -34,7 +34,7 @@ public sealed class RenderSystem : IDisposable
     public void Build()
     {
         DrawList.Clear();
-        _order.Build(_scenes.Scenes);
+        _order.Build(_scenes);
         var renderers = _order.Renderers;
         var cameras = _order.Cameras;
         // Index loops over the read-only lists: enumerating through the interface would allocate every frame.

@@ -251,8 +251,16 @@ public sealed class GameObject
     /// <summary>After a parent change: follow the new parent's scene and activity.</summary>
     internal void HierarchyChanged(Scene? scene)
     {
+        var left = Scene;
         SetSceneRecursive(scene);
         UpdateActiveInHierarchy();
+        // An object that was dormant until now told no scene of its move: the scene it joined must hear of it.
+        left?.Manager.NotifyChanged();
+        if (scene is not null && scene.Manager != left?.Manager)
+        {
+            scene.Manager.NotifyChanged();
+        }
+
         RefreshSubtree();
     }
 

@@ -14,6 +14,9 @@ public interface ISceneManager
     /// <summary>Loaded scenes in load order, the root scene first.</summary>
     IReadOnlyList<Scene> Scenes { get; }
 
+    /// <summary>Changes with every change that can show, hide or reorder something, not with mere moves.</summary>
+    long StructureVersion { get; }
+
     event Action<Scene>? SceneLoaded;
 
     /// <summary>Raised before an unloading scene's objects are destroyed.</summary>

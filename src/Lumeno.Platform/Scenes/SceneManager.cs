@@ -53,6 +53,12 @@ public sealed class SceneManager : ISceneManager, IDisposable
     /// <summary>Counts every change that can move, show, hide or reorder something; caches compare it.</summary>
     public long Version { get; private set; }
 
+    /// <summary>
+    /// Counts the changes that can show, hide or reorder something (not mere moves): what draw orders are built
+    /// from, so a scene whose objects only move keeps its order between frames.
+    /// </summary>
+    public long StructureVersion { get; private set; }
+
     public event Action<Scene>? SceneLoaded;
 
     public event Action<Scene>? SceneUnloading;
@@ -166,7 +172,14 @@ public sealed class SceneManager : ISceneManager, IDisposable
         return clone;
     }
 
-    internal void NotifyChanged() => Version++;
+    internal void NotifyChanged()
+    {
+        Version++;
+        StructureVersion++;
+    }
+
+    /// <summary>Something moved, rotated or scaled; nothing was shown, hidden or reordered.</summary>
+    internal void NotifyMoved() => Version++;
 
     internal void Report(Exception exception) => _exceptions.Handle(exception);
 

@@ -47,7 +47,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
-            MarkChanged();
+            MarkMoved();
         }
     }
 
@@ -57,7 +57,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkChanged();
+            MarkMoved();
         }
     }
 
@@ -67,7 +67,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
-            MarkChanged();
+            MarkMoved();
         }
     }
 
@@ -361,11 +361,18 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Invalidates the cached world matrices of this subtree and tells the scene something moved.</summary>
+    /// <summary>Invalidates the cached world matrices of this subtree and tells the scene its order may have changed.</summary>
     protected void MarkChanged()
     {
         InvalidateWorld();
         GameObject.Scene?.Manager.NotifyChanged();
+    }
+
+    /// <summary>Invalidates the cached world matrices of this subtree and tells the scene something moved.</summary>
+    protected void MarkMoved()
+    {
+        InvalidateWorld();
+        GameObject.Scene?.Manager.NotifyMoved();
     }
 
     private void InvalidateWorld()

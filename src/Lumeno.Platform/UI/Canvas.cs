@@ -52,7 +52,11 @@ public sealed class Canvas : Component, ISeparateDrawPass
     public bool OverrideSorting
     {
         get => _overrideSorting;
-        set => _overrideSorting = value;
+        set
+        {
+            _overrideSorting = value;
+            NotifySceneChanged();
+        }
     }
 
     /// <summary>The view it covers: the one set here, else the scene manager's, else none (reference size at scale 1).</summary>

@@ -15,6 +15,9 @@ public sealed class UiDrawOrder
     private readonly List<UiDrawItem> _items = new();
     private readonly List<(Canvas Canvas, int Seen)> _canvases = new();
     private readonly List<int> _canvasStarts = new();
+    private readonly List<Canvas> _found = new();
+    private ISceneManager? _foundFor;
+    private long _foundVersion = -1;
 
     public IReadOnlyList<UiDrawItem> Items => _items;
 
@@ -28,15 +31,28 @@ public sealed class UiDrawOrder
         _items.Clear();
         _canvases.Clear();
         _canvasStarts.Clear();
-        // Index loops: enumerating through the read-only interfaces would box an enumerator per object per frame.
-        var loaded = scenes.Scenes;
-        for (var s = 0; s < loaded.Count; s++)
+        // Which canvases exist changes only with the structure; the world's many moving objects do not change it.
+        if (!ReferenceEquals(_foundFor, scenes) || _foundVersion != scenes.StructureVersion)
         {
-            var roots = loaded[s].RootObjects;
-            for (var r = 0; r < roots.Count; r++)
+            _found.Clear();
+            // Index loops: enumerating through the read-only interfaces would box an enumerator per object per frame.
+            var loaded = scenes.Scenes;
+            for (var s = 0; s < loaded.Count; s++)
             {
-                FindCanvases(roots[r].Transform);
+                var roots = loaded[s].RootObjects;
+                for (var r = 0; r < roots.Count; r++)
+                {
+                    FindCanvases(roots[r].Transform);
+                }
             }
+
+            _foundFor = scenes;
+            _foundVersion = scenes.StructureVersion;
+        }
+
+        for (var i = 0; i < _found.Count; i++)
+        {
+            _canvases.Add((_found[i], i));
         }
 
         _canvases.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
@@ -75,7 +91,7 @@ public sealed class UiDrawOrder
 
         if (gameObject.GetComponent<Canvas>() is { Enabled: true } canvas && (canvas.IsRootCanvas || canvas.OverrideSorting))
         {
-            _canvases.Add((canvas, _canvases.Count));
+            _found.Add(canvas);
         }
 
         var children = transform.Children;
