@@ -18,6 +18,8 @@ public sealed class FrameScheduler : IFrameScheduler
     private readonly FrameWaitList _nextFrame = new();
     private readonly FrameWaitList _endOfLateUpdate = new();
     private readonly FrameWaitList _endOfFrame = new();
+    private readonly FrameTickList _eachFrame = new();
+    private readonly FrameTickList _eachEndOfFrame = new();
     private readonly List<DelayWait> _delays = new();
     private readonly List<DelayWait> _dueDelays = new();
     private readonly List<PredicateWait> _predicates = new();
@@ -37,13 +39,18 @@ public sealed class FrameScheduler : IFrameScheduler
         ?? throw new InvalidOperationException("No main loop runs on this thread: frame waits can only be made from the main loop.");
 
     public int PendingCount =>
-        _nextFrame.Count + _endOfLateUpdate.Count + _endOfFrame.Count + _delays.Count + _predicates.Count;
+        _nextFrame.Count + _endOfLateUpdate.Count + _endOfFrame.Count + _delays.Count + _predicates.Count
+        + _eachFrame.Count + _eachEndOfFrame.Count;
 
     public Task NextFrame(CancellationToken token = default) => _nextFrame.Add(token);
 
     public Task EndOfLateUpdate(CancellationToken token = default) => _endOfLateUpdate.Add(token);
 
     public Task EndOfFrame(CancellationToken token = default) => _endOfFrame.Add(token);
+
+    public Task EachFrame(Func<bool> tick, CancellationToken token = default) => _eachFrame.Add(tick, token, _time.FrameCount);
+
+    public Task EachEndOfFrame(Func<bool> tick, CancellationToken token = default) => _eachEndOfFrame.Add(tick, token, _time.FrameCount);
 
     public Task Delay(float seconds, CancellationToken token = default) => Delay(TimeSpan.FromSeconds(seconds), token);
 
@@ -106,6 +113,7 @@ public sealed class FrameScheduler : IFrameScheduler
     {
         _context.Pump();
         _nextFrame.CompleteAll(_onException);
+        _eachFrame.Run(_time.FrameCount, fromNextFrame: true);
         RunDelays();
         RunPredicates();
     }
@@ -118,6 +126,7 @@ public sealed class FrameScheduler : IFrameScheduler
     internal void RunEndOfFrame()
     {
         _endOfFrame.CompleteAll(_onException);
+        _eachEndOfFrame.Run(_time.FrameCount, fromNextFrame: false);
     }
 
     private void RunDelays()

@@ -17,6 +17,17 @@ public interface IFrameScheduler
     /// <summary>Resumes at the very end of the current frame (after drawing), or of the next one when that point has passed.</summary>
     Task EndOfFrame(CancellationToken token = default);
 
+    /// <summary>
+    /// Calls <paramref name="tick"/> in each frame's update step, where next-frame waits resume, from the next
+    /// frame on, until it returns false or the token is found cancelled before a call. The task then completes
+    /// normally (a cancellation is no failure here), or with the tick's exception. Unlike a loop of
+    /// <see cref="NextFrame"/> waits it allocates nothing per frame.
+    /// </summary>
+    Task EachFrame(Func<bool> tick, CancellationToken token = default);
+
+    /// <summary>As <see cref="EachFrame"/>, at the very end of each frame (after drawing), from the current one when that point has not passed.</summary>
+    Task EachEndOfFrame(Func<bool> tick, CancellationToken token = default);
+
     /// <summary>Waits the given scaled frame time; it does not advance while the application is suspended.</summary>
     Task Delay(TimeSpan duration, CancellationToken token = default);
 

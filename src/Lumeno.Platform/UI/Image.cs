@@ -32,6 +32,7 @@ public sealed class Image : Graphic
     private bool _greyscale;
 
     private readonly List<(Vector2 A, Vector2 P, Vector2 Q)> _triangles = new();
+    private readonly List<Vector2> _polygon = new(8);
 
     public Sprite? Sprite
     {
@@ -163,7 +164,7 @@ public sealed class Image : Graphic
     /// </summary>
     private void AddRadial(in UiDrawContext context, in Matrix4x4 toWorld, ScreenRect rect, Texture texture, (float L, float R, float T, float B) uv, Color color, Material? material)
     {
-        RadialFill.RightTriangles(_fillAmount, _fillOrigin, _fillClockwise, _triangles);
+        RadialFill.RightTriangles(_fillAmount, _fillOrigin, _fillClockwise, _triangles, _polygon);
         Vector2 Local(Vector2 p) => new(rect.X + p.X * rect.Width, rect.Y + p.Y * rect.Height);
         float U(Vector2 p) => uv.L + (uv.R - uv.L) * p.X;
         float V(Vector2 p) => uv.B + (uv.T - uv.B) * p.Y;

@@ -36,11 +36,20 @@ public static class RadialFill
     /// </summary>
     public static List<Vector2> Polygon(float amount, int origin, bool clockwise)
     {
-        var points = new List<Vector2>(8) { new(0.5f) };
+        var points = new List<Vector2>(8);
+        Polygon(amount, origin, clockwise, points);
+        return points;
+    }
+
+    /// <summary>As <see cref="Polygon(float, int, bool)"/>, into a list kept by the caller (a fill drawn every frame allocates nothing).</summary>
+    public static void Polygon(float amount, int origin, bool clockwise, List<Vector2> points)
+    {
+        points.Clear();
+        points.Add(new Vector2(0.5f));
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f)
         {
-            return points;
+            return;
         }
 
         // The rim runs through the start, then the square's corners in sweep order, then the end point.
@@ -58,7 +67,6 @@ public static class RadialFill
         }
 
         points.Add(RimPoint(amount, origin, clockwise));
-        return points;
     }
 
     /// <summary>
@@ -67,10 +75,14 @@ public static class RadialFill
     /// wedge that sits on the centre's side of its edge's middle is whittled down in steps; what is left after
     /// them is a sliver near the centre smaller than a thousandth of the wedge.
     /// </summary>
-    public static void RightTriangles(float amount, int origin, bool clockwise, List<(Vector2 A, Vector2 P, Vector2 Q)> triangles)
+    public static void RightTriangles(float amount, int origin, bool clockwise, List<(Vector2 A, Vector2 P, Vector2 Q)> triangles) =>
+        RightTriangles(amount, origin, clockwise, triangles, new List<Vector2>(8));
+
+    /// <summary>As the overload without <paramref name="polygon"/>, which holds the outline on the way.</summary>
+    public static void RightTriangles(float amount, int origin, bool clockwise, List<(Vector2 A, Vector2 P, Vector2 Q)> triangles, List<Vector2> polygon)
     {
         triangles.Clear();
-        var polygon = Polygon(amount, origin, clockwise);
+        Polygon(amount, origin, clockwise, polygon);
         var centre = polygon[0];
         for (var i = 1; i + 1 < polygon.Count; i++)
         {

@@ -302,4 +302,119 @@ public sealed class SchedulerTests : IDisposable
 
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void EachFrameTicksFromTheNextFrameLikeALoopOfNextFrameWaitsUntilItIsToldToStop()
+    {
+        var ticks = new List<long>();
+        var loop = new List<long>();
+        Task? each = null;
+        _host.Invoke(() =>
+        {
+            each = _host.Scheduler.EachFrame(() =>
+            {
+                ticks.Add(_host.Time.FrameCount);
+                return ticks.Count < 3;
+            });
+            Loop().Forget();
+        });
+
+        async Task Loop()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                await _host.Scheduler.NextFrame();
+                loop.Add(_host.Time.FrameCount);
+            }
+        }
+
+        _host.StepFrames(5);
+
+        Assert.Equal(loop, ticks);
+        Assert.True(each!.IsCompletedSuccessfully);
+        Assert.Equal(0, _host.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void EachFrameStartedByAFrameWaitBeginsInTheFrameAfterAndACancelledTokenEndsItQuietlyBeforeATick()
+    {
+        using var cancel = new CancellationTokenSource();
+        var ticks = new List<long>();
+        Task? each = null;
+        _host.Invoke(() => Start().Forget());
+
+        async Task Start()
+        {
+            await _host.Scheduler.NextFrame();
+            each = _host.Scheduler.EachFrame(() =>
+            {
+                ticks.Add(_host.Time.FrameCount);
+                return true;
+            }, cancel.Token);
+        }
+
+        _host.StepFrames(3);
+        cancel.Cancel();
+        _host.StepFrames(2);
+
+        Assert.Equal(new long[] { 2, 3 }, ticks);
+        Assert.True(each!.IsCompletedSuccessfully);
+        Assert.True(_host.Scheduler.EachFrame(() => throw new InvalidOperationException("never called"), cancel.Token).IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void AThrowingTickEndsOnlyItsOwnLoopWithTheException()
+    {
+        var other = 0;
+        Task? failing = null;
+        _host.Invoke(() =>
+        {
+            failing = _host.Scheduler.EachFrame(() => throw new InvalidOperationException("tick failed"));
+            _host.Scheduler.EachFrame(() => ++other > 0);
+        });
+
+        _host.StepFrames(3);
+
+        Assert.Equal("tick failed", Assert.IsType<InvalidOperationException>(failing!.Exception!.InnerException).Message);
+        Assert.Equal(3, other);
+    }
+
+    [Fact]
+    public void EachEndOfFrameTicksAfterDrawingFromTheCurrentFrame()
+    {
+        var order = new List<string>();
+        _host.Loop.Add(FramePhase.Render, FrameOrder.Default, () => order.Add($"render {_host.Time.FrameCount}"));
+        _host.Loop.Add(FramePhase.Update, FrameOrder.Default, () =>
+        {
+            if (_host.Time.FrameCount == 1)
+            {
+                _host.Scheduler.EachEndOfFrame(() =>
+                {
+                    order.Add($"tick {_host.Time.FrameCount}");
+                    return _host.Time.FrameCount < 2;
+                });
+            }
+        });
+
+        _host.StepFrames(3);
+
+        Assert.Equal(new[] { "render 1", "tick 1", "render 2", "tick 2", "render 3" }, order);
+    }
+
+    [Fact]
+    public void RunningTicksAllocateNothingPerFrame()
+    {
+        var count = 0;
+        _host.Invoke(() =>
+        {
+            _host.Scheduler.EachFrame(() => ++count > 0);
+            _host.Scheduler.EachEndOfFrame(() => ++count > 0);
+        });
+        _host.StepFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(220, count);
+    }
 }

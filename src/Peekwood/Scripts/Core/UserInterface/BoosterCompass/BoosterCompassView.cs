@@ -106,6 +106,12 @@ public sealed class BoosterCompassView : Component, ITweenedView
             return;
         }
 
+        StartShake(token);
+    }
+
+    // Apart from the check above: the closure below would otherwise be made on every call, that is every frame.
+    private void StartShake(CancellationToken token)
+    {
         var tweens = Tweens;
         var sequence = tweens.Sequence();
         _shakeAnimationSequence = sequence;

@@ -23,6 +23,8 @@ public sealed class BoosterCellView : Component, ITweenedView
 
     private ITweenManager? _tweens;
     private Sequence? _reduction;
+    private int _timerWhole;
+    private string? _timerText;
 
     private BoosterCellViewParts Parts => ViewParts.Require(_parts, this);
 
@@ -87,7 +89,19 @@ public sealed class BoosterCellView : Component, ITweenedView
 
     public void SetVisibleTimer(bool isVisible) => Timer.SetActive(isVisible);
 
-    public void SetTimerText(float seconds) => TextTimer.Value = TimerText(seconds);
+    /// <summary>Called every frame of a running booster: the text is made again only when the shown second changes.</summary>
+    public void SetTimerText(float seconds)
+    {
+        var whole = (int)MathF.Round(seconds, MidpointRounding.ToEven);
+        if (whole == _timerWhole && _timerText is not null && ReferenceEquals(TextTimer.Value, _timerText))
+        {
+            return;
+        }
+
+        _timerWhole = whole;
+        _timerText = TimerText(seconds);
+        TextTimer.Value = _timerText;
+    }
 
     public void SetEnabledButtonClick(bool isEnabled) => ButtonClick.Enabled = isEnabled;
 

@@ -96,18 +96,18 @@ public sealed class CurrentZoneIndicatorController : ICoreLifecycleSubscriber
         _previousCameraPosition = camera;
     }
 
-    public async Task TrackingCameraProcess()
-    {
-        var token = _coreCancellationTokenProvider.LifecycleToken;
-        while (!token.IsCancellationRequested)
+    /// <summary>At the end of every frame of the level, the current zone again once the camera has moved.</summary>
+    public Task TrackingCameraProcess() => _scheduler.EachEndOfFrame(
+        () =>
         {
-            await _scheduler.EndOfFrame(token);
             if (Vector3.DistanceSquared(_dragCamera.Transform.Position, _previousCameraPosition) >= MoveThreshold)
             {
                 CalculateCurrentZone();
             }
-        }
-    }
+
+            return true;
+        },
+        _coreCancellationTokenProvider.LifecycleToken);
 
     public void SwitchViewActiveState(bool active)
     {

@@ -24,7 +24,9 @@ public sealed class OfferButtonController : IDisposable
     private readonly UiSkin _skin;
     private readonly CancellationTokenSource _cancellationTokenSource = new();
     private readonly CancellationToken _token;
+    private readonly Func<bool> _countdownTick;
     private bool _countingDown;
+    private long _shownSecond = long.MinValue;
 
     public OfferButtonController(
         OfferButtonView offerButton,
@@ -47,6 +49,7 @@ public sealed class OfferButtonController : IDisposable
         _scheduler = scheduler;
         _skin = skin;
         _token = _cancellationTokenSource.Token;
+        _countdownTick = CountdownTick;
         RefreshView();
         CurrentOfferId.Subscribe(_ => RefreshView(), _token);
         _offerButton.AddButtonListener(OnButtonClickHandler);
@@ -87,6 +90,7 @@ public sealed class OfferButtonController : IDisposable
         }
 
         _offerButton.Show();
+        _shownSecond = long.MinValue;
         if (!_countingDown)
         {
             CountdownAsync().Forget();
@@ -98,10 +102,9 @@ public sealed class OfferButtonController : IDisposable
         _countingDown = true;
         try
         {
-            while (!string.IsNullOrEmpty(CurrentOfferId.Value) && !_token.IsCancellationRequested)
+            if (CountdownTick())
             {
-                _offerButton.SetTimerText(TimerText(_offerExpireTimer.RemainingTimeSpan));
-                await _scheduler.NextFrame(_token);
+                await _scheduler.EachFrame(_countdownTick, _token);
             }
         }
         finally
@@ -110,6 +113,25 @@ public sealed class OfferButtonController : IDisposable
         }
 
         RefreshView();
+    }
+
+    // Checked every frame, but the text shows whole seconds: it is formatted again only when the second changes.
+    private bool CountdownTick()
+    {
+        if (string.IsNullOrEmpty(CurrentOfferId.Value))
+        {
+            return false;
+        }
+
+        var remaining = _offerExpireTimer.RemainingTimeSpan;
+        var second = remaining.Ticks / TimeSpan.TicksPerSecond;
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            _offerButton.SetTimerText(TimerText(remaining));
+        }
+
+        return true;
     }
 
     private void OnButtonClickHandler()

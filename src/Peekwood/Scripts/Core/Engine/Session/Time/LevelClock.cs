@@ -6,26 +6,16 @@ namespace Lumeno.Core.Engine;
 internal static class LevelClock
 {
     /// <summary>
-    /// Calls <paramref name="tick"/> in each frame's update until the token is cancelled, checked before and after
-    /// every wait, so a cancellation takes effect within a frame and never in the middle of a tick.
+    /// Calls <paramref name="tick"/> in each frame's update until the token is cancelled, checked before every
+    /// tick, so a cancellation takes effect within a frame and never in the middle of a tick. The level's clocks
+    /// run every frame of a level: the scheduler's frame ticks cost nothing per frame, where waits would.
     /// </summary>
-    public static async Task RunEachFrame(IFrameScheduler scheduler, CancellationToken token, Action tick)
-    {
-        try
-        {
-            while (!token.IsCancellationRequested)
+    public static Task RunEachFrame(IFrameScheduler scheduler, CancellationToken token, Action tick) =>
+        scheduler.EachFrame(
+            () =>
             {
-                await scheduler.NextFrame(token);
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-
                 tick();
-            }
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-        }
-    }
+                return true;
+            },
+            token);
 }

@@ -273,11 +273,13 @@ public sealed class DailyQuestsScreenController : IDisposable
     private static string ChestAmount(AwardDefinition chest, BoosterKind kind) =>
         chest.Boosters.FirstOrDefault(b => b.BoosterKind == kind) is { } booster ? Text(booster.Amount) : "";
 
-    // The text is made again only when the shown minute changes: the loop runs every frame of the run.
-    private async Task UpdateTimerProcess()
+    // The text is made again only when the shown minute changes: the tick runs every frame of the run.
+    private Task UpdateTimerProcess()
     {
         var shown = long.MinValue;
-        while (!_token.IsCancellationRequested)
+        return _scheduler.EachFrame(ShowRemaining, _token);
+
+        bool ShowRemaining()
         {
             var remaining = _dailyQuestsTimer.RemainingTimeSpan;
             var minutes = (long)Math.Floor((remaining + TimeSpan.FromMinutes(1)).TotalMinutes);
@@ -287,7 +289,7 @@ public sealed class DailyQuestsScreenController : IDisposable
                 _dailyQuestsScreenView.SetTimerText(FormatRemaining(remaining));
             }
 
-            await _scheduler.NextFrame(_token);
+            return true;
         }
     }
 
