@@ -15,6 +15,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public bool RedrawEveryFrame { get; init; }
 
+    /// <summary>
+    /// Draws the quads in list order, a draw call whenever the texture or clip changes, instead of gathering
+    /// them by texture: the picture is the same, only slower; for comparing the two.
+    /// </summary>
+    public bool Unbatched { get; init; }
+
     /// <summary>When set, the last frame drawn is written here as PNG before the host closes.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -122,7 +122,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
             Render.Build();
         }
 
-        _renderer ??= new DrawListRenderer(frame.Device, _host.Log, _decoder);
+        _renderer ??= new DrawListRenderer(frame.Device, _host.Log, _decoder, batched: !_host.Options.Unbatched);
         _renderer.UploadAhead(UploadBudget);
         var list = Render.DrawList;
 

@@ -9,8 +9,10 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Lumeno.Platform.Desktop;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> with MonoGame: quads in list order, batched while the texture and clip
-/// stay the same, into the view's rectangle of the target. Quads wholly outside the view or their clip are
+/// Draws a <see cref="DrawList"/> with MonoGame into the view's rectangle of the target: quads in list order,
+/// gathered into one draw call per texture and clip where that keeps what covers what. A quad joins an earlier
+/// batch of its texture only when it overlaps nothing drawn between, so the picture is the one drawing in list
+/// order gives. Quads wholly outside the view or their clip are
 /// left out, and a large, mostly see-through picture is drawn as the pieces of it that carry pixels.
 /// Textures are uploaded on first use (or ahead, once their worker decoded them) and freed when their
 /// platform texture is released.
@@ -18,6 +20,9 @@ namespace Lumeno.Platform.Desktop;
 internal sealed class DrawListRenderer : IDisposable
 {
     private const int MaxQuads = 2048;
+
+    // Quads this close count as overlapping: the edge pixels a filter or the fill rule shares between them.
+    private const float Margin = 1f;
 
     private readonly GraphicsDevice _device;
     private readonly ILogSink _log;
@@ -41,13 +46,21 @@ internal sealed class DrawListRenderer : IDisposable
         AlphaDestinationBlend = Blend.InverseSourceAlpha,
     };
     private readonly Texture2D _white;
+    private readonly PendingQuad[] _pending = new PendingQuad[MaxQuads];
+    private readonly int[] _batchOf = new int[MaxQuads];
+    private readonly int[] _filled = new int[MaxQuads];
+    private readonly QuadBatcher _batches = new();
+    private readonly bool _batched;
+    private int _pendingCount;
+    private System.Numerics.Matrix3x2 _passMatrix = System.Numerics.Matrix3x2.Identity;
     private int _quadCount;
     private Texture2D? _batchTexture;
     private ScreenRect? _batchClip;
     private ScreenRect _view;
 
-    public DrawListRenderer(GraphicsDevice device, ILogSink log, PictureDecoder decoder)
+    public DrawListRenderer(GraphicsDevice device, ILogSink log, PictureDecoder decoder, bool batched = true)
     {
+        _batched = batched;
         _device = device;
         _log = log;
         _decoder = decoder;
@@ -110,6 +123,12 @@ internal sealed class DrawListRenderer : IDisposable
         foreach (var pass in list.Passes)
         {
             var m = pass.ToScreen;
+            // Passes in the same space (the interface's canvases) batch together; a clear or a new space ends a run.
+            if (first || pass.ClearColor is not null || m != _passMatrix)
+            {
+                DrawPending();
+            }
+
             if (pass.ClearColor is { } clear && !(first && viewCleared))
             {
                 _effect.World = Matrix.Identity;
@@ -117,6 +136,7 @@ internal sealed class DrawListRenderer : IDisposable
             }
 
             first = false;
+            _passMatrix = m;
             _effect.World = new Matrix(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
             foreach (ref readonly var quad in pass.AsSpan())
             {
@@ -137,13 +157,8 @@ internal sealed class DrawListRenderer : IDisposable
                     texture = Greyscale(texture);
                 }
 
-                if (texture != _batchTexture || quad.Clip != _batchClip)
-                {
-                    Flush();
-                    _batchTexture = texture;
-                    _batchClip = quad.Clip;
-                }
-
+                _batchTexture = texture;
+                _batchClip = quad.Clip;
                 var color = new XnaColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
                 if (uploaded.Pieces is { } pieces && IsParallelogram(quad))
                 {
@@ -154,27 +169,83 @@ internal sealed class DrawListRenderer : IDisposable
                     AddQuad(quad.BottomLeft, quad.BottomRight, quad.TopRight, quad.TopLeft, quad.UvLeft, quad.UvRight, quad.UvTop, quad.UvBottom, color);
                 }
             }
-
-            Flush();
         }
+
+        DrawPending();
 
         _device.Viewport = previousViewport;
     }
 
     private void AddQuad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, float uvLeft, float uvRight, float uvTop, float uvBottom, XnaColor color)
     {
-        if (_quadCount == MaxQuads)
+        if (_pendingCount == MaxQuads)
         {
-            Flush();
+            DrawPending();
         }
 
-        var v = _quadCount * 4;
-        _vertices[v] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(uvLeft, uvBottom));
-        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(uvRight, uvBottom));
-        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), color, new Vector2(uvRight, uvTop));
-        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), color, new Vector2(uvLeft, uvTop));
-        _quadCount++;
+        var bounds = ScreenBounds(_passMatrix, bl, br, tr, tl);
+        var batch = _batched ? _batches.Add(_batchTexture!, _batchClip, bounds) : _batches.AddOnTop(_batchTexture!, _batchClip, bounds);
+        _pending[_pendingCount] = new PendingQuad(
+            new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0), color, new Vector2(uvLeft, uvBottom)),
+            new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0), color, new Vector2(uvRight, uvBottom)),
+            new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0), color, new Vector2(uvRight, uvTop)),
+            new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0), color, new Vector2(uvLeft, uvTop)));
+        _batchOf[_pendingCount] = batch;
+        _pendingCount++;
         QuadsDrawn++;
+    }
+
+    /// <summary>Draws the gathered quads batch by batch, each batch's quads in the order they came.</summary>
+    private void DrawPending()
+    {
+        if (_pendingCount == 0)
+        {
+            _batches.Clear();
+            return;
+        }
+
+        // Each batch's first place in the vertex buffer, then the quads dealt out to their places.
+        _batches.PlaceBatches();
+        Array.Clear(_filled, 0, _batches.Count);
+        for (var i = 0; i < _pendingCount; i++)
+        {
+            var b = _batchOf[i];
+            var v = (_batches[b].Start + _filled[b]++) * 4;
+            ref readonly var quad = ref _pending[i];
+            _vertices[v] = quad.BottomLeft;
+            _vertices[v + 1] = quad.BottomRight;
+            _vertices[v + 2] = quad.TopRight;
+            _vertices[v + 3] = quad.TopLeft;
+        }
+
+        for (var b = 0; b < _batches.Count; b++)
+        {
+            var batch = _batches[b];
+            _batchTexture = (Texture2D)batch.Texture;
+            _batchClip = batch.Clip;
+            _quadCount = batch.Count;
+            Flush(batch.Start);
+        }
+
+        _pendingCount = 0;
+        _batches.Clear();
+    }
+
+    private static QuadArea ScreenBounds(in System.Numerics.Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var ax = a.X * m.M11 + a.Y * m.M21 + m.M31;
+        var ay = a.X * m.M12 + a.Y * m.M22 + m.M32;
+        var bx = b.X * m.M11 + b.Y * m.M21 + m.M31;
+        var by = b.X * m.M12 + b.Y * m.M22 + m.M32;
+        var cx = c.X * m.M11 + c.Y * m.M21 + m.M31;
+        var cy = c.X * m.M12 + c.Y * m.M22 + m.M32;
+        var dx = d.X * m.M11 + d.Y * m.M21 + m.M31;
+        var dy = d.X * m.M12 + d.Y * m.M22 + m.M32;
+        return new QuadArea(
+            Math.Min(Math.Min(ax, bx), Math.Min(cx, dx)) - Margin,
+            Math.Min(Math.Min(ay, by), Math.Min(cy, dy)) - Margin,
+            Math.Max(Math.Max(ax, bx), Math.Max(cx, dx)) + Margin,
+            Math.Max(Math.Max(ay, by), Math.Max(cy, dy)) + Margin);
     }
 
     /// <summary>
@@ -294,7 +365,7 @@ internal sealed class DrawListRenderer : IDisposable
         _device.BlendState = blend;
     }
 
-    private void Flush()
+    private void Flush(int firstQuad = 0)
     {
         if (_quadCount == 0 || _batchTexture is null)
         {
@@ -318,7 +389,7 @@ internal sealed class DrawListRenderer : IDisposable
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quadCount * 4, _indices, 0, _quadCount * 2);
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, firstQuad * 4, _quadCount * 4, _indices, 0, _quadCount * 2);
         }
 
         DrawCalls++;
@@ -399,6 +470,12 @@ internal sealed class DrawListRenderer : IDisposable
             uploaded.Gpu.Dispose();
         }
     }
+
+    private readonly record struct PendingQuad(
+        VertexPositionColorTexture BottomLeft,
+        VertexPositionColorTexture BottomRight,
+        VertexPositionColorTexture TopRight,
+        VertexPositionColorTexture TopLeft);
 
     private sealed record Uploaded(Texture2D Gpu, int Width, int Height, IReadOnlyList<PixelRect>? Pieces);
 }

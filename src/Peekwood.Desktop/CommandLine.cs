@@ -20,6 +20,7 @@ public static class CommandLine
           --windowed         open in a window (the default)
           --fullscreen       open full screen (F11 switches at any time)
           --redraw           draw every frame, even when nothing on screen changed (to measure drawing)
+          --unbatched        draw quads in list order, not gathered by texture (to compare the look)
           --demo             show the engine demo scene: drag to pan, wheel or +/- to zoom, click to pick
           --gallery [VIEW]   show the shared popups, screens and widgets in turn, from VIEW if given
           --core-test MODE MAP
@@ -57,6 +58,9 @@ public static class CommandLine
                     break;
                 case "--redraw":
                     options = options with { RedrawEveryFrame = true };
+                    break;
+                case "--unbatched":
+                    options = options with { Unbatched = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

@@ -15,6 +15,9 @@ public sealed record CommandLineOptions
     /// <summary>Draw every frame, even one that would show the same picture as the last.</summary>
     public bool RedrawEveryFrame { get; init; }
 
+    /// <summary>Draw quads in list order without gathering them by texture.</summary>
+    public bool Unbatched { get; init; }
+
     /// <summary>Show the platform demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

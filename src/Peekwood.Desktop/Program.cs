@@ -31,6 +31,7 @@ var hostOptions = new DesktopHostOptions
     Fullscreen = options.Fullscreen,
     MaxFrames = options.Frames,
     RedrawEveryFrame = options.RedrawEveryFrame,
+    Unbatched = options.Unbatched,
     ScreenshotPath = options.ScreenshotPath,
     ContentRoot = ContentFolder.Resolve(Environment.GetEnvironmentVariable),
 };

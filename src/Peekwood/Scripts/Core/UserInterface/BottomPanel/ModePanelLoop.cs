@@ -11,28 +11,33 @@ public static class ModePanelLoop
     /// <summary>Redraws at once, then after every next frame, until the token is cancelled.</summary>
     public static Task EachFrameFromNow(IFrameScheduler scheduler, CancellationToken token, Action redraw) => Run(scheduler, token, redraw, redrawFirst: true);
 
-    private static async Task Run(IFrameScheduler scheduler, CancellationToken token, Action redraw, bool redrawFirst)
+    // The frame ticks of the scheduler, since these run every frame of a level: a wait each frame would allocate.
+    private static Task Run(IFrameScheduler scheduler, CancellationToken token, Action redraw, bool redrawFirst)
     {
-        try
+        if (token.IsCancellationRequested)
         {
-            if (redrawFirst && !token.IsCancellationRequested)
+            return Task.CompletedTask;
+        }
+
+        if (redrawFirst)
+        {
+            try
             {
                 redraw();
             }
-
-            while (!token.IsCancellationRequested)
+            catch (Exception e)
             {
-                await scheduler.NextFrame(token);
-                if (token.IsCancellationRequested)
-                {
-                    return;
-                }
-
-                redraw();
+                // As from the loop: the failure goes to whoever holds the task, not into the caller.
+                return Task.FromException(e);
             }
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-        }
+
+        return scheduler.EachFrame(
+            () =>
+            {
+                redraw();
+                return true;
+            },
+            token);
     }
 }
