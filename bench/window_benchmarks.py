@@ -7,7 +7,8 @@
            nothing changes (frames are not drawn again), and of the bare program drawing as many sprites
            as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
 
-Both build Release first. The window is the size the game picks from the display (85 % of its height); run
+Both publish Release first, ReadyToRun for this machine's runtime identifier as a player's build is
+(--jit runs the plain Release build instead, compiled at run time). The window is the size the game picks from the display (85 % of its height); run
 under the same display for every figure (e.g. `xvfb-run -s "-screen 0 1920x1920x24"`). The machine's load
 is printed: on a shared machine quote the ratios, which pair runs taken side by side.
 """
@@ -23,8 +24,10 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src", "Peekwood.Desktop", "bin", "Release", "net10.0", "Peekwood.Desktop.dll")
-BARE = os.path.join(ROOT, "bench", "Peekwood.BareWindow", "bin", "Release", "net10.0", "Peekwood.BareWindow.dll")
+RID = "linux-x64" if sys.platform.startswith("linux") else ("osx-arm64" if sys.platform == "darwin" else "win-x64")
+GAME_PROJECT = os.path.join("src", "Peekwood.Desktop")
+BARE_PROJECT = os.path.join("bench", "Peekwood.BareWindow")
+GAME = BARE = ""
 CONTENT = os.path.join(ROOT, "content")
 LARGEST_MAP = "orchard"
 
@@ -33,9 +36,21 @@ BARE_FIRST = re.compile(r"\[Bare\] First frame drawn ([\d.]+) s after the proces
 LAST_FRAME = re.compile(r"\[Desktop\] The last frame drawn took (\d+) draw calls for (\d+) quads in view")
 
 
-def build():
-    for project in ("src/Peekwood.Desktop", "bench/Peekwood.BareWindow"):
-        subprocess.run(["dotnet", "build", os.path.join(ROOT, project), "-c", "Release", "-v", "quiet", "-nologo"], check=True)
+def output(project, jit):
+    folder = ["bin", "Release", "net10.0"] if jit else ["bin", "Release", "net10.0", RID, "publish"]
+    return os.path.join(ROOT, project, *folder, os.path.basename(project) + ".dll")
+
+
+def use(jit):
+    global GAME, BARE
+    GAME, BARE = output(GAME_PROJECT, jit), output(BARE_PROJECT, jit)
+
+
+def build(jit):
+    for project in (GAME_PROJECT, BARE_PROJECT):
+        command = ["dotnet", "build", os.path.join(ROOT, project), "-c", "Release"] if jit else \
+            ["dotnet", "publish", os.path.join(ROOT, project), "-c", "Release", "-r", RID, "--self-contained", "false", "-p:PublishReadyToRun=true"]
+        subprocess.run(command + ["-v", "quiet", "-nologo"], check=True)
 
 
 def run(command):
@@ -122,9 +137,11 @@ def main():
     parser.add_argument("--short", type=int, default=30, help="frames of the short run (frames benchmark)")
     parser.add_argument("--long", type=int, default=330, help="frames of the long run (frames benchmark)")
     parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--jit", action="store_true", help="run the plain Release build, not the ReadyToRun publish")
     args = parser.parse_args()
+    use(args.jit)
     if not args.no_build:
-        build()
+        build(args.jit)
     if args.benchmark == "startup":
         startup(args.runs)
     else:

@@ -44,7 +44,7 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     {
         _host = host;
         Audio = new SoundEffectAudio(host.Loop, host.Log);
-        _services = new WorldServices(host, host.Options.ContentRoot, Audio, 540, 960, textureOpened: _decoder.Start);
+        _services = new WorldServices(host, host.Options.ContentRoot, Audio, 540, 960, textureOpened: _decoder.Start, picturesWanted: _decoder.Prefetch);
         Sounds = new SoundSource(Audio);
         Music = new MusicSource(Audio);
         _feeder = new DesktopPointerFeeder(Pointer);

@@ -10,7 +10,9 @@ namespace Lumeno.Platform.Desktop;
 /// uploads finished pixels: a level's pictures decode side by side behind the loading screen instead of one
 /// after another in the first frame that draws them. Only a few pictures are decoded ahead at a time (each
 /// holds its pixels until its upload), so memory stays near what decoding them one by one takes. A picture
-/// whose turn has not come when a frame needs it is decoded there, on the main thread.
+/// whose turn has not come when a frame needs it is decoded there, on the main thread. The pictures of a prefab
+/// about to load can be asked for before content opens them (<see cref="Prefetch"/>): they decode side by side
+/// while the loading screen comes up, and a picture opened later takes its pixels from there.
 /// </summary>
 internal sealed class PictureDecoder : IDisposable
 {
@@ -18,6 +20,14 @@ internal sealed class PictureDecoder : IDisposable
     // and decoding one needs about as much again. Two side by side took an eighth off the first level's start
     // here, for about 120 MB more at the peak; more added memory, not speed.
     private const int MaxAhead = 2;
+
+    // Pictures asked for before they are opened decode this many at a time: a level's ten or so are then ready
+    // by the time its scene has loaded, while the rest of the machine still has cores to run on.
+    private static readonly int PrefetchWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    private readonly object _gate = new();
+    private readonly SemaphoreSlim _prefetchSlots = new(PrefetchWorkers, PrefetchWorkers);
+    private Dictionary<string, Prefetched> _wanted = new(StringComparer.Ordinal);
 
     private readonly ConcurrentDictionary<Texture, Job> _jobs = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Texture> _finished = new();
@@ -32,7 +42,32 @@ internal sealed class PictureDecoder : IDisposable
             return;
         }
 
-        var job = new Job();
+        Prefetched? ahead;
+        lock (_gate)
+        {
+            _wanted.Remove(texture.SourcePath, out ahead);
+        }
+
+        if (ahead is not null)
+        {
+            // Asked for ahead: the frame that needs it waits for that decode rather than starting another.
+            var adopted = new Job(holdsSlot: false);
+            adopted.TryBegin();
+            _jobs[texture] = adopted;
+            texture.Released += Forget;
+            adopted.Task = ahead.Task.ContinueWith(
+                done =>
+                {
+                    _finished.Enqueue(texture);
+                    return done.Result;
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+            return;
+        }
+
+        var job = new Job(holdsSlot: true);
         _jobs[texture] = job;
         texture.Released += Forget;
         job.Task = Task.Run(async () =>
@@ -46,19 +81,44 @@ internal sealed class PictureDecoder : IDisposable
             }
 
             // A damaged file is reported by the frame that needs the picture, as if it had been decoded there.
-            Decoding result;
-            try
-            {
-                result = new Decoding(Decode(texture), null);
-            }
-            catch (Exception e)
-            {
-                result = new Decoding(null, ExceptionDispatchInfo.Capture(e));
-            }
-
+            var result = Attempt(texture.SourcePath);
             _finished.Enqueue(texture);
             return result;
         });
+    }
+
+    /// <summary>
+    /// Starts decoding the pictures at <paramref name="paths"/> (full paths) before content opens them. Pictures
+    /// of an earlier call that were not opened and are not asked for again are dropped.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<string> paths)
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            var opened = _jobs.Keys.Select(t => t.SourcePath).ToHashSet(StringComparer.Ordinal);
+            var next = new Dictionary<string, Prefetched>(StringComparer.Ordinal);
+            foreach (var path in paths)
+            {
+                if (next.ContainsKey(path) || opened.Contains(path))
+                {
+                    continue;
+                }
+
+                next[path] = _wanted.Remove(path, out var kept) ? kept : Ahead(path);
+            }
+
+            foreach (var dropped in _wanted.Values)
+            {
+                dropped.Drop();
+            }
+
+            _wanted = next;
+        }
     }
 
     /// <summary>
@@ -86,7 +146,10 @@ internal sealed class PictureDecoder : IDisposable
         }
         finally
         {
-            _slots.Release();
+            if (job.HoldsSlot)
+            {
+                _slots.Release();
+            }
         }
     }
 
@@ -106,7 +169,17 @@ internal sealed class PictureDecoder : IDisposable
 
     public void Dispose()
     {
-        _disposed = true;
+        lock (_gate)
+        {
+            _disposed = true;
+            foreach (var dropped in _wanted.Values)
+            {
+                dropped.Drop();
+            }
+
+            _wanted.Clear();
+        }
+
         foreach (var texture in _jobs.Keys)
         {
             Forget(texture);
@@ -115,7 +188,7 @@ internal sealed class PictureDecoder : IDisposable
 
     private void Forget(Texture texture)
     {
-        if (!_jobs.TryRemove(texture, out var job) || job.TryCancel())
+        if (!_jobs.TryRemove(texture, out var job) || job.TryCancel() || !job.HoldsSlot)
         {
             return;
         }
@@ -124,9 +197,42 @@ internal sealed class PictureDecoder : IDisposable
         job.Task!.ContinueWith(_ => _slots.Release(), TaskScheduler.Default);
     }
 
-    private static DecodedPicture Decode(Texture texture)
+    private Prefetched Ahead(string path)
     {
-        var path = texture.SourcePath!;
+        var ahead = new Prefetched();
+        ahead.Task = Task.Run(async () =>
+        {
+            await _prefetchSlots.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                // Dropped before its turn: nobody wants these pixels any more.
+                return ahead.IsDropped ? default : Attempt(path);
+            }
+            finally
+            {
+                _prefetchSlots.Release();
+            }
+        });
+        return ahead;
+    }
+
+    // A damaged file is reported by the frame that needs the picture, as if it had been decoded there.
+    private static Decoding Attempt(string? path)
+    {
+        try
+        {
+            return new Decoding(Decode(path!), null);
+        }
+        catch (Exception e)
+        {
+            return new Decoding(null, ExceptionDispatchInfo.Capture(e));
+        }
+    }
+
+    private static DecodedPicture Decode(Texture texture) => Decode(texture.SourcePath!);
+
+    private static DecodedPicture Decode(string path)
+    {
         ImageResult image;
         using (var file = File.OpenRead(path))
         {
@@ -148,6 +254,14 @@ internal sealed class PictureDecoder : IDisposable
 
         private int _state;
 
+        public Job(bool holdsSlot)
+        {
+            HoldsSlot = holdsSlot;
+        }
+
+        /// <summary>Whether the job holds one of the decoder's slots until its picture is taken or released.</summary>
+        public bool HoldsSlot { get; }
+
         public Task<PictureDecoder.Decoding>? Task { get; set; }
 
         /// <summary>The worker's claim: false when the picture was taken or released while it waited.</summary>
@@ -155,5 +269,17 @@ internal sealed class PictureDecoder : IDisposable
 
         /// <summary>The main thread's claim on a picture still waiting: true means no worker will decode it.</summary>
         public bool TryCancel() => Interlocked.CompareExchange(ref _state, Cancelled, Waiting) == Waiting;
+    }
+
+    /// <summary>A picture asked for ahead and not opened yet.</summary>
+    private sealed class Prefetched
+    {
+        private volatile bool _dropped;
+
+        public Task<Decoding> Task { get; set; } = null!;
+
+        public bool IsDropped => _dropped;
+
+        public void Drop() => _dropped = true;
     }
 }

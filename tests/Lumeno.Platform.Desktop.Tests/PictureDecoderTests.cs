@@ -53,6 +53,88 @@ public sealed class PictureDecoderTests : IDisposable
         Assert.ThrowsAny<Exception>(() => decoder.Take(texture));
     }
 
+    [Fact]
+    public void APictureAskedForAheadIsTakenFromThatDecodeOnceOpened()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().Take(3)
+            .Select(source => Copy(source, Path.GetFileName(source))).ToArray();
+        var expected = files.Select(f => ImageResult.FromMemory(File.ReadAllBytes(f), ColorComponents.RedGreenBlueAlpha)).ToArray();
+        using var decoder = new PictureDecoder();
+        decoder.Prefetch(files);
+        var textures = files.Select(Open).ToArray();
+        foreach (var texture in textures)
+        {
+            decoder.Start(texture);
+        }
+
+        var finished = new HashSet<Texture>();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            while (decoder.TryNextFinished(out var done))
+            {
+                finished.Add(done);
+            }
+
+            return finished.Count == textures.Length;
+        }, TimeSpan.FromSeconds(60)), "the pictures asked for ahead never finished");
+
+        // Gone from the disk: a second decode could not read them.
+        foreach (var file in files)
+        {
+            File.Delete(file);
+        }
+
+        for (var i = 0; i < textures.Length; i++)
+        {
+            var picture = decoder.Take(textures[i]);
+            Assert.Equal((expected[i].Width, expected[i].Height), (picture.Width, picture.Height));
+            Assert.True(expected[i].Data.AsSpan().SequenceEqual(picture.Pixels), $"{files[i]} was not decoded as it is");
+        }
+    }
+
+    [Fact]
+    public void ADamagedPictureAskedForAheadStillFailsTheFrameThatTakesIt()
+    {
+        var source = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().First();
+        var path = Copy(source, "scrambled.png");
+        var bytes = File.ReadAllBytes(path);
+        Array.Fill(bytes, (byte)0x55, bytes.Length / 3, bytes.Length / 3);
+        File.WriteAllBytes(path, bytes);
+        var (width, height) = PngInfo.ReadSize(source);
+        using var decoder = new PictureDecoder();
+        decoder.Prefetch([path]);
+        var texture = new Texture("scrambled.png", width, height, path);
+        decoder.Start(texture);
+
+        Assert.ThrowsAny<Exception>(() => decoder.Take(texture));
+    }
+
+    [Fact]
+    public void APictureNoLongerAskedForIsNotKeptForWhenItIsOpened()
+    {
+        var sources = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().Take(2).ToArray();
+        var first = Copy(sources[0], "first.png");
+        var second = Copy(sources[1], "second.png");
+        var (width, height) = PngInfo.ReadSize(first);
+        using var decoder = new PictureDecoder();
+        decoder.Prefetch([first, second]);
+        decoder.Prefetch([second]);
+
+        // Opened after its file went: only pixels kept from the first call could still be taken.
+        File.Delete(first);
+        var texture = new Texture("first.png", width, height, first);
+        decoder.Start(texture);
+
+        Assert.ThrowsAny<IOException>(() => decoder.Take(texture));
+    }
+
+    private string Copy(string source, string name)
+    {
+        var path = Path.Combine(_folder, name);
+        File.Copy(source, path, overwrite: true);
+        return path;
+    }
+
     private static Texture Open(string path)
     {
         var (width, height) = PngInfo.ReadSize(path);

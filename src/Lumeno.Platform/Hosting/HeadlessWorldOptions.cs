@@ -27,4 +27,7 @@ public sealed record HeadlessWorldOptions(string ContentRoot)
     /// the host's frames, so input can be stepped apart from the rest.
     /// </summary>
     public bool SeparateInputLoop { get; init; }
+
+    /// <summary>Told of the pictures a prefab about to load names, as a backend that decodes ahead would be.</summary>
+    public Action<IReadOnlyList<string>>? PicturesWanted { get; init; }
 }

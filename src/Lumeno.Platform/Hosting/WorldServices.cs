@@ -23,6 +23,7 @@ public sealed class WorldServices : IDisposable
 
     /// <param name="inputLoop">The loop the pointer stream reads on; the host's unless given.</param>
     /// <param name="textureOpened">Told of each picture content opens (a backend decodes ahead with it).</param>
+    /// <param name="picturesWanted">Told of the pictures a prefab about to load names (a backend decodes them ahead).</param>
     public WorldServices(
         GameHost host,
         string contentRoot,
@@ -31,11 +32,12 @@ public sealed class WorldServices : IDisposable
         int height,
         PrefabComponentRegistry? registry = null,
         IFrameLoop? inputLoop = null,
-        Action<Texture>? textureOpened = null)
+        Action<Texture>? textureOpened = null,
+        Action<IReadOnlyList<string>>? picturesWanted = null)
     {
         Host = host;
         Audio = audio;
-        _files = new ContentFiles(contentRoot) { TextureOpened = textureOpened };
+        _files = new ContentFiles(contentRoot) { TextureOpened = textureOpened, PicturesWanted = picturesWanted };
         _registry = registry ?? new PrefabComponentRegistry();
         Screen = new Screen(width, height);
         Scenes = new SceneManager(host.Loop, host.Exceptions, host.Application) { Screen = Screen };

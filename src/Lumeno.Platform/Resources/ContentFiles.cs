@@ -26,11 +26,79 @@ public sealed class ContentFiles
     /// </summary>
     public Action<Rendering.Texture>? TextureOpened { get; init; }
 
+    /// <summary>
+    /// Told of the picture files (full paths) a prefab about to be loaded names, so a backend can decode them
+    /// before the prefab opens them; each call replaces the pictures of the call before.
+    /// </summary>
+    public Action<IReadOnlyList<string>>? PicturesWanted { get; init; }
+
+    // The pictures some scope holds open now (full paths, with how many textures of each): a prefetch leaves
+    // them out, since their pixels are on the graphics card already or on their way there.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _open = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Looks, on a worker, for the pictures the prefab at <paramref name="prefabPath"/> names and hands them to
+    /// <see cref="PicturesWanted"/>. Only a hint: a missing or damaged file is left for the real load to report.
+    /// </summary>
+    public Task Prefetch(string prefabPath)
+    {
+        if (PicturesWanted is not { } wanted)
+        {
+            return Task.CompletedTask;
+        }
+
+        return Task.Run(() =>
+        {
+            IReadOnlyList<string> pictures;
+            try
+            {
+                pictures = PrefabPictures.Find(this, prefabPath).Where(p => !_open.ContainsKey(p)).ToList();
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException or System.Text.Json.JsonException)
+            {
+                return;
+            }
+
+            wanted(pictures);
+        });
+    }
+
+    /// <summary>A scope opened <paramref name="texture"/>: its backend hears of it, and it counts as open until released.</summary>
+    internal void Opened(Rendering.Texture texture)
+    {
+        if (texture.SourcePath is { } path)
+        {
+            _open.AddOrUpdate(path, 1, (_, count) => count + 1);
+            texture.Released += _ => Closed(path);
+        }
+
+        TextureOpened?.Invoke(texture);
+    }
+
+    private void Closed(string path)
+    {
+        while (_open.TryGetValue(path, out var count))
+        {
+            if (count <= 1 ? _open.TryRemove(new KeyValuePair<string, int>(path, count)) : _open.TryUpdate(path, count - 1, count))
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>The content path (with extension) and full file path of a file of the kind; fails naming what was tried.</summary>
     public (string ContentPath, string FullPath) Resolve(string path, string kind, string[] extensions)
     {
         var normalized = ContentPath.Normalize(path);
         var tried = new List<string>();
+        return TryResolve(normalized, extensions, tried) is { } found
+            ? found
+            : throw new ContentException(normalized, $"no {kind} found in {Root} (looked for {string.Join(", ", tried)}).");
+    }
+
+    /// <summary>Like <see cref="Resolve"/> for a normalised content path, with none when no such file exists.</summary>
+    internal (string ContentPath, string FullPath)? TryResolve(string normalized, string[] extensions, List<string>? tried = null)
+    {
         if (extensions.Any(e => normalized.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
         {
             var full = FullPath(normalized);
@@ -39,7 +107,7 @@ public sealed class ContentFiles
                 return (normalized, full);
             }
 
-            tried.Add(normalized);
+            tried?.Add(normalized);
         }
 
         foreach (var extension in extensions)
@@ -51,10 +119,10 @@ public sealed class ContentFiles
                 return (candidate, full);
             }
 
-            tried.Add(candidate);
+            tried?.Add(candidate);
         }
 
-        throw new ContentException(normalized, $"no {kind} found in {Root} (looked for {string.Join(", ", tried)}).");
+        return null;
     }
 
     public bool Exists(string path)

@@ -45,4 +45,11 @@ public interface IResources
         where T : class;
 
     bool Exists(string path);
+
+    /// <summary>
+    /// Says that the prefab at <paramref name="prefabPath"/> is about to be loaded, so the pictures it names can
+    /// be read ahead, off the main thread. Only a hint: nothing is loaded into a scope, and a missing or damaged
+    /// file is reported by the load itself.
+    /// </summary>
+    void Prefetch(string prefabPath);
 }

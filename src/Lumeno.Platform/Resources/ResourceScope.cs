@@ -41,7 +41,7 @@ public sealed class ResourceScope : IResources, IDisposable
             {
                 var (width, height) = PngInfo.ReadSize(full);
                 var texture = new Texture(contentPath, width, height, full);
-                _files.TextureOpened?.Invoke(texture);
+                _files.Opened(texture);
                 return texture;
             }
             catch (InvalidDataException e)
@@ -135,6 +135,8 @@ public sealed class ResourceScope : IResources, IDisposable
     }
 
     public bool Exists(string path) => _files.Exists(path);
+
+    public void Prefetch(string prefabPath) => _files.Prefetch(prefabPath);
 
     /// <summary>Releases what this scope loaded; its textures and clips tell their backends to free them.</summary>
     public void Dispose()

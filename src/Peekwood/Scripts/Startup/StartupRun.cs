@@ -50,6 +50,7 @@ public sealed class StartupRun : IDisposable
     private readonly bool _ownsAnalytics;
     private readonly bool _developerConsole;
     private readonly ConfigAssets _config;
+    private LevelPicturesPrefetch? _prefetch;
 
     /// <param name="world">The host and world services; their sound plays the game's music and sounds.</param>
     /// <param name="store">The player's preferences store, which holds the saved records.</param>
@@ -163,11 +164,13 @@ public sealed class StartupRun : IDisposable
             SceneName,
             installers,
             binder => binder.BindInstance<ISceneContextLoader>(loader));
+        _prefetch = new LevelPicturesPrefetch(Container.Resolve<ISignalBus>(), Container.Resolve<ICoreEnterProgressModel>(), global);
         return Container;
     }
 
     public void Dispose()
     {
+        _prefetch?.Dispose();
         AdNetwork.Dispose();
         _project.Dispose();
         if (_ownsAnalytics)

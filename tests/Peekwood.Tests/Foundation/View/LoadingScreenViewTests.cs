@@ -36,7 +36,7 @@ public sealed class LoadingScreenViewTests : IDisposable
         Assert.True(_screen.IsActive && _screen.IsShown);
         Assert.Equal((0f, 0f, 0f), Alphas());
         AssertCloudsOut();
-        _h.Frames(Frames.For(0.2f));
+        _h.Frames(Frames.For(UiMetrics.LoadingBackgroundShowTime));
         Assert.Equal(1f, _screen.ImageBackground.Color.A);
         Assert.Equal(0f, _screen.ImageLogo.Color.A);
 

@@ -152,7 +152,13 @@ public static class SharedViewsBuilder
         Cloud(right, skin, new Vector2(-50f, 900f), 0.75f, Vector2.UnitX);
         Cloud(right, skin, new Vector2(-150f, 1830f), 0.7f, Vector2.UnitX);
         var clouds = cloudsRect.GameObject.AddComponent<AnimatedCloudsView>();
-        clouds.Construct(new AnimatedCloudsViewParts(LeftSideClouds: left.GameObject, RightSideClouds: right.GameObject));
+        clouds.Construct(new AnimatedCloudsViewParts(
+            LeftSideClouds: left.GameObject,
+            RightSideClouds: right.GameObject,
+            ShowCloudsAnimationDurationFrom: UiMetrics.LoadingCloudsTimeFrom,
+            ShowCloudsAnimationDurationTo: UiMetrics.LoadingCloudsTimeTo,
+            HideCloudsAnimationDurationFrom: UiMetrics.LoadingCloudsTimeFrom,
+            HideCloudsAnimationDurationTo: UiMetrics.LoadingCloudsTimeTo));
 
         var logoSprite = skin.Logo;
         var logoSize = new Vector2(logoSprite.Rect.Width, logoSprite.Rect.Height);
@@ -165,7 +171,10 @@ public static class SharedViewsBuilder
             ImageBackground: background,
             ImageLogo: logo,
             ImageSpinner: spinner,
-            AnimatedCloudsView: clouds));
+            AnimatedCloudsView: clouds,
+            ShowBackgroundAnimationDuration: UiMetrics.LoadingBackgroundShowTime,
+            ShowOtherAnimationDuration: UiMetrics.LoadingOtherShowTime,
+            HideAllAnimationDuration: UiMetrics.LoadingHideTime));
         rect.GameObject.SetActive(false);
         return view;
     }
