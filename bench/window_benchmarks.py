@@ -7,8 +7,8 @@
            nothing changes (frames are not drawn again), and of the bare program drawing as many sprites
            as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
 
-Both publish Release first, ReadyToRun for this machine's runtime identifier as a player's build is
-(--jit runs the plain Release build instead, compiled at run time). The window is the size the game picks from the display (85 % of its height); run
+Both build Release first; startup publishes both programs ReadyToRun for this machine's runtime identifier,
+as a player gets them (--jit: the plain Release builds, compiled as they run, which frames always uses). The window is the size the game picks from the display (85 % of its height); run
 under the same display for every figure (e.g. `xvfb-run -s "-screen 0 1920x1920x24"`). The machine's load
 is printed: on a shared machine quote the ratios, which pair runs taken side by side.
 """
@@ -137,11 +137,12 @@ def main():
     parser.add_argument("--short", type=int, default=30, help="frames of the short run (frames benchmark)")
     parser.add_argument("--long", type=int, default=330, help="frames of the long run (frames benchmark)")
     parser.add_argument("--no-build", action="store_true")
-    parser.add_argument("--jit", action="store_true", help="run the plain Release build, not the ReadyToRun publish")
+    parser.add_argument("--jit", action="store_true", help="startup: run the plain Release builds, not ReadyToRun publishes")
     args = parser.parse_args()
-    use(args.jit)
+    jit = args.jit or args.benchmark == "frames"
+    use(jit)
     if not args.no_build:
-        build(args.jit)
+        build(jit)
     if args.benchmark == "startup":
         startup(args.runs)
     else:

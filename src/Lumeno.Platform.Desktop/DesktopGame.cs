@@ -88,6 +88,9 @@ internal sealed class DesktopGame : Game
         _pixel = new Texture2D(GraphicsDevice, 1, 1);
         _pixel.SetData(new[] { Color.White });
         _frame = new DesktopFrame(GraphicsDevice, _batch, _fonts, _pixel);
+        var beforeFirstFrame = _host.BeforeFirstFrame;
+        _host.BeforeFirstFrame = null;
+        beforeFirstFrame?.Invoke();
     }
 
     protected override void Update(GameTime gameTime)

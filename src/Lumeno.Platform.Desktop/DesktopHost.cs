@@ -32,6 +32,13 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     public Task? Ready { get; set; }
 
+    /// <summary>
+    /// Run on the main thread once the window is open, before its first frame: where a caller that put the scene
+    /// together on a worker while the window opened waits for it (and sets <see cref="Ready"/>). A failure here
+    /// ends <see cref="Run"/> with it.
+    /// </summary>
+    public Action? BeforeFirstFrame { get; set; }
+
     /// <summary>Whether the last run wrote the screenshot it was asked for.</summary>
     public bool ScreenshotWritten { get; internal set; }
 

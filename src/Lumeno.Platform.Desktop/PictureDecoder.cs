@@ -17,9 +17,10 @@ namespace Lumeno.Platform.Desktop;
 internal sealed class PictureDecoder : IDisposable
 {
     // Pictures decoded (or decoding) ahead and not yet taken for upload: a level's largest are about 18 MB each,
-    // and decoding one needs about as much again. Two side by side took an eighth off the first level's start
-    // here, for about 120 MB more at the peak; more added memory, not speed.
-    private const int MaxAhead = 2;
+    // and decoding one needs about as much again. A slot is held until the first frame that draws the picture,
+    // so the start screen's three (two icon atlases and its backdrop) need three: with two, the backdrop waited
+    // for that frame before it could even begin. A level's pictures come through Prefetch instead.
+    private const int MaxAhead = 3;
 
     // Pictures asked for before they are opened decode this many at a time: a level's ten or so are then ready
     // by the time its scene has loaded, while the rest of the machine still has cores to run on.

@@ -104,9 +104,16 @@ try
     using var ui = new DesktopUi(host, world);
     using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
     using var coreTest = coreTestLevel is null ? null : CoreTestWindow.Start(host, world, config, preferences, coreTestLevel, log);
-    using var game = options.IsTestScene ? null : GameWindow.Start(host, world, config, preferences, dataFolder, options.DeveloperConsole);
 
-    host.Ready = coreTest?.Started ?? gallery?.Shown ?? game?.Ready;
+    // The player's game is put together on a worker while this thread opens the window; its first frame waits
+    // for both. Nothing reads the game's world until then, and its frames then run here as always.
+    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, options.DeveloperConsole));
+    host.Ready = coreTest?.Started ?? gallery?.Shown;
+    if (game is not null)
+    {
+        host.BeforeFirstFrame = () => host.Ready = game.Wait().Ready;
+    }
+
     host.AddLayer(world);
     demo?.Load();
     if (demo is not null)

@@ -40,22 +40,40 @@ public sealed class ConfigAssetLoader
 
     public ConfigAssets Load(string folder)
     {
+        // Each file is read on a worker of its own: on a cold start most of the reading is the serializer
+        // learning each type, which goes side by side. Problems are still listed in this order of the files.
+        var mapsRead = Start<MapConfig>(folder, ConfigFiles.Map);
+        var bonusLevelsRead = Start<List<BonusLevelDefinition>>(folder, ConfigFiles.BonusLevels);
+        var puzzleLevelsRead = Start<List<PuzzleLevelDefinition>>(folder, ConfigFiles.PuzzleLevels);
+        var groupsRead = Start<SearchItemsGroupConfig>(folder, ConfigFiles.SearchItemsGroups);
+        var boostersRead = Start<BoosterConfig>(folder, ConfigFiles.Booster);
+        var coinsRead = Start<CoinsConfig>(folder, ConfigFiles.Coins);
+        var collectionsRead = Start<CollectionConfig>(folder, ConfigFiles.Collection);
+        var dailyRewardRead = Start<DailyRewardConfig>(folder, ConfigFiles.DailyReward);
+        var offersRead = Start<OfferConfig>(folder, ConfigFiles.Offer);
+        var rewardsRead = Start<RewardConfig>(folder, ConfigFiles.Reward);
+        var questsRead = Start<DailyQuestsConfig>(folder, ConfigFiles.DailyQuests);
+        var dailyFindsRead = Start<DailyFindsLevelsConfig>(folder, ConfigFiles.DailyFinds);
+        var audioRead = Start<AudioConfig>(folder, ConfigFiles.Audio);
+        var purchasesRead = Start<PurchaseConfig>(folder, ConfigFiles.Purchase);
+        var pricesRead = Start<LocalStorePriceList>(folder, ConfigFiles.LocalStorePrices);
+
         var problems = new ConfigProblemList();
-        var maps = Read<MapConfig>(folder, ConfigFiles.Map, problems);
-        var bonusLevels = Read<List<BonusLevelDefinition>>(folder, ConfigFiles.BonusLevels, problems);
-        var puzzleLevels = Read<List<PuzzleLevelDefinition>>(folder, ConfigFiles.PuzzleLevels, problems);
-        var groups = Read<SearchItemsGroupConfig>(folder, ConfigFiles.SearchItemsGroups, problems);
-        var boosters = Read<BoosterConfig>(folder, ConfigFiles.Booster, problems);
-        var coins = Read<CoinsConfig>(folder, ConfigFiles.Coins, problems);
-        var collections = Read<CollectionConfig>(folder, ConfigFiles.Collection, problems);
-        var dailyReward = Read<DailyRewardConfig>(folder, ConfigFiles.DailyReward, problems);
-        var offers = Read<OfferConfig>(folder, ConfigFiles.Offer, problems);
-        var rewards = Read<RewardConfig>(folder, ConfigFiles.Reward, problems);
-        var quests = Read<DailyQuestsConfig>(folder, ConfigFiles.DailyQuests, problems);
-        var dailyFinds = Read<DailyFindsLevelsConfig>(folder, ConfigFiles.DailyFinds, problems);
-        var audio = Read<AudioConfig>(folder, ConfigFiles.Audio, problems);
-        var purchases = Read<PurchaseConfig>(folder, ConfigFiles.Purchase, problems);
-        var prices = Read<LocalStorePriceList>(folder, ConfigFiles.LocalStorePrices, problems);
+        var maps = mapsRead.Take(problems);
+        var bonusLevels = bonusLevelsRead.Take(problems);
+        var puzzleLevels = puzzleLevelsRead.Take(problems);
+        var groups = groupsRead.Take(problems);
+        var boosters = boostersRead.Take(problems);
+        var coins = coinsRead.Take(problems);
+        var collections = collectionsRead.Take(problems);
+        var dailyReward = dailyRewardRead.Take(problems);
+        var offers = offersRead.Take(problems);
+        var rewards = rewardsRead.Take(problems);
+        var quests = questsRead.Take(problems);
+        var dailyFinds = dailyFindsRead.Take(problems);
+        var audio = audioRead.Take(problems);
+        var purchases = purchasesRead.Take(problems);
+        var prices = pricesRead.Take(problems);
         if (problems.Any)
         {
             // Files that could not be read leave nothing to resolve or check against.
@@ -92,6 +110,13 @@ public sealed class ConfigAssetLoader
     internal static T ReadAsset<T>(string json)
         where T : class =>
         JsonConvert.DeserializeObject<T>(json, Settings) ?? throw new JsonSerializationException("The text holds no asset.");
+
+    private static PendingRead<T> Start<T>(string folder, string file)
+        where T : class
+    {
+        var problems = new ConfigProblemList();
+        return new PendingRead<T>(Task.Run(() => Read<T>(folder, file, problems)), problems);
+    }
 
     private static T? Read<T>(string folder, string file, ConfigProblemList problems)
         where T : class
@@ -145,5 +170,31 @@ public sealed class ConfigAssetLoader
 
         var entry = string.IsNullOrEmpty(path) ? $"line {line}" : $"{path} (line {line})";
         return (entry, rule.TrimEnd('.'));
+    }
+
+    /// <summary>One file being read, with the problems found in it.</summary>
+    private sealed class PendingRead<T>
+        where T : class
+    {
+        private readonly Task<T?> _read;
+        private readonly ConfigProblemList _problems;
+
+        public PendingRead(Task<T?> read, ConfigProblemList problems)
+        {
+            _read = read;
+            _problems = problems;
+        }
+
+        /// <summary>The asset once read (none when it could not be), its problems added to <paramref name="problems"/>.</summary>
+        public T? Take(ConfigProblemList problems)
+        {
+            var asset = _read.GetAwaiter().GetResult();
+            foreach (var problem in _problems.All)
+            {
+                problems.Add(problem.File, problem.Entry, problem.Rule);
+            }
+
+            return asset;
+        }
     }
 }

@@ -1,0 +1,34 @@
+namespace Peekwood.Desktop;
+
+/// <summary>
+/// Something put together on a worker while the main thread does other work (opening the window): waited for
+/// where it is first needed, and disposed with the run, after its worker is done whether or not it was needed.
+/// </summary>
+internal sealed class ComposedAside<T> : IDisposable
+    where T : class, IDisposable
+{
+    private readonly Task<T> _composing;
+
+    public ComposedAside(Func<T> compose)
+    {
+        _composing = Task.Run(compose);
+    }
+
+    /// <summary>The composed value, waiting for it; a failure of the composition is thrown here as it was thrown there.</summary>
+    public T Wait() => _composing.GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        try
+        {
+            _composing.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Thrown to whoever waited for it; with nothing composed there is nothing to dispose.
+            return;
+        }
+
+        _composing.Result.Dispose();
+    }
+}
