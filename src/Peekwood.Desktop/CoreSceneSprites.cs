@@ -41,7 +41,8 @@ public static class CoreSceneSprites
         }
 
         var pixels = new byte[width * height * 4];
-        for (var py = 0; py < height; py++)
+        // Rows paint side by side: the cloud is on the way to the first frame, and each row stands alone.
+        Parallel.For(0, height, py =>
         {
             for (var px = 0; px < width; px++)
             {
@@ -67,7 +68,7 @@ public static class CoreSceneSprites
                 pixels[i4 + 2] = ToByte(light);
                 pixels[i4 + 3] = ToByte(alpha);
             }
-        }
+        });
 
         var texture = new Texture("CoreTestCloud", width, height, pixels: pixels);
         return Sprite.FromTexture(texture, new Vector2(0.5f, 0.5f), PixelsPerUnit);
