@@ -54,6 +54,13 @@ internal static class MetaScreensHarness
     public static void UntilShown(this StartupHarness game, PopupViewBase popup) =>
         game.Until(() => popup.IsActive && popup.PopupTransform.LocalScale.X >= 1f);
 
+    /// <summary>Waits for a popup's opening to play out: its shown event comes at the end, after the swell past full size.</summary>
+    public static void UntilOpened(this StartupHarness game, PopupViewBase popup)
+    {
+        game.Until(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f);
+        game.Host.StepFrames(1);
+    }
+
     /// <summary>Taps a bottom-menu tab as a player does.</summary>
     public static void TapTab(this StartupHarness game, MenuName tab)
     {

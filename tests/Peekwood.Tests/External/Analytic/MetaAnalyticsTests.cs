@@ -156,7 +156,7 @@ public sealed class MetaAnalyticsTests : IDisposable
     {
         _game.Returning(MetaScreensHarness.Player(_game, 0, 1)).StartToMeta();
         var reminder = _game.MetaView<DailyFindsReminderPopupView>();
-        UntilOpened(reminder);
+        _game.UntilOpened(reminder);
         _game.TapUi(reminder.CloseButton);
         _game.Until(() => !reminder.IsActive);
         var screen = _game.MetaView<DailyFindsScreenView>();
@@ -208,11 +208,11 @@ public sealed class MetaAnalyticsTests : IDisposable
         CloseReminder();
         var popup = _game.MetaView<ComingSoonPopupView>();
         _game.TapMapSlot(_game.Maps.MapDefinitions.Count);
-        UntilOpened(popup);
+        _game.UntilOpened(popup);
         _game.TapUi(popup.ButtonsClose);
         _game.Until(() => !popup.IsActive);
         _game.TapMapSlot(_game.Maps.MapDefinitions.Count);
-        UntilOpened(popup);
+        _game.UntilOpened(popup);
         _game.TapUi(_game.Host.Invoke(() => popup.GameModeButtons.First(b => b.Button.GameObject.ActiveSelf).Button));
         _game.WaitForLevel();
 
@@ -225,7 +225,7 @@ public sealed class MetaAnalyticsTests : IDisposable
         record.NewFeaturePopupData.ShouldShow = true;
         _game.Returning(record).StartToMeta();
         var popup = _game.MetaView<NewFeaturePopupView>();
-        UntilOpened(popup);
+        _game.UntilOpened(popup);
         _game.TapUi(popup.CloseButton);
         _game.Until(() => !popup.IsActive);
 
@@ -243,13 +243,6 @@ public sealed class MetaAnalyticsTests : IDisposable
         return [["soft_update_popup_close_tap", "new_app_version=99.0"]];
     }
 
-    /// <summary>A popup is reported once its opening has played out; the swell past full size comes earlier.</summary>
-    private void UntilOpened(Lumeno.Foundation.PopupViewBase popup)
-    {
-        _game.Until(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f);
-        _game.Host.StepFrames(1);
-    }
-
     /// <summary>The reminder a returning player gets on some days covers the menus; it is closed as a player closes it.</summary>
     private void CloseReminder()
     {
@@ -259,7 +252,7 @@ public sealed class MetaAnalyticsTests : IDisposable
             return;
         }
 
-        UntilOpened(reminder);
+        _game.UntilOpened(reminder);
         _game.TapUi(reminder.CloseButton);
         _game.Until(() => !reminder.IsActive);
     }
