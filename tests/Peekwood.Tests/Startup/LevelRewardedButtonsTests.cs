@@ -31,8 +31,9 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         WaitForAds();
 
         // The map reveals a pick-up once enough of its items are found.
+        // The reveal waits for the map's fresh record to reach the disk first, which takes real time under load.
         _game.FindUntil(6);
-        _game.Host.RunFor(1.2f);
+        _game.Host.StepUntil(() => _game.MapModel.GetActiveBoosterItemView().View is not null, timeoutSeconds: 20);
         var (pickUp, _) = _game.Host.Invoke(() => _game.MapModel.GetActiveBoosterItemView());
         Assert.NotNull(pickUp);
         var kind = pickUp.BoosterKind;
