@@ -12,4 +12,4 @@ public sealed record BoosterCoinsPopupViewParts(
     Image ImageIcon,
     CoinsPanelView CoinsPanelView,
     BuyBoosterForCoinsView BuyBoosterForCoinsView,
-    BoosterRewardsPanelView BoosterRewardsPanelView) : IViewParts;
+    BoosterRewardsPanelView BoosterRewardsPanelView) : IBoosterPurchasePopupViewParts;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Lumeno.Foundation;
 using Lumeno.Platform.Rendering;
-using Lumeno.Platform.Scenes;
 
 namespace Lumeno.Core.UserInterface;
 
@@ -9,38 +7,19 @@ namespace Lumeno.Core.UserInterface;
 /// Sells one booster for coins or gives a few of it for a rewarded ad: its title and pictures, the amount the
 /// ad gives, the buy-for-coins cell, the player's coins and the prize panel.
 /// </summary>
-public sealed class BoosterRvAndCoinsPopupView : PopupViewBase, IBoosterPurchasePopupView
+public sealed class BoosterRvAndCoinsPopupView : BoosterPurchasePopupViewBase<BoosterRvAndCoinsPopupViewParts>
 {
-    private BoosterRvAndCoinsPopupViewParts? _parts;
-
-    public BoosterRvAndCoinsPopupViewParts Parts => _parts ?? throw new InvalidOperationException($"The booster coins-or-ad popup '{Transform.GetPath()}' has no parts: its builder must give them.");
-
-    public CoinsPanelView CoinsPanelView => Parts.CoinsPanelView;
-
-    public BuyBoosterForCoinsView BuyBoosterForCoinsView => Parts.BuyBoosterForCoinsView;
-
-    public BoosterRewardsPanelView BoosterRewardsPanelView => Parts.BoosterRewardsPanelView;
-
-    public void Construct(BoosterRvAndCoinsPopupViewParts parts)
-    {
-        ArgumentNullException.ThrowIfNull(parts);
-        ConstructPopup(parts.Popup);
-        _parts = parts;
-    }
-
-    public void AddButtonCloseListener(Action action) => Parts.ButtonClose.AddClickListener(action);
+    protected override string Description => "booster coins-or-ad popup";
 
     public void AddButtonGetFreeListener(Action action) => Parts.ButtonGetFree.AddClickListener(action);
 
-    public void ButtonRemoveAllListeners()
+    public override void ButtonRemoveAllListeners()
     {
-        Parts.ButtonClose.RemoveAllClickListeners();
+        base.ButtonRemoveAllListeners();
         Parts.ButtonGetFree.RemoveAllClickListeners();
     }
 
-    public void SetBoosterTitle(string text) => Parts.TextTitle.Value = text;
-
-    public void SetBoosterIcon(Sprite? sprite)
+    public override void SetBoosterIcon(Sprite? sprite)
     {
         foreach (var image in Parts.ImageIcons)
         {

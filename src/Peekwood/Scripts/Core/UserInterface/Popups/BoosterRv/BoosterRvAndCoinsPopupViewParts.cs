@@ -14,4 +14,4 @@ public sealed record BoosterRvAndCoinsPopupViewParts(
     IReadOnlyList<Image> ImageIcons,
     CoinsPanelView CoinsPanelView,
     BuyBoosterForCoinsView BuyBoosterForCoinsView,
-    BoosterRewardsPanelView BoosterRewardsPanelView) : IViewParts;
+    BoosterRewardsPanelView BoosterRewardsPanelView) : IBoosterPurchasePopupViewParts;
