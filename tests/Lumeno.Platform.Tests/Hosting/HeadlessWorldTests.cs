@@ -111,9 +111,7 @@ public sealed class HeadlessWorldTests : IDisposable
         // The first frames pay for one-time set-up of their own.
         world.Host.StepFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Host.StepFrames(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => world.Host.StepFrames(30));
 
         Assert.Equal(0, allocated);
         Assert.Equal(["Camera", "UI:Hud", "UI:Popup"], world.Render.DrawList.Passes.Select(p => p.Name));

@@ -296,9 +296,7 @@ public sealed class SchedulerTests : IDisposable
     public void NothingPendingMeansNoAllocationPerFrame()
     {
         _host.StepFrames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.StepFrames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => _host.StepFrames(100));
 
         Assert.Equal(0, allocated);
     }
