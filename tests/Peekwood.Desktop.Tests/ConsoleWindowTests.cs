@@ -1,6 +1,7 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using StbImageSharp;
+
+using static Peekwood.Desktop.Tests.WindowShots;
 
 namespace Peekwood.Desktop.Tests;
 
@@ -14,8 +15,6 @@ public sealed partial class ConsoleWindowTests : IDisposable
 {
     private const ulong Backquote = 0x60;
     private const ulong F1 = 0xFFBE;
-
-    private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-console-").FullName;
 
@@ -60,27 +59,22 @@ public sealed partial class ConsoleWindowTests : IDisposable
         Assert.True(CreamAlongPanelEdge(shot.Image, shot.View) < 0.5, $"no console should be drawn, yet {CreamAlongPanelEdge(shot.Image, shot.View):P0} of where its panel would be is cream");
     }
 
-    private (ImageResult Image, View View, string Log) Play(XDisplay display, string name, bool console, Action<LiveGame> drive)
+    private (ImageResult Image, ShotView View, string Log) Play(XDisplay display, string name, bool console, Action<LiveGame> drive)
     {
         var screenshot = Path.Combine(_folder, name + ".png");
         string[] args = ["--data-dir", Path.Combine(_folder, name), "--frames", "240", "--screenshot", screenshot];
         using var game = new LiveGame(display.Name, console ? [.. args, "--console"] : args);
-        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
-        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(90));
+        var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
+        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), GameProcess.Patience);
 
         // The window takes keys while the pointer is over it.
         var (cx, cy) = view.Display(view.Canvas(0f, 0f));
         display.MoveTo(cx, cy);
         Thread.Sleep(200);
         drive(game);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
+        Assert.True(game.WaitForExit(GameProcess.Patience) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);
-        if (Environment.GetEnvironmentVariable("PEEKWOOD_KEEP_SHOT") is { Length: > 0 } keep)
-        {
-            File.Copy(screenshot, Path.Combine(keep, "console-" + name + ".png"), overwrite: true);
-        }
-
-        return (ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha), view, game.Log);
+        return (Load(screenshot, "console-" + name), view, game.Log);
     }
 
     private static void PressUntil(XDisplay display, LiveGame game, ulong key, Regex logged)
@@ -108,7 +102,7 @@ public sealed partial class ConsoleWindowTests : IDisposable
     }
 
     /// <summary>The share of points down the panel's left margin (outside its list) that are the panel's cream.</summary>
-    private static double CreamAlongPanelEdge(ImageResult image, View view)
+    private static double CreamAlongPanelEdge(ImageResult image, ShotView view)
     {
         var points = Enumerable.Range(0, 20).Select(i => view.Canvas(-485f, -700f + (i * 70f))).ToList();
         return points.Count(p => Near(Pixel(image, p), Cream)) / (double)points.Count;
@@ -116,39 +110,9 @@ public sealed partial class ConsoleWindowTests : IDisposable
 
     private static int Luminance((byte R, byte G, byte B) c) => (c.R * 299 + c.G * 587 + c.B * 114) / 1000;
 
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
-    {
-        Assert.InRange(at.X, 0, image.Width - 1);
-        Assert.InRange(at.Y, 0, image.Height - 1);
-        var i = (at.Y * image.Width + at.X) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) <= 24 && Math.Abs(a.G - b.G) <= 24 && Math.Abs(a.B - b.B) <= 24;
-
     [GeneratedRegex(@"\[Console\] The console is open")]
     private static partial Regex Opened();
 
     [GeneratedRegex(@"\[Console\] The console is closed")]
     private static partial Regex Closed();
-
-    /// <summary>The view as the game reported it, and where canvas points land in the window and on the display.</summary>
-    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
-    {
-        public static View Parse(Match m)
-        {
-            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
-        }
-
-        /// <summary>Window pixel of a point on the 1080x1920 canvas, given from the canvas's centre, y up.</summary>
-        public (int X, int Y) Canvas(float cx, float cy)
-        {
-            var scale = Height / 1920f;
-            return ((int)MathF.Round(X + Width / 2f + cx * scale), (int)MathF.Round(Y + Height / 2f - cy * scale));
-        }
-
-        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
-    }
 }

@@ -19,7 +19,7 @@ public sealed class CoreInterfaceWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "ui.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, "data"), "--frames", "60", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, "data"), "--frames", "60", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.DoesNotContain("Can't find group", errors);
@@ -52,7 +52,7 @@ public sealed class CoreInterfaceWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "veil.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--core-test", "Classic", "0", "--tutorial", "0", "--data-dir", Path.Combine(_folder, "data"), "--frames", "90", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--core-test", "Classic", "0", "--tutorial", "0", "--data-dir", Path.Combine(_folder, "data"), "--frames", "90", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -1,6 +1,6 @@
-using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
-using StbImageSharp;
+using static Peekwood.Desktop.Tests.WindowShots;
 
 namespace Peekwood.Desktop.Tests;
 
@@ -11,9 +11,6 @@ namespace Peekwood.Desktop.Tests;
 [Collection("Window")]
 public sealed partial class CoreTestWindowTests : IDisposable
 {
-    // The level starts at zoom 15: 30 world units of the picture fill the view's height.
-    private const float VisibleHeight = 30f;
-
     // The new-zone popup's claim button, in reference-canvas pixels from the top.
     private const float ClaimButtonFromTop = 1395f;
 
@@ -33,18 +30,18 @@ public sealed partial class CoreTestWindowTests : IDisposable
         var (beforeView, beforeCamera) = Play(display, before, "450", game =>
         {
             // Dragging the picture right takes the view's left edge to zone 0's left edge, and no further.
-            var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+            var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
             game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60));
             var (sx, sy) = view.Display(view.Width / 2, view.Height / 2);
             var dragged = Retry(game, DragEndedLine(), () => Drag(display, sx, sy, sx + (int)(12 * view.PixelsPerUnit), sy));
             return (view, Camera(dragged));
         });
-        Assert.Equal(-9f + VisibleHeight / 2f * beforeView.Width / beforeView.Height, beforeCamera.X, 2);
+        Assert.Equal(-9f + ShotView.VisibleHeight / 2f * beforeView.Width / beforeView.Height, beforeCamera.X, 2);
 
         var after = Path.Combine(_folder, "after.png");
         var (afterView, afterCamera) = Play(display, after, "900", game =>
         {
-            var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+            var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
             var camera = Camera(game.WaitFor(StartedLine(), TimeSpan.FromSeconds(60)));
 
             // The bottom panel covers the lowest items of zone 0 until its tab slides it down; the game says when
@@ -59,7 +56,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
             for (var i = 0; found < 5; i++)
             {
                 var item = game.WaitFor(new Regex($@"\[CoreTest\] Item {i} '([^']+)' seen at \((-?[\d.]+), (-?[\d.]+)\)"), TimeSpan.FromSeconds(10));
-                var pixel = view.Pixel(Float(item, 2), Float(item, 3), camera);
+                var pixel = view.World(new Vector2(Float(item, 2), Float(item, 3)), camera);
                 if (!view.ClearOfInterface(pixel))
                 {
                     continue;
@@ -78,20 +75,20 @@ public sealed partial class CoreTestWindowTests : IDisposable
             Retry(game, new Regex(@"\[CoreTest\] The new-area popup closed"), () => Click(display, claimX, claimY));
             return (view, Camera(game.WaitFor(ZoneOpenedLine(), TimeSpan.FromSeconds(60))));
         });
-        Assert.Equal((-18f, -16f), afterCamera);
+        Assert.Equal(new Vector2(-18f, -16f), afterCamera);
 
-        var beforeImage = Image(before);
-        var afterImage = Image(after);
+        var beforeImage = Load(before, "core-test-before");
+        var afterImage = Load(after, "core-test-after");
         foreach (var (x, y) in ZoneOnePoints)
         {
             // Zone 1 stays out of view before it opens, and the view's edge beside it shows the map, never the
             // camera's dark background.
-            Assert.True(beforeView.Pixel(x, y, beforeCamera).X < beforeView.X, $"zone 1 at ({x}, {y}) should be out of view before it opens");
-            var edge = Pixel(beforeImage, beforeView.Pixel(-8.9f, y, beforeCamera));
+            Assert.True(beforeView.World(new Vector2(x, y), beforeCamera).X < beforeView.X, $"zone 1 at ({x}, {y}) should be out of view before it opens");
+            var edge = Pixel(beforeImage, beforeView.World(new Vector2(-8.9f, y), beforeCamera));
             Assert.False(IsCameraBackground(edge), $"the view's left edge at y {y} shows the dark background {edge} beyond the map");
         }
 
-        var shown = ZoneOnePoints.Select(p => Pixel(afterImage, afterView.Pixel(p.X, p.Y, afterCamera))).ToList();
+        var shown = ZoneOnePoints.Select(p => Pixel(afterImage, afterView.World(new Vector2(p.X, p.Y), afterCamera))).ToList();
         Assert.True(shown.Count(p => !IsCloud(p)) >= 2, $"zone 1 should show the map once it opened, got {string.Join(", ", shown)}");
     }
 
@@ -100,38 +97,9 @@ public sealed partial class CoreTestWindowTests : IDisposable
     {
         using var game = new LiveGame(display.Name, "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, Path.GetFileNameWithoutExtension(screenshot)), "--frames", frames, "--screenshot", screenshot);
         var result = drive(game);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Log);
+        Assert.True(game.WaitForExit(GameProcess.Patience) == 0, game.Log);
         Assert.True(File.Exists(screenshot), game.Log);
         return result;
-    }
-
-    /// <summary>
-    /// Does the mouse's part again when the game has not answered within a few seconds: on a loaded machine a
-    /// window can miss the first events while it is still being mapped. A tap repeated on an item already found
-    /// finds nothing more.
-    /// </summary>
-    private static Match Retry(LiveGame game, Regex answer, Action mouse)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            mouse();
-            try
-            {
-                return game.WaitFor(answer, TimeSpan.FromSeconds(attempt < 3 ? 3 : 15));
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
-    }
-
-    private static void Click(XDisplay display, int x, int y)
-    {
-        display.MoveTo(x, y);
-        Thread.Sleep(150);
-        display.Button(true);
-        Thread.Sleep(70);
-        display.Button(false);
     }
 
     private static void Drag(XDisplay display, int fromX, int fromY, int toX, int toY)
@@ -158,19 +126,7 @@ public sealed partial class CoreTestWindowTests : IDisposable
     private static bool IsCloud((byte R, byte G, byte B) p) =>
         p.R > 185 && p.G > 185 && p.B > 195 && p.B + 3 >= p.R && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 40;
 
-    private static (float X, float Y) Camera(Match line) => (Float(line, 1), Float(line, 2));
-
-    private static float Float(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-
-    private static ImageResult Image(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
-    {
-        Assert.InRange(at.X, 0, image.Width - 1);
-        Assert.InRange(at.Y, 0, image.Height - 1);
-        var i = (at.Y * image.Width + at.X) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static Vector2 Camera(Match line) => new(Float(line, 1), Float(line, 2));
 
     [GeneratedRegex(@"\[CoreTest\] Started; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
     private static partial Regex StartedLine();
@@ -186,29 +142,4 @@ public sealed partial class CoreTestWindowTests : IDisposable
 
     [GeneratedRegex(@"\[CoreTest\] Zone 1 opened; camera at \((-?[\d.]+), (-?[\d.]+)\)")]
     private static partial Regex ZoneOpenedLine();
-
-    /// <summary>The view as the game reported it, and where world points land in the window and on the display.</summary>
-    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
-    {
-        public float PixelsPerUnit => Height / VisibleHeight;
-
-        public static View Parse(Match m)
-        {
-            Assert.True(m.Success, "the game did not log its view");
-            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
-        }
-
-        /// <summary>Window pixel (from the top left) of a world point with the camera centred on <paramref name="camera"/>.</summary>
-        public (int X, int Y) Pixel(float wx, float wy, (float X, float Y) camera) =>
-            ((int)MathF.Round(X + Width / 2f + (wx - camera.X) * PixelsPerUnit), (int)MathF.Round(Y + Height / 2f - (wy - camera.Y) * PixelsPerUnit));
-
-        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
-
-        /// <summary>Below the HUD's buttons and above the slid-down bottom panel with its tab, on the 1920-tall reference canvas.</summary>
-        public bool ClearOfInterface((int X, int Y) pixel) =>
-            pixel.Y > Y + Height * 260f / 1920f && pixel.Y < Y + Height * (1f - 240f / 1920f);
-
-        public (int X, int Y) Display(int x, int y) => (WindowX + x, WindowY + y);
-    }
 }

@@ -29,7 +29,7 @@ public sealed class DamagedContentTests : IDisposable
         content.Damage(file, how, from, to);
 
         // 300 frames take 10 s in the window: a start that hangs on its loading screen runs out of them and exits 0.
-        var (code, _, errors) = GameProcess.RunOverContent(content.Root, TimeSpan.FromSeconds(90), "--data-dir", _data, "--frames", "300");
+        var (code, _, errors) = GameProcess.RunOverContent(content.Root, GameProcess.Patience, "--data-dir", _data, "--frames", "300");
 
         Assert.True(code == 1, $"exit code {code}: {errors}");
         Assert.Contains("Peekwood cannot start because its content is damaged", errors);

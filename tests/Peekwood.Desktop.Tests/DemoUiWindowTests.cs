@@ -16,10 +16,10 @@ public sealed class DemoUiWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "demo-ui.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "20", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        var view = LiveGame.ViewLine().Match(errors);
+        var view = LiveGame.LastView(errors);
         Assert.True(view.Success, "the game did not log its view");
         int G(int i) => int.Parse(view.Groups[i].Value, CultureInfo.InvariantCulture);
         var (width, height, x, y) = (G(1), G(2), G(3), G(4));

@@ -23,10 +23,10 @@ public sealed class DemoWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "demo.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "20", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        var view = View.Parse(LiveGame.ViewLine().Match(errors));
+        var view = View.Parse(LiveGame.LastView(errors));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((view.WindowWidth, view.WindowHeight), (image.Width, image.Height));
 
@@ -42,16 +42,12 @@ public sealed class DemoWindowTests : IDisposable
     public void AScriptedMouseTapsAnObjectAndThePictureFollowsADragWhileTheButtonIsHeld()
     {
         using var display = XDisplay.Open();
-        using var game = new LiveGame(display.Name, "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "300");
-        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+        using var game = new LiveGame(display.Name, "--demo", "--data-dir", Path.Combine(_folder, "data"), "--frames", "600");
+        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
 
+        // A window still being mapped on a loaded machine can miss the first tap; a second tap on the apple is harmless.
         var (ax, ay) = view.Screen(-3, 2);
-        display.MoveTo(ax, ay);
-        Thread.Sleep(150);
-        display.Button(true);
-        Thread.Sleep(70);
-        display.Button(false);
-        game.WaitFor(new Regex(@"\[Demo\] Tapped 'Apple'"), TimeSpan.FromSeconds(10));
+        WindowShots.Retry(game, new Regex(@"\[Demo\] Tapped 'Apple'"), () => WindowShots.Click(display, ax, ay));
 
         var (sx, sy) = view.Screen(0, 0);
         const int dx = 80, dy = 60;
@@ -75,7 +71,7 @@ public sealed class DemoWindowTests : IDisposable
         var y = float.Parse(camera.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(MathF.Abs(x + dx / view.PixelsPerUnit) < 0.1f && MathF.Abs(y - dy / view.PixelsPerUnit) < 0.1f,
             $"camera at ({x}, {y}), expected ({-dx / view.PixelsPerUnit:0.00}, {dy / view.PixelsPerUnit:0.00})\n{game.Log}");
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.WaitForExit(GameProcess.Patience));
 
         // The tap's pop either played or, with no audio device, the game said so once and ran on silently.
         Assert.True(game.Log.Split('\n').Count(l => l.StartsWith("[Audio]", StringComparison.Ordinal)) <= 1, game.Log);

@@ -20,7 +20,7 @@ public sealed class DesktopRunTests : IDisposable
         var data = Path.Combine(_folder, "data");
         args = [.. args.Select(arg => arg.Replace("{folder}", _folder, StringComparison.Ordinal)), "--data-dir", data];
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(60), args);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, args);
 
         Assert.True(code == 2, $"exit code {code}: {errors}");
         Assert.Contains("Run with --help", errors);
@@ -33,7 +33,7 @@ public sealed class DesktopRunTests : IDisposable
         var shot = Path.Combine(_folder, "shot.png");
         var data = Path.Combine(_folder, "data");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "20", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "20", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -57,7 +57,7 @@ public sealed class DesktopRunTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.db"), "this was never a database" + new string('.', 4096));
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "3");
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "3");
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("could not be read", errors);
@@ -73,7 +73,7 @@ public sealed class DesktopRunTests : IDisposable
         var maps = Path.Combine(install, "content", "Config", "MapConfig.json");
         File.WriteAllText(maps, File.ReadAllText(maps).Replace("\"Id\"", "\"Idd\""));
 
-        var (code, _, errors) = GameProcess.RunIn(install, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_folder, "data"), "--frames", "3");
+        var (code, _, errors) = GameProcess.RunIn(install, GameProcess.Patience, "--data-dir", Path.Combine(_folder, "data"), "--frames", "3");
 
         Assert.Equal(1, code);
         Assert.Contains("MapConfig.json", errors);

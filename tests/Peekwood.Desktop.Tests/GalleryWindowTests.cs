@@ -97,10 +97,10 @@ public sealed class GalleryWindowTests : IDisposable
     private Screenshot Shot(string exhibit, int frames)
     {
         var file = Path.Combine(_folder, exhibit + ".png");
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--gallery", exhibit, "--data-dir", Path.Combine(_folder, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--gallery", exhibit, "--data-dir", Path.Combine(_folder, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains($"[Gallery] Showing {exhibit}", errors, StringComparison.Ordinal);
-        var view = LiveGame.ViewLine().Match(errors);
+        var view = LiveGame.LastView(errors);
         Assert.True(view.Success, "the game did not log its view");
         int G(int i) => int.Parse(view.Groups[i].Value, CultureInfo.InvariantCulture);
         return new Screenshot(ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha), G(1), G(2), G(3), G(4));

@@ -5,6 +5,12 @@ namespace Peekwood.Desktop.Tests;
 /// <summary>Starts the real game executable, as a player would, and collects what it printed.</summary>
 internal static class GameProcess
 {
+    /// <summary>
+    /// How long a run of a few hundred frames may take before it counts as hung: on a machine busy with other test
+    /// projects, starting dotnet and compiling the game alone can take most of a minute.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
+
     public static string GameFolder => Path.GetDirectoryName(typeof(CommandLine).Assembly.Location)!;
 
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>

@@ -44,7 +44,7 @@ public sealed partial class GameStartTests : IDisposable
     private string Play(string data)
     {
         var shot = Path.Combine(_folder, "shot.png");
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "60", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         return errors;
     }

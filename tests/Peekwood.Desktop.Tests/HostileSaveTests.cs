@@ -29,7 +29,7 @@ public sealed class HostileSaveTests : IClassFixture<PlayedFolder>, IDisposable
         var folder = _played.CopyTo(Path.Combine(_root, "data"));
         damage.Harm(folder);
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", folder, "--frames", "45");
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", folder, "--frames", "45");
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("[Core.Signal] Sending FinishStartCoreSignal", errors);

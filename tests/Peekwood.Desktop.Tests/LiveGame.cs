@@ -29,12 +29,30 @@ internal sealed partial class LiveGame : IDisposable
 
     public string Log => string.Join("\n", _seen);
 
-    /// <summary>Waits for the first log line (seen before or later) matching the pattern.</summary>
-    public Match WaitFor(Regex pattern, TimeSpan timeout)
+    /// <summary>
+    /// Where the log stands now: every line the game has written so far is read. Waiting from a mark taken before an
+    /// action finds only what came after it, never an older line that happens to match (an earlier loading screen's
+    /// end, the ad before).
+    /// </summary>
+    public int Mark()
     {
-        foreach (var line in _seen)
+        while (_lines.TryTake(out var line))
         {
-            if (pattern.Match(line) is { Success: true } earlier)
+            _seen.Add(line);
+        }
+
+        return _seen.Count;
+    }
+
+    /// <summary>Waits for the first log line (seen before or later) matching the pattern.</summary>
+    public Match WaitFor(Regex pattern, TimeSpan timeout) => WaitFor(pattern, timeout, since: 0);
+
+    /// <summary>Waits for the first log line from the <paramref name="since"/>th on (a <see cref="Mark"/>) matching the pattern.</summary>
+    public Match WaitFor(Regex pattern, TimeSpan timeout, int since)
+    {
+        for (var i = since; i < _seen.Count; i++)
+        {
+            if (pattern.Match(_seen[i]) is { Success: true } earlier)
             {
                 return earlier;
             }
@@ -88,6 +106,12 @@ internal sealed partial class LiveGame : IDisposable
         _process.Dispose();
         _lines.Dispose();
     }
+
+    /// <summary>
+    /// The view line in force at the end of a run, for its last frame's screenshot: a window that a busy X server
+    /// resized after the first frame was drawn logs its view again.
+    /// </summary>
+    public static Match LastView(string log) => ViewLine().Matches(log).LastOrDefault() ?? ViewLine().Match(log);
 
     [GeneratedRegex(@"\[Desktop\] View (\d+)x(\d+) at \((\d+), (\d+)\) of a (\d+)x(\d+) window at \((-?\d+), (-?\d+)\)")]
     public static partial Regex ViewLine();

@@ -15,7 +15,7 @@ public sealed class MapWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "map0.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, "data"), "--frames", "40", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--core-test", "Classic", "0", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, "data"), "--frames", "40", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("[CoreTest] Item 0 'classic-0-", errors);

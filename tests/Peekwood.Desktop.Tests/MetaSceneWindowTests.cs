@@ -1,10 +1,11 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Lumeno.Config;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Storage;
 using StbImageSharp;
+
+using static Peekwood.Desktop.Tests.WindowShots;
 
 namespace Peekwood.Desktop.Tests;
 
@@ -19,17 +20,18 @@ public sealed class MetaSceneWindowTests : IDisposable
     private const string ProgressKey = "Lumeno.Data.PlayerProgressData";
 
     // The meta camera shows 30 world units of the map's height; the slots climb by 8.6, swinging 3.1 to a side.
-    private const float VisibleHeight = 30f;
     private const float SlotSpacing = 8.6f;
     private const float SlotSwing = 3.1f;
     private const float ButtonY = -2.35f;
     private const float CardY = 0.69f;
 
-    private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
-    private static readonly (byte R, byte G, byte B) Leaf = (0x5E, 0x9E, 0x4A);
-    private static readonly (byte R, byte G, byte B) Honey = (0xF2, 0xB1, 0x3C);
-
+    private readonly FirstRunSave _firstRun;
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-meta-").FullName;
+
+    public MetaSceneWindowTests(FirstRunSave firstRun)
+    {
+        _firstRun = firstRun;
+    }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -40,18 +42,13 @@ public sealed class MetaSceneWindowTests : IDisposable
         SeedFirstMapWon(data);
         var shot = Path.Combine(_folder, "meta.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "30", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Contains("[Meta] End switch to scene:MetaScene", errors);
         Assert.DoesNotContain("CoreScene", errors);
-        if (Environment.GetEnvironmentVariable("PEEKWOOD_KEEP_SHOT") is { Length: > 0 } keep)
-        {
-            File.Copy(shot, keep, overwrite: true);
-        }
-
-        var view = View.Parse(LiveGame.ViewLine().Match(errors));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var view = ShotView.Parse(LiveGame.LastView(errors));
+        var image = Load(shot, "meta");
 
         // The camera waits at the second slot, the map to play next: its picture is a busy painting on its card.
         var picture = view.World(SlotSwing, SlotSpacing + CardY, SlotSpacing);
@@ -75,37 +72,21 @@ public sealed class MetaSceneWindowTests : IDisposable
         var next = SeedFirstMapWon(data);
 
         using var game = new LiveGame(display.Name, "--data-dir", data, "--frames", "900");
-        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
+        var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
         game.WaitFor(new Regex(@"\[Meta\] End switch to scene:MetaScene"), TimeSpan.FromSeconds(60));
-        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), GameProcess.Patience);
 
         var (x, y) = view.Display(view.World(SlotSwing, SlotSpacing + ButtonY, SlotSpacing));
-        for (var attempt = 1; ; attempt++)
-        {
-            display.MoveTo(x, y);
-            Thread.Sleep(150);
-            display.Button(true);
-            Thread.Sleep(70);
-            display.Button(false);
-            try
-            {
-                game.WaitFor(new Regex(@"\[Meta\] Start switch to scene:CoreScene"), TimeSpan.FromSeconds(attempt < 3 ? 3 : 15));
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
+        Retry(game, new Regex(@"\[Meta\] Start switch to scene:CoreScene"), () => Click(display, x, y));
 
         game.WaitFor(new Regex(@"\[Core\] Instantiate map template " + Regex.Escape(next.TemplatePath.Split('/')[^1]) + @"\b", RegexOptions.IgnoreCase), TimeSpan.FromSeconds(60));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
+        Assert.True(game.WaitForExit(GameProcess.Patience) == 0, game.Log);
     }
 
     /// <summary>A first run makes the player's save; the first map of the unlock order is then won, the tutorial over and the ads bought off.</summary>
-    private static IMapDefinition SeedFirstMapWon(string data)
+    private IMapDefinition SeedFirstMapWon(string data)
     {
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30");
-        Assert.True(code == 0, $"exit code {code}: {errors}");
+        _firstRun.CopyTo(data);
         var config = new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName));
         using var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink());
         var progress = JsonNode.Parse(store.GetString(ProgressKey))!;
@@ -140,43 +121,5 @@ public sealed class MetaSceneWindowTests : IDisposable
         }
 
         return Math.Sqrt(squares / count - sum / count * (sum / count));
-    }
-
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
-    {
-        Assert.InRange(at.X, 0, image.Width - 1);
-        Assert.InRange(at.Y, 0, image.Height - 1);
-        var i = (at.Y * image.Width + at.X) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    /// <summary>The view as the game reported it, and where canvas and world points land in the window and on the display.</summary>
-    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
-    {
-        public static View Parse(Match m)
-        {
-            Assert.True(m.Success, "the game did not report its view");
-            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
-        }
-
-        /// <summary>Window pixel of a point on the 1080x1920 canvas, given from the canvas's centre, y up.</summary>
-        public (int X, int Y) Canvas(float cx, float cy)
-        {
-            var scale = Height / 1920f;
-            return ((int)MathF.Round(X + Width / 2f + cx * scale), (int)MathF.Round(Y + Height / 2f - cy * scale));
-        }
-
-        /// <summary>Window pixel of a world point of the map with the camera at height <paramref name="cameraY"/>.</summary>
-        public (int X, int Y) World(float x, float y, float cameraY)
-        {
-            var perUnit = Height / VisibleHeight;
-            return ((int)MathF.Round(X + Width / 2f + x * perUnit), (int)MathF.Round(Y + Height / 2f - (y - cameraY) * perUnit));
-        }
-
-        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
     }
 }

@@ -6,6 +6,8 @@ using Lumeno.Platform.Logging;
 using Lumeno.Platform.Storage;
 using StbImageSharp;
 
+using static Peekwood.Desktop.Tests.WindowShots;
+
 namespace Peekwood.Desktop.Tests;
 
 /// <summary>
@@ -19,19 +21,17 @@ public sealed class MetaScreensWindowTests : IDisposable
     private const string ProgressKey = "Lumeno.Data.PlayerProgressData";
 
     // The meta camera shows 30 world units of the map's height; the slots climb by 8.6, swinging 3.1 to a side.
-    private const float VisibleHeight = 30f;
     private const float SlotSpacing = 8.6f;
     private const float SlotSwing = 3.1f;
     private const float ButtonY = -2.35f;
 
-    private static readonly (byte R, byte G, byte B) Cream = (0xFB, 0xF4, 0xE4);
-    private static readonly (byte R, byte G, byte B) CreamDeep = (0xF1, 0xE2, 0xC2);
-    private static readonly (byte R, byte G, byte B) Amber = (0xE0, 0x8A, 0x26);
-    private static readonly (byte R, byte G, byte B) Berry = (0xC8, 0x32, 0x4B);
-    private static readonly (byte R, byte G, byte B) Leaf = (0x5E, 0x9E, 0x4A);
-    private static readonly (byte R, byte G, byte B) HoneyLight = (0xF9, 0xD7, 0x7E);
-
+    private readonly FirstRunSave _firstRun;
     private readonly string _folder = Directory.CreateTempSubdirectory("peekwood-meta-screens-").FullName;
+
+    public MetaScreensWindowTests(FirstRunSave firstRun)
+    {
+        _firstRun = firstRun;
+    }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -91,72 +91,49 @@ public sealed class MetaScreensWindowTests : IDisposable
         var data = Path.Combine(_folder, "path");
         var map = Seed(data, 1);
         using var game = Start(display, data, "900");
-        var view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
-        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+        var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
+        game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), GameProcess.Patience);
 
         Click(display, game, view.Display(view.World(-SlotSwing - 0.75f, ButtonY, SlotSpacing)), new Regex(@"\[Meta\.UI\] The mode choice is open"));
         Click(display, game, view.Display(view.Canvas(320f, 960f - 1000f - 2 * 230f)), new Regex(@"\[Meta\] Prepare CoreEnterProgressModel.*GameMode:Time"));
         game.WaitFor(new Regex(@"\[Core\] Instantiate map template " + Regex.Escape(map.TemplatePath.Split('/')[^1]) + @"\b", RegexOptions.IgnoreCase), TimeSpan.FromSeconds(60));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
+        Assert.True(game.WaitForExit(GameProcess.Patience) == 0, game.Log);
     }
 
     /// <summary>Starts the game on a seeded player, clicks where <paramref name="target"/> says and returns the last frame once the screen is open.</summary>
-    private (ImageResult Image, View View) Open(int won, Func<View, (int X, int Y)> target, string screen)
+    private (ImageResult Image, ShotView View) Open(int won, Func<ShotView, (int X, int Y)> target, string screen)
     {
         using var display = XDisplay.Open();
         var data = Path.Combine(_folder, screen.Replace(' ', '-'));
         Seed(data, won);
         var shot = Path.Combine(_folder, screen.Replace(' ', '-') + ".png");
-        View view;
+        ShotView view;
         using (var game = Start(display, data, "360", "--screenshot", shot))
         {
-            view = View.Parse(game.WaitFor(LiveGame.ViewLine(), TimeSpan.FromSeconds(60)));
-            game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), TimeSpan.FromSeconds(60));
+            view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
+            game.WaitFor(new Regex(@"\[Desktop\] Ready at frame"), GameProcess.Patience);
             Click(display, game, view.Display(target(view)), new Regex(@"\[Meta\.UI\] The " + Regex.Escape(screen) + " is open"));
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)) == 0, game.Log);
+            Assert.True(game.WaitForExit(GameProcess.Patience) == 0, game.Log);
         }
 
         Assert.True(File.Exists(shot));
-        if (Environment.GetEnvironmentVariable("PEEKWOOD_KEEP_SHOT") is { Length: > 0 } keep)
-        {
-            File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-        }
-
-        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), view);
+        return (Load(shot, Path.GetFileNameWithoutExtension(shot)), view);
     }
 
     private static LiveGame Start(XDisplay display, string data, string frames, params string[] more) =>
         new(display.Name, ["--data-dir", data, "--frames", frames, .. more]);
 
-    private static void Click(XDisplay display, LiveGame game, (int X, int Y) at, Regex answer)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            display.MoveTo(at.X, at.Y);
-            Thread.Sleep(150);
-            display.Button(true);
-            Thread.Sleep(70);
-            display.Button(false);
-            try
-            {
-                game.WaitFor(answer, TimeSpan.FromSeconds(attempt < 3 ? 4 : 15));
-                return;
-            }
-            catch (TimeoutException) when (attempt < 3)
-            {
-            }
-        }
-    }
+    private static void Click(XDisplay display, LiveGame game, (int X, int Y) at, Regex answer) =>
+        Retry(game, answer, () => WindowShots.Click(display, at), firstSeconds: 4);
 
     /// <summary>
     /// A first run makes the player's save; then the first <paramref name="won"/> maps of the unlock order are won,
     /// the tutorial is over, the ads bought off, and today's daily reward and daily finds reminder are behind the
     /// player, so no popup of its own covers the map. Returns the first map.
     /// </summary>
-    private static IMapDefinition Seed(string data, int won)
+    private IMapDefinition Seed(string data, int won)
     {
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--frames", "30");
-        Assert.True(code == 0, $"exit code {code}: {errors}");
+        _firstRun.CopyTo(data);
         var config = new ConfigAssetLoader().Load(Path.Combine(GameProcess.GameFolder, "content", ConfigFiles.FolderName));
         using var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink());
         var progress = JsonNode.Parse(store.GetString(ProgressKey))!;
@@ -193,41 +170,6 @@ public sealed class MetaScreensWindowTests : IDisposable
         return config.MapConfig.MapDefinitions[sequence[0]];
     }
 
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, (int X, int Y) at)
-    {
-        Assert.InRange(at.X, 0, image.Width - 1);
-        Assert.InRange(at.Y, 0, image.Height - 1);
-        var i = (at.Y * image.Width + at.X) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance = 28) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    /// <summary>The view as the game reported it, and where canvas and world points land in the window and on the display.</summary>
-    private sealed record View(int Width, int Height, int X, int Y, int WindowX, int WindowY)
-    {
-        public static View Parse(Match m)
-        {
-            Assert.True(m.Success, "the game did not report its view");
-            int G(int i) => int.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-            return new View(G(1), G(2), G(3), G(4), G(7), G(8));
-        }
-
-        /// <summary>Window pixel of a point on the 1080x1920 canvas, given from the canvas's centre, y up.</summary>
-        public (int X, int Y) Canvas(float cx, float cy)
-        {
-            var scale = Height / 1920f;
-            return ((int)MathF.Round(X + Width / 2f + cx * scale), (int)MathF.Round(Y + Height / 2f - cy * scale));
-        }
-
-        /// <summary>Window pixel of a world point of the map with the camera at height <paramref name="cameraY"/>.</summary>
-        public (int X, int Y) World(float x, float y, float cameraY)
-        {
-            var perUnit = Height / VisibleHeight;
-            return ((int)MathF.Round(X + Width / 2f + x * perUnit), (int)MathF.Round(Y + Height / 2f - (y - cameraY) * perUnit));
-        }
-
-        public (int X, int Y) Display((int X, int Y) pixel) => (WindowX + pixel.X, WindowY + pixel.Y);
-    }
+    // The screens' soft edges and gradients want a little more room than the flat popups.
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance = 28) => WindowShots.Near(a, b, tolerance);
 }

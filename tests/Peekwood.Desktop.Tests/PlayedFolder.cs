@@ -19,7 +19,7 @@ public sealed class PlayedFolder : IDisposable
     public PlayedFolder()
     {
         Path = System.IO.Path.Combine(_root, "data");
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Path, "--frames", "45");
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", Path, "--frames", "45");
         if (code != 0)
         {
             throw new InvalidOperationException($"The first run failed with {code}: {errors}");

@@ -15,7 +15,7 @@ public sealed class PuzzleWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "puzzle.png");
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), "--core-test", "Puzzle", "0", "--data-dir", Path.Combine(_folder, "data"), "--frames", "60", "--screenshot", shot);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--core-test", "Puzzle", "0", "--data-dir", Path.Combine(_folder, "data"), "--frames", "60", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.DoesNotContain("ERROR", errors);

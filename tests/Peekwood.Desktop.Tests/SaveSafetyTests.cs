@@ -13,7 +13,7 @@ public sealed class SaveSafetyTests : IDisposable
     private const string ProgressKey = "Lumeno.Data.PlayerProgressData";
     private const int BinocularsKind = 1;
 
-    private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan StartTime = GameProcess.Patience;
 
     private readonly string _data = Path.Combine(Directory.CreateTempSubdirectory("peekwood-saves-").FullName, "data");
 
@@ -36,7 +36,7 @@ public sealed class SaveSafetyTests : IDisposable
         var granted = Binoculars();
         Assert.Equal(Config.Binoculars + 5, granted);
 
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", _data, "--frames", "45");
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", _data, "--frames", "45");
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Equal(granted, Binoculars());
         Assert.DoesNotContain("ProcessPurchase", errors);
@@ -63,7 +63,7 @@ public sealed class SaveSafetyTests : IDisposable
             first.WaitForLine("[Core.Signal] Sending FinishStartCoreSignal", StartTime);
             var before = Snapshot();
 
-            var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", _data, "--frames", "5");
+            var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", _data, "--frames", "5");
 
             Assert.Equal(1, code);
             Assert.Contains($"Peekwood is already running with the data folder {_data}", errors);
@@ -73,7 +73,7 @@ public sealed class SaveSafetyTests : IDisposable
 
         Assert.Contains("\"Id\":\"lodge\"", Stored());
 
-        var (next, _, nextErrors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", _data, "--frames", "30");
+        var (next, _, nextErrors) = GameProcess.Run(GameProcess.Patience, "--data-dir", _data, "--frames", "30");
         Assert.True(next == 0, $"exit code {next}: {nextErrors}");
     }
 

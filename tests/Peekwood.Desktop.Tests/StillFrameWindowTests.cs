@@ -44,7 +44,7 @@ public sealed partial class StillFrameWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, $"{name}.png");
         string[] args = ["--core-test", "Classic", "attic", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, name), "--frames", $"{Frames}", "--screenshot", shot, .. extra];
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), args);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, args);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var counts = FramesLine().Match(errors);
         Assert.True(counts.Success, errors);

@@ -22,7 +22,7 @@ public sealed partial class TestSceneDataTests : IDisposable
         // The user's data folder points into the test's folder; a played game leaves a real save there.
         var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(_folder, "xdg") };
         var player = Path.Combine(_folder, "xdg", "Peekwood");
-        Assert.Equal(0, GameProcess.RunWith(environment, TimeSpan.FromSeconds(90), "--frames", "3").ExitCode);
+        Assert.Equal(0, GameProcess.RunWith(environment, GameProcess.Patience, "--frames", "3").ExitCode);
         using (var store = new SqlitePreferencesStore(Path.Combine(player, "preferences.db"), new NullLogSink()))
         {
             var saved = store.GetString(ProgressKey);
@@ -36,7 +36,7 @@ public sealed partial class TestSceneDataTests : IDisposable
 
         foreach (var args in new[] { new[] { "--core-test", "Classic", "0", "--found", "1,2" }, new[] { "--gallery", "no-ads" } })
         {
-            var (code, _, errors) = GameProcess.RunWith(environment, TimeSpan.FromSeconds(90), [.. args, "--frames", "5"]);
+            var (code, _, errors) = GameProcess.RunWith(environment, GameProcess.Patience, [.. args, "--frames", "5"]);
 
             Assert.True(code == 0, $"{string.Join(' ', args)}: exit code {code}: {errors}");
             var first = errors.Split('\n')[0];
@@ -58,14 +58,14 @@ public sealed partial class TestSceneDataTests : IDisposable
         var data = Path.Combine(_folder, "data");
 
         // Map 18 is the first of the test scene's map order, so the game itself goes on with it.
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--core-test", "Classic", "18", "--found", "5,0,3", "--tutorial", "-1", "--data-dir", data, "--frames", "3");
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--core-test", "Classic", "18", "--found", "5,0,3", "--tutorial", "-1", "--data-dir", data, "--frames", "3");
         Assert.True(code == 0, $"exit code {code}: {errors}");
         using (var store = new SqlitePreferencesStore(Path.Combine(data, "preferences.db"), new NullLogSink()))
         {
             Assert.Contains("\"Id\":\"lodge\",\"FoundItemIxs\":[0,3,5]", store.GetString(ProgressKey), StringComparison.Ordinal);
         }
 
-        (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--frames", "3");
+        (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "3");
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Equal("0, 3, 5", PrepareLine().Match(errors).Groups[1].Value);
