@@ -1,6 +1,6 @@
 namespace Peekwood.Tests;
 
-/// <summary>Tests that change process-wide engine settings (the editor flag, the device bridge, the shared generator) run alone.</summary>
+/// <summary>Tests that change process-wide engine settings (the editor flag, the device bridge, the shared generator, the environment) run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class EngineStatics
 {

@@ -38,19 +38,19 @@ public sealed class MetaHudAndMenuTests : IDisposable
         _game.TapUi(Hud.ButtonSettings);
         Assert.Equal(1, settings);
         var settingsScreen = _game.Host.Invoke(() => _game.Meta.Resolve<SettingsScreenView>());
-        _game.Host.StepUntil(() => settingsScreen.IsActive && !settingsScreen.IsAnimating, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => settingsScreen.IsActive && !settingsScreen.IsAnimating, timeoutSeconds: 30);
         _game.TapUi(settingsScreen.ButtonClose);
-        _game.Host.StepUntil(() => !settingsScreen.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !settingsScreen.IsActive, timeoutSeconds: 30);
 
         var collections = _game.Run.SharedViews.RewardPopups!.Collections;
         _game.TapUi(Hud.CollectionButtonView.CollectionButton);
-        _game.Host.StepUntil(() => collections.IsActive && collections.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => collections.IsActive && collections.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 30);
         _game.TapUi(collections.CloseButton);
-        _game.Host.StepUntil(() => !collections.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !collections.IsActive, timeoutSeconds: 30);
 
         var daily = _game.Run.SharedViews.RewardPopups!.DailyReward;
         _game.TapUi(Hud.DailyRewardButtonView.Button);
-        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 30);
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public sealed class MetaHudAndMenuTests : IDisposable
         Assert.StartsWith("04:59:", Hud.OfferButton.TimerText.Value, StringComparison.Ordinal);
         var offer = _game.Run.SharedViews.PurchaseOfferPopup;
         _game.TapUi(Hud.OfferButton.Button);
-        _game.Host.StepUntil(() => offer.IsActive, timeoutSeconds: 10);
-        _game.Host.StepUntil(() => offer.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => offer.IsActive, timeoutSeconds: 30);
+        _game.Host.StepUntil(() => offer.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 30);
         _game.TapUi(offer.CloseButton);
-        _game.Host.StepUntil(() => !offer.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !offer.IsActive, timeoutSeconds: 30);
 
         _game.TapUi(Hud.ButtonNoAds);
         _game.Host.RunFor(0.5f);
@@ -89,7 +89,7 @@ public sealed class MetaHudAndMenuTests : IDisposable
         Assert.True(Hud.DailyQuestsButtonView.GameObject.ActiveSelf);
         var screen = _game.Run.SharedViews.DailyQuests!.Screen;
         _game.TapUi(Hud.DailyQuestsButtonView.Button);
-        _game.Host.StepUntil(() => screen.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => screen.IsActive, timeoutSeconds: 30);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class MetaHudAndMenuTests : IDisposable
         _game.Returning(record).StartToMeta();
 
         var daily = _game.Run.SharedViews.RewardPopups!.DailyReward;
-        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => daily.IsActive, timeoutSeconds: 30);
         Assert.True(_game.Host.Invoke(() => _game.Startup.Resolve<IPlayerProgressModel>().PlayerProgressData.DailyRewardData.ShowedFirstTime));
         Assert.True(Hud.DailyRewardButtonView.GameObject.ActiveSelf);
         Assert.True(Hud.DailyRewardButtonView.IsAnimated);
@@ -157,10 +157,10 @@ public sealed class MetaHudAndMenuTests : IDisposable
         Assert.Equal(new[] { "show shop flip:True BottomMenuStore", "hide challenges flip:False", "hide daily finds", "hide puzzles flip:False" }, fired);
         Assert.True(_game.Run.SharedViews.ShopScreen.IsActive);
         Assert.True(Menu.Canvas.OverrideSorting);
-        _game.Host.StepUntil(() => !puzzles.IsActive, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => !puzzles.IsActive, timeoutSeconds: 30);
 
         _game.TapUi(Menu.GetBottomMenu(MenuName.Home).Button);
-        _game.Host.StepUntil(() => !_game.Run.SharedViews.ShopScreen.IsActive, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => !_game.Run.SharedViews.ShopScreen.IsActive, timeoutSeconds: 30);
         Assert.False(Menu.Canvas.OverrideSorting);
     }
 

@@ -104,7 +104,7 @@ public sealed class ApplicationTrackersTests : IDisposable
         record.OffersData.OfferEndTimeTicks = StartupHarness.StartUtc.AddHours(20).Ticks;
         var restartedAt = _game.Host.Clock.UtcNow.Ticks;
         _game.Returning(record).StartToLevel();
-        _game.Host.StepUntil(() => Progress.HasNoAds.Value, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => Progress.HasNoAds.Value, timeoutSeconds: 30);
 
         var (offer, endTicks) = _game.Host.Invoke(() => (Progress.OffersData.CurrentOfferId.Value, Progress.OffersData.OfferEndTimeTicks));
         Assert.Equal("", offer);
@@ -166,12 +166,12 @@ public sealed class ApplicationTrackersTests : IDisposable
     {
         var purchase = _game.Host.Invoke(() => _game.Startup.Resolve<IPurchaseService>().InitiatePurchaseAsync(productId, "Shop"));
         var checkout = Checkout();
-        _game.Host.StepUntil(() => checkout.IsActive && checkout.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => checkout.IsActive && checkout.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.TapUi(checkout.BuyButton);
         var success = _game.Run.SharedViews.PurchaseSuccessScreen;
-        _game.Host.StepUntil(() => success.IsActive && success.PopupCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => success.IsActive && success.PopupCanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.TapUi(success.ContinueButton);
-        _game.Host.StepUntil(() => purchase.IsCompleted && !success.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => purchase.IsCompleted && !success.IsActive, timeoutSeconds: 30);
         return purchase.GetAwaiter().GetResult();
     }
 

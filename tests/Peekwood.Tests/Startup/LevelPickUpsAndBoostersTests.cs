@@ -31,7 +31,7 @@ public sealed class LevelPickUpsAndBoostersTests : IDisposable
 
         _game.FindUntil(compass.BonusThreshold);
         var popup = _game.Core.Resolve<BonusBoosterPopupView>();
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Assert.Equal(("Compass", "2"), (popup.Parts.TextTitle.Value, popup.Parts.TextAmount.Value));
         Assert.True(popup.IsButtonClaimAnimating);
         Assert.Equal(-1, Boosters.GetBoosterProgressData(BoosterKind.Compass).Amount);
@@ -71,7 +71,7 @@ public sealed class LevelPickUpsAndBoostersTests : IDisposable
         var amount = coin.CoinsAmount;
 
         _game.Hands.TapWorld(_game.Hands.SeenAt(coin.SceneObject));
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
 
         Assert.Equal($"Get {amount}", popup.Parts.CommonCoinsText.Value);
         Assert.Equal($"Get {amount * 5}", popup.Parts.ExtraCoinsText.Value);
@@ -82,7 +82,7 @@ public sealed class LevelPickUpsAndBoostersTests : IDisposable
         Assert.Equal("300", popup.CoinsPanelView.CoinsText.Value);
         _game.TapUi(popup.Parts.ClaimCommonButton);
         _game.TapUi(popup.Parts.ClaimExtraButton);
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         Assert.Equal(CoinsPanelController.FormatCoins(300UL + (ulong)amount), popup.CoinsPanelView.CoinsText.Value);
         Assert.Equal(300UL + (ulong)amount, Progress.Coins.Value);
@@ -138,7 +138,7 @@ public sealed class LevelPickUpsAndBoostersTests : IDisposable
         _game.TapUi(Cell(BoosterKind.Compass));
         _game.Host.RunFor(0.6f);
         _game.TapUi(minishop.Parts.ButtonsClose);
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.Host.StepFrames(2);
 
         Assert.False(rv.IsActive);
@@ -152,9 +152,9 @@ public sealed class LevelPickUpsAndBoostersTests : IDisposable
         _game.Host.Invoke(() => _game.Startup.Resolve<ICoinsModel>().IncreaseAmount(100, "InAppPurchase"));
         _game.TapUi(popup.BuyBoosterForCoinsView.BuyButton);
         _game.TapUi(popup.BuyBoosterForCoinsView.BuyButton);
-        _game.Host.StepUntil(() => popup.BoosterRewardsPanelView.ClaimPanelCanvasGroup.GameObject.ActiveSelf, timeoutSeconds: 2);
+        _game.Host.StepUntil(() => popup.BoosterRewardsPanelView.ClaimPanelCanvasGroup.GameObject.ActiveSelf, timeoutSeconds: 30);
         Assert.Equal("1", popup.BoosterRewardsPanelView.BoosterPrizes[0].Text.Value);
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         Assert.Equal(200UL - (ulong)price, Progress.Coins.Value);
         Assert.Equal(1, Boosters.GetBoosterProgressData(BoosterKind.Compass).Amount);

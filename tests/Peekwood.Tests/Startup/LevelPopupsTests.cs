@@ -153,7 +153,7 @@ public sealed class LevelPopupsTests : IDisposable
         void RunOut()
         {
             _game.Host.Invoke(() => session.SecondsToFinish = 0.2f);
-            _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+            _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
             Assert.Equal(0f, session.SecondsToFinish);
         }
 

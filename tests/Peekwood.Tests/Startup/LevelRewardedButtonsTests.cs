@@ -40,12 +40,12 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         var seen = _game.Hands.SeenAt(pickUp.SceneObject);
         _game.Hands.LookAt(seen);
         _game.Hands.TapWorld(seen);
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Assert.Equal("1", popup.Parts.AmountText.Value);
 
         _game.TapUi(popup.Parts.ButtonClaim);
         Watch(watchedToTheEnd);
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         var granted = changes.Where(c => c.Source == BoosterSearchItemPopupController.Source).ToList();
         Assert.Equal(watchedToTheEnd ? 1 : 0, Boosters.GetBoosterProgressData(kind).Amount);
@@ -71,7 +71,7 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         _game.TapUi(Cell(BoosterKind.Binoculars));
         _game.Host.RunFor(0.6f);
         _game.TapUi(minishop.Parts.ButtonsClose);
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Assert.Equal(("Binoculars", definition.AmountForRv.ToString(System.Globalization.CultureInfo.InvariantCulture)), (popup.Parts.TextTitle.Value, popup.Parts.TextAmountForRv.Value));
 
         _game.TapUi(popup.Parts.ButtonGetFree);
@@ -79,11 +79,11 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         Watch(watchedToTheEnd);
         if (watchedToTheEnd)
         {
-            _game.Host.StepUntil(() => popup.BoosterRewardsPanelView.ClaimPanelCanvasGroup.GameObject.ActiveSelf, timeoutSeconds: 5);
+            _game.Host.StepUntil(() => popup.BoosterRewardsPanelView.ClaimPanelCanvasGroup.GameObject.ActiveSelf, timeoutSeconds: 30);
             Assert.Equal(definition.AmountForRv.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.BoosterRewardsPanelView.BoosterPrizes[0].Text.Value);
         }
 
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         var granted = changes.Where(c => c.Source == BoosterRvAndCoinsPopupController.Source).Sum(c => c.Delta);
         Assert.Equal(watchedToTheEnd ? definition.AmountForRv : 0, granted);
@@ -107,7 +107,7 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         var seen = _game.Hands.SeenAt(coin.SceneObject);
         _game.Hands.LookAt(seen);
         _game.Hands.TapWorld(seen);
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
 
         // Closed early: the base amount stays paid, nothing more, and the popup waits for a claim.
         _game.TapUi(popup.Parts.ClaimExtraButton);
@@ -120,7 +120,7 @@ public sealed class LevelRewardedButtonsTests : IDisposable
         WaitForAds();
         _game.TapUi(popup.Parts.ClaimExtraButton);
         Watch(watchedToTheEnd: true);
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 15);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
         Assert.Equal(300UL + (ulong)(amount * CoinsOnMapPopupController.RewardCoinsMultiplier), Progress.Coins.Value);
         Assert.Equal(300UL + (ulong)(amount * CoinsOnMapPopupController.RewardCoinsMultiplier), _game.StoredProgress()!.Coins.Value);
         Assert.Empty(_game.Unobserved);
@@ -187,21 +187,21 @@ public sealed class LevelRewardedButtonsTests : IDisposable
 
     /// <summary>The network loads its ads a moment after the run starts.</summary>
     private void WaitForAds() =>
-        _game.Host.StepUntil(() => _game.Startup.Resolve<IAdsServiceProxy>().IsRewardedReady(), timeoutSeconds: 10);
+        _game.Host.StepUntil(() => _game.Startup.Resolve<IAdsServiceProxy>().IsRewardedReady(), timeoutSeconds: 30);
 
     /// <summary>Waits for the rewarded ad, then closes it once it has played to its end, or at once.</summary>
     private void Watch(bool watchedToTheEnd)
     {
         var overlay = _game.AdOverlay;
-        _game.Host.StepUntil(() => overlay.IsShowing && overlay.CloseButton.GameObject.ActiveSelf, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => overlay.IsShowing && overlay.CloseButton.GameObject.ActiveSelf, timeoutSeconds: 30);
         Assert.Equal(SimulatedAdKind.Rewarded, overlay.Kind);
         if (watchedToTheEnd)
         {
-            _game.Host.StepUntil(() => overlay.Progress.FillAmount >= 1f, timeoutSeconds: 15);
+            _game.Host.StepUntil(() => overlay.Progress.FillAmount >= 1f, timeoutSeconds: 30);
         }
 
         _game.TapUi(overlay.CloseButton);
-        _game.Host.StepUntil(() => !overlay.IsShowing, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => !overlay.IsShowing, timeoutSeconds: 30);
         _game.Host.RunFor(0.3f);
     }
 

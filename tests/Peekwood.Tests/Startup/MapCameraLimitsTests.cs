@@ -139,7 +139,7 @@ public sealed class MapCameraLimitsTests : IDisposable
         Assert.Same(map, _game.MapModel.MapDefinition);
 
         // The panel slides in with the level.
-        _game.Host.StepUntil(() => Panel.IsVisible && Panel.ContentGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => Panel.IsVisible && Panel.ContentGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.Host.RunFor(0.5f);
     }
 

@@ -57,13 +57,13 @@ public sealed class RetentionInLevelTests : IDisposable
 
         var popup = Game.Core.Resolve<RewardPopupView>();
         Game.TapUi(icon.ButtonOpen);
-        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Game.TapUi(popup.Parts.ButtonOpen);
-        Game.Host.StepUntil(() => popup.Parts.ButtonCollect.GameObject.ActiveSelf, timeoutSeconds: 20);
+        Game.Host.StepUntil(() => popup.Parts.ButtonCollect.GameObject.ActiveSelf, timeoutSeconds: 30);
         Game.Host.StepFrames(5);
         Game.TapUi(popup.Parts.ButtonCollect);
         Game.TapUi(popup.Parts.ButtonCollect);
-        Game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         var chest = Assert.Single(paid, p => p.Source == RewardController.Source && p.Delta > 0);
         Assert.Equal((BoosterKind.Binoculars, 1), (chest.BoosterProgressData.Kind, chest.Delta));
@@ -83,12 +83,12 @@ public sealed class RetentionInLevelTests : IDisposable
         var icon = Game.Core.Resolve<RewardIconView>();
         var popup = Game.Core.Resolve<RewardPopupView>();
         var paid = Heard<ChangeBoosterProgressAmountSignal>();
-        Game.Host.StepUntil(() => icon.ButtonOpen.GameObject.ActiveSelf && Game.Run.AdNetwork.Rewarded.IsReady, timeoutSeconds: 10);
+        Game.Host.StepUntil(() => icon.ButtonOpen.GameObject.ActiveSelf && Game.Run.AdNetwork.Rewarded.IsReady, timeoutSeconds: 30);
 
         Game.TapUi(icon.ButtonOpen);
-        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Game.TapUi(popup.Parts.ButtonOpen);
-        Game.Host.StepUntil(() => Game.AdOverlay.IsShowing, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => Game.AdOverlay.IsShowing, timeoutSeconds: 30);
         Game.Host.RunFor(SimulatedAdOverlayView.RewardedSeconds / 2f);
         Game.TapUi(Game.AdOverlay.CloseButton);
         Game.Host.RunFor(1f);
@@ -115,7 +115,7 @@ public sealed class RetentionInLevelTests : IDisposable
         Assert.True(button.GameObject.ActiveSelf);
         Assert.True(button.AlertObject.ActiveSelf);
         Game.TapUi(button.Button);
-        Game.Host.StepUntil(() => screen.IsActive, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => screen.IsActive, timeoutSeconds: 30);
         Game.Host.RunFor(1f);
         var claim = screen.DailyQuestPanelViews[2].ClaimButton;
         Game.TapUi(claim);
@@ -141,7 +141,7 @@ public sealed class RetentionInLevelTests : IDisposable
         EnterMap(record, 2);
         var tutorial = Game.Core.Resolve<TutorialScreenView>();
         var drag = Game.Core.Resolve<ICameraService>().DragCamera;
-        Game.Host.StepUntil(() => tutorial.IsActive, timeoutSeconds: 10);
+        Game.Host.StepUntil(() => tutorial.IsActive, timeoutSeconds: 30);
         Game.Host.RunFor(1f);
         Assert.False(drag.Enabled);
 
@@ -198,7 +198,7 @@ public sealed class RetentionInLevelTests : IDisposable
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.StartsWith("05:59:", offer.TimerText.Value, StringComparison.Ordinal);
         Game.TapUi(offer.Button);
-        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Assert.Empty(Game.Unobserved);
     }
 

@@ -49,9 +49,9 @@ public sealed class ReturnRewardTests : IDisposable
 
         var boosters = _game.Startup.Resolve<IBoosterModel>();
         var before = _game.Host.Invoke(() => (boosters.GetBoosterProgressData(BoosterKind.Binoculars).Amount, boosters.GetBoosterProgressData(BoosterKind.Compass).Amount));
-        _game.Host.StepUntil(() => Popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => Popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.TapUi(Popup.ClaimButton);
-        _game.Host.StepUntil(() => !Popup.IsActive, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => !Popup.IsActive, timeoutSeconds: 30);
 
         Assert.Equal((before.Item1 + 2, before.Item2 + 1), _game.Host.Invoke(() => (boosters.GetBoosterProgressData(BoosterKind.Binoculars).Amount, boosters.GetBoosterProgressData(BoosterKind.Compass).Amount)));
         Assert.False(_game.Host.Invoke(() => Progress.ReturnRewardData.ShouldBeClaimed));

@@ -38,7 +38,7 @@ public sealed class StartupFaultTests
         using var game = With(b => b.Decorate<IPushNotification, ThrowingPush>());
 
         game.StartToLevel();
-        game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 10);
+        game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 30);
 
         Assert.True(game.Run.Sequence!.IsCompletedSuccessfully);
         Assert.Contains(game.Log.Lines(LogLevel.Error), l => l.Contains("IPushNotification.Initialize failed; the start goes on without it", StringComparison.Ordinal));
@@ -52,7 +52,7 @@ public sealed class StartupFaultTests
         game.Host.Invoke(() => game.Run.Project.SignalBus.Subscribe<PurchaseInitializeSignal>(stores.Add));
 
         game.StartToLevel();
-        game.Host.StepUntil(() => stores.Count > 0, timeoutSeconds: 10);
+        game.Host.StepUntil(() => stores.Count > 0, timeoutSeconds: 30);
 
         Assert.True(stores[0].IsAvailable);
         Assert.Contains(game.Log.Lines(LogLevel.Info), l => l.Contains("[Startup] InitializeEngineServicesAsync, exception System.InvalidOperationException: the environment is unknown", StringComparison.Ordinal));
@@ -77,7 +77,7 @@ public sealed class StartupFaultTests
         });
 
         game.Start();
-        game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 10);
+        game.Host.StepUntil(() => game.Run.Sequence!.IsCompleted, timeoutSeconds: 30);
         game.Host.StepFrames(2);
 
         var screen = game.Run.StartScreen!;

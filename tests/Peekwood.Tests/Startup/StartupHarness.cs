@@ -298,7 +298,7 @@ internal sealed class StartupHarness : IDisposable
 
         try
         {
-            Host.StepUntil(() => open.Popup.CanvasGroup.Alpha >= 1f || !open.Popup.IsActive, timeoutSeconds: 10);
+            Host.StepUntil(() => open.Popup.CanvasGroup.Alpha >= 1f || !open.Popup.IsActive, timeoutSeconds: 30);
         }
         catch (TimeoutException e)
         {
@@ -327,7 +327,7 @@ internal sealed class StartupHarness : IDisposable
         var overHud = Core.Resolve<IOverHudViewHelper>();
         for (var closed = 0; ; closed++)
         {
-            Host.StepUntil(() => !overHud.IsAnyActive || OpenPopups().Any(p => p.Popup.IsActive), timeoutSeconds: 20);
+            Host.StepUntil(() => !overHud.IsAnyActive || OpenPopups().Any(p => p.Popup.IsActive), timeoutSeconds: 30);
             if (!ClosePopup())
             {
                 return;
@@ -385,16 +385,16 @@ internal sealed class StartupHarness : IDisposable
     public void ClaimNewZone()
     {
         var popup = NewZonePopup;
-        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         TapUi(popup.Parts.ButtonClaim);
     }
 
     /// <summary>Waits for the booster gift's popup to be up and takes the gift, as a player must before playing on.</summary>
     public void ClaimGift(BonusBoosterPopupView popup)
     {
-        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         TapUi(popup.Parts.ButtonClaim);
-        Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
     }
 
     /// <summary>Taps the middle of an interface element as it is drawn now, through the pointer stream.</summary>

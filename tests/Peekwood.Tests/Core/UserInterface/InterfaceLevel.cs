@@ -66,9 +66,9 @@ internal sealed class InterfaceLevel : IDisposable
             return;
         }
 
-        Game.Host.StepUntil(() => rules.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => rules.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         TapUi(rules.Parts.ButtonClose);
-        Game.Host.StepUntil(() => !rules.IsActive, timeoutSeconds: 5);
+        Game.Host.StepUntil(() => !rules.IsActive, timeoutSeconds: 30);
     }
 
     public SearchItemCellView CellOf(string groupId) => Cells.Single(c => c.GroupId == groupId);

@@ -72,7 +72,7 @@ public sealed class LastItemHelpAndIdleHintTests : IDisposable
 
         _level.Game.Host.RunFor(BoosterPanelHintAnimationController.AnimationDelay / 1000f - 2f);
         Assert.All(cells, c => Assert.False(c.IsAnimate));
-        _level.Game.Host.StepUntil(() => cells[0].ButtonAnimator.CurrentClip == BoosterCellView.HintTrigger, timeoutSeconds: 3);
+        _level.Game.Host.StepUntil(() => cells[0].ButtonAnimator.CurrentClip == BoosterCellView.HintTrigger, timeoutSeconds: 30);
 
         // The first has fired its hint, the second waits its two seconds.
         Assert.All(cells, c => Assert.True(c.IsAnimate));

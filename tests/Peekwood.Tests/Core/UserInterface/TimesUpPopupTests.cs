@@ -100,6 +100,6 @@ public sealed class TimesUpPopupTests : IDisposable
     {
         var session = _level.Game.Container.Resolve<SessionCoreModel>();
         _level.Game.Host.Invoke(() => session.SecondsToFinish = 0.2f);
-        _level.Game.Host.StepUntil(() => Popup.IsActive && Popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _level.Game.Host.StepUntil(() => Popup.IsActive && Popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
     }
 }

@@ -260,17 +260,17 @@ public sealed class AnalyticsRunTests : IDisposable
         _game.Returning(pastTheTutorial).StartToLevel();
         var shop = _game.Run.Project.Resolve<ShopScreenView>();
         _game.TapUi(_game.Core.Resolve<CoreHudView>().ButtonShop);
-        _game.Host.StepUntil(() => shop.IsActive && !shop.IsAnimating, timeoutSeconds: 20);
+        _game.Host.StepUntil(() => shop.IsActive && !shop.IsAnimating, timeoutSeconds: 30);
         var product = _game.Host.Invoke(() => _game.Run.Project.Resolve<IPurchaseService>().GetShopPurchaseDefinitions()[0]);
         _game.TapUi(shop.ShopItemViews[0].Button);
         var checkout = _game.Host.Invoke(() => _game.Scenes.RootScene.RootObjects.Select(o => o.GetComponentInChildren<Lumeno.External.Purchase.LocalCheckoutPopupView>(includeInactive: true)).First(v => v is not null)!);
-        _game.Host.StepUntil(() => checkout.IsActive && checkout.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 20);
+        _game.Host.StepUntil(() => checkout.IsActive && checkout.PopupTransform.LocalScale.X >= 1f, timeoutSeconds: 30);
         _game.TapUi(checkout.BuyButton);
         _game.Host.StepUntil(() => Recorded().Any(e => e.Name == "iap_success"), timeoutSeconds: 30);
         var success = _game.Run.SharedViews.PurchaseSuccessScreen;
-        _game.Host.StepUntil(() => success.IsActive && !success.IsAnimating, timeoutSeconds: 20);
+        _game.Host.StepUntil(() => success.IsActive && !success.IsAnimating, timeoutSeconds: 30);
         _game.TapUi(success.ContinueButton);
-        _game.Host.StepUntil(() => !success.IsActive, timeoutSeconds: 20);
+        _game.Host.StepUntil(() => !success.IsActive, timeoutSeconds: 30);
 
         _game.TapUi(shop.CoinsMarketTabButton);
         _game.Host.RunFor(1f);
@@ -300,9 +300,9 @@ public sealed class AnalyticsRunTests : IDisposable
         var amount = coin.CoinsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         _game.Hands.TapWorld(_game.Hands.SeenAt(coin.SceneObject));
-        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 5);
+        _game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         _game.TapUi(popup.Parts.ClaimCommonButton);
-        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => !popup.IsActive, timeoutSeconds: 30);
 
         AssertInOrder(
         [

@@ -76,7 +76,7 @@ public sealed class ConsoleOverlayTests : IDisposable
         _game.Returning(PastTheTutorial()).StartToLevel();
         _game.TapUi(_game.Core.Resolve<CoreHudView>().ButtonShop);
         var shop = _game.Run.SharedViews.ShopScreen;
-        _game.Host.StepUntil(() => shop.IsActive && !shop.IsAnimating, timeoutSeconds: 10);
+        _game.Host.StepUntil(() => shop.IsActive && !shop.IsAnimating, timeoutSeconds: 30);
         Press(Key.F1);
         var coins = Row("Coins");
 

@@ -3,6 +3,11 @@ using Lumeno.Platform.Logging;
 
 namespace Peekwood.Tests.External.LocalNotification;
 
+/// <remarks>
+/// Runs alone: it points the process's session-bus variable at nowhere, which a game composed in a parallel test
+/// would read for its own notification service.
+/// </remarks>
+[Collection(EngineStatics.Name)]
 public sealed class FreedesktopNotificationServiceTests
 {
     [Fact]

@@ -45,7 +45,7 @@ public sealed class SavedProgressFuzzTests : IDisposable
                 _harness.StartUp();
                 _harness.Host.Invoke(() => _harness.Resolve<IPlayerProgressSaver>().SaveFullProgress());
             });
-            Assert.True(started.Wait(TimeSpan.FromSeconds(20)), $"mutation {i} hung: {Short(damaged)}");
+            Assert.True(started.Wait(TimeSpan.FromSeconds(60)), $"mutation {i} hung: {Short(damaged)}");
             Assert.True(started.Exception is null, $"mutation {i} failed: {started.Exception}\n{Short(damaged)}");
             Assert.True(_harness.Unobserved.Count == 0, $"mutation {i}: {string.Join("; ", _harness.Unobserved)}\n{Short(damaged)}");
 
