@@ -47,7 +47,7 @@ public sealed partial class BatchedDrawingWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, $"{name}.png");
         string[] args = ["--data-dir", Path.Combine(_folder, name), "--redraw", "--screenshot", shot, .. extra];
-        var (code, _, errors) = GameProcess.Run(TimeSpan.FromSeconds(120), args);
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, args);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var calls = DrawCallsLine().Match(errors);
         Assert.True(calls.Success, errors);

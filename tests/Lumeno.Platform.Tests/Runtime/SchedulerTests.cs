@@ -408,11 +408,14 @@ public sealed class SchedulerTests : IDisposable
             _host.Scheduler.EachEndOfFrame(() => ++count > 0);
         });
         _host.StepFrames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.StepFrames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var frames = 10;
+        var allocated = ThreadAllocations.During(() =>
+        {
+            _host.StepFrames(100);
+            frames += 100;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(220, count);
+        Assert.Equal(2 * frames, count);
     }
 }
