@@ -35,6 +35,37 @@ public class BakeTests
     }
 
     [Fact]
+    public void LayingOutTheSameMapsTwiceGivesTheSameBytes()
+    {
+        using var temp = new TempFolder();
+        BakeOptions MapsOnly(string name)
+        {
+            // The layouts need the real object atlas, so each bake starts from a copy of the committed one.
+            var content = temp.Sub(name);
+            foreach (var folder in new[] { "Atlases", "Fonts" })
+            {
+                Directory.CreateDirectory(Path.Combine(content, folder));
+                foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, folder)))
+                {
+                    File.Copy(file, Path.Combine(content, folder, Path.GetFileName(file)));
+                }
+            }
+
+            return Options(temp, name) with { Steps = new HashSet<BakeStep> { BakeStep.Maps }, Maps = ["Garden", "Reef"], Objects = [] };
+        }
+
+        static string Hash(IReadOnlyDictionary<string, string> written) =>
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join("\n", written.OrderBy(w => w.Key, StringComparer.Ordinal).Select(w => $"{w.Key} {w.Value}")))));
+
+        var first = new ContentBakerRun(MapsOnly("first"), TextWriter.Null).Run().Written;
+        var second = new ContentBakerRun(MapsOnly("second"), TextWriter.Null).Run().Written;
+
+        Assert.Contains("Maps/garden.layout.json", first.Keys);
+        Assert.Contains("Maps/reef.prefab.json", first.Keys);
+        Assert.Equal(Hash(first), Hash(second));
+    }
+
+    [Fact]
     public void AMissingPictureSourceNamesTheFileAndHowToGetIt()
     {
         using var temp = new TempFolder();

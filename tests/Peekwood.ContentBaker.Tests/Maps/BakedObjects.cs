@@ -15,6 +15,7 @@ public sealed class BakedObjects : IDisposable
             ?? throw new InvalidOperationException("content/Atlases holds no object atlas");
         Generated = GeneratedTemplateCatalogue.Load(Path.Combine(TestPaths.BakerData, "generated.json"), Catalogue);
         Themes = MapThemeCatalogue.Load(Path.Combine(TestPaths.BakerData, "maps.json"), Catalogue);
+        Decoys = new Peekwood.ContentBaker.Maps.Placement.DecoyPlanner(Themes.Maps, Catalogue, Atlas, Generated);
     }
 
     internal ObjectCatalogue Catalogue { get; }
@@ -24,6 +25,8 @@ public sealed class BakedObjects : IDisposable
     internal GeneratedTemplateCatalogue Generated { get; }
 
     internal MapThemeCatalogue Themes { get; }
+
+    internal Peekwood.ContentBaker.Maps.Placement.DecoyPlanner Decoys { get; }
 
     internal MapTheme Theme(string id) => Themes.Maps.Single(m => m.Id == id);
 

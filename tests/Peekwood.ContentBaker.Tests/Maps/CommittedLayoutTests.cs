@@ -29,4 +29,16 @@ public class CommittedLayoutTests(BakedObjects baked) : IClassFixture<BakedObjec
 
         Assert.Empty(problems);
     }
+
+    [Fact]
+    public void NoTwoCommittedMapsShareMoreThanAQuarterOfTheirScenery()
+    {
+        var plans = baked.Themes.Maps
+            .Select(t => Path.Combine(TestPaths.Content, MapPlacementStep.LayoutPath(t.MapId)))
+            .Select(path => MapPlanWriter.Read(File.ReadAllText(path), path))
+            .ToList();
+
+        Assert.Equal(21, plans.Count);
+        Assert.Empty(MapPlanCheck.SharedDecoyProblems(plans));
+    }
 }

@@ -18,7 +18,7 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
         }
 
         var background = new BackgroundPainter().Paint(theme, baked.Themes.Layout, TestPixelsPerUnit);
-        return (new MapPlacer(baked.Catalogue, baked.Atlas, baked.Generated).Place(theme, baked.Themes.Layout, background), background);
+        return (new MapPlacer(baked.Catalogue, baked.Atlas, baked.Generated, baked.Decoys).Place(theme, baked.Themes.Layout, background), background);
     }
 
     private IReadOnlyList<string> Problems(MapPlan plan, PaintedBackground background)
@@ -108,5 +108,76 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
             new MapPlanCheck(baked.Atlas).Check(broken, meter);
         });
         Assert.StartsWith("the baker refuses to write map 'Kitchen'", refusal.Message);
+    }
+
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "corner", "lies under the HUD wherever the camera stands in zone" },
+        { "bare", "other objects within one item-width; it needs at least 3" },
+        { "bare", "classic items are partly hidden" },
+        { "repeats", "times in zone 0; at most 2 may" },
+        { "samey", "distinct object pictures; it needs at least 60" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void TheCheckRefusesAMapThatIsNoFunToSearch(string breakage, string expected)
+    {
+        var (plan, background) = Place("Garden");
+        using var _ = background;
+        var zone = WorldRect.Of(plan.Zones[3]);
+        var item = plan.Classic[3][0];
+        IReadOnlyList<IReadOnlyList<PlacedObject>> Each(IReadOnlyList<IReadOnlyList<PlacedObject>> zones, Func<PlacedObject, PlacedObject> change) =>
+            zones.Select(z => (IReadOnlyList<PlacedObject>)z.Select(change).ToList()).ToList();
+        var spare = plan.Clutter.First(c => WorldRect.Of(plan.Zones[0]).Contains(c.X, c.Y));
+        var broken = breakage switch
+        {
+            // Tucked into the zone's top left corner, under the back button and the columns below it.
+            "corner" => plan with { Classic = Each(plan.Classic, i => i == item ? i with { X = zone.X0 + 1.2f, Y = zone.Y1 - 1.5f, Rotation = 0 } : i) },
+            "bare" => plan with { Clutter = [] },
+            "repeats" => plan with { Clutter = plan.Clutter.Concat(Enumerable.Range(1, 3).Select(n => spare with { Node = $"copy-{n}", X = spare.X + n * 0.01f })).ToList() },
+            "samey" => plan with
+            {
+                Clutter = plan.Clutter.Select(c => c with { Sprite = spare.Sprite }).ToList(),
+                Classic = Each(plan.Classic, i => i with { Sprite = item.Sprite }),
+                Elite = Each(plan.Elite, i => i with { Sprite = item.Sprite }),
+                Pairs = Each(plan.Pairs, i => i with { Sprite = item.Sprite }),
+            },
+            _ => throw new ArgumentOutOfRangeException(nameof(breakage)),
+        };
+
+        Assert.Empty(Problems(plan, background));
+        Assert.Contains(Problems(broken, background), p => p.Contains(expected));
+    }
+
+    [Fact]
+    public void MapsThatShareTooMuchOfTheirSceneryAreRefusedTogether()
+    {
+        var (garden, b1) = Place("Garden");
+        var (reef, b2) = Place("Reef");
+        using var _ = b1;
+        using var __ = b2;
+        var copy = reef with { Theme = "ReefCopy", Clutter = reef.Clutter.Take(reef.Clutter.Count / 2).ToList() };
+
+        Assert.Empty(MapPlanCheck.SharedDecoyProblems([garden, reef]));
+        var problem = Assert.Single(MapPlanCheck.SharedDecoyProblems([garden, reef, copy]));
+        Assert.Contains("maps 'Reef' and 'ReefCopy' share", problem);
+        Assert.Throws<InvalidDataException>(() => MapPlanCheck.CheckSharedDecoys([garden, reef, copy]));
+    }
+
+    [Fact]
+    public void EveryMapGetsItsOwnSceneryNothingItsPlayersMustFind()
+    {
+        var decoys = baked.Themes.Maps.Select(t => (Theme: t, Decoys: baked.Decoys.Decoys(t).ToHashSet())).ToList();
+
+        foreach (var (theme, mine) in decoys)
+        {
+            Assert.Equal(DecoyPlanner.DecoysPerMap, mine.Count);
+            var findable = theme.FindableGroups.SelectMany(baked.Catalogue.GroupObjects).Concat(baked.Generated.PickUps.Values).Concat(baked.Generated.ItemSprites);
+            Assert.Empty(mine.Intersect(findable));
+            Assert.All(decoys.Where(d => d.Theme != theme), other => Assert.True(
+                mine.Count(other.Decoys.Contains) <= DecoyPlanner.DecoysPerMap / 5,
+                $"{theme.Id} and {other.Theme.Id} share {mine.Count(other.Decoys.Contains)} scenery pictures"));
+        }
     }
 }

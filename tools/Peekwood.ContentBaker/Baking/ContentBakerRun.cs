@@ -111,7 +111,7 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
 
             var generated = GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), catalogue);
             var miniLevels = MiniLevelCatalogue.Load(Path.Combine(options.DataFolder, "minilevels.json"));
-            placement = new MapPlacementStep(catalogue, objects, generated, miniLevels, _settings.PngLevel);
+            placement = new MapPlacementStep(catalogue, objects, generated, miniLevels, new DecoyPlanner(themes.Maps, catalogue, objects, generated), _settings.PngLevel);
             var sprites = new PrefabSprites(objects);
             thumbnails = new MapThumbnails(objects);
             steps.Add(placement);
@@ -126,7 +126,9 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
         sheets.WriteOverview();
         if (placement is not null && thumbnails is not null && everyMap)
         {
-            // Only a bake of every map knows every map's counts, so only it rewrites the configuration.
+            // Only a bake of every map knows every map's counts and scenery, so only it rewrites the configuration
+            // and compares the maps' scenery.
+            MapPlanCheck.CheckSharedDecoys(themes.Maps.Select(t => placement.Plans[t.Id]).ToList());
             thumbnails.Write(content, _settings.PngLevel);
             var baked = themes.Maps.Select(t => new BakedMap(t, placement.Plans[t.Id], placement.MiniLevels.TryGetValue(t.Id, out var mini) ? mini.Plan : null)).ToList();
             var icons = IconPaths.Load(Path.Combine(content.Root, "Atlases"), Path.Combine(options.DataFolder, "icons.json"));

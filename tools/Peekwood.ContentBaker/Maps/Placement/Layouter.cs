@@ -10,8 +10,13 @@ internal sealed class Layouter(
     SpotFinder spots,
     IReadOnlyList<WorldRect> zones,
     SeededRandom random,
-    GeneratedTemplateCatalogue generated)
+    GeneratedTemplateCatalogue generated,
+    HudCover? hud = null,
+    int neighbours = 0)
 {
+    private const int HeapSizeMin = 3;
+    private const int HeapSizeMax = 6;
+    private const int BesideAttempts = 25;
     private const float BoosterSize = 1.5f;
     private const float CoinSize = 1.15f;
     private const float EntranceSize = 3.4f;
@@ -19,6 +24,12 @@ internal sealed class Layouter(
     private const int FloatAfterAttempts = 55;
     private static readonly Visibility PickUpModes = Visibility.Classic | Visibility.Elite | Visibility.Pairs;
 
+    /// <summary>
+    /// Scenery in heaps of three to six, as things gather in a lived-in place: a heap starts on a surface or the
+    /// floor, and its other pieces stand beside it on the same footing. Each zone deals its pictures from the map's
+    /// decoys so that none shows more than twice in it, and a piece leaning over the zone's edge keeps its middle
+    /// inside.
+    /// </summary>
     public void PlaceClutter(IReadOnlyList<string> names)
     {
         if (names.Count == 0)
@@ -31,21 +42,61 @@ internal sealed class Layouter(
         var index = 0;
         for (var z = 0; z < zones.Count; z++)
         {
-            // Scenery may lean over a zone's edge a little; only findable things must keep inside. Half of it stands
-            // where generated items may go, so kitties and balloons have something to hide behind.
-            var zone = zones[z].Inset(-0.8f, 0, -0.8f, 0);
+            // Scenery may lean over a zone's edge a little; only findable things must keep inside. Half of the heaps
+            // stand where generated items may go, so kitties and balloons have something to hide behind.
+            var home = zones[z];
+            var zone = home.Inset(-0.8f, 0, -0.8f, 0);
             var band = AnchorPoints(z).Inset(-1f, 0, -1f, -3f);
-            for (var i = 0; i < perZone[z]; i++, index++)
+            var deck = Deck(names, perZone[z], r.Fork($"deck {z}"));
+            Body? heap = null;
+            var heapLeft = 0;
+            var heaps = 0;
+            for (var i = 0; i < deck.Count; i++, index++)
             {
-                var area = i % 2 == 0 ? band : zone;
-                var sprite = run.Sprite(r.Pick(names));
-                run.Place(Visibility.All, ruled: false, area, Aim.Clutter, r,
-                    (_, _) => Rounded(spots.Standing(Shape(sprite, theme.ClutterScale, r), area, r, tilt: 5f) is { } standing && r.Chance(0.6)
-                        ? standing
-                        : spots.Scattered(Shape(sprite, theme.ClutterScale, r), area, allowSky: false, r, allowWall: false)),
-                    body => new Placement($"clutter-{index:000}-{sprite.Name}", body, null, Visibility.All, ruled: false));
+                if (heapLeft == 0)
+                {
+                    heap = null;
+                    heapLeft = r.Next(HeapSizeMin, HeapSizeMax + 1);
+                    heaps++;
+                }
+
+                var area = heaps % 2 == 0 ? band : zone;
+                var sprite = run.Sprite(deck[i]);
+                var start = heap;
+                var placed = run.Place(Visibility.All, ruled: false, area, Aim.Clutter, r,
+                    (attempt, _) =>
+                    {
+                        var shape = Shape(sprite, theme.ClutterScale, r);
+                        if (start is not null && attempt < BesideAttempts)
+                        {
+                            return Rounded(spots.Beside(shape, start, r, front: null));
+                        }
+
+                        return Rounded(spots.Standing(shape, area, r, tilt: 5f) is { } standing && r.Chance(0.6)
+                            ? standing
+                            : spots.Scattered(shape, area, allowSky: false, r, allowWall: false));
+                    },
+                    body => new Placement($"clutter-{index:000}-{sprite.Name}", body, null, Visibility.All, ruled: false),
+                    body => home.Contains(body.X, body.Y) ? null : "left its zone");
+                heapLeft--;
+                if (placed is not null && heap is null)
+                {
+                    heap = placed.Body;
+                }
             }
         }
+    }
+
+    /// <summary>A zone's scenery pictures in dealing order: every decoy once, shuffled, before any comes again.</summary>
+    private static List<string> Deck(IReadOnlyList<string> names, int count, SeededRandom r)
+    {
+        var deck = new List<string>();
+        for (var round = 0; round < PlacementRules.MaximumDecoyRepeats && deck.Count < count; round++)
+        {
+            deck.AddRange(names.Select(n => (Name: n, Key: r.NextULong())).OrderBy(n => n.Key).Select(n => n.Name).Take(count - deck.Count));
+        }
+
+        return deck;
     }
 
     public List<List<Placement>> PlaceEntrances()
@@ -61,8 +112,11 @@ internal sealed class Layouter(
         var area = Inside(mini.Zone);
         var node = $"entrance-{mini.Zone}-{mini.Id}";
         var placed = run.Place(Visibility.Classic, ruled: true, area, Aims.Entrance, r,
-            (_, _) => Rounded(spots.Standing(spots.Sized(sprite, EntranceSize, 0), area, r, tilt: 2f) ?? spots.Scattered(spots.Sized(sprite, EntranceSize, 0), area, false, r)),
-            body => new Placement(node, body, null, Visibility.Classic, ruled: true) { MiniLevel = mini.Id });
+            // Standing on a surface first; where every surface runs under the HUD, anywhere on the ground.
+            (attempt, _) => Rounded((attempt < Aims.Entrance.Attempts / 2 ? spots.Standing(spots.Sized(sprite, EntranceSize, 0), area, r, tilt: 2f) : null)
+                ?? spots.Scattered(spots.Sized(sprite, EntranceSize, 0), area, false, r)),
+            body => new Placement(node, body, null, Visibility.Classic, ruled: true) { MiniLevel = mini.Id },
+            body => UnderHud(body, mini.Zone));
         lists[mini.Zone].Add(run.Require(placed, $"the entrance of mini-level '{mini.Id}'", mini.Zone));
         return lists;
     }
@@ -97,7 +151,8 @@ internal sealed class Layouter(
             var area = Inside(z);
             coins.Add(run.Require(run.Place(Visibility.Classic, ruled: true, area, Aims.Coin, r,
                 (attempt, hidden) => Item(attempt, sprite, new ScaleRange(CoinSize, CoinSize), area, hidden, allowSky: false, r),
-                body => new Placement(node, body, null, Visibility.Classic, ruled: true) { Amount = amount }), "a coin pick-up", z));
+                body => new Placement(node, body, null, Visibility.Classic, ruled: true) { Amount = amount },
+                body => UnderHud(body, z)), "a coin pick-up", z));
         }
 
         return coins;
@@ -108,6 +163,7 @@ internal sealed class Layouter(
     {
         var r = random.Fork(prefix);
         var lists = zones.Select(_ => new List<Placement>()).ToList();
+        var hiding = new Hiding();
         var next = 0;
         for (var z = 0; z < zones.Count; z++)
         {
@@ -118,9 +174,12 @@ internal sealed class Layouter(
                 var first = tutorial is not null && z == 0 && i == 0;
                 var area = first ? StartView() : Inside(z);
                 var itemSize = first ? new ScaleRange(size.Max * 1.1f, size.Max * 1.2f) : size;
-                var placed = run.Place(mode, ruled: true, area, first ? tutorial! : aim, r,
+                var zone = z;
+                Placement? Try(Aim a) => run.Place(mode, ruled: true, area, a, r,
                     (attempt, hidden) => Item(attempt, sprite, itemSize, area, hidden, aim.AllowSky && !first, r),
-                    body => new Placement(node, body, sprite.Name, mode, ruled: true));
+                    body => new Placement(node, body, sprite.Name, mode, ruled: true),
+                    body => Searchable(body, mode, zone));
+                var placed = first ? Try(tutorial!) : hiding.Place(aim, Try);
                 lists[z].Add(run.Require(placed, $"{prefix} item '{sprite.Name}'", z));
             }
         }
@@ -134,6 +193,7 @@ internal sealed class Layouter(
         var r = random.Fork("pairs");
         var room = ModeCounts.Even(names.Count * 2, zones.Count);
         var lists = zones.Select(_ => new List<Placement>()).ToList();
+        var hiding = new Hiding();
         foreach (var name in names)
         {
             var chosen = Enumerable.Range(0, zones.Count).OrderByDescending(z => room[z]).ThenBy(_ => r.NextULong()).Take(2).Order().ToList();
@@ -143,15 +203,25 @@ internal sealed class Layouter(
                 room[z]--;
                 var node = $"pairs-{z}-{lists[z].Count:00}-{name}";
                 var area = Inside(z);
-                var placed = run.Place(Visibility.Pairs, ruled: true, area, aim, r,
+                var zone = z;
+                var placed = hiding.Place(aim, a => run.Place(Visibility.Pairs, ruled: true, area, a, r,
                     (attempt, hidden) => Item(attempt, sprite, size, area, hidden, aim.AllowSky, r),
-                    body => new Placement(node, body, name, Visibility.Pairs, ruled: true));
+                    body => new Placement(node, body, name, Visibility.Pairs, ruled: true),
+                    body => Searchable(body, Visibility.Pairs, zone)));
                 lists[z].Add(run.Require(placed, $"pairs item '{name}'", z));
             }
         }
 
         return lists;
     }
+
+    /// <summary>Why a spot will not do for an object the player taps: the HUD covers it wherever the camera goes.</summary>
+    private string? UnderHud(Body body, int zone) =>
+        hud is not null && hud.AlwaysCovers(body.Bounds, zones[zone]) ? "under the HUD" : null;
+
+    /// <summary>Why a spot will not do for an item: under the HUD, or standing alone where there is nothing to search.</summary>
+    private string? Searchable(Body body, Visibility mode, int zone) =>
+        UnderHud(body, zone) ?? (run.Neighbours(body, mode) < neighbours ? "too lonely" : null);
 
     /// <summary>Anchors for generated items, measured with the largest generated picture standing on them.</summary>
     public List<List<Placement>> PlaceBonusAnchors(IReadOnlyList<string> types, int perType, Aim open, Aim covered)
@@ -225,20 +295,28 @@ internal sealed class Layouter(
         var area = Inside(zone);
         var placed = run.Place(PickUpModes, ruled: true, area, Aims.PickUp, r,
             (attempt, hidden) => Item(attempt, sprite, new ScaleRange(BoosterSize, BoosterSize), area, hidden, allowSky: false, r),
-            body => new Placement(node, body, null, PickUpModes, ruled: true) { Booster = kind, TimeOnly = timeOnly });
+            body => new Placement(node, body, null, PickUpModes, ruled: true) { Booster = kind, TimeOnly = timeOnly },
+            body => UnderHud(body, zone));
         list.Add(run.Require(placed, $"a {kind} pick-up", zone));
     }
 
-    /// <summary>A spot for an item; one that has found no footing in most of its tries may float after all.</summary>
+    /// <summary>
+    /// A spot for an item: tucked behind scenery when it hides, else mostly beside a heap of scenery, in front of it;
+    /// one that has found no footing in most of its tries may float after all.
+    /// </summary>
     private Body? Item(int attempt, AtlasSprite sprite, ScaleRange size, WorldRect area, bool hidden, bool allowSky, SeededRandom r)
     {
         allowSky |= attempt >= FloatAfterAttempts;
         var shape = Shape(sprite, size, r);
         Body? body = null;
+        var scenery = run.Scenery(area).ToList();
         if (hidden)
         {
-            var scenery = run.Scenery(area).ToList();
             body = scenery.Count > 0 && r.Chance(0.75) ? spots.Tucked(shape, r.Pick(scenery).Body, r) : spots.BehindFront(shape, area, r);
+        }
+        else if (scenery.Count > 0 && r.Chance(0.7))
+        {
+            body = spots.Beside(shape, r.Pick(scenery).Body, r, front: true);
         }
         else if (r.Chance(0.5))
         {

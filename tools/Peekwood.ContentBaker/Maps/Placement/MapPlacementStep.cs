@@ -10,7 +10,7 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 /// Lays each map out, refuses it when the fairness check fails, and writes the layout to Maps/ID.layout.json. The
 /// layouts are kept for the steps after it (the contact sheet, the prefab writer).
 /// </summary>
-internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, MiniLevelCatalogue miniLevels, int pngLevel) : IMapStep
+internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, MiniLevelCatalogue miniLevels, DecoyPlanner decoys, int pngLevel) : IMapStep
 {
     private readonly ConcurrentDictionary<string, MapPlan> _plans = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, bool HasFront)> _miniLevels = new(StringComparer.Ordinal);
@@ -29,7 +29,7 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
 
     public void Write(MapTheme theme, MapLayout layout, PaintedBackground background, ContentFolder content)
     {
-        var plan = new MapPlacer(catalogue, atlas, generated).Place(theme, layout, background);
+        var plan = new MapPlacer(catalogue, atlas, generated, decoys).Place(theme, layout, background);
         using (var meter = new CoverMeter(atlas, background.Front, layout.WorldWidth, layout.WorldHeight))
         {
             new MapPlanCheck(atlas).Check(plan, meter);

@@ -7,10 +7,10 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 
 /// <summary>
 /// Lays out a map on its painted background, deterministically from the map's seed: the scenery first, then the
-/// pick-ups and the mini-level entrance, then the findable items of each mode (the tutorial's item first, large
+/// pick-ups and the mini-level entrance (scenery from the map's own decoys), then the findable items of each mode (the tutorial's item first, large
 /// and in plain sight), and last the empty anchors for generated items and decorations.
 /// </summary>
-internal sealed class MapPlacer(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated)
+internal sealed class MapPlacer(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, DecoyPlanner decoys)
 {
     private static readonly string[] AnchorTypes = ["Sky", "Ground", "Covered"];
     private const int AnchorsPerType = 5;
@@ -25,7 +25,7 @@ internal sealed class MapPlacer(ObjectCatalogue catalogue, AtlasReader atlas, Ge
         var random = new SeededRandom(theme.Seed).Fork("layout");
         var picker = new ObjectPicker(theme, catalogue, atlas, generated);
         var zones = layout.Zones.Select(WorldRect.Of).ToList();
-        var map = new Layouter(theme, run, spots, zones, random, generated);
+        var map = new Layouter(theme, run, spots, zones, random, generated, HudCover.Level, PlacementRules.MinimumNeighbours);
 
         var classicCounts = ModeCounts.ClassicPerZone(theme.FindableCount, zones.Count, random.Fork("classic counts"));
         var classicNames = picker.Items(theme.FindableCount, maxDistinct: 34, random.Fork("classic names"));
@@ -33,7 +33,7 @@ internal sealed class MapPlacer(ObjectCatalogue catalogue, AtlasReader atlas, Ge
         var eliteNames = picker.Items(ModeCounts.Elite, maxDistinct: ModeCounts.Elite, random.Fork("elite names"));
         var pairNames = picker.Items(ModeCounts.Pairs, maxDistinct: ModeCounts.Pairs, random.Fork("pair names")).Distinct().ToList();
 
-        map.PlaceClutter(picker.Clutter());
+        map.PlaceClutter(decoys.Decoys(theme));
         var entrances = map.PlaceEntrances();
         var boosters = map.PlaceBoosters();
         var coins = map.PlaceCoins();

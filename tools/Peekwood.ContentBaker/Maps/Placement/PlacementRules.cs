@@ -22,6 +22,34 @@ internal static class PlacementRules
 
     public const float AimMaximumCover = 0.42f;
 
+    /// <summary>Other objects an item needs within one item-width around it, so finding it means looking.</summary>
+    public const int MinimumNeighbours = 3;
+
+    /// <summary>Cover that makes an item partly hidden: from a tenth up to the half the fairness rule allows.</summary>
+    public const float PartlyHiddenCover = 0.1f;
+
+    /// <summary>The share of a mode's items that are partly hidden: a third to a half.</summary>
+    public const float MinimumHiddenShare = 1f / 3;
+
+    public const float MaximumHiddenShare = 0.5f;
+
+    /// <summary>Cover the placer keeps open items under, and the least it gives a tucked one, clear of the line between.</summary>
+    public const float AimOpenCover = 0.07f;
+
+    public const float AimHiddenCover = 0.13f;
+
+    /// <summary>The share of items the placer tucks away, inside the rule's band.</summary>
+    public const float AimHiddenShare = 0.42f;
+
+    /// <summary>Distinct object pictures a map shows (items and scenery together).</summary>
+    public const int MinimumPictures = 60;
+
+    /// <summary>How often one scenery picture may appear in a zone.</summary>
+    public const int MaximumDecoyRepeats = 2;
+
+    /// <summary>The most of its scenery pictures a map may share with any other map.</summary>
+    public const float MaximumSharedDecoys = 0.25f;
+
     /// <summary>Pixels per world unit of the masks cover and height are measured on.</summary>
     public const float MeasureResolution = 24f;
 

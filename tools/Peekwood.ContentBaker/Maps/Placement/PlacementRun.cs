@@ -30,7 +30,8 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
 
     /// <summary>Places an object, trying spots until one keeps every rule; null when none does.</summary>
     /// <param name="propose">A spot for the attempt number and whether this attempt tucks the object away.</param>
-    public Placement? Place(Visibility visible, bool ruled, WorldRect area, Aim aim, SeededRandom random, Func<int, bool, Body?> propose, Func<Body, Placement> create)
+    /// <param name="rule">Why a spot will not do for this object in particular, or null when it will.</param>
+    public Placement? Place(Visibility visible, bool ruled, WorldRect area, Aim aim, SeededRandom random, Func<int, bool, Body?> propose, Func<Body, Placement> create, Func<Body, string?>? rule = null)
     {
         _rejections.Clear();
         var tucked = random.Chance(aim.HiddenShare);
@@ -41,7 +42,7 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
             var refusal = body is null ? "found nothing to stand on"
                 : !area.Contains(body.Bounds) ? "reached out of the area"
                 : Crowded(body, visible, ruled, aim.Spacing) ? "too close to their kind"
-                : null;
+                : rule?.Invoke(body);
             if (refusal is not null)
             {
                 Reject(refusal);
@@ -56,7 +57,7 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
                 {
                     // Flat objects (a spoon lying down) are grown until they stand tall enough to find.
                     placement.Body = body = body! with { Scale = body.Scale * PlacementRules.AimMinimumPixels / Math.Max(1f, measured.HeightPixels) * 1.05f };
-                    if (!area.Contains(body.Bounds))
+                    if (!area.Contains(body.Bounds) || rule?.Invoke(body) is not null)
                     {
                         continue;
                     }
@@ -91,6 +92,10 @@ internal sealed class PlacementRun(AtlasReader atlas, CoverMeter meter, MapTheme
 
         return null;
     }
+
+    /// <summary>How many objects placed so far that show with the given modes come within one width of the body.</summary>
+    public int Neighbours(Body body, Visibility visible) =>
+        MapPlanCheck.Neighbours(body.Bounds, _placed.Where(p => (p.Visible & visible) != 0).Select(p => p.Body.Bounds));
 
     /// <summary>Once every object is in: sorting orders by depth (1 for the deepest), and the objects as they are written.</summary>
     public Func<Placement, PlacedObject> Finish()

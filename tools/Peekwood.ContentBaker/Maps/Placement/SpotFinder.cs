@@ -95,6 +95,27 @@ internal sealed class SpotFinder
         return body with { X = x, Y = y, Depth = scenery.Depth - random.Range(0.02f, 0.3f) };
     }
 
+    /// <summary>
+    /// Beside a piece of scenery on its footing, touching or just overlapping it: in front of it, behind it, or
+    /// either (null) at random.
+    /// </summary>
+    public Body Beside(Body shape, Body next, SeededRandom random, bool? front, float tilt = 8f)
+    {
+        var body = shape with { Rotation = random.Range(-tilt, tilt) };
+        var (hx, hy) = body.HalfExtents;
+        var (nx, ny) = next.HalfExtents;
+        var side = random.Chance(0.5) ? -1 : 1;
+        var x = next.X + side * (nx + hx) * random.Range(0.55f, 1.05f);
+        var y = next.Y - ny + hy * 0.9f + random.Range(-0.3f, 0.3f) * Math.Min(hy, ny);
+        var depth = front switch
+        {
+            true => next.Depth + random.Range(0.05f, 0.4f),
+            false => next.Depth - random.Range(0.05f, 0.4f),
+            null => next.Depth + random.Range(-0.4f, 0.4f),
+        };
+        return body with { X = x, Y = y, Depth = depth };
+    }
+
     /// <summary>Beside a solid part of the front overlay inside the area, or null when the overlay has none there.</summary>
     public Body? BehindFront(Body shape, WorldRect area, SeededRandom random)
     {
