@@ -121,7 +121,10 @@ internal sealed class InterfaceLevel : IDisposable
         }
 
         TapUi(popup.Parts.ButtonClaim);
-        Game.Host.RunFor(0.4f);
+
+        // The camera glides to the new zone and holds the drag until it is there: a tap aimed before then lands
+        // wherever the glide has taken the view.
+        Game.Host.RunFor(0.4f + Lumeno.Core.Engine.MapZoneActivator.CameraMoveAnimationTime);
         return true;
     }
 

@@ -42,11 +42,16 @@ internal sealed class Layouter(
         var index = 0;
         for (var z = 0; z < zones.Count; z++)
         {
-            // Scenery may lean over a zone's edge a little; only findable things must keep inside. Half of the heaps
-            // stand where generated items may go, so kitties and balloons have something to hide behind.
+            // Scenery may lean over a zone's edge a little; only findable things must keep inside. A third of the
+            // heaps stand where generated items may go, so kitties and balloons have something to hide behind.
             var home = zones[z];
             var zone = home.Inset(-0.8f, 0, -0.8f, 0);
             var band = AnchorPoints(z).Inset(-1f, 0, -1f, -3f);
+
+            // Below the band (the foreground of the bottom row) gets its share of heaps too, so items there have
+            // company as well.
+            var low = band.Y0 - zone.Y0 > 3f ? new WorldRect(zone.X0, zone.Y0, zone.X1, band.Y0 + 1f) : zone;
+            WorldRect[] areas = [band, zone, low];
             var deck = Deck(names, perZone[z], r.Fork($"deck {z}"));
             Body? heap = null;
             var heapLeft = 0;
@@ -60,7 +65,7 @@ internal sealed class Layouter(
                     heaps++;
                 }
 
-                var area = heaps % 2 == 0 ? band : zone;
+                var area = areas[heaps % areas.Length];
                 var sprite = run.Sprite(deck[i]);
                 var start = heap;
                 var placed = run.Place(Visibility.All, ruled: false, area, Aim.Clutter, r,
@@ -148,7 +153,9 @@ internal sealed class Layouter(
         {
             var node = $"coin-{z}";
             var amount = amounts[z % amounts.Length];
-            var area = Inside(z);
+            // The first zone's coin lies in the view the level opens on, left of the booster column, so a player
+            // meets a pick-up before panning anywhere.
+            var area = z == 0 ? StartView().Inset(1, 1, 3, 1) : Inside(z);
             coins.Add(run.Require(run.Place(Visibility.Classic, ruled: true, area, Aims.Coin, r,
                 (attempt, hidden) => Item(attempt, sprite, new ScaleRange(CoinSize, CoinSize), area, hidden, allowSky: false, r),
                 body => new Placement(node, body, null, Visibility.Classic, ruled: true) { Amount = amount },
