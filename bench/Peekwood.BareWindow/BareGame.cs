@@ -68,7 +68,7 @@ internal sealed class BareGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _background = Texture2D.FromFile(GraphicsDevice, Path.Combine(_options.Content, "Backgrounds", "Lodge.png"));
+        _background = Texture2D.FromFile(GraphicsDevice, Path.Combine(_options.Content, "Backgrounds", "Lodge.jpg"));
         _atlas = Texture2D.FromFile(GraphicsDevice, Path.Combine(_options.Content, "Atlases", "Objects-0.png"));
         var cell = 256;
         var columns = Math.Max(1, _atlas.Width / cell);

@@ -14,8 +14,8 @@ public sealed class DamagedContentTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Theory]
-    [InlineData("Backgrounds/Lodge.png", "cut")]
-    [InlineData("Backgrounds/Lodge.png", "scramble")]
+    [InlineData("Backgrounds/Lodge.jpg", "cut")]
+    [InlineData("Backgrounds/Lodge.jpg", "scramble")]
     [InlineData("Backgrounds/Lodge.atlas.json", "cut")]
     [InlineData("Maps/lodge.prefab.json", "cut")]
     [InlineData("Fonts/Fredoka-SemiBold.ttf", "noise")]

@@ -3,7 +3,7 @@ namespace Lumeno.Platform.Resources;
 /// <summary>Finds content files under the content folder by path and kind.</summary>
 public sealed class ContentFiles
 {
-    public static readonly string[] TextureExtensions = { ".png" };
+    public static readonly string[] TextureExtensions = { ".png", ".jpg" };
     public static readonly string[] AtlasExtensions = { ".atlas.json" };
     public static readonly string[] FontExtensions = { ".ttf", ".otf" };
     public static readonly string[] AudioExtensions = { ".wav" };

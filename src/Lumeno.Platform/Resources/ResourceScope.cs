@@ -39,7 +39,7 @@ public sealed class ResourceScope : IResources, IDisposable
         {
             try
             {
-                var (width, height) = PngInfo.ReadSize(full);
+                var (width, height) = PictureInfo.ReadSize(full);
                 var texture = new Texture(contentPath, width, height, full);
                 _files.Opened(texture);
                 return texture;

@@ -28,7 +28,7 @@ public class BakeTests
         Assert.Contains("Fonts/Fredoka-Medium.ttf", first.Keys);
         Assert.Contains("Atlases/Objects.json", first.Keys);
         Assert.Contains("Atlases/Icons-0.png", first.Keys);
-        Assert.Contains("Backgrounds/Reef.png", first.Keys);
+        Assert.Contains("Backgrounds/Reef.jpg", first.Keys);
         Assert.Contains("LICENSES.md", first.Keys);
         Assert.True(File.Exists(Path.Combine(temp.Sub("first-preview"), "00-Kitchen.png")), "contact sheet written to the preview folder");
         Assert.DoesNotContain(first.Keys, k => k.EndsWith(".partial", StringComparison.Ordinal));

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Peekwood.ContentBaker.Atlases;
 using Peekwood.ContentBaker.Catalogue;
 using Peekwood.ContentBaker.Maps;
+using Peekwood.ContentBaker.Maps.Placement;
 using Peekwood.ContentBaker.Tests.Support;
 using SkiaSharp;
 
@@ -21,6 +22,13 @@ public class CommittedContentTests
         var header = File.ReadAllBytes(path).AsSpan(0, 24);
         Assert.True(header[..8].SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }), $"{path} is not a PNG");
         return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+    }
+
+    private static (int Width, int Height) JpegSize(string path)
+    {
+        using var codec = SKCodec.Create(path);
+        Assert.True(codec is not null && codec.EncodedFormat == SKEncodedImageFormat.Jpeg, $"{path} is not a JPEG");
+        return (codec.Info.Width, codec.Info.Height);
     }
 
     [Fact]
@@ -67,7 +75,9 @@ public class CommittedContentTests
         foreach (var theme in themes.Maps)
         {
             var folder = Path.Combine(TestPaths.Content, "Backgrounds");
-            Assert.Equal((themes.Layout.PixelWidth, themes.Layout.PixelHeight), PngSize(Path.Combine(folder, theme.Id + ".png")));
+            var back = Path.Combine(folder, theme.Id + ".jpg");
+            Assert.Equal((themes.Layout.PixelWidth, themes.Layout.PixelHeight), JpegSize(back));
+            Assert.True(themes.Layout.PixelWidth / themes.Layout.WorldWidth >= PlacementRules.CanvasPixelsPerUnit, $"{back} is softer than the canvas at the default zoom");
             using var meta = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, theme.Id + ".json")));
             Assert.Equal(theme.Position, meta.RootElement.GetProperty("position").GetInt32());
             if (meta.RootElement.GetProperty("front").GetString() is { } front)
@@ -82,7 +92,7 @@ public class CommittedContentTests
     [Fact]
     public void ABackgroundIsAPaintedSceneNotAFlatFill()
     {
-        foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Backgrounds"), "*.png").Where(f => !f.EndsWith("-Front.png", StringComparison.Ordinal)).Order())
+        foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Backgrounds"), "*.jpg").Order())
         {
             using var bitmap = SKBitmap.Decode(file);
             var buckets = new int[64];

@@ -11,10 +11,11 @@ public class HudCoverTests
     [InlineData(-8.5f, 31f, true)] // top left corner: under the back button wherever the view goes
     [InlineData(7.5f, 22f, true)] // high on the right: the column reaches down past the no-ads label
     [InlineData(0f, 31f, true)] // top middle: under the zone dots
-    [InlineData(7.5f, 17f, false)] // below the right column
+    [InlineData(7.5f, 17f, true)] // below the right column, beside the boosters
+    [InlineData(3.5f, 17f, false)] // left of the boosters
     [InlineData(-3.6f, 31f, false)] // between the left column and the dots, once the view pans left
     [InlineData(0f, 16f, false)] // the middle of the zone
-    [InlineData(-8.5f, 1f, false)] // the bottom left corner: the HUD is all at the top
+    [InlineData(-8.5f, 1f, false)] // the bottom left corner, once the view looks past the bottom panel
     public void AnObjectIsOutOfReachOnlyWhereNoViewShowsItClearOfTheHud(float x, float y, bool covered)
     {
         var item = new WorldRect(x - 0.5f, y - 0.5f, x + 0.5f, y + 0.5f);

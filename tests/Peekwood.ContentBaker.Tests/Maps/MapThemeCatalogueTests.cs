@@ -10,7 +10,7 @@ public class MapThemeCatalogueTests
     private static readonly ObjectCatalogue Objects = ObjectCatalogue.Load(Path.Combine(TestPaths.BakerData, "objects.json"));
 
     private const string Layout = """
-        "layout": { "worldWidth": 54, "worldHeight": 64, "pixelsPerUnit": 36,
+        "layout": { "worldWidth": 54, "worldHeight": 64, "pixelsPerUnit": 64,
           "zones": [[0, -16, 18, 32], [-18, -16, 18, 32], [18, -16, 18, 32], [0, 16, 18, 32], [-18, 16, 18, 32], [18, 16, 18, 32]] }
         """;
 
@@ -25,6 +25,7 @@ public class MapThemeCatalogueTests
         { Map(layer: "{ \"type\": \"sky\", \"colors\": [\"#12345\"] }"), "'#12345' is not a colour" },
         { Map(layer: "{ \"type\": \"sky\", \"colors\": [\"$ceiling\"] }"), "palette has no colour 'ceiling'" },
         { Map(layer: "{ \"type\": \"sun\", \"radius\": \"big\" }"), "radius: \"big\" is not a number" },
+        { Map().Replace("\"pixelsPerUnit\": 64", "\"pixelsPerUnit\": 36"), "pixelsPerUnit 36 paints fewer than one pixel per canvas pixel at the default zoom" },
     };
 
     [Theory]

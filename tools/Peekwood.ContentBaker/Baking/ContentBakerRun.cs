@@ -117,6 +117,7 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
             steps.Add(placement);
             steps.Add(new MapPrefabStep(sprites, placement, thumbnails));
             new GeneratedTemplateWriter(sprites).Write(generated, content);
+            ContactShadow.Write(content, _settings.PngLevel);
         }
 
         var preview = new ContentFolder(options.PreviewFolder);

@@ -8,12 +8,16 @@ using Peekwood.ContentBaker.Output;
 namespace Peekwood.ContentBaker.Maps;
 
 /// <summary>
-/// Writes Backgrounds/ID.png, Backgrounds/ID-Front.png (when the recipe paints foreground scenery) and
-/// Backgrounds/ID.json: world size, resolution and the surfaces and regions for placing objects.
+/// Writes Backgrounds/ID.jpg (the opaque painting), Backgrounds/ID-Front.png (when the recipe paints foreground
+/// scenery, with its alpha) and Backgrounds/ID.json: world size, resolution and the surfaces and regions for
+/// placing objects.
 /// </summary>
 internal sealed class BackgroundWriter(int pngLevel) : IMapStep
 {
     public const int Format = 1;
+
+    /// <summary>The painting behind everything is opaque, so it goes as JPEG; only the front layer needs alpha.</summary>
+    public const string BackExtension = ".jpg";
 
     private static readonly JsonSerializerOptions Compact = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -32,7 +36,7 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
         text.Append($"  \"worldWidth\": {Number(layout.WorldWidth)},\n");
         text.Append($"  \"worldHeight\": {Number(layout.WorldHeight)},\n");
         text.Append($"  \"pixelsPerUnit\": {Number(ppu)},\n");
-        text.Append($"  \"back\": {JsonSerializer.Serialize($"{theme.Id}.png")},\n");
+        text.Append($"  \"back\": {JsonSerializer.Serialize($"{theme.Id}{BackExtension}")},\n");
         text.Append($"  \"front\": {(front is null ? "null" : JsonSerializer.Serialize(front))},\n");
         text.Append("  \"surfaces\": [\n");
         Lines(text, background.Surfaces.Select(s => JsonSerializer.Serialize(s, Compact)));
@@ -43,14 +47,14 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
     }
 
     /// <summary>
-    /// Writes PATH.png (a content path without extension) and, when there is one, PATH-Front.png, each with the game's atlas index beside it:
+    /// Writes PATH.jpg (a content path without extension) and, when there is one, PATH-Front.png, each with the game's atlas index beside it:
     /// the whole picture as the sprite "picture" at the layout's world size, and for the back each zone as "zone-N"
     /// (the zone previews are the picture's own regions, no extra pixels).
     /// </summary>
     public static void WritePicture(ContentFolder content, string path, PaintedBackground background, MapLayout layout, int pngLevel)
     {
         var ppu = background.Back.Width / layout.WorldWidth;
-        content.Write($"{path}.png", PngEncoder.Encode(background.Back, pngLevel));
+        content.Write($"{path}{BackExtension}", JpegEncoder.Encode(background.Back));
         var file = Path.GetFileName(path);
         var regions = new List<SheetRegion> { new("picture", 0, 0, background.Back.Width, background.Back.Height) };
         if (layout.Zones.Count > 1)
@@ -63,7 +67,7 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
                 (int)MathF.Round(z.Height * ppu))));
         }
 
-        content.WriteText($"{path}{SpriteSheetIndexWriter.Extension}", SpriteSheetIndexWriter.Write($"{file}.png", ppu, regions));
+        content.WriteText($"{path}{SpriteSheetIndexWriter.Extension}", SpriteSheetIndexWriter.Write($"{file}{BackExtension}", ppu, regions));
         if (background.Front is { } overlay)
         {
             content.Write($"{path}-Front.png", PngEncoder.Encode(overlay, pngLevel));

@@ -9,4 +9,12 @@ internal sealed record MapLayout(float WorldWidth, float WorldHeight, float Pixe
     public int PixelWidth => (int)MathF.Round(WorldWidth * PixelsPerUnit);
 
     public int PixelHeight => (int)MathF.Round(WorldHeight * PixelsPerUnit);
+
+    /// <summary>
+    /// A painting must be sharp where the player looks: at least one of its pixels to each canvas pixel at the
+    /// default zoom, or it shows blurred from the first frame.
+    /// </summary>
+    public MapLayout Sharp(string where) => PixelsPerUnit >= Placement.PlacementRules.CanvasPixelsPerUnit
+        ? this
+        : throw new InvalidDataException($"{where}: pixelsPerUnit {PixelsPerUnit} paints fewer than one pixel per canvas pixel at the default zoom; it needs at least {Placement.PlacementRules.CanvasPixelsPerUnit}");
 }

@@ -16,7 +16,7 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
     {
         using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = document.RootElement.Clone();
-        var layout = ReadLayout(Required(root, "layout", path), path);
+        var layout = ReadLayout(Required(root, "layout", path), path).Sharp($"{path}: layout");
         var maps = new List<MapTheme>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var element in Required(root, "maps", path).EnumerateArray())
@@ -91,7 +91,7 @@ internal sealed class MapThemeCatalogue(MapLayout layout, IReadOnlyList<MapTheme
             Range(element, "eliteScale", new ScaleRange(0.9f, 1.5f)),
             Range(element, "clutterScale", new ScaleRange(1.3f, 2.7f)),
             element.TryGetProperty("findableCount", out var fc) ? fc.GetInt32() : 45,
-            element.TryGetProperty("clutterCount", out var cc) ? cc.GetInt32() : 150)
+            element.TryGetProperty("clutterCount", out var cc) ? cc.GetInt32() : 210)
         {
             MiniLevel = element.TryGetProperty("miniLevel", out var mini) ? ReadMiniLevel(mini, where, objects) : null,
             CollectionItem = element.TryGetProperty("collectionItem", out var collection) ? Object(collection.GetString(), $"{where}.collectionItem", objects) : null,

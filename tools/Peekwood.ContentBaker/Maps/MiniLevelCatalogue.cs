@@ -50,6 +50,6 @@ internal sealed class MiniLevelCatalogue(MapLayout layout, IReadOnlyDictionary<s
         var height = layout.GetProperty("worldHeight").GetSingle();
         var styles = root.GetProperty("styles").EnumerateObject()
             .ToDictionary(s => s.Name, s => (IReadOnlyList<JsonElement>)s.Value.EnumerateArray().Select(l => l.Clone()).ToList(), StringComparer.Ordinal);
-        return new MiniLevelCatalogue(new MapLayout(width, height, layout.GetProperty("pixelsPerUnit").GetSingle(), [new ZoneRect(0, 0, width, height)]), styles);
+        return new MiniLevelCatalogue(new MapLayout(width, height, layout.GetProperty("pixelsPerUnit").GetSingle(), [new ZoneRect(0, 0, width, height)]).Sharp($"{path}: layout"), styles);
     }
 }

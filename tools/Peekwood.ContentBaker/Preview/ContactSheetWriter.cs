@@ -86,7 +86,7 @@ internal sealed class ContactSheetWriter(ContentFolder preview, AtlasReader? obj
     /// <summary>The mini-level's interior with its scenery and outlined items, at the canvas's scale.</summary>
     private void WriteMiniLevel(MapTheme theme, ContentFolder content, MiniLevelPlan mini)
     {
-        var picturePath = content.PathOf(MapPlacementStep.MiniLevelPicture(mini.Id) + ".png");
+        var picturePath = content.PathOf(MapPlacementStep.MiniLevelPicture(mini.Id) + BackgroundWriter.BackExtension);
         using var back = SKBitmap.Decode(picturePath);
         if (back is null || objects is null)
         {

@@ -23,7 +23,7 @@ internal sealed class LicenceWriter(SourcePaths sources)
             |---|---|---|
             | Fonts/Fredoka-Medium.ttf, Fonts/Fredoka-SemiBold.ttf | npm package `{SourcePaths.FontPackage}` {fontVersion} (files `fredoka-latin-500-normal.woff`, `fredoka-latin-600-normal.woff`), unpacked from WOFF to TrueType without changing any table | {fontLicence}: SIL Open Font License 1.1, Copyright 2016 The Fredoka Project Authors; full text in Fonts/OFL.txt |
             | Atlases/Objects-*.png, Atlases/Icons-*.png, Atlases/Objects.json, Atlases/Icons.json | npm package `{SourcePaths.EmojiPackage}` {emojiVersion} (the Fluent Emoji pictures, style `icons/modern`), rasterised, trimmed and packed by the baker; colliders traced from the pictures' alpha | {emojiLicence}; full text in {EmojiLicenceFile} |
-            | Backgrounds/*.png, Backgrounds/*.json | painted procedurally by the baker from each map's seed (tools/Peekwood.ContentBaker/Data/maps.json) | made for Peekwood, no third-party material |
+            | Backgrounds/*.jpg, Backgrounds/*.png, Backgrounds/*.json | painted procedurally by the baker from each map's seed (tools/Peekwood.ContentBaker/Data/maps.json) | made for Peekwood, no third-party material |
             | Audio/*.wav | synthesised by the baker | made for Peekwood, no third-party material |
 
             """;

@@ -1,17 +1,25 @@
 namespace Peekwood.ContentBaker.Maps.Placement;
 
 /// <summary>
-/// Where the level's HUD lies over the map: the button columns in the top corners and the zone dots between them,
-/// in canvas pixels from the top left of the 1080x1920 canvas (as the core interface builder lays them out, labels
-/// included). An object is out of reach when, at the default zoom, no camera position the pan limits allow shows
+/// Where the level's interface lies over the map: the button columns in the top corners, the zone dots between
+/// them, the booster column and the bottom panel, in canvas pixels from the top left of the 1080x1920 canvas (as
+/// the core interface builder lays them out, labels included). An object is out of reach when, at the default zoom, no camera position the pan limits allow shows
 /// it whole on the screen and clear of all of them.
 /// </summary>
-internal sealed class HudCover(IReadOnlyList<WorldRect> canvasRects)
+internal sealed class HudCover(IReadOnlyList<WorldRect> canvasRects, float coveredBottom = 0)
 {
     public const float CanvasWidth = 1080f;
 
-    /// <summary>Left column (back, quests, collection), right column (shop, offer, no ads and its label), zone dots.</summary>
-    public static HudCover Level { get; } = new([new(0, 0, 230, 620), new(850, 0, CanvasWidth, 840), new(358, 62, 722, 138)]);
+    /// <summary>
+    /// Left column (back, quests, collection), right column (shop, offer, no ads and its label), zone dots, the
+    /// booster column over the bottom panel, and the bottom panel, which the camera may look past by its height.
+    /// </summary>
+    public static HudCover Level { get; } = new(
+        [new(0, 0, 230, 620), new(850, 0, CanvasWidth, 840), new(358, 62, 722, 138), new(830, 600, CanvasWidth, 1540), new(0, PlacementRules.CanvasHeight - BottomPanel, CanvasWidth, PlacementRules.CanvasHeight)],
+        BottomPanel);
+
+    /// <summary>The level's bottom panel, in canvas pixels.</summary>
+    public const float BottomPanel = 330f;
 
     private const int Samples = 12;
 
@@ -30,7 +38,8 @@ internal sealed class HudCover(IReadOnlyList<WorldRect> canvasRects)
         }
 
         var highTop = limits.Y1;
-        var lowTop = limits.Y0 + 2 * halfHeight;
+        // The camera may look below the limits by the strip the bottom panel covers.
+        var lowTop = limits.Y0 + 2 * halfHeight - coveredBottom / perUnit;
         if (lowTop > highTop)
         {
             lowTop = highTop = (limits.Y0 + limits.Y1) / 2 + halfHeight;

@@ -53,28 +53,33 @@ internal sealed class Layouter(
             var low = band.Y0 - zone.Y0 > 3f ? new WorldRect(zone.X0, zone.Y0, zone.X1, band.Y0 + 1f) : zone;
             WorldRect[] areas = [band, zone, low];
             var deck = Deck(names, perZone[z], r.Fork($"deck {z}"));
-            Body? heap = null;
+            var heap = new List<Body>();
+            var heapOnSurface = false;
             var heapLeft = 0;
             var heaps = 0;
             for (var i = 0; i < deck.Count; i++, index++)
             {
                 if (heapLeft == 0)
                 {
-                    heap = null;
+                    heap = [];
                     heapLeft = r.Next(HeapSizeMin, HeapSizeMax + 1);
                     heaps++;
                 }
 
                 var area = areas[heaps % areas.Length];
                 var sprite = run.Sprite(deck[i]);
-                var start = heap;
+                var members = heap.ToList();
+                var onSurface = heapOnSurface;
                 var placed = run.Place(Visibility.All, ruled: false, area, Aim.Clutter, r,
                     (attempt, _) =>
                     {
                         var shape = Shape(sprite, theme.ClutterScale, r);
-                        if (start is not null && attempt < BesideAttempts)
+                        if (members.Count > 0 && attempt < BesideAttempts)
                         {
-                            return Rounded(spots.Beside(shape, start, r, front: null));
+                            // Beside any piece of the heap: along its shelf, or on the floor a little before or
+                            // behind it, so a heap gathers rather than lining up.
+                            var beside = spots.Beside(shape, r.Pick(members), r, front: null);
+                            return Rounded(onSurface ? beside : spots.Shifted(beside, r.Range(-0.9f, 0.9f)));
                         }
 
                         return Rounded(spots.Standing(shape, area, r, tilt: 5f) is { } standing && r.Chance(0.6)
@@ -84,9 +89,10 @@ internal sealed class Layouter(
                     body => new Placement($"clutter-{index:000}-{sprite.Name}", body, null, Visibility.All, ruled: false),
                     body => home.Contains(body.X, body.Y) ? null : "left its zone");
                 heapLeft--;
-                if (placed is not null && heap is null)
+                if (placed is not null)
                 {
-                    heap = placed.Body;
+                    heapOnSurface = heap.Count == 0 ? spots.OnSurface(placed.Body) : heapOnSurface;
+                    heap.Add(placed.Body);
                 }
             }
         }
@@ -255,7 +261,7 @@ internal sealed class Layouter(
                     // at the very last stand a covered one in the open.
                     var placed = Try(aim, type)
                         ?? Try(aim with { Spacing = aim.Spacing * 0.6f, MinCover = aim.MinCover / 3 }, type)
-                        ?? Try(open with { Spacing = open.Spacing * 0.6f }, "Ground");
+                        ?? Try(open with { Spacing = open.Spacing * 0.6f, Attempts = open.Attempts * 5 }, "Ground");
                     lists[z].Add(run.Require(placed, $"a {type} anchor", z));
                 }
             }

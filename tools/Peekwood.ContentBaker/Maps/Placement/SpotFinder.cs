@@ -116,6 +116,21 @@ internal sealed class SpotFinder
         return body with { X = x, Y = y, Depth = depth };
     }
 
+    /// <summary>Moved up or down the floor by the given amount, its depth following its new footing.</summary>
+    public Body Shifted(Body body, float dy)
+    {
+        var (_, hy) = body.HalfExtents;
+        return body with { Y = body.Y + dy, Depth = -(body.Y + dy - hy) };
+    }
+
+    /// <summary>Whether the object stands on one of the picture's surfaces (a shelf, a table, the ground line).</summary>
+    public bool OnSurface(Body body)
+    {
+        var (_, hy) = body.HalfExtents;
+        var foot = body.Y - hy;
+        return _background.Surfaces.Any(s => body.X >= s.X0 && body.X <= s.X1 && MathF.Abs(s.Y - foot) <= hy * 0.2f + 0.05f);
+    }
+
     /// <summary>Beside a solid part of the front overlay inside the area, or null when the overlay has none there.</summary>
     public Body? BehindFront(Body shape, WorldRect area, SeededRandom random)
     {

@@ -19,11 +19,12 @@ internal sealed class MapPrefabStep(PrefabSprites sprites, MapPlacementStep plac
     public void Write(MapTheme theme, MapLayout layout, PaintedBackground background, ContentFolder content)
     {
         var plan = placement.Plans[theme.Id];
-        var writer = new MapPrefabWriter(sprites);
+        var writer = new MapPrefabWriter(sprites, new Grounding(theme, background, sprites.PixelsPerUnit));
         content.WriteText(MapPrefabWriter.PrefabPath(plan.MapId) + ".prefab.json", writer.Write(plan, background.Front is not null));
         if (placement.MiniLevels.TryGetValue(theme.Id, out var mini))
         {
-            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", writer.WriteMiniLevel(mini.Plan, mini.HasFront));
+            // The interior's own picture is not at hand here, so its objects keep their plain colours.
+            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", new MapPrefabWriter(sprites).WriteMiniLevel(mini.Plan, mini.HasFront));
         }
 
         for (var zone = 0; zone < plan.Zones.Count; zone++)

@@ -9,7 +9,7 @@ namespace Peekwood.ContentBaker.Maps.Prefabs;
 /// the scenery, every mode's items per zone (inactive until the level shows its mode), the pick-ups, coins,
 /// entrance and anchors, and the root's <c>MapView</c> listing them zone by zone.
 /// </summary>
-internal sealed class MapPrefabWriter(PrefabSprites sprites)
+internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? grounding = null)
 {
     public const float HideAnimationTime = 0.3f;
 
@@ -103,10 +103,13 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites)
 
     /// <summary>Scenery keeps a rough collider, so a tap on it is a miss rather than a find of an item behind it.</summary>
     public JsonObject Scenery(PlacedObject placed) =>
-        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, scenery: true), transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
+        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, scenery: true, color: grounding?.Tint), Shadow(placed), transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
 
     public JsonObject Placed(PlacedObject placed, bool active, params JsonObject[] extra) =>
-        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order).Concat(extra), active: active, transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
+        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, color: grounding?.Tint).Concat(extra), Shadow(placed), active: active, transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
+
+    private JsonObject[]? Shadow(PlacedObject placed) =>
+        grounding?.Shadow(placed, sprites.Sprite(placed.Sprite)) is { } shadow ? [shadow] : null;
 
     /// <summary>An empty point; what the game puts there is drawn at the anchor's place in the scene's depth.</summary>
     private static JsonObject Anchor(PlacedAnchor anchor, string view) =>

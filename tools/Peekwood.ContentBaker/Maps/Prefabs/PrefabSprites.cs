@@ -28,9 +28,16 @@ internal sealed class PrefabSprites(AtlasReader atlas)
     public string Path(string name) => SpriteSheetIndexWriter.SpritePath(atlas.Index, Sprite(name));
 
     /// <summary>A sprite renderer and a collider that follows the picture's outline (roughly, for scenery).</summary>
-    public IEnumerable<JsonObject> Drawn(string name, int order, bool collider = true, bool scenery = false)
+    /// <param name="color">The renderer's tint ("#RRGGBB"), or none.</param>
+    public IEnumerable<JsonObject> Drawn(string name, int order, bool collider = true, bool scenery = false, string? color = null)
     {
-        yield return PrefabJson.Component("SpriteRenderer", ("sprite", Path(name)), ("sortingLayer", ObjectLayer), ("sortingOrder", order));
+        var renderer = PrefabJson.Component("SpriteRenderer", ("sprite", Path(name)), ("sortingLayer", ObjectLayer), ("sortingOrder", order));
+        if (color is not null)
+        {
+            renderer["color"] = color;
+        }
+
+        yield return renderer;
         if (collider)
         {
             yield return PrefabJson.Component("PolygonCollider2D", ("points", Outline(name, scenery).DeepClone()));
