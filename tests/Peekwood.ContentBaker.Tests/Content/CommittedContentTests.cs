@@ -82,7 +82,10 @@ public class CommittedContentTests
             Assert.Equal(theme.Position, meta.RootElement.GetProperty("position").GetInt32());
             if (meta.RootElement.GetProperty("front").GetString() is { } front)
             {
-                Assert.Equal((themes.Layout.PixelWidth, themes.Layout.PixelHeight), PngSize(Path.Combine(folder, front)));
+                // The front is cut to the part that holds anything, and says where that part lies.
+                var rect = meta.RootElement.GetProperty("frontRect").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+                Assert.Equal((rect[2], rect[3]), PngSize(Path.Combine(folder, front)));
+                Assert.True(rect[0] >= 0 && rect[1] >= 0 && rect[0] + rect[2] <= themes.Layout.PixelWidth && rect[1] + rect[3] <= themes.Layout.PixelHeight, $"{front} lies outside its picture");
             }
 
             Assert.True(meta.RootElement.GetProperty("surfaces").GetArrayLength() > 0, $"{theme.Id} reports no surface");

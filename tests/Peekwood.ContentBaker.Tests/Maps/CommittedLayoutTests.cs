@@ -17,8 +17,7 @@ public class CommittedLayoutTests(BakedObjects baked) : IClassFixture<BakedObjec
             Assert.True(File.Exists(path), $"{theme.Id} has no layout at {path}");
             var plan = MapPlanWriter.Read(File.ReadAllText(path), path);
             Assert.Equal((theme.Id, theme.Position), (plan.Theme, plan.Position));
-            var frontPath = Path.Combine(TestPaths.Content, "Backgrounds", theme.Id + "-Front.png");
-            using var front = File.Exists(frontPath) ? SKBitmap.Decode(frontPath) : null;
+            using var front = WholeFront(theme.Id, baked.Themes.Layout);
             using var meter = new CoverMeter(baked.Atlas, front, plan.WorldWidth, plan.WorldHeight);
             var found = new MapPlanCheck(baked.Atlas).Problems(plan, meter);
             lock (problems)
@@ -40,5 +39,23 @@ public class CommittedLayoutTests(BakedObjects baked) : IClassFixture<BakedObjec
 
         Assert.Equal(21, plans.Count);
         Assert.Empty(MapPlanCheck.SharedDecoyProblems(plans));
+    }
+
+    /// <summary>The front layer as the placer measured it: the committed cut, put back where it lies in the whole picture.</summary>
+    private static SKBitmap? WholeFront(string map, Peekwood.ContentBaker.Maps.MapLayout layout)
+    {
+        using var meta = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(TestPaths.Content, "Backgrounds", map + ".json")));
+        if (!meta.RootElement.TryGetProperty("frontRect", out var rect))
+        {
+            return null;
+        }
+
+        using var cut = SKBitmap.Decode(Path.Combine(TestPaths.Content, "Backgrounds", map + "-Front.png"));
+        var whole = new SKBitmap(new SKImageInfo(layout.PixelWidth, layout.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(whole);
+        canvas.Clear(SKColors.Transparent);
+        using var image = SKImage.FromBitmap(cut);
+        canvas.DrawImage(image, rect[0].GetInt32(), rect[1].GetInt32(), new SKSamplingOptions(SKFilterMode.Nearest), null);
+        return whole;
     }
 }

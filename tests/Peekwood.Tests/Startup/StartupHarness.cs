@@ -473,21 +473,30 @@ internal sealed class StartupHarness : IDisposable
     private ISearchItemView TapItemClearOfInterface()
     {
         var unfound = Host.Invoke(() => MapModel.SearchItemViews.Where(i => !i.IsFound).ToList());
-        foreach (var item in unfound)
+
+        // A camera still gliding (to a zone, or where a booster or the tutorial took it) holds the view: when no
+        // item can be brought into it, the player waits for the glide to end and looks again.
+        for (var look = 0; look < 2; look++, Host.RunFor(CameraSettleSeconds))
         {
-            var seen = Hands.SeenAt(item.SceneObject);
-            Hands.LookAt(seen);
-            var screen = Hands.ScreenPoint(seen);
-            if (Hands.OnScreen(screen) && !Host.Invoke(() => World.Events.IsPointerOverUi(screen)))
+            foreach (var item in unfound)
             {
-                Hands.Tap(screen);
-                return item;
+                var seen = Hands.SeenAt(item.SceneObject);
+                Hands.LookAt(seen);
+                var screen = Hands.ScreenPoint(seen);
+                if (Hands.OnScreen(screen) && !Host.Invoke(() => World.Events.IsPointerOverUi(screen)))
+                {
+                    Hands.Tap(screen);
+                    return item;
+                }
             }
         }
 
         var open = Host.Invoke(() => Core.ResolveAll<IOverHudView>().Where(v => v.IsActive).Select(v => v.GetType().Name).ToList());
         throw new InvalidOperationException($"None of the {unfound.Count} unfound items can be seen clear of the interface: {string.Join(", ", unfound.Select(i => i.SceneObject.Name))}; open: {string.Join(", ", open)}.");
     }
+
+    /// <summary>Longer than any camera glide of a level (a zone's, a booster's, the tutorial's).</summary>
+    private const float CameraSettleSeconds = 2f;
 
     private StartupRun NewRun()
     {

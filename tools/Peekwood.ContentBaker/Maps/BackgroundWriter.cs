@@ -38,6 +38,13 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
         text.Append($"  \"pixelsPerUnit\": {Number(ppu)},\n");
         text.Append($"  \"back\": {JsonSerializer.Serialize($"{theme.Id}{BackExtension}")},\n");
         text.Append($"  \"front\": {(front is null ? "null" : JsonSerializer.Serialize(front))},\n");
+        if (background.Front is { } overlay)
+        {
+            // Where the cut front lies in the whole picture, in its pixels: left, top, width, height.
+            var box = FrontCrop.Bounds(overlay);
+            text.Append($"  \"frontRect\": [{box.Left}, {box.Top}, {box.Width}, {box.Height}],\n");
+        }
+
         text.Append("  \"surfaces\": [\n");
         Lines(text, background.Surfaces.Select(s => JsonSerializer.Serialize(s, Compact)));
         text.Append("  ],\n  \"regions\": [\n");
@@ -47,7 +54,8 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
     }
 
     /// <summary>
-    /// Writes PATH.jpg (a content path without extension) and, when there is one, PATH-Front.png, each with the game's atlas index beside it:
+    /// Writes PATH.jpg (a content path without extension) and, when there is one, PATH-Front.png (cut to the part that
+    /// holds anything, see <see cref="FrontCrop"/>), each with the game's atlas index beside it:
     /// the whole picture as the sprite "picture" at the layout's world size, and for the back each zone as "zone-N"
     /// (the zone previews are the picture's own regions, no extra pixels).
     /// </summary>
@@ -70,10 +78,12 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
         content.WriteText($"{path}{SpriteSheetIndexWriter.Extension}", SpriteSheetIndexWriter.Write($"{file}{BackExtension}", ppu, regions));
         if (background.Front is { } overlay)
         {
-            content.Write($"{path}-Front.png", PngEncoder.Encode(overlay, pngLevel));
+            var box = FrontCrop.Bounds(overlay);
+            using var cut = FrontCrop.Cut(overlay, box);
+            content.Write($"{path}-Front.png", PngEncoder.Encode(cut, pngLevel));
             content.WriteText(
                 $"{path}-Front{SpriteSheetIndexWriter.Extension}",
-                SpriteSheetIndexWriter.Write($"{file}-Front.png", ppu, [new SheetRegion("picture", 0, 0, overlay.Width, overlay.Height)]));
+                SpriteSheetIndexWriter.Write($"{file}-Front.png", ppu, [new SheetRegion("picture", 0, 0, cut.Width, cut.Height)]));
         }
     }
 

@@ -13,12 +13,12 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, MiniLevelCatalogue miniLevels, DecoyPlanner decoys, int pngLevel) : IMapStep
 {
     private readonly ConcurrentDictionary<string, MapPlan> _plans = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, bool HasFront)> _miniLevels = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front)> _miniLevels = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, MapPlan> Plans => _plans;
 
-    /// <summary>Each map's mini-level layout by the map's theme id, and whether its picture has a front overlay.</summary>
-    public IReadOnlyDictionary<string, (MiniLevelPlan Plan, bool HasFront)> MiniLevels => _miniLevels;
+    /// <summary>Each map's mini-level layout by the map's theme id, and where its picture's cut front overlay lies, if it has one.</summary>
+    public IReadOnlyDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front)> MiniLevels => _miniLevels;
 
     public static string LayoutPath(string mapId) => $"Maps/{mapId}.layout.json";
 
@@ -56,6 +56,6 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
 
         BackgroundWriter.WritePicture(content, MiniLevelPicture(interior.Id), picture, miniLevels.Layout, pngLevel);
         content.WriteText(MiniLevelLayoutPath(interior.Id), MapPlanWriter.Write(plan));
-        _miniLevels[theme.Id] = (plan, picture.Front is not null);
+        _miniLevels[theme.Id] = (plan, Prefabs.MapPrefabStep.FrontCentre(picture, miniLevels.Layout));
     }
 }

@@ -20,11 +20,11 @@ internal sealed class MapPrefabStep(PrefabSprites sprites, MapPlacementStep plac
     {
         var plan = placement.Plans[theme.Id];
         var writer = new MapPrefabWriter(sprites, new Grounding(theme, background, sprites.PixelsPerUnit));
-        content.WriteText(MapPrefabWriter.PrefabPath(plan.MapId) + ".prefab.json", writer.Write(plan, background.Front is not null));
+        content.WriteText(MapPrefabWriter.PrefabPath(plan.MapId) + ".prefab.json", writer.Write(plan, FrontCentre(background, layout)));
         if (placement.MiniLevels.TryGetValue(theme.Id, out var mini))
         {
             // The interior's own picture is not at hand here, so its objects keep their plain colours.
-            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", new MapPrefabWriter(sprites).WriteMiniLevel(mini.Plan, mini.HasFront));
+            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", new MapPrefabWriter(sprites).WriteMiniLevel(mini.Plan, mini.Front));
         }
 
         for (var zone = 0; zone < plan.Zones.Count; zone++)
@@ -35,6 +35,10 @@ internal sealed class MapPrefabStep(PrefabSprites sprites, MapPlacementStep plac
         content.WriteText(PreviewPath(plan.MapId) + ".prefab.json", Preview(theme.Title, $"{MapThumbnails.AtlasPath}#{plan.MapId}"));
         thumbnails.Add(theme, plan, background);
     }
+
+    /// <summary>Where the middle of the picture's cut front layer lies, or null when it has none.</summary>
+    public static (float X, float Y)? FrontCentre(PaintedBackground background, MapLayout layout) =>
+        background.Front is { } front ? FrontCrop.Centre(FrontCrop.Bounds(front), front.Width, front.Height, front.Width / layout.WorldWidth) : null;
 
     /// <summary>A preview is one picture; whoever shows it sizes it to its frame.</summary>
     public static string Preview(string name, string sprite) =>

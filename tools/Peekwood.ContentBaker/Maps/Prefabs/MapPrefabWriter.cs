@@ -17,7 +17,8 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
 
     public static string MiniLevelPath(string miniLevelId) => $"Maps/Minis/{miniLevelId}";
 
-    public string Write(MapPlan plan, bool hasFront)
+    /// <param name="front">Where the cut front layer's middle lies, or null when the picture has none.</param>
+    public string Write(MapPlan plan, (float X, float Y)? front)
     {
         var zones = Enumerable.Range(0, plan.Zones.Count).ToList();
         string ZoneName(int z) => $"Zone{z}";
@@ -42,7 +43,7 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
 
         var root = Node(plan.Theme, [mapView],
         [
-            Picture($"Backgrounds/{plan.Theme}", hasFront),
+            Picture($"Backgrounds/{plan.Theme}", front),
             Node("Scenery", children: plan.Clutter.Select(Scenery)),
             Zoned("Classic", plan.Classic, (o, parent) => Item(o, "Classic", parent)),
             Zoned("Elite", plan.Elite, (o, parent) => Item(o, "Elite", parent)),
@@ -62,7 +63,7 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
     /// A mini-level's template: its painted interior (the camera keeps to its bounds), scenery, and items in their
     /// fixed order, shown from the start (the game hides only those found on an earlier visit).
     /// </summary>
-    public string WriteMiniLevel(MiniLevelPlan plan, bool hasFront)
+    public string WriteMiniLevel(MiniLevelPlan plan, (float X, float Y)? front)
     {
         var view = Component(
             "MiniLevelMapView",
@@ -72,7 +73,7 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
             ("_material", new JsonObject { ["name"] = "MiniLevel", ["floats"] = new JsonObject { ["_ColorFilterValue"] = 0 } }));
         var root = Node(plan.Id, [view],
         [
-            Picture(MapPlacementStep.MiniLevelPicture(plan.Id), hasFront),
+            Picture(MapPlacementStep.MiniLevelPicture(plan.Id), front),
             Node("Scenery", children: plan.Clutter.Select(Scenery)),
             Node("Items", children: plan.Items.Select(i => Item(i, "Classic", "Items", active: true))),
         ]);
@@ -81,15 +82,16 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
 
     /// <summary>The painted picture behind everything and, when it has one, its front scenery over the objects.</summary>
     /// <param name="picture">The picture's content path without extension, such as "Backgrounds/Kitchen".</param>
-    public static JsonObject Picture(string picture, bool hasFront)
+    /// <param name="front">Where the middle of the cut front layer lies, or null when there is none.</param>
+    public static JsonObject Picture(string picture, (float X, float Y)? front)
     {
         var layers = new List<JsonObject>
         {
             Node("Back", [Component("SpriteRenderer", ("sprite", $"{picture}#picture"), ("sortingLayer", PrefabSprites.PictureLayer))]),
         };
-        if (hasFront)
+        if (front is { } at)
         {
-            layers.Add(Node("Front", [Component("SpriteRenderer", ("sprite", $"{picture}-Front#picture"), ("sortingLayer", PrefabSprites.FrontLayer))]));
+            layers.Add(Node("Front", [Component("SpriteRenderer", ("sprite", $"{picture}-Front#picture"), ("sortingLayer", PrefabSprites.FrontLayer))], transform: Transform(at.X, at.Y)));
         }
 
         return Node("Picture", children: layers);
