@@ -9,7 +9,7 @@ public sealed class PicturePiecesTests
     [Fact]
     public void AFrontSceneryPictureIsCutToASmallShareThatHoldsEveryPixelWithAlphaAndItsNeighbours()
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(RepositoryContent.Root, "Backgrounds", "Attic-Front.png")), ColorComponents.RedGreenBlueAlpha);
+        var image = WholeFront("Attic");
 
         var pieces = PicturePieces.Find(image.Width, image.Height, image.Data);
 
@@ -69,6 +69,26 @@ public sealed class PicturePiecesTests
         var pieces = PicturePieces.Find(1024, 1024, pixels);
 
         Assert.Equal([new PixelRect(448, 448, 96, 96)], pieces);
+    }
+
+    /// <summary>
+    /// A map's front scenery as painted, over the whole picture: the committed file is already cut to the part that
+    /// holds anything, and its map's description says where that part lies.
+    /// </summary>
+    private static (int Width, int Height, byte[] Data) WholeFront(string map)
+    {
+        var folder = Path.Combine(RepositoryContent.Root, "Backgrounds");
+        var cut = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, map + "-Front.png")), ColorComponents.RedGreenBlueAlpha);
+        using var meta = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, map + ".json")));
+        var rect = meta.RootElement.GetProperty("frontRect").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        var (width, height) = JpegInfo.ReadSize(Path.Combine(folder, map + ".jpg"));
+        var data = new byte[width * height * 4];
+        for (var y = 0; y < cut.Height; y++)
+        {
+            Array.Copy(cut.Data, y * cut.Width * 4, data, ((rect[1] + y) * width + rect[0]) * 4, cut.Width * 4);
+        }
+
+        return (width, height, data);
     }
 
     private static bool Overlap(PixelRect a, PixelRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
