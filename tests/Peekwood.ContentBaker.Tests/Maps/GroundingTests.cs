@@ -54,6 +54,31 @@ public class GroundingTests(BakedObjects baked) : IClassFixture<BakedObjects>
         Assert.All(new[] { tint.Red, tint.Green, tint.Blue }, c => Assert.InRange(c, (byte)220, (byte)255));
     }
 
+    [Fact]
+    public void SceneryShadowsArePaintedIntoThePictureUnderWhatRestsAndNowhereElse()
+    {
+        var (grounding, background) = Garden();
+        using var _ = background;
+        var layout = baked.Themes.Layout;
+        var surface = background.Surfaces.MaxBy(s => s.X1 - s.X0)!;
+        var sky = background.Regions.First(r => r.Kind == "sky");
+        Assert.True(baked.Atlas.TryGet("teapot", out var sprite));
+        var (_, hy) = new Body(sprite, baked.Atlas.Index.PixelsPerUnit, 0, 0, 0.8f, 0, 0).HalfExtents;
+        var x = (surface.X0 + surface.X1) / 2;
+        var resting = new PlacedObject("resting", "teapot", null, x, surface.Y + hy * 0.9f, 0.8f, 0, 5, 60, 0);
+        var floating = resting with { Node = "floating", X = (sky.X0 + sky.X1) / 2, Y = sky.Y1 - 1 };
+        var perUnit = background.Back.Width / layout.WorldWidth;
+        SKColor At(float wx, float wy) => background.Back.GetPixel((int)((wx + layout.WorldWidth / 2) * perUnit), (int)((layout.WorldHeight / 2 - wy) * perUnit));
+        var foot = At(x, surface.Y);
+        var air = At(floating.X, floating.Y - hy);
+
+        grounding.PaintOnto(background.Back, [resting, floating], baked.Atlas, layout.WorldWidth, layout.WorldHeight);
+
+        var shaded = At(x, surface.Y);
+        Assert.True(shaded.Red + shaded.Green + shaded.Blue < foot.Red + foot.Green + foot.Blue - 20, $"the foot stayed {shaded}, was {foot}");
+        Assert.Equal(air, At(floating.X, floating.Y - hy));
+    }
+
     private (Grounding Grounding, PaintedBackground Background) Garden()
     {
         var theme = baked.Theme("Garden");

@@ -79,19 +79,20 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
         new PuzzleStep(objects, catalogue, content.Root, _settings.PngLevel).Bake(content, new ContentFolder(options.PreviewFolder), log);
     }
 
+    private static Maps.Placement.MapPlan? CommittedPlan(ContentFolder content, MapTheme theme)
+    {
+        var path = content.PathOf(MapPlacementStep.LayoutPath(theme.MapId));
+        return File.Exists(path) ? MapPlanWriter.Read(File.ReadAllText(path), path) : null;
+    }
+
     private void BakeMaps(ObjectCatalogue catalogue, ContentFolder content)
     {
         var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), catalogue);
         var everyMap = options.Maps.Count == 0;
         var steps = new List<IMapStep>();
-        if (options.Steps.Contains(BakeStep.Backgrounds))
+        if (options.Steps.Contains(BakeStep.Backgrounds) && everyMap)
         {
-            if (everyMap)
-            {
-                content.Clear("Backgrounds");
-            }
-
-            steps.Add(new BackgroundWriter(_settings.PngLevel));
+            content.Clear("Backgrounds");
         }
 
         using var objects = AtlasReader.TryLoad(Path.Combine(content.Root, "Atlases"), ObjectPictureBaker.ObjectsAtlas);
@@ -114,10 +115,30 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
             placement = new MapPlacementStep(catalogue, objects, generated, miniLevels, new DecoyPlanner(themes.Maps, catalogue, objects, generated), _settings.PngLevel);
             var sprites = new PrefabSprites(objects);
             thumbnails = new MapThumbnails(objects);
-            steps.Add(placement);
-            steps.Add(new MapPrefabStep(sprites, placement, thumbnails));
             new GeneratedTemplateWriter(sprites).Write(generated, content);
             ContactShadow.Write(content, _settings.PngLevel);
+            steps.Add(placement);
+        }
+
+        if (options.Steps.Contains(BakeStep.Backgrounds))
+        {
+            // The scenery's shadows go into the picture, so it is written once its map is laid out: by this bake,
+            // or as committed when only the pictures are baked again.
+            var laidOut = placement;
+            steps.Add(new BackgroundWriter(_settings.PngLevel, (theme, layout, background) =>
+            {
+                var plan = laidOut?.Plans[theme.Id] ?? CommittedPlan(content, theme);
+                if (plan is not null && objects is not null)
+                {
+                    new Grounding(theme, background, objects.Index.PixelsPerUnit).PaintOnto(background.Back, plan.Clutter, objects, layout.WorldWidth, layout.WorldHeight);
+                }
+            }));
+        }
+
+        if (placement is not null && objects is not null && thumbnails is not null)
+        {
+            var sprites = new PrefabSprites(objects);
+            steps.Add(new MapPrefabStep(sprites, placement, thumbnails));
         }
 
         var preview = new ContentFolder(options.PreviewFolder);

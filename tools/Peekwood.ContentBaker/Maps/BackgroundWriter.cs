@@ -12,7 +12,8 @@ namespace Peekwood.ContentBaker.Maps;
 /// scenery, with its alpha) and Backgrounds/ID.json: world size, resolution and the surfaces and regions for
 /// placing objects.
 /// </summary>
-internal sealed class BackgroundWriter(int pngLevel) : IMapStep
+/// <param name="finish">What is painted into the picture once its map is laid out (the scenery's shadows), if anything.</param>
+internal sealed class BackgroundWriter(int pngLevel, Action<MapTheme, MapLayout, PaintedBackground>? finish = null) : IMapStep
 {
     public const int Format = 1;
 
@@ -23,6 +24,7 @@ internal sealed class BackgroundWriter(int pngLevel) : IMapStep
 
     public void Write(MapTheme theme, MapLayout layout, PaintedBackground background, ContentFolder content)
     {
+        finish?.Invoke(theme, layout, background);
         WritePicture(content, $"Backgrounds/{theme.Id}", background, layout, pngLevel);
         var front = background.Front is null ? null : $"{theme.Id}-Front.png";
 

@@ -18,9 +18,19 @@ internal static class ContactShadow
     /// <summary>The shadow's width in world units at scale 1.</summary>
     public const float WidthUnits = Width / PixelsPerUnit;
 
+    public const float HeightUnits = Height / PixelsPerUnit;
+
     public static void Write(ContentFolder content, int pngLevel)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = Create();
+        content.Write(PicturePath + ".png", PngEncoder.Encode(bitmap, pngLevel));
+        content.WriteText(PicturePath + SpriteSheetIndexWriter.Extension, SpriteSheetIndexWriter.Write("Shadow.png", PixelsPerUnit, [new SheetRegion("picture", 0, 0, Width, Height)]));
+    }
+
+    /// <summary>The shadow's picture, straight alpha.</summary>
+    public static SKBitmap Create()
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -36,7 +46,6 @@ internal static class ContactShadow
             }
         }
 
-        content.Write(PicturePath + ".png", PngEncoder.Encode(bitmap, pngLevel));
-        content.WriteText(PicturePath + SpriteSheetIndexWriter.Extension, SpriteSheetIndexWriter.Write("Shadow.png", PixelsPerUnit, [new SheetRegion("picture", 0, 0, Width, Height)]));
+        return bitmap;
     }
 }

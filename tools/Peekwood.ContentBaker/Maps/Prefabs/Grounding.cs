@@ -63,6 +63,41 @@ internal sealed class Grounding
             transform: Transform(MathF.Round(localX, 3), MathF.Round(localY, 3), MathF.Round(-placed.Rotation, 1), MathF.Round(scale, 3)));
     }
 
+    /// <summary>
+    /// Paints the shadows of the scenery into the picture itself: scenery shows in every kind of level and never
+    /// moves, so its shadows cost the game nothing there.
+    /// </summary>
+    public void PaintOnto(SKBitmap picture, IEnumerable<PlacedObject> scenery, AtlasReader atlas, float worldWidth, float worldHeight)
+    {
+        var perUnit = picture.Width / worldWidth;
+        using var shadow = ContactShadow.Create();
+        using var image = SKImage.FromBitmap(shadow);
+        using var canvas = new SKCanvas(picture);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        foreach (var placed in scenery)
+        {
+            if (!atlas.TryGet(placed.Sprite, out var sprite))
+            {
+                continue;
+            }
+
+            var body = new Body(sprite, _pixelsPerUnit, placed.X, placed.Y, placed.Scale, placed.Rotation, placed.Order);
+            var (hx, hy) = body.HalfExtents;
+            if (!Rests(placed.X, placed.Y - hy, body.Height))
+            {
+                continue;
+            }
+
+            var width = ShadowWidth * 2 * hx * perUnit;
+            var height = width * ContactShadow.HeightUnits / ContactShadow.WidthUnits;
+            var x = (placed.X + worldWidth / 2) * perUnit;
+            var y = (worldHeight / 2 - (placed.Y - hy * 0.94f)) * perUnit;
+            canvas.DrawImage(image, new SKRect(x - width / 2, y - height / 2, x + width / 2, y + height / 2), sampling);
+        }
+
+        canvas.Flush();
+    }
+
     private bool Rests(float x, float baseY, float height)
     {
         var reach = Math.Max(0.2f, height * Footing);

@@ -103,9 +103,12 @@ internal sealed class MapPrefabWriter(PrefabSprites sprites, Grounding? groundin
             Component("UiAnimator"),
             Component("SearchItemView", ("_groupId", item.Group), ("_gameMode", mode), ("_animator", $"{parent}/{item.Node}"), ("_hideAnimationTime", HideAnimationTime)));
 
-    /// <summary>Scenery keeps a rough collider, so a tap on it is a miss rather than a find of an item behind it.</summary>
+    /// <summary>
+    /// Scenery keeps a rough collider, so a tap on it is a miss rather than a find of an item behind it; its shadow
+    /// is painted into the picture.
+    /// </summary>
     public JsonObject Scenery(PlacedObject placed) =>
-        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, scenery: true, color: grounding?.Tint), Shadow(placed), transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
+        Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, scenery: true, color: grounding?.Tint), transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
 
     public JsonObject Placed(PlacedObject placed, bool active, params JsonObject[] extra) =>
         Node(placed.Node, sprites.Drawn(placed.Sprite, placed.Order, color: grounding?.Tint).Concat(extra), Shadow(placed), active: active, transform: Transform(placed.X, placed.Y, placed.Rotation, placed.Scale));
