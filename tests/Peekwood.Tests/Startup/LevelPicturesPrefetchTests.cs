@@ -3,6 +3,7 @@ using Lumeno.Config;
 using Lumeno.Core.Engine;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Hosting;
+using Lumeno.Platform.Injection;
 using Lumeno.Platform.Logging;
 using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Runtime;
@@ -40,10 +41,14 @@ public sealed class LevelPicturesPrefetchTests
         });
         try
         {
+            // The wish is read on a worker and leaves out pictures already open, so on a busy machine the level
+            // could open them first; no frame runs between the entry's start and the wish here.
+            var switched = false;
+            host.Invoke(() => run.Container!.Resolve<ISignalBus>().Subscribe<StartSwitchSceneSignal>(() => switched = true));
+            host.StepUntil(() => switched, timeoutSeconds: 60);
+            Assert.True(SpinWait.SpinUntil(() => !asked.IsEmpty, TimeSpan.FromSeconds(30)), "The level's entry named no pictures.");
             host.StepUntil(() => run.Contexts.FindScene(SceneName.Core) is { } core && core.TryResolve<IMapModel>(out var map) && map.MapView is not null, timeoutSeconds: 60);
 
-            // Read on a worker, so it may come a few headless frames later than it was asked for.
-            host.StepUntil(() => !asked.IsEmpty, timeoutSeconds: 30);
             var pictures = Assert.Single(asked);
             var drawn = host.Invoke(() => run.Contexts.FindScene(SceneName.Core)!.Resolve<IMapModel>().MapView!.GameObject
                 .GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
