@@ -65,7 +65,7 @@ public sealed class PuzzleContentTests(BakedContent content) : IClassFixture<Bak
     public void InThePopupEveryPictureIsBigEnoughForAFingerEverySpotIsOnThePuzzleAndTheFirstThingToDoIsOnTop()
     {
         using var ui = new ViewHarness();
-        var popup = ui.Start(() => PuzzlePopupBuilder.Build(ui.Canvas.Transform, new UiFactory(ui.Skin), ui.Tweens));
+        var popup = ui.Start(() => PuzzlePopupBuilder.Build(ui.Canvas.Transform, new UiFactory(ui.Skin), ui.Tweens, new CoreUiShapes().BackArrow));
         ui.Run(() => popup.GameObject.SetActive(true));
         foreach (var puzzle in content.Config.PuzzleLevelDefinitions)
         {

@@ -101,7 +101,7 @@ public sealed class PuzzlePopupTests : IDisposable
     {
         using var ui = new ViewHarness();
         var area = UiFactory.Rect("Area", ui.Canvas.Transform, new Vector2(width, height));
-        var popup = PuzzlePopupBuilder.Build(area, new UiFactory(ui.Skin), ui.Tweens);
+        var popup = PuzzlePopupBuilder.Build(area, new UiFactory(ui.Skin), ui.Tweens, new CoreUiShapes().BackArrow);
 
         popup.SetBackgroundImage(null, Lumeno.Platform.Rendering.Color.White);
 

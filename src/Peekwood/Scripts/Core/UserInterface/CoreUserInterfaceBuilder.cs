@@ -61,8 +61,9 @@ public static class CoreUserInterfaceBuilder
         canvas.SortingOrder = CanvasSortingOrder;
         var rect = root.Rect();
 
-        // A puzzle is played under the HUD and the bottom panel, so the way out and the pieces' bar stay in reach.
-        var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens);
+        // A puzzle is played under the HUD and the bottom panel, so the pieces' bar stays in reach; the HUD stays
+        // off screen there, so the popup carries its own back arrow where the HUD's stands.
+        var puzzlePopup = PuzzlePopupBuilder.Build(rect, factory, tweens, shapes.BackArrow);
         var wand = BoosterMagicWandBuilder.Build(puzzlePopup.PuzzleParent.Parent ?? puzzlePopup.Transform, factory, shapes);
         var hints = UiFactory.Stretch("HintsPanel", rect).GameObject.AddComponent<HintsPanelView>();
         hints.Construct(new HintsPanelViewParts(hints.Rect()));
@@ -219,7 +220,7 @@ public static class CoreUserInterfaceBuilder
         return rect.GameObject.AddComponent<Button>();
     }
 
-    private static Button RoundButton(string name, Transform parent, UiSkin skin, Sprite mark, Color face, Color lip, Vector2 position, Vector2 anchor)
+    internal static Button RoundButton(string name, Transform parent, UiSkin skin, Sprite mark, Color face, Color lip, Vector2 position, Vector2 anchor)
     {
         var rect = UiFactory.Rect(name, parent, new Vector2(HudButtonSize), position, anchor);
         var shadow = UiFactory.Stretch("Shadow", rect, -UiMetrics.ShadowBlur / 2f);

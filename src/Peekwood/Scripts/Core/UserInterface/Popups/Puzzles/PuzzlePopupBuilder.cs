@@ -10,7 +10,8 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>
 /// Lays out the puzzle popup on the 1080x1920 canvas: a veil, the puzzle's picture behind a tint, the template's
 /// place between the HUD's buttons and the bottom panel (a template is made at 900 x 1600 and shown a little
-/// smaller there), and the wand button at the lower right with its amount, plus badge and coin price.
+/// smaller there), the back arrow where the HUD's stands, and the wand button at the lower right with its
+/// amount, plus badge and coin price.
 /// </summary>
 public static class PuzzlePopupBuilder
 {
@@ -22,7 +23,7 @@ public static class PuzzlePopupBuilder
     public const float HideSeconds = 0.25f;
     private const float WandButtonSize = 150f;
 
-    public static PuzzlePopupView Build(Transform parent, UiFactory factory, ITweenManager tweens)
+    public static PuzzlePopupView Build(Transform parent, UiFactory factory, ITweenManager tweens, Lumeno.Platform.Rendering.Sprite backArrow)
     {
         var skin = factory.Skin;
         var root = UiFactory.Stretch("PuzzlePopup", parent);
@@ -36,6 +37,9 @@ public static class PuzzlePopupBuilder
         var overlay = UiFactory.Image(UiFactory.Stretch("Overlay", main), null, Lumeno.Platform.Rendering.Color.White.WithAlpha(0f));
         var puzzleParent = UiFactory.Rect("Puzzle", main, PuzzleSize, new Vector2(0f, 60f));
         puzzleParent.LocalScale = new Vector3(PuzzleScale, PuzzleScale, 1f);
+
+        var corner = new Vector2(CoreUserInterfaceBuilder.HudGroupSize / 2f, -CoreUserInterfaceBuilder.HudGroupSize / 2f + 10f);
+        var exit = CoreUserInterfaceBuilder.RoundButton("ExitButton", main, skin, backArrow, UiPalette.Amber, UiPalette.AmberDeep, corner, new Vector2(0f, 1f));
 
         var wandGroupRect = UiFactory.Rect("Wand", main, new Vector2(WandButtonSize), new Vector2(460f, -520f));
         var wandGroup = wandGroupRect.GameObject.AddComponent<CanvasGroup>();
@@ -91,7 +95,8 @@ public static class PuzzlePopupBuilder
             MainRectTransform: main,
             PuzzlePopupCanvasGroup: popupGroup,
             HintRectTransform: hint,
-            HintText: hintText));
+            HintText: hintText,
+            ButtonExit: exit));
         root.GameObject.SetActive(false);
         return view;
     }

@@ -13,7 +13,7 @@ namespace Lumeno.Core.UserInterface;
 /// <summary>
 /// Plays a Puzzle level in its popup: takes the puzzle template in, gives every piece an interaction controller,
 /// turns a tap on a shown piece into a find, and offers the wand with the booster panel's amount, badge and
-/// coin-price rules. Idle outside Puzzle levels.
+/// coin-price rules; its back arrow leaves for the menus. Idle outside Puzzle levels.
 /// </summary>
 public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
 {
@@ -32,6 +32,7 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
     private readonly ICoreEnterProgressModel _coreEnterProgressModel;
     private readonly IPointerInput _pointer;
     private readonly IFrameScheduler _scheduler;
+    private readonly IExitCoreSignalSender _exitCoreSignalSender;
     private readonly List<PuzzleInteractionController> _interactionControllers = new();
 
     public PuzzlePopupController(
@@ -47,7 +48,8 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
         IAudioService audioService,
         ICoreEnterProgressModel coreEnterProgressModel,
         IPointerInput pointer,
-        IFrameScheduler scheduler)
+        IFrameScheduler scheduler,
+        IExitCoreSignalSender exitCoreSignalSender)
     {
         _puzzlePopupView = puzzlePopupView;
         _signalBus = signalBus;
@@ -62,6 +64,7 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
         _coreEnterProgressModel = coreEnterProgressModel;
         _pointer = pointer;
         _scheduler = scheduler;
+        _exitCoreSignalSender = exitCoreSignalSender;
     }
 
     /// <summary>The pieces' controllers, in the template's order, while the level runs.</summary>
@@ -81,6 +84,7 @@ public sealed class PuzzlePopupController : ICoreLifecycleSubscriber
         _signalBus.Subscribe<ChangeCoinsProgressAmountSignal>(UpdateBoosterButton);
         _signalBus.Subscribe<ChangeBoosterProgressAmountSignal>(OnChangeBoosterProgressAmountSignalHandler);
         _puzzlePopupView.AddBoosterButtonListener(ActivateBooster);
+        _puzzlePopupView.AddButtonExitListener(() => _exitCoreSignalSender.SendSignal(ExitCoreNextSceneMode.ToMeta));
         _puzzlePopupView.SetCoinsPriceText(WandPrice.ToString(CultureInfo.InvariantCulture));
         UpdateBoosterButton();
         Init();

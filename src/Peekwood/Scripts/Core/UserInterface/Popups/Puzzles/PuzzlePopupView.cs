@@ -88,7 +88,16 @@ public sealed class PuzzlePopupView : PopupViewBase
 
     public void AddBoosterButtonListener(Action action) => BoosterButton.AddClickListener(action);
 
-    public void RemoveAllListeners() => BoosterButton.RemoveAllClickListeners();
+    /// <summary>The back arrow, where the HUD's would stand: a puzzle is left here short of solving it.</summary>
+    public Button ButtonExit => Parts.ButtonExit;
+
+    public void AddButtonExitListener(Action action) => ButtonExit.AddClickListener(action);
+
+    public void RemoveAllListeners()
+    {
+        BoosterButton.RemoveAllClickListeners();
+        ButtonExit.RemoveAllClickListeners();
+    }
 
     public void SetBoosterAmount(int amount)
     {

@@ -23,4 +23,5 @@ public sealed record PuzzlePopupViewParts(
     RectTransform MainRectTransform,
     CanvasGroup PuzzlePopupCanvasGroup,
     RectTransform HintRectTransform,
-    Text HintText) : IViewParts;
+    Text HintText,
+    Button ButtonExit) : IViewParts;
