@@ -64,6 +64,26 @@ public sealed class MetaSceneWindowTests : IDisposable
         Assert.True(Near(Pixel(image, view.Canvas(-500f, -945f)), Cream, 24), $"the bottom menu should be cream, got {Pixel(image, view.Canvas(-500f, -945f))}");
     }
 
+    [Fact]
+    public void TheStartBannerStandsUnderTheCoinCounterOnTheRunsFirstArrivalInTheMenus()
+    {
+        var data = Path.Combine(_folder, "data");
+        SeedFirstMapWon(data);
+        var shot = Path.Combine(_folder, "banner.png");
+
+        var (code, _, errors) = GameProcess.Run(GameProcess.Patience, "--data-dir", data, "--frames", "30", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var view = ShotView.Parse(LiveGame.LastView(errors));
+        var image = Load(shot, "banner");
+
+        // The card's 620 x 240 face stands 200 below the canvas top: its amber title pill (sampled under its
+        // letters), its cream face and the green buy button on its right.
+        Assert.True(Near(Pixel(image, view.Canvas(-130f, 730f)), Amber, 40), $"the banner's title should be amber, got {Pixel(image, view.Canvas(-130f, 730f))}");
+        Assert.True(Near(Pixel(image, view.Canvas(60f, 745f)), Cream, 24), $"the banner's face should be cream, got {Pixel(image, view.Canvas(60f, 745f))}");
+        Assert.True(Near(Pixel(image, view.Canvas(190f, 668f)), Leaf, 40), $"the banner's buy button should be green, got {Pixel(image, view.Canvas(190f, 668f))}");
+    }
+
     [SkippableFact]
     public void AClickOnTheNextMapsButtonEntersItsLevel()
     {

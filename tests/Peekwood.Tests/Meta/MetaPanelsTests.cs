@@ -87,4 +87,35 @@ public sealed class MetaPanelsTests : IDisposable
         Assert.False(_game.Progress().NewFeaturePopupData.ShouldShow);
         Assert.Empty(_game.Unobserved);
     }
+
+    [Fact]
+    public void WithNoPuzzleToGoToTheNewFeaturePopupsButtonOpensThePuzzlesTabInstead()
+    {
+        using var content = new Peekwood.TestSupport.ContentCopy(RepositoryPaths.Combine("content"));
+        var maps = Path.Combine(content.Root, "Config", "MapConfig.json");
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(maps))!;
+        foreach (var map in config["MapDefinitions"]!.AsArray())
+        {
+            map!["MapDefinitionPuzzles"]!["PuzzleLevelDefinitions"] = new System.Text.Json.Nodes.JsonArray();
+        }
+
+        File.WriteAllText(maps, config.ToJsonString());
+        File.WriteAllText(Path.Combine(content.Root, "Config", "PuzzleLevelDefinitions.json"), "[]");
+        using var game = new StartupHarness(contentRoot: content.Root, config: new ConfigAssetLoader().Load(Path.Combine(content.Root, ConfigFiles.FolderName)));
+        var record = MetaScreensHarness.Player(game, 0);
+        record.NewFeaturePopupData.ShouldShow = true;
+        game.Returning(record).StartToMeta();
+        var popup = game.MetaView<NewFeaturePopupView>();
+        game.UntilShown(popup);
+
+        game.TapUi(popup.GoToFeatureButton);
+
+        var puzzles = game.MetaView<PuzzlesScreenView>();
+        game.UntilShown(puzzles);
+        game.Until(() => !popup.IsActive);
+        Assert.Equal(MenuName.Puzzle, game.MetaView<BottomPanelView>().CurrentMenuName);
+        Assert.False(game.Progress().NewFeaturePopupData.ShouldShow);
+        Assert.Null(game.Run.Contexts.FindScene(SceneName.Core));
+        Assert.Empty(game.Unobserved);
+    }
 }

@@ -40,6 +40,7 @@ internal sealed class StartupHarness : IDisposable
     private readonly Lumeno.Platform.Analytics.IAnalyticsPlatform? _analytics;
     private readonly bool _developerConsole;
     private readonly IInstaller[] _after;
+    private readonly Lumeno.Config.ConfigAssets _config;
     private SqlitePreferencesStore _store;
 
     /// <param name="art">The level's own pictures, as the window gives them; none draws no clouds, ring or pointer.</param>
@@ -47,9 +48,11 @@ internal sealed class StartupHarness : IDisposable
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless given.</param>
     /// <param name="developerConsole">With the developer console, as <c>--console</c> starts the game.</param>
     /// <param name="contentRoot">The content the world reads its files from; the game's own unless given (a damaged copy).</param>
+    /// <param name="config">The configuration the run reads; the game's own unless given (one loaded from a changed copy).</param>
     /// <param name="after">Installers put over the game's services for every run, as a fault to start with.</param>
-    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false, string? contentRoot = null, params IInstaller[] after)
+    public StartupHarness(CoreSceneArt? art = null, Lumeno.External.PushNotification.ICloudMessaging? messaging = null, Lumeno.Platform.Analytics.IAnalyticsPlatform? analytics = null, bool developerConsole = false, string? contentRoot = null, Lumeno.Config.ConfigAssets? config = null, params IInstaller[] after)
     {
+        _config = config ?? GameContent.Config;
         _art = art;
         _messaging = messaging;
         _analytics = analytics;
@@ -103,7 +106,7 @@ internal sealed class StartupHarness : IDisposable
 
     public List<Exception> Unobserved { get; } = new();
 
-    public Lumeno.Config.IMapConfig Maps => GameContent.Config.MapConfig;
+    public Lumeno.Config.IMapConfig Maps => _config.MapConfig;
 
     /// <summary>The start-up scene's container, which lives for the whole run.</summary>
     public Container Startup => Run.Container ?? throw new InvalidOperationException("The run has not started.");
@@ -500,7 +503,7 @@ internal sealed class StartupHarness : IDisposable
 
     private StartupRun NewRun()
     {
-        var run = new StartupRun(World, _store, GameContent.Config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole, after: _after);
+        var run = new StartupRun(World, _store, _config, _art, dataFolder: _folder, desktopNotifications: DesktopNotifications, cloudMessaging: _messaging, analytics: _analytics, developerConsole: _developerConsole, after: _after);
         AdWatcher = AdWatcher.Add(Scenes.RootScene, run.AdNetwork.Overlay, () => WatchAds);
         return run;
     }

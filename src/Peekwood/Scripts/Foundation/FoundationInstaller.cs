@@ -119,6 +119,7 @@ public sealed class FoundationInstaller : IInstaller
         }
 
         container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
+        container.Bind<StartBannerRun>().AsSelf();
         if (views?.RewardPopups is { } rewards)
         {
             container.BindInterfacesAndSelfTo<DailyRewardPopupView>().FromInstance(rewards.DailyReward);

@@ -107,6 +107,9 @@ public sealed class MetaUserInterfaceInstaller : Component, IInstaller
 
         container.BindInterfacesTo<DailyFindsReminderPopupController>();
 
+        container.BindInstance(screens.StartBanner);
+        container.Bind<StartBannerInjection>().AsSelf().NonLazy();
+
         container.DeclareSignal<BonusLevelButtonViewClickedSignal>();
 
         container.DeclareSignal<PuzzleLevelButtonViewClickedSignal>();

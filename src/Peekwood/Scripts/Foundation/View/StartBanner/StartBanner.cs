@@ -44,6 +44,9 @@ public sealed class StartBanner : Component
     /// <summary>Buys shop product <paramref name="n"/>; the banner stays as it is.</summary>
     public void Click(int n) => ClickAsync(n).Forget();
 
+    /// <summary>Buys the removal of ads the no-ads card offers; the banner stays as it is.</summary>
+    public void BuyNoAds() => BuyNoAdsAsync().Forget();
+
     public void CloseCard()
     {
         foreach (var card in Parts.Card)
@@ -83,6 +86,14 @@ public sealed class StartBanner : Component
             prices[i].Value = _purchaseDefinitions[i].LocalizedPriceString;
         }
 
+        // A card names the product its price is for, as the shop lists it.
+        var titles = Parts.TextTitle;
+        for (var i = 0; i < titles.Length && i < _purchaseDefinitions.Count; i++)
+        {
+            titles[i].Value = _purchaseDefinitions[i].Title;
+        }
+
+        Parts.NoAdsPrice.Value = _purchaseService.GetNoAdsPurchaseDefinition()?.LocalizedPriceString ?? "";
         var cards = Parts.Card;
         if (_preferences!.HasKey(Key))
         {
@@ -113,5 +124,17 @@ public sealed class StartBanner : Component
         var product = _purchaseDefinitions[n];
         SelfLogger.Log(Category, string.Format(CultureInfo.InvariantCulture, "{0}, {1}", "InitiatePurchaseAsync", product));
         await _purchaseService!.InitiatePurchaseAsync(product.Id, "");
+    }
+
+    private async Task BuyNoAdsAsync()
+    {
+        if (_purchaseService!.GetNoAdsPurchaseDefinition() is not { } product)
+        {
+            SelfLogger.LogWarning(Category, "The start banner offers the removal of ads, but the shop has no such product");
+            return;
+        }
+
+        SelfLogger.Log(Category, string.Format(CultureInfo.InvariantCulture, "{0}, {1}", "InitiatePurchaseAsync", product));
+        await _purchaseService.InitiatePurchaseAsync(product.Id, "");
     }
 }

@@ -6,4 +6,6 @@ public sealed record StartBannerParts(
     GameObject Panel,
     GameObject NoAds,
     GameObject[] Card,
-    Text[] TextPrice) : IViewParts;
+    Text[] TextPrice,
+    Text[] TextTitle,
+    Text NoAdsPrice) : IViewParts;

@@ -15,8 +15,14 @@ public sealed class MetaPopupsBuilder
     public const string NewFeatureMessage = "Put the pictures back together\nand win coins.";
     public const string SoftUpdateMessage = "A new version is ready!";
     public const string StartBannerTitle = "Special Offer";
-    public const string NoAdsCardMessage = "Play without ads!";
+    public const string NoAdsCardMessage = "Play without\nany ads!";
     public const int StartBannerCards = 2;
+
+    /// <summary>The banner's card stands this far below the canvas top: under the coin counter.</summary>
+    public const float StartBannerTop = 200f;
+
+    /// <summary>Narrow enough to fit between the heading's round buttons, low enough to stay above the map's slots.</summary>
+    public static readonly Vector2 StartBannerSize = new(620f, 240f);
 
     private static readonly (GameMode Mode, string Name, Lumeno.Platform.Rendering.Color Face, Lumeno.Platform.Rendering.Color Lip)[] ModeButtons =
     [
@@ -90,37 +96,39 @@ public sealed class MetaPopupsBuilder
     }
 
     /// <summary>
-    /// The start banner: promotional cards of the shop's first products with their prices and buy buttons, and
-    /// the no-ads card; its buttons call the banner's own operations.
+    /// The start banner: a card under the coin counter, between the heading's button columns and above the map's
+    /// slots, so it covers nothing the player came for and takes no tap beyond itself. Promotional cards of the
+    /// shop's first products with their prices and buy buttons, and the no-ads card with the removal of ads; its
+    /// buttons call the banner's own operations.
     /// </summary>
     public StartBanner BuildStartBanner(Transform parent)
     {
-        // The banner's own object stays on so it starts with its scene; the panel it shows lies under it.
+        // The banner's own object stays on so it starts with its scene; the card it shows lies under it.
         var holder = UiFactory.Stretch("StartBanner", parent);
-        var (root, body, card, _) = _kit.Popup("StartBannerPanel", holder, StartBannerTitle);
-        root.GetComponent<CanvasGroup>()!.Alpha = 1f;
         var banner = holder.GameObject.AddComponent<StartBanner>();
+        var panel = _kit.Factory.Panel("StartBannerPanel", holder, StartBannerSize, UiPalette.Cream, new Vector2(0f, -StartBannerTop - StartBannerSize.Y / 2f), new Vector2(0.5f, 1f));
+        var ribbon = UiFactory.Rect("Title", panel, new Vector2(300f, 64f), new Vector2(-StartBannerSize.X / 2f + 180f, StartBannerSize.Y / 2f - 8f));
+        UiFactory.Image(ribbon, Skin.Pill, UiPalette.Amber);
+        UiFactory.Label("Text", ribbon, StartBannerTitle, Skin.TitleFont, UiMetrics.SmallSize, UiPalette.Snow, new Vector2(280f, 60f));
         var cards = new GameObject[StartBannerCards];
         var prices = new Text[StartBannerCards];
+        var titles = new Text[StartBannerCards];
         for (var i = 0; i < StartBannerCards; i++)
         {
             var index = i;
-            var page = UiFactory.Stretch($"Card{i}", card);
-            _kit.Factory.Icon("Icon", page, Skin.Icons.Get(i == 0 ? "wrapped-gift" : "money-bag"), 240f, new Vector2(0f, 150f));
-            var buy = _kit.Factory.PillButton("BuyButton", page, "", new Vector2(UiMetrics.PrimaryButtonWidth, UiMetrics.PrimaryButtonHeight), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(0f, -SharedViewsBuilder.CardHeight / 2f + 125f));
-            prices[i] = UiFactory.Label("Price", buy.Transform.Find("Face")!, "", Skin.TitleFont, UiMetrics.ButtonTextSize, UiPalette.Snow, new Vector2(UiMetrics.PrimaryButtonWidth - 20f, UiMetrics.PrimaryButtonHeight - 20f));
+            var (page, buy, price, title) = BannerCard($"Card{i}", panel, Skin.Icons.Get(i == 0 ? "wrapped-gift" : "money-bag"), "");
+            prices[i] = price;
+            titles[i] = title;
             buy.AddClickListener(() => banner.Click(index));
-            page.GameObject.SetActive(false);
             cards[i] = page.GameObject;
         }
 
-        var noAds = UiFactory.Stretch("NoAdsCard", card);
-        _kit.Factory.Icon("Icon", noAds, Skin.Icons.Get("television"), 220f, new Vector2(0f, 150f));
-        UiFactory.Image(UiFactory.Rect("NoMark", noAds, new Vector2(240f), new Vector2(0f, 150f)), Skin.Prohibited, UiPalette.Berry);
-        _kit.Body(noAds, NoAdsCardMessage, new Vector2(UiMetrics.PopupWidth - 100f, 120f), new Vector2(0f, -100f));
-        noAds.GameObject.SetActive(false);
+        var (noAds, buyNoAds, noAdsPrice, _) = BannerCard("NoAdsCard", panel, Skin.Icons.Get("television"), NoAdsCardMessage);
+        UiFactory.Image(UiFactory.Rect("NoMark", noAds, new Vector2(150f), new Vector2(-StartBannerSize.X / 2f + 105f, -20f)), Skin.Prohibited, UiPalette.Berry);
+        buyNoAds.AddClickListener(banner.BuyNoAds);
 
-        var closeCard = _kit.CloseButton(body);
+        var closeCard = _kit.Factory.CloseButton("CloseButton", panel, new Vector2(StartBannerSize.X / 2f - 20f, StartBannerSize.Y / 2f - 20f));
+        closeCard.Transform.LocalScale = new Vector3(0.7f);
         closeCard.AddClickListener(() =>
         {
             if (noAds.GameObject.ActiveSelf)
@@ -132,7 +140,20 @@ public sealed class MetaPopupsBuilder
                 banner.CloseCard();
             }
         });
-        banner.Build(new StartBannerParts(root, noAds.GameObject, cards, prices));
+        panel.GameObject.SetActive(false);
+        banner.Build(new StartBannerParts(panel.GameObject, noAds.GameObject, cards, prices, titles, noAdsPrice));
         return banner;
+    }
+
+    /// <summary>One card of the banner, switched off: its picture on the left, a line of text (a product's name) and a buy button showing a price.</summary>
+    private (RectTransform Page, Button Buy, Text Price, Text Message) BannerCard(string name, RectTransform panel, Lumeno.Platform.Rendering.Sprite icon, string message)
+    {
+        var page = UiFactory.Stretch(name, panel);
+        _kit.Factory.Icon("Icon", page, icon, 150f, new Vector2(-StartBannerSize.X / 2f + 105f, -20f));
+        var text = UiFactory.Label("Message", page, message, Skin.BodyFont, UiMetrics.SmallSize, UiPalette.Ink, new Vector2(230f, 150f), new Vector2(-45f, -20f));
+        var buy = _kit.Factory.PillButton("BuyButton", page, "", new Vector2(190f, UiMetrics.MinimumTouch), UiPalette.Leaf, UiPalette.LeafDeep, new Vector2(StartBannerSize.X / 2f - 120f, -20f));
+        var price = UiFactory.Label("Price", buy.Transform.Find("Face")!, "", Skin.TitleFont, UiMetrics.SmallSize + 4, UiPalette.Snow, new Vector2(170f, 100f));
+        page.GameObject.SetActive(false);
+        return (page, buy, price, text);
     }
 }

@@ -11,4 +11,5 @@ public sealed record MetaScreens(
     SettingsScreenView Settings,
     SoftUpdateView SoftUpdate,
     ComingSoonPopupView ComingSoon,
-    NewFeaturePopupView NewFeature);
+    NewFeaturePopupView NewFeature,
+    StartBanner StartBanner);

@@ -5,8 +5,8 @@ using Lumeno.Platform.Tweening;
 namespace Lumeno.Meta.UserInterface;
 
 /// <summary>
-/// Lays out the meta scene's screens: the tab screens where the tabs' screens slide in (over the map, under the
-/// heads-up display and the bottom menu); over everything the soft-update panel first, then the mode choice, the
+/// Lays out the meta scene's screens: the start banner over the map, then the tab screens where the tabs'
+/// screens slide in (over the map and the banner, under the heads-up display and the bottom menu); over everything the soft-update panel first, then the mode choice, the
 /// settings screen and the popups, so that those cover the panel.
 /// </summary>
 public static class MetaScreensBuilder
@@ -18,6 +18,7 @@ public static class MetaScreensBuilder
         var daily = new DailyFindsScreenBuilder(kit);
         var choose = new ChooseModeScreenBuilder(kit);
         var popups = new MetaPopupsBuilder(kit);
+        var banner = popups.BuildStartBanner(screensRoot);
         var softUpdate = popups.BuildSoftUpdate(overlayRoot);
         return new MetaScreens(
             Challenges: grids.BuildChallenges(screensRoot),
@@ -29,6 +30,7 @@ public static class MetaScreensBuilder
             Settings: new SettingsScreenBuilder(kit).Build(overlayRoot),
             SoftUpdate: softUpdate,
             ComingSoon: popups.BuildComingSoon(overlayRoot),
-            NewFeature: popups.BuildNewFeature(overlayRoot));
+            NewFeature: popups.BuildNewFeature(overlayRoot),
+            StartBanner: banner);
     }
 }
