@@ -30,4 +30,30 @@ public sealed class ComingSoonPopupTests : IDisposable
         Assert.Equal((GameMode.Pairs, _game.Maps.MapDefinitions[MetaScreensHarness.UnlockOrder[1]].Id), (_game.Enter.GameMode, _game.MapModel.MapDefinition.Id));
         Assert.Empty(_game.Unobserved);
     }
+
+    [Fact]
+    public void WithEveryModeDoneEverywhereItFillsUpWithTwoDifferentModesReplayedOnMapsWhereTheyAreDone()
+    {
+        var count = _game.Maps.MapDefinitions.Count;
+        var record = MapSelectionTests.Returning([.. Enumerable.Range(0, count).Select(p => $"{p}:done+Elite+Pairs")]);
+        foreach (var map in _game.Maps.MapDefinitions)
+        {
+            record.TimeMapProgressDataList.Add(new TimeMapProgressData(map.Id, [], true, 300f, []) { CompletedCount = 1 });
+        }
+
+        _game.Returning(record).StartToMeta();
+        var popup = _game.MetaView<ComingSoonPopupView>();
+
+        _game.TapMapSlot(count);
+        _game.UntilShown(popup);
+
+        var shown = _game.Host.Invoke(() => popup.GameModeButtons.Where(b => b.Button.GameObject.ActiveSelf).OrderBy(b => b.Button.Transform.GetSiblingIndex()).Select(b => b.GameMode).ToList());
+        Assert.Equal(2, shown.Distinct().Count());
+        Assert.All(shown, m => Assert.Contains(m, new[] { GameMode.Classic, GameMode.Elite, GameMode.Pairs, GameMode.Time }));
+
+        _game.TapUi(popup.GetButton(shown[0])!);
+        _game.WaitForLevel();
+        Assert.Equal((shown[0], true), (_game.Enter.GameMode, _game.Enter.Completed));
+        Assert.Empty(_game.Unobserved);
+    }
 }

@@ -42,6 +42,33 @@ public sealed class MetaPanelsTests : IDisposable
         Assert.Empty(_game.Unobserved);
     }
 
+    [Fact]
+    public void TheDailyFindsInfoButtonOpensAndClosesItsPanelAndARewardsToastShowsForItsTimeOnceHoweverOftenTapped()
+    {
+        _game.Returning(MetaScreensHarness.Player(_game, 0, 1)).StartToMeta();
+        _game.ClosePopup();
+        var screen = _game.MetaView<DailyFindsScreenView>();
+        _game.TapTab(MenuName.DailyFinds);
+        _game.UntilShown(screen);
+
+        _game.TapUi(screen.InfoButton);
+        Assert.True(screen.IsInfoPanelShown);
+        _game.TapUi(screen.InfoPanelCloseButton);
+        Assert.False(screen.IsInfoPanelShown);
+
+        var rewards = screen.DailyFindsRewardViews;
+        _game.TapUi(rewards[1].RewardInfoButton);
+        _game.Host.RunFor(1.5f);
+        Assert.Equal((true, 1f), _game.Host.Invoke(() => (rewards[1].ToastPanelView.IsShowing, rewards[1].ToastPanelView.CanvasGroup.Alpha)));
+
+        // A second tap while it shows neither restarts nor stretches it: fade in, 2 s, fade out, from the first tap.
+        _game.TapUi(rewards[1].RewardInfoButton);
+        _game.Host.RunFor(3f - 1.5f + 0.2f);
+        Assert.False(_game.Host.Invoke(() => rewards[1].ToastPanelView.IsShowing));
+        Assert.All(rewards, r => Assert.False(r.ToastPanelView.IsShowing));
+        Assert.Empty(_game.Unobserved);
+    }
+
     [Theory]
     [InlineData("99.0", true, false)]
     [InlineData("4.0.0", false, false)]

@@ -3,6 +3,7 @@ using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Meta.UserInterface;
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Scenes;
 using Lumeno.Platform.UI;
 using Peekwood.Tests.Startup;
 
@@ -75,5 +76,18 @@ internal static class MetaScreensHarness
         game.TapUi(hud.CoreButtonExit);
         game.Until(() => game.Run.Contexts.FindScene(SceneName.Core) is null);
         game.WaitForMeta();
+    }
+
+    /// <summary>Taps a buy button and goes through the local store's checkout and the success screen as a player does.</summary>
+    public static void BuyWith(this StartupHarness game, Component button)
+    {
+        game.TapUi(button);
+        var checkout = game.Host.Invoke(() => game.Scenes.RootScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Lumeno.External.Purchase.LocalCheckoutPopupView>(includeInactive: true)).Single());
+        game.Host.StepUntil(() => checkout.IsActive && checkout.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        game.TapUi(checkout.BuyButton);
+        var success = game.Run.SharedViews.PurchaseSuccessScreen;
+        game.Host.StepUntil(() => success.IsActive && success.PopupCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
+        game.TapUi(success.ContinueButton);
+        game.Host.StepUntil(() => !success.IsActive, timeoutSeconds: 10);
     }
 }

@@ -58,4 +58,39 @@ public sealed class ModeChoiceTests : IDisposable
         Assert.Null(_game.Host.Invoke(() => screen.PreviewRoot.Find("Preview")));
         Assert.Empty(_game.Unobserved);
     }
+
+    [Fact]
+    public void AMapWhoseClassicReachedItsWinCountWithoutTheWinLocksEliteAndATapOnItShowsTheModeUnavailablePopup()
+    {
+        _game.Returning(MetaScreensHarness.Player(_game, 0)).StartToMeta();
+        var map = _game.Maps.MapDefinitions[MetaScreensHarness.UnlockOrder[0]];
+
+        // A Classic record full of finds but not won is repaired into a win when a save loads, so the state is
+        // made in the running game's record and the menus are built again over it by a trip into a level.
+        _game.Host.Invoke(() =>
+        {
+            Assert.True(_game.Progress().GetMapProgressData(map.Id, GameMode.Classic, out var classic));
+            classic.Completed = false;
+            classic.FoundItemIxs = Enumerable.Range(0, map.MapDefinitionClassic.TotalFoundItemForWin).ToList();
+        });
+        _game.TapMapSlot(1);
+        _game.WaitForLevel();
+        _game.WaitForPlay();
+        _game.BackToMeta();
+
+        var screen = _game.MetaView<ChooseModeScreenView>();
+        var popup = _game.MetaView<ModeUnavailableView>();
+        _game.TapMapSlot(0);
+        _game.UntilShown(screen);
+        Assert.Equal((true, false, false, false), (screen.ButtonElite.IsLocked, screen.ButtonClassic.IsLocked, screen.ButtonTime.IsLocked, screen.ButtonPairs.IsLocked));
+
+        _game.TapUi(screen.ButtonElite.Button);
+        _game.UntilShown(popup);
+        Assert.Null(_game.Run.Contexts.FindScene(Lumeno.Meta.Engine.SceneName.Core));
+
+        _game.TapUi(popup.ButtonsClose[0]);
+        _game.Until(() => !popup.IsActive);
+        Assert.True(screen.IsActive);
+        Assert.Empty(_game.Unobserved);
+    }
 }

@@ -1,4 +1,3 @@
-using Lumeno.External.Purchase;
 using Lumeno.Foundation;
 using Lumeno.Platform.Storage;
 using Lumeno.Platform.UI;
@@ -51,7 +50,7 @@ public sealed class StartBannerInTheMenusTests : IDisposable
         var product = _game.Host.Invoke(() => _game.Startup.Resolve<IPurchaseService>().GetShopPurchaseDefinitions()[0]);
         Assert.Equal((true, product.Title), (product.HasNoAdsAward, banner.BannerParts.TextTitle[0].Value));
 
-        Buy(ButtonIn(card, "BuyButton"));
+        _game.BuyWith(ButtonIn(card, "BuyButton"));
         Assert.True(_game.Host.Invoke(() => _game.Progress().HasNoAds.Value));
         Assert.True(card.ActiveSelf);
 
@@ -75,7 +74,7 @@ public sealed class StartBannerInTheMenusTests : IDisposable
         var noAds = _game.Host.Invoke(() => _game.Startup.Resolve<IPurchaseService>().GetNoAdsPurchaseDefinition()!);
         Assert.Equal(noAds.LocalizedPriceString, banner.BannerParts.NoAdsPrice.Value);
 
-        Buy(ButtonIn(banner.BannerParts.NoAds, "BuyButton"));
+        _game.BuyWith(ButtonIn(banner.BannerParts.NoAds, "BuyButton"));
         Assert.True(_game.Host.Invoke(() => _game.Progress().HasNoAds.Value));
         Assert.True(banner.BannerParts.NoAds.ActiveSelf);
 
@@ -86,17 +85,4 @@ public sealed class StartBannerInTheMenusTests : IDisposable
 
     private Button ButtonIn(Lumeno.Platform.Scenes.GameObject root, string name) =>
         _game.Host.Invoke(() => root.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.GameObject.Name == name));
-
-    /// <summary>Taps a buy button and goes through the local store's checkout and the success screen as a player does.</summary>
-    private void Buy(Button button)
-    {
-        _game.TapUi(button);
-        var checkout = _game.Host.Invoke(() => _game.Scenes.RootScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<LocalCheckoutPopupView>(includeInactive: true)).Single());
-        _game.Host.StepUntil(() => checkout.IsActive && checkout.CanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
-        _game.TapUi(checkout.BuyButton);
-        var success = _game.Run.SharedViews.PurchaseSuccessScreen;
-        _game.Host.StepUntil(() => success.IsActive && success.PopupCanvasGroup.Alpha >= 1f, timeoutSeconds: 10);
-        _game.TapUi(success.ContinueButton);
-        _game.Host.StepUntil(() => !success.IsActive, timeoutSeconds: 10);
-    }
 }

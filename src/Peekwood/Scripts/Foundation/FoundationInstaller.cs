@@ -119,7 +119,6 @@ public sealed class FoundationInstaller : IInstaller
         }
 
         container.BindInterfacesTo<OverHudViewHelper>().CopyIntoSubContainers();
-        container.Bind<StartBannerRun>().AsSelf();
         if (views?.RewardPopups is { } rewards)
         {
             container.BindInterfacesAndSelfTo<DailyRewardPopupView>().FromInstance(rewards.DailyReward);

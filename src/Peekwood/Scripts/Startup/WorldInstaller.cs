@@ -8,7 +8,7 @@ using Lumeno.Platform.Tweening;
 
 namespace Lumeno.Startup;
 
-/// <summary>The host's and the world's services, the player's store and the run's tweens, as the project container receives them.</summary>
+/// <summary>The host's and the world's services, the player's store, the run's tweens and its start-banner flag, as the project container receives them.</summary>
 public sealed class WorldInstaller : IInstaller
 {
     private readonly IWorld _world;
@@ -39,5 +39,8 @@ public sealed class WorldInstaller : IInstaller
         container.BindInstance(host.Loop);
         container.BindInstance(_world.Physics);
         container.BindInterfacesAndSelfTo<LocalOnlineServices>();
+
+        // Whether this run has shown its start banner: as long-lived as the run, and no longer.
+        container.Bind<StartBannerRun>().AsSelf();
     }
 }
