@@ -14,4 +14,9 @@ public sealed record BonusLevelButtonModel(
     bool Locked,
     int TitleIndex,
     bool Completed,
-    int CoinsReward);
+    int CoinsReward) : ILevelGridModel
+{
+    int ILevelGridModel.GlobalIndex => BonusIndex;
+
+    string ILevelGridModel.LevelId => BonusLevelDefinition.Id;
+}

@@ -7,7 +7,7 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Meta.UserInterface;
 
 /// <summary>One challenge on the challenges screen: title, preview, completed mark, reward, or the lock with its toast.</summary>
-public sealed class BonusLevelButtonView : Component
+public sealed class BonusLevelButtonView : Component, ILevelGridButton<BonusLevelButtonModel>
 {
     private BonusLevelButtonViewParts? _parts;
 
@@ -54,6 +54,8 @@ public sealed class BonusLevelButtonView : Component
     public void Construct(BonusLevelButtonViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddButtonChallengeListener(Action listener) => _challengeButton.AddClickListener(listener);
+
+    void ILevelGridButton<BonusLevelButtonModel>.AddGridClickListener(Action listener) => AddButtonChallengeListener(listener);
 
     public void SetLocked(bool locked)
     {

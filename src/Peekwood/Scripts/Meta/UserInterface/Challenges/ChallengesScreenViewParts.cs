@@ -12,4 +12,4 @@ public sealed record ChallengesScreenViewParts(
     RectTransform RootContainer,
     RecyclingList Scroller,
     CoinsPanelView CoinsPanelView,
-    Button SettingsButton) : IViewParts;
+    Button SettingsButton) : IViewParts, ILevelGridScreenParts;

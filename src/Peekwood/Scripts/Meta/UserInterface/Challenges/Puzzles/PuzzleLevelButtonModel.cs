@@ -12,4 +12,9 @@ public sealed record PuzzleLevelButtonModel(
     IPuzzleLevelDefinition LevelDefinition,
     bool Locked,
     bool Completed,
-    int CoinsReward);
+    int CoinsReward) : ILevelGridModel
+{
+    int ILevelGridModel.GlobalIndex => PuzzleIndex;
+
+    string ILevelGridModel.LevelId => LevelDefinition.Id;
+}

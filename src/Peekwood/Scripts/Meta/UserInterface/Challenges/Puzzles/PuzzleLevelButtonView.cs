@@ -7,7 +7,7 @@ using Lumeno.Platform.UI;
 namespace Lumeno.Meta.UserInterface;
 
 /// <summary>One puzzle on the puzzles screen: title, picture, completed mark, reward, or the lock with its toast.</summary>
-public sealed class PuzzleLevelButtonView : Component
+public sealed class PuzzleLevelButtonView : Component, ILevelGridButton<PuzzleLevelButtonModel>
 {
     private PuzzleLevelButtonViewParts? _parts;
 
@@ -44,6 +44,8 @@ public sealed class PuzzleLevelButtonView : Component
     public void Construct(PuzzleLevelButtonViewParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     public void AddButtonClickListener(Action listener) => _button.AddClickListener(listener);
+
+    void ILevelGridButton<PuzzleLevelButtonModel>.AddGridClickListener(Action listener) => AddButtonClickListener(listener);
 
     public void SetLocked(bool locked)
     {
