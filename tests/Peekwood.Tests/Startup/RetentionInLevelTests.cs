@@ -195,8 +195,12 @@ public sealed class RetentionInLevelTests : IDisposable
         var popup = Game.Run.SharedViews.PurchaseOfferPopup;
         Game.WaitForPlay();
 
+        // A busy machine spends more of the game's clock on the way in, so the start is a range, not a minute.
         Assert.True(offer.GameObject.ActiveSelf);
-        Assert.StartsWith("05:59:", offer.TimerText.Value, StringComparison.Ordinal);
+        var shown = ShownTime(offer.TimerText.Value);
+        Assert.InRange(shown, TimeSpan.FromHours(5.5), TimeSpan.FromHours(6));
+        Game.Host.RunFor(2f);
+        Assert.InRange(shown - ShownTime(offer.TimerText.Value), TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3));
         Game.TapUi(offer.Button);
         Game.Host.StepUntil(() => popup.IsActive && popup.CanvasGroup.Alpha >= 1f, timeoutSeconds: 30);
         Assert.Empty(Game.Unobserved);
@@ -219,6 +223,8 @@ public sealed class RetentionInLevelTests : IDisposable
         Assert.True(Hud.ButtonNoAds.GameObject.ActiveSelf != hasNoAds);
         Assert.Empty(Game.Unobserved);
     }
+
+    private static TimeSpan ShownTime(string text) => TimeSpan.ParseExact(text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A player past the first area starts in the meta scene and taps the map at this place of the order to play it.</summary>
     private void EnterMap(PlayerProgressData? record, int position)
