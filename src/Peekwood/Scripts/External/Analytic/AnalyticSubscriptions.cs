@@ -5,7 +5,8 @@ namespace Lumeno.External.Analytic;
 /// <summary>
 /// The signal and view-event subscriptions of one analytics observer, each handler guarded so that its fault
 /// is logged under the observer's name and never reaches the code that fired; disposing removes them all.
-/// Button listeners are not kept here: they stay on their buttons, which live as long as the observer.
+/// Button listeners are not kept here, the offer popups' aside: they stay on their buttons, which live as long
+/// as the observer.
 /// </summary>
 public sealed class AnalyticSubscriptions : IDisposable
 {
@@ -57,6 +58,21 @@ public sealed class AnalyticSubscriptions : IDisposable
         EventHandler guarded = (_, _) => AnalyticSafety.Run(_category, handler);
         add(guarded);
         _removals.Add(() => remove(guarded));
+    }
+
+    /// <summary>
+    /// An offer popup's shown event and its close and purchase buttons. The offer popups belong to the whole
+    /// run and outlive the scene that watches them, so their button listeners go with the rest on disposal.
+    /// </summary>
+    public void PurchasePopup(Lumeno.Foundation.PurchasePopupViewBase popup, Action shown, Action close, Action purchase)
+    {
+        Popup(h => popup.OnShow += h, h => popup.OnShow -= h, shown);
+        var onClose = Button(close);
+        var onPurchase = Button(purchase);
+        popup.AddButtonCloseListener(onClose);
+        popup.AddButtonPurchaseListener(onPurchase);
+        _removals.Add(() => popup.RemoveButtonCloseListener(onClose));
+        _removals.Add(() => popup.RemoveButtonPurchaseListener(onPurchase));
     }
 
     /// <summary>A listener for a button: guarded, and never removed by the observer.</summary>

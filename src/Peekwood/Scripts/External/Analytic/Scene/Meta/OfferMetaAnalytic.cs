@@ -15,7 +15,6 @@ public sealed class OfferMetaAnalytic : IDisposable
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IOfferConfig _offerConfig;
     private readonly AnalyticSubscriptions _subscriptions = new(nameof(OfferMetaAnalytic));
-    private readonly List<Action> _buttonRemovals = new();
     private string _currentOfferId = "";
 
     public OfferMetaAnalytic(NoAdsPurchaseOfferPopupView noAdsPurchaseOfferPopupView, PurchaseOfferPopupView purchaseOfferPopupView, LastChanceOfferPopupView lastChanceOfferPopupView, IAnalyticMediator analyticMediator, IOfferExpireTimer offerExpireTimer, IPurchaseService purchaseService, IPlayerProgressModel playerProgressModel, IOfferConfig offerConfig)
@@ -28,32 +27,12 @@ public sealed class OfferMetaAnalytic : IDisposable
         _purchaseService = purchaseService;
         _playerProgressModel = playerProgressModel;
         _offerConfig = offerConfig;
-        Hook(_noAdsPurchaseOfferPopupView, () => SendNoAds("offer_no_ads_popup"), () => SendNoAds("offer_no_ads_popup_close_tap"), () => SendNoAds("offer_no_ads_popup_button_tap"));
-        Hook(_purchaseOfferPopupView, () => { TakeOfferId(); SendOffer("offer_popup", true); }, () => SendOffer("offer_popup_close_tap", true), () => SendOffer("offer_popup_button_tap", true));
-        Hook(_lastChanceOfferPopupView, () => { TakeOfferId(); SendOffer("last_chance_popup", false); }, () => SendOffer("last_chance_popup_close_tap", true), () => SendOffer("last_chance_popup_button_tap", true));
+        _subscriptions.PurchasePopup(_noAdsPurchaseOfferPopupView, () => SendNoAds("offer_no_ads_popup"), () => SendNoAds("offer_no_ads_popup_close_tap"), () => SendNoAds("offer_no_ads_popup_button_tap"));
+        _subscriptions.PurchasePopup(_purchaseOfferPopupView, () => { TakeOfferId(); SendOffer("offer_popup", true); }, () => SendOffer("offer_popup_close_tap", true), () => SendOffer("offer_popup_button_tap", true));
+        _subscriptions.PurchasePopup(_lastChanceOfferPopupView, () => { TakeOfferId(); SendOffer("last_chance_popup", false); }, () => SendOffer("last_chance_popup_close_tap", true), () => SendOffer("last_chance_popup_button_tap", true));
     }
 
-    public void Dispose()
-    {
-        _subscriptions.Dispose();
-        foreach (var removal in _buttonRemovals)
-        {
-            removal();
-        }
-
-        _buttonRemovals.Clear();
-    }
-
-    private void Hook(PurchasePopupViewBase popup, Action shown, Action close, Action purchase)
-    {
-        _subscriptions.Popup(h => popup.OnShow += h, h => popup.OnShow -= h, shown);
-        var onClose = _subscriptions.Button(close);
-        var onPurchase = _subscriptions.Button(purchase);
-        popup.AddButtonCloseListener(onClose);
-        popup.AddButtonPurchaseListener(onPurchase);
-        _buttonRemovals.Add(() => popup.RemoveButtonCloseListener(onClose));
-        _buttonRemovals.Add(() => popup.RemoveButtonPurchaseListener(onPurchase));
-    }
+    public void Dispose() => _subscriptions.Dispose();
 
     private void TakeOfferId() => _currentOfferId = _playerProgressModel.PlayerProgressData.OffersData.CurrentOfferId.Value ?? "";
 

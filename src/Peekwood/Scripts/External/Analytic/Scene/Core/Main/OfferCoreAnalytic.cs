@@ -17,7 +17,6 @@ public sealed class OfferCoreAnalytic : IDisposable
     private readonly IPlayerProgressModel _playerProgressModel;
     private readonly IOfferConfig _offerConfig;
     private readonly AnalyticSubscriptions _subscriptions = new(nameof(OfferCoreAnalytic));
-    private readonly List<Action> _buttonRemovals = new();
     private string _currentOfferId = "";
 
     public OfferCoreAnalytic(NoAdsPurchaseOfferPopupView noAdsPurchaseOfferPopupView, PurchaseOfferPopupView purchaseOfferPopupView, LastChanceOfferPopupView lastChanceOfferPopupView, IAnalyticMediator analyticMediator, ICoreEnterProgressModel coreEnterProgressModel, IOfferExpireTimer offerExpireTimer, IPurchaseService purchaseService, IPlayerProgressModel playerProgressModel, IOfferConfig offerConfig)
@@ -31,21 +30,12 @@ public sealed class OfferCoreAnalytic : IDisposable
         _purchaseService = purchaseService;
         _playerProgressModel = playerProgressModel;
         _offerConfig = offerConfig;
-        Hook(_noAdsPurchaseOfferPopupView, () => SendNoAds("offer_no_ads_popup"), () => SendNoAds("offer_no_ads_popup_close_tap"), () => SendNoAds("offer_no_ads_popup_button_tap"));
-        Hook(_purchaseOfferPopupView, () => { TakeOfferId(); OnOfferHandler("offer_popup", true); }, () => OnOfferHandler("offer_popup_close_tap", true), () => OnOfferHandler("offer_popup_button_tap", true));
-        Hook(_lastChanceOfferPopupView, () => { TakeOfferId(); OnOfferHandler("last_chance_popup", false); }, () => OnOfferHandler("last_chance_popup_close_tap", true), () => OnOfferHandler("last_chance_popup_button_tap", true));
+        _subscriptions.PurchasePopup(_noAdsPurchaseOfferPopupView, () => SendNoAds("offer_no_ads_popup"), () => SendNoAds("offer_no_ads_popup_close_tap"), () => SendNoAds("offer_no_ads_popup_button_tap"));
+        _subscriptions.PurchasePopup(_purchaseOfferPopupView, () => { TakeOfferId(); OnOfferHandler("offer_popup", true); }, () => OnOfferHandler("offer_popup_close_tap", true), () => OnOfferHandler("offer_popup_button_tap", true));
+        _subscriptions.PurchasePopup(_lastChanceOfferPopupView, () => { TakeOfferId(); OnOfferHandler("last_chance_popup", false); }, () => OnOfferHandler("last_chance_popup_close_tap", true), () => OnOfferHandler("last_chance_popup_button_tap", true));
     }
 
-    public void Dispose()
-    {
-        _subscriptions.Dispose();
-        foreach (var removal in _buttonRemovals)
-        {
-            removal();
-        }
-
-        _buttonRemovals.Clear();
-    }
+    public void Dispose() => _subscriptions.Dispose();
 
     /// <summary>Offer parameters, the popups of the meta scene and of a level alike.</summary>
     public static Dictionary<string, object?> OfferParameters(IOfferConfig offerConfig, IPurchaseService purchaseService, IOfferExpireTimer timer, string offerId, string place, object levelId, bool withTimeLeft)
@@ -68,17 +58,6 @@ public sealed class OfferCoreAnalytic : IDisposable
 
         parameters["level_id"] = levelId;
         return parameters;
-    }
-
-    private void Hook(PurchasePopupViewBase popup, Action shown, Action close, Action purchase)
-    {
-        _subscriptions.Popup(h => popup.OnShow += h, h => popup.OnShow -= h, shown);
-        var onClose = _subscriptions.Button(close);
-        var onPurchase = _subscriptions.Button(purchase);
-        popup.AddButtonCloseListener(onClose);
-        popup.AddButtonPurchaseListener(onPurchase);
-        _buttonRemovals.Add(() => popup.RemoveButtonCloseListener(onClose));
-        _buttonRemovals.Add(() => popup.RemoveButtonPurchaseListener(onPurchase));
     }
 
     private void TakeOfferId() => _currentOfferId = _playerProgressModel.PlayerProgressData.OffersData.CurrentOfferId.Value ?? "";
