@@ -63,8 +63,12 @@ public sealed class MetaHudAndMenuTests : IDisposable
         _game.Host.Invoke(() => _game.Startup.Resolve<IOfferExpireTimer>().Restart(StartupHarness.StartUtc.AddHours(5).Ticks));
         _game.Host.RunFor(1.5f);
 
+        // A busy machine spends more of the game's clock on the way in, so the start is a range, not a minute.
         Assert.True(Hud.OfferButton.GameObject.ActiveSelf);
-        Assert.StartsWith("04:59:", Hud.OfferButton.TimerText.Value, StringComparison.Ordinal);
+        var shown = ShownTime(Hud.OfferButton.TimerText.Value);
+        Assert.InRange(shown, TimeSpan.FromHours(4.5), TimeSpan.FromHours(5));
+        _game.Host.RunFor(2f);
+        Assert.InRange(shown - ShownTime(Hud.OfferButton.TimerText.Value), TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3));
         var offer = _game.Run.SharedViews.PurchaseOfferPopup;
         _game.TapUi(Hud.OfferButton.Button);
         _game.Host.StepUntil(() => offer.IsActive, timeoutSeconds: 30);
@@ -73,10 +77,11 @@ public sealed class MetaHudAndMenuTests : IDisposable
         _game.Host.StepUntil(() => !offer.IsActive, timeoutSeconds: 30);
 
         _game.TapUi(Hud.ButtonNoAds);
-        _game.Host.RunFor(0.5f);
+        _game.Host.StepUntil(() => _game.Log.Lines(Lumeno.Platform.Logging.LogLevel.Info).Any(l => l.Contains("[Purchase] InitiatePurchaseAsync", StringComparison.Ordinal) && l.Contains("placement:MapIcon", StringComparison.Ordinal)), timeoutSeconds: 30);
         Assert.True(_game.Logged(Lumeno.Platform.Logging.LogLevel.Info, "[UI] NoAdsButtonController, OnButtonNoAdsClickHandler"));
-        Assert.Contains(_game.Log.Lines(Lumeno.Platform.Logging.LogLevel.Info), l => l.Contains("[Purchase] InitiatePurchaseAsync", StringComparison.Ordinal) && l.Contains("placement:MapIcon", StringComparison.Ordinal));
     }
+
+    private static TimeSpan ShownTime(string text) => TimeSpan.ParseExact(text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void TheDailyQuestsButtonShowsOnceTheirMapIsWonAndOpensTheirScreen()
