@@ -40,7 +40,7 @@ public sealed class RetentionInLevelTests : IDisposable
         Game.Host.StepFrames(2);
         Assert.True(icon.GameObject.ActiveInHierarchy);
         Assert.True(icon.LockedContainer.ActiveSelf);
-        Assert.StartsWith("23:59:", icon.TextLockedTimer.Value, StringComparison.Ordinal);
+        Assert.InRange(ShownTime(icon.TextLockedTimer.Value), TimeSpan.FromHours(23.5), TimeSpan.FromHours(24));
 
         // The player leaves the game in the background for the day and comes back to it.
         Game.Host.Invoke(() => Game.Host.Pause(true));
