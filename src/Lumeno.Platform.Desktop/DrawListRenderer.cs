@@ -233,6 +233,13 @@ internal sealed class DrawListRenderer : IDisposable
 
     private static QuadArea ScreenBounds(in System.Numerics.Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        var area = ViewArea(m, a, b, c, d);
+        return new QuadArea(area.MinX - Margin, area.MinY - Margin, area.MaxX + Margin, area.MaxY + Margin);
+    }
+
+    /// <summary>The box the quad's corners cover in view pixels once the pass's matrix has placed them.</summary>
+    private static QuadArea ViewArea(in System.Numerics.Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
         var ax = a.X * m.M11 + a.Y * m.M21 + m.M31;
         var ay = a.X * m.M12 + a.Y * m.M22 + m.M32;
         var bx = b.X * m.M11 + b.Y * m.M21 + m.M31;
@@ -242,10 +249,10 @@ internal sealed class DrawListRenderer : IDisposable
         var dx = d.X * m.M11 + d.Y * m.M21 + m.M31;
         var dy = d.X * m.M12 + d.Y * m.M22 + m.M32;
         return new QuadArea(
-            Math.Min(Math.Min(ax, bx), Math.Min(cx, dx)) - Margin,
-            Math.Min(Math.Min(ay, by), Math.Min(cy, dy)) - Margin,
-            Math.Max(Math.Max(ax, bx), Math.Max(cx, dx)) + Margin,
-            Math.Max(Math.Max(ay, by), Math.Max(cy, dy)) + Margin);
+            Math.Min(Math.Min(ax, bx), Math.Min(cx, dx)),
+            Math.Min(Math.Min(ay, by), Math.Min(cy, dy)),
+            Math.Max(Math.Max(ax, bx), Math.Max(cx, dx)),
+            Math.Max(Math.Max(ay, by), Math.Max(cy, dy)));
     }
 
     /// <summary>
@@ -305,18 +312,7 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Whether any of the quad lies inside the view and its clip (both in view pixels, y up).</summary>
     private bool Visible(in System.Numerics.Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d, ScreenRect? clip)
     {
-        var ax = a.X * m.M11 + a.Y * m.M21 + m.M31;
-        var ay = a.X * m.M12 + a.Y * m.M22 + m.M32;
-        var bx = b.X * m.M11 + b.Y * m.M21 + m.M31;
-        var by = b.X * m.M12 + b.Y * m.M22 + m.M32;
-        var cx = c.X * m.M11 + c.Y * m.M21 + m.M31;
-        var cy = c.X * m.M12 + c.Y * m.M22 + m.M32;
-        var dx = d.X * m.M11 + d.Y * m.M21 + m.M31;
-        var dy = d.X * m.M12 + d.Y * m.M22 + m.M32;
-        var minX = Math.Min(Math.Min(ax, bx), Math.Min(cx, dx));
-        var maxX = Math.Max(Math.Max(ax, bx), Math.Max(cx, dx));
-        var minY = Math.Min(Math.Min(ay, by), Math.Min(cy, dy));
-        var maxY = Math.Max(Math.Max(ay, by), Math.Max(cy, dy));
+        var (minX, minY, maxX, maxY) = ViewArea(m, a, b, c, d);
         float left = 0, bottom = 0, right = _view.Width, top = _view.Height;
         if (clip is { } r)
         {
