@@ -46,6 +46,8 @@ internal sealed class DesktopGame : Game
     private long _draws;
     private bool _wasMinimized;
     private KeyboardState _previousKeys;
+    private readonly FramePacer _pacer = new(GameHost.FrameDuration);
+    private TimeSpan? _paceFrom;
 
     public DesktopGame(DesktopHost host)
     {
@@ -96,6 +98,12 @@ internal sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         var now = _wallClock.Elapsed;
+        // Only a tick that came on time, one slot after the last, may sleep out its rest: a tick catching up runs
+        // further updates at once, and sleeping between them would hold the catching up back.
+        var interval = now - _lastUpdate;
+        _paceFrom = _lastUpdate != TimeSpan.Zero && interval >= GameHost.FrameDuration / 2 && interval <= GameHost.FrameDuration * 1.1
+            ? now
+            : null;
         // A counted run's frames and clock wait for a busy machine; a long frame there is no suspension.
         if (_host.Options.MaxFrames is null && _lastUpdate != TimeSpan.Zero && now - _lastUpdate > SuspendGap && !_host.Application.IsPaused)
         {
@@ -137,7 +145,25 @@ internal sealed class DesktopGame : Game
             if (_host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max)
             {
                 Exit();
+                return;
             }
+
+            Pace();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Pace();
+    }
+
+    private void Pace()
+    {
+        if (_paceFrom is { } from)
+        {
+            _paceFrom = null;
+            _pacer.Wait(from, _wallClock.Elapsed);
         }
     }
 
