@@ -86,14 +86,10 @@ public sealed class StartupRun : IDisposable
         AdNetwork = SimulatedAdNetworkBuilder.Build(world.Scenes.RootScene, _skin, world.Host.Scheduler, world.Host.Application);
         var outside = new List<IInstaller>
         {
-            new StartupStandInsInstaller(builtInRemoteConfig: dataFolder is null),
             new AdsInstaller(AdNetwork),
             new PurchaseInstaller(config.PurchaseConfig, LocalStoreFactory.Create(config.PurchaseConfig, config.LocalStorePrices, dataFolder, world.Host, world.Scenes.RootScene, _skin, tweens), global),
         };
-        if (dataFolder is not null)
-        {
-            outside.Add(new RemoteConfigInstaller(dataFolder));
-        }
+        outside.Add(dataFolder is null ? RemoteConfigInstaller.BuiltIn() : new RemoteConfigInstaller(dataFolder));
 
         outside.Add(new HapticInstaller());
         outside.Add(new FacebookInstaller());
