@@ -1,7 +1,6 @@
 using Lumeno.Core.Engine;
 using Lumeno.Foundation;
 using Lumeno.Platform.Injection;
-using Lumeno.Utility;
 
 namespace Lumeno.Meta.Engine;
 
@@ -13,64 +12,33 @@ namespace Lumeno.Meta.Engine;
 /// </summary>
 public sealed class CoreApplicationSaver : ICoreLifecycleStartSubscriber, ICoreLifecycleWinExitSubscriber, IDisposable
 {
-    private readonly ISignalBus _signalBus;
     private readonly IMapProgressSaver _mapProgressSaver;
     private readonly IGrantSaver _grantSaver;
+    private readonly ApplicationLeaveSaves _leaveSaves;
     private readonly Func<bool> _levelSave;
-    private bool _isActive = true;
 
     public CoreApplicationSaver(ISignalBus signalBus, IMapProgressSaver mapProgressSaver, IGrantSaver grantSaver)
     {
-        _signalBus = signalBus;
         _mapProgressSaver = mapProgressSaver;
         _grantSaver = grantSaver;
+        _leaveSaves = new ApplicationLeaveSaves(signalBus, Save);
         _levelSave = () => _mapProgressSaver.SaveMapProgress(SaveMapProgressMode.Exit);
     }
 
     public void OnStartSignal()
     {
         _grantSaver.UseLevelSave(_levelSave);
-        _signalBus.Subscribe<ApplicationQuitSignal>(OnApplicationQuitHandler);
-        _signalBus.Subscribe<ApplicationPauseSignal>(OnApplicationPauseHandler);
-        _signalBus.Subscribe<ApplicationFocusSignal>(OnApplicationFocusSignalHandler);
+        _leaveSaves.Start();
     }
 
     public void OnWinExitSignal()
     {
         _grantSaver.UseLevelSave(null);
-        _signalBus.TryUnsubscribe<ApplicationQuitSignal>(OnApplicationQuitHandler);
-        _signalBus.TryUnsubscribe<ApplicationPauseSignal>(OnApplicationPauseHandler);
-        _signalBus.TryUnsubscribe<ApplicationFocusSignal>(OnApplicationFocusSignalHandler);
+        _leaveSaves.Stop();
     }
 
     public void Save() => _mapProgressSaver.SaveMapProgress(SaveMapProgressMode.Exit);
 
     /// <summary>A level scene unloaded without its win or exit leaves no save behind that points into it.</summary>
     public void Dispose() => _grantSaver.UseLevelSave(null);
-
-    private void OnApplicationQuitHandler()
-    {
-        _isActive = false;
-        Save();
-    }
-
-    private void OnApplicationPauseHandler(ApplicationPauseSignal signal) => Leaving(signal.IsPaused);
-
-    private void OnApplicationFocusSignalHandler(ApplicationFocusSignal signal) => Leaving(!signal.HasFocus);
-
-    private void Leaving(bool leaving)
-    {
-        if (!leaving)
-        {
-            _isActive = true;
-            return;
-        }
-
-        if (_isActive)
-        {
-            Save();
-        }
-
-        _isActive = false;
-    }
 }

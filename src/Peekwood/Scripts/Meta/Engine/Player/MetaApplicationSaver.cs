@@ -26,7 +26,7 @@ public sealed class MetaApplicationSaver : IDisposable
     private readonly ISignalBus _signalBus;
     private readonly ISceneSwitcher _sceneSwitcher;
     private readonly IClock _clock;
-    private bool _isActive;
+    private readonly ApplicationLeaveSaves _leaveSaves;
 
     public MetaApplicationSaver(IUserPropertiesModel userPropertiesModel, IPlayerProgressSaver playerProgressSaver, ILocalStorage localStorage, ISignalBus signalBus, ISceneSwitcher sceneSwitcher, IClock clock)
     {
@@ -36,24 +36,17 @@ public sealed class MetaApplicationSaver : IDisposable
         _signalBus = signalBus;
         _sceneSwitcher = sceneSwitcher;
         _clock = clock;
+        _leaveSaves = new ApplicationLeaveSaves(signalBus, Save);
         _signalBus.Subscribe<PlayerProgressLoadedSignal>(OnPlayerProgressLoadedSignalHandler);
     }
 
     public void Dispose()
     {
         _signalBus.TryUnsubscribe<PlayerProgressLoadedSignal>(OnPlayerProgressLoadedSignalHandler);
-        _signalBus.TryUnsubscribe<ApplicationQuitSignal>(OnApplicationQuitHandler);
-        _signalBus.TryUnsubscribe<ApplicationPauseSignal>(OnApplicationPauseHandler);
-        _signalBus.TryUnsubscribe<ApplicationFocusSignal>(OnApplicationFocusSignalHandler);
+        _leaveSaves.Stop();
     }
 
-    public void Enable()
-    {
-        _isActive = true;
-        _signalBus.Subscribe<ApplicationQuitSignal>(OnApplicationQuitHandler);
-        _signalBus.Subscribe<ApplicationPauseSignal>(OnApplicationPauseHandler);
-        _signalBus.Subscribe<ApplicationFocusSignal>(OnApplicationFocusSignalHandler);
-    }
+    public void Enable() => _leaveSaves.Start();
 
     /// <summary>The user properties with the time of leaving, then the whole progress when the meta scene is current; each written on the calling thread.</summary>
     public void Save()
@@ -86,31 +79,5 @@ public sealed class MetaApplicationSaver : IDisposable
     {
         _signalBus.Unsubscribe<PlayerProgressLoadedSignal>(OnPlayerProgressLoadedSignalHandler);
         Enable();
-    }
-
-    private void OnApplicationQuitHandler()
-    {
-        _isActive = false;
-        Save();
-    }
-
-    private void OnApplicationPauseHandler(ApplicationPauseSignal signal) => Leaving(signal.IsPaused);
-
-    private void OnApplicationFocusSignalHandler(ApplicationFocusSignal signal) => Leaving(!signal.HasFocus);
-
-    private void Leaving(bool leaving)
-    {
-        if (!leaving)
-        {
-            _isActive = true;
-            return;
-        }
-
-        if (_isActive)
-        {
-            Save();
-        }
-
-        _isActive = false;
     }
 }
