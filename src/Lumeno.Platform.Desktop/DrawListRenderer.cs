@@ -435,8 +435,8 @@ internal sealed class DrawListRenderer : IDisposable
                 uploaded = new Uploaded(gpu, texture.Width, texture.Height, null);
             }
         }
-        // The image decoder reports a bad file with a plain Exception.
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException || e.GetType() == typeof(Exception))
+        // The picture decoder reports a damaged file with an InvalidDataException, a missing one with an IOException.
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
         {
             _failed.Add(texture);
             if (texture.SourcePath is not null)

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Lumeno.Platform.Rendering;
-using StbImageSharp;
 
 namespace Lumeno.Platform.Desktop;
 
@@ -222,7 +221,7 @@ internal sealed class PictureDecoder : IDisposable
     {
         try
         {
-            return new Decoding(Decode(path!), null);
+            return new Decoding(PictureFile.Decode(path!), null);
         }
         catch (Exception e)
         {
@@ -230,19 +229,7 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
-    private static DecodedPicture Decode(Texture texture) => Decode(texture.SourcePath!);
-
-    private static DecodedPicture Decode(string path)
-    {
-        ImageResult image;
-        using (var file = File.OpenRead(path))
-        {
-            image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
-        }
-
-        // The file's straight alpha stays as it is: the renderer's blend state expects it.
-        return new DecodedPicture(image.Width, image.Height, image.Data, PicturePieces.Find(image.Width, image.Height, image.Data));
-    }
+    private static DecodedPicture Decode(Texture texture) => PictureFile.Decode(texture.SourcePath!);
 
     private readonly record struct Decoding(DecodedPicture? Picture, ExceptionDispatchInfo? Failure);
 

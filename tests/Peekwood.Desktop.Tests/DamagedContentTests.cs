@@ -16,6 +16,7 @@ public sealed class DamagedContentTests : IDisposable
     [Theory]
     [InlineData("Backgrounds/Lodge.jpg", "cut")]
     [InlineData("Backgrounds/Lodge.jpg", "scramble")]
+    [InlineData("Atlases/Objects-0.png", "flip")]
     [InlineData("Backgrounds/Lodge.atlas.json", "cut")]
     [InlineData("Maps/lodge.prefab.json", "cut")]
     [InlineData("Fonts/Fredoka-SemiBold.ttf", "noise")]

@@ -21,7 +21,9 @@ internal sealed class ContentCopy : IDisposable
 
     /// <summary>
     /// Damages one file of the copy: "cut" keeps its first half, "header" only its first 24 bytes, "noise"
-    /// replaces it with as many random bytes, "scramble" only 4 KB in its middle, "missing" deletes it, "edit" replaces the first <paramref name="from"/> in its text with <paramref name="to"/>.
+    /// replaces it with as many random bytes, "scramble" only 4 KB in its middle, "flip" inverts 64 bytes in its
+    /// middle (inside a large PNG's compressed data, where a walk of its chunks does not look), "missing" deletes
+    /// it, "edit" replaces the first <paramref name="from"/> in its text with <paramref name="to"/>.
     /// </summary>
     public void Damage(string file, string how, string? from = null, string? to = null)
     {
@@ -46,6 +48,14 @@ internal sealed class ContentCopy : IDisposable
                 var middle = new byte[Math.Min(4096, bytes.Length / 2)];
                 new Random(19).NextBytes(middle);
                 middle.CopyTo(bytes, bytes.Length / 2);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "flip":
+                for (var i = bytes.Length / 2; i < bytes.Length / 2 + 64; i++)
+                {
+                    bytes[i] ^= 0xFF;
+                }
+
                 File.WriteAllBytes(path, bytes);
                 break;
             case "missing":
