@@ -15,10 +15,11 @@ namespace Lumeno.Platform.Desktop;
 /// </summary>
 internal sealed class PictureDecoder : IDisposable
 {
-    // Pictures decoded (or decoding) ahead and not yet taken for upload: a level's largest are about 18 MB each,
-    // and decoding one needs about as much again. A slot is held until the first frame that draws the picture,
-    // so the start screen's three (two icon atlases and its backdrop) need three: with two, the backdrop waited
-    // for that frame before it could even begin. A level's pictures come through Prefetch instead.
+    // Pictures decoded (or decoding) ahead and not yet taken for upload: a level's background is about 57 MB
+    // decoded, an atlas page about 16 MB; decoding needs little beyond the file and the pixels. A slot is held
+    // until the first frame that draws the picture, so the start screen's three (two icon atlases and its
+    // backdrop) need three: with two, the backdrop waited for that frame before it could even begin. A level's
+    // pictures come through Prefetch instead.
     private const int MaxAhead = 3;
 
     // Pictures asked for before they are opened decode this many at a time: a level's ten or so are then ready
