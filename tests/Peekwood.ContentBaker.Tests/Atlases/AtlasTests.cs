@@ -48,6 +48,27 @@ public class AtlasTests
     }
 
     [Fact]
+    public void AShelfsSpritesLieTogetherBeforeTheNextShelfsOnWhateverPageTheyBegin()
+    {
+        // Three shelves of mixed sizes: the tallest sprite of a later shelf must not jump ahead of an earlier shelf.
+        var sizes = RandomSizes(60, 11).Select((s, i) => (s.Name, s.Width, s.Height, Shelf: 2 - (i % 3))).ToList();
+        var placed = new ShelfPacker(512, 2).Pack(sizes);
+
+        var shelfOf = sizes.ToDictionary(s => s.Name, s => s.Shelf);
+        var inOrder = placed.OrderBy(p => p.Page).ThenBy(p => p.Y).ThenBy(p => p.X).Select(p => shelfOf[p.Name]).ToList();
+        Assert.Equal(inOrder.Order(), inOrder);
+        foreach (var shelf in new[] { 0, 1 })
+        {
+            // A shelf ends its row: the next shelf starts below everything of it on a shared page.
+            var mine = placed.Where(p => shelfOf[p.Name] == shelf).ToList();
+            var next = placed.Where(p => shelfOf[p.Name] == shelf + 1 && p.Page == mine.Max(m => m.Page)).ToList();
+            Assert.All(next, n => Assert.True(mine.Where(m => m.Page == n.Page).All(m => m.Y + m.Height <= n.Y), $"{n.Name} shares a row with shelf {shelf}"));
+        }
+
+        Assert.Equal(placed.OrderBy(p => p.Name).ToList(), new ShelfPacker(512, 2).Pack(Enumerable.Reverse(sizes)).OrderBy(p => p.Name).ToList());
+    }
+
+    [Fact]
     public void ASpriteLargerThanAPageIsRefusedByName()
     {
         var error = Assert.Throws<ArgumentException>(() => new ShelfPacker(256, 2).Pack([("giant-teapot", 300, 10)]));

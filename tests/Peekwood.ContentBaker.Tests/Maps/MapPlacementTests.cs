@@ -175,6 +175,11 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
             Assert.Equal(DecoyPlanner.DecoysPerMap, mine.Count);
             var findable = theme.FindableGroups.SelectMany(baked.Catalogue.GroupObjects).Concat(baked.Generated.PickUps.Values).Concat(baked.Generated.ItemSprites);
             Assert.Empty(mine.Intersect(findable));
+
+            // Each map's scenery fits its place: all of it from the map's clutter groups, most from its own scenery.
+            var groups = theme.ClutterGroups.Select(baked.Catalogue.GroupObjects).ToList();
+            Assert.DoesNotContain(mine, d => !groups.Any(g => g.Contains(d)));
+            Assert.True(mine.Count(groups[0].Contains) >= DecoyPlanner.DecoysPerMap / 2, $"{theme.Id} takes only {mine.Count(groups[0].Contains)} scenery pictures from its own '{theme.ClutterGroups[0]}'");
             Assert.All(decoys.Where(d => d.Theme != theme), other => Assert.True(
                 mine.Count(other.Decoys.Contains) <= DecoyPlanner.DecoysPerMap / 5,
                 $"{theme.Id} and {other.Theme.Id} share {mine.Count(other.Decoys.Contains)} scenery pictures"));

@@ -19,7 +19,7 @@ internal sealed class AtlasBuilder(int pageSize, int padding)
             }
         }
 
-        var placed = new ShelfPacker(pageSize, padding).Pack(inputs.Select(i => (i.Image.Name, i.Image.Width, i.Image.Height)));
+        var placed = new ShelfPacker(pageSize, padding).Pack(inputs.Select(i => (i.Image.Name, i.Image.Width, i.Image.Height, i.Shelf)));
         var pageCount = placed.Count == 0 ? 0 : placed.Max(p => p.Page) + 1;
         var pages = new List<SKBitmap>();
         var pageEntries = new List<AtlasPage>();

@@ -17,9 +17,12 @@ internal sealed class ObjectPictureBaker(SourcePaths sources, BakeSettings setti
 
     private readonly SvgRasterizer _rasterizer = new();
 
-    public void Bake(ObjectCatalogue catalogue, ContentFolder content, TextWriter log)
+    /// <param name="shelf">Which shelf of the object atlas a picture goes on (see <see cref="MapShelves"/>); the icons, all opened together, pack tight.</param>
+    public void Bake(ObjectCatalogue catalogue, ContentFolder content, TextWriter log, Func<string, int>? shelf = null)
     {
-        var objects = Rasterize(catalogue, settings.ObjectBox, withColliders: true);
+        var objects = Rasterize(catalogue, settings.ObjectBox, withColliders: true)
+            .Select(o => shelf is null ? o : o with { Shelf = shelf(o.Image.Name) })
+            .ToList();
         Write(ObjectsAtlas, settings.ObjectBox, objects, content);
         var icons = Rasterize(catalogue, settings.IconBox, withColliders: false);
         Write(IconsAtlas, settings.IconBox, icons, content);

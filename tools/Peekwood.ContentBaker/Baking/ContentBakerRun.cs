@@ -44,7 +44,10 @@ internal sealed class ContentBakerRun(BakeOptions options, TextWriter log)
                 content.Clear("Atlases");
             }
 
-            new ObjectPictureBaker(sources, _settings, new ColliderBuilder(new ColliderSettings())).Bake(catalogue, content, log);
+            var themes = MapThemeCatalogue.Load(Path.Combine(options.DataFolder, "maps.json"), fullCatalogue);
+            var generated = GeneratedTemplateCatalogue.Load(Path.Combine(options.DataFolder, "generated.json"), fullCatalogue);
+            var shelves = MapShelves.Plan(themes.Maps, fullCatalogue, generated);
+            new ObjectPictureBaker(sources, _settings, new ColliderBuilder(new ColliderSettings())).Bake(catalogue, content, log, shelves);
         }
 
         if (options.Steps.Contains(BakeStep.Audio))

@@ -6,8 +6,9 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 
 /// <summary>
 /// Chooses every map's scenery pictures at once, map by map in their order, so that each map has its own: a map
-/// takes its clutter groups' pictures first, those the maps before it used least, and only then pictures of the
-/// other groups, and never one that would make it share more than a quarter of its scenery with a map before it.
+/// takes its clutter groups' pictures group by group in the order its theme lists them (its own place's scenery
+/// first), within a group those the maps before it used least, and only then pictures of the other groups, and
+/// never one that would make it share more than a quarter of its scenery with a map before it.
 /// The choice depends on the themes and the catalogue alone, so a bake of some maps picks what a bake of all does.
 /// </summary>
 internal sealed class DecoyPlanner
@@ -19,19 +20,27 @@ internal sealed class DecoyPlanner
     private readonly Dictionary<string, IReadOnlyList<string>> _decoys = new(StringComparer.Ordinal);
 
     public DecoyPlanner(IReadOnlyList<MapTheme> themes, ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated)
+        : this(themes, catalogue, name => atlas.TryGet(name, out _), generated)
+    {
+    }
+
+    /// <summary>Plans with the pictures <paramref name="baked"/> admits, so the atlas can be laid out by the plan before it exists.</summary>
+    public DecoyPlanner(IReadOnlyList<MapTheme> themes, ObjectCatalogue catalogue, Func<string, bool> baked, GeneratedTemplateCatalogue generated)
     {
         // Planned with room to spare: a zone too full for a piece leaves the map a picture short.
         var cap = (int)MathF.Floor((DecoysPerMap - SparePictures) * PlacementRules.MaximumSharedDecoys);
         var uses = new Dictionary<string, int>(StringComparer.Ordinal);
         var chosen = new List<HashSet<string>>();
-        var everything = catalogue.Objects.Select(o => o.Name).Where(n => atlas.TryGet(n, out _)).Order(StringComparer.Ordinal).ToList();
+        var everything = catalogue.Objects.Select(o => o.Name).Where(baked).Order(StringComparer.Ordinal).ToList();
         foreach (var theme in themes)
         {
             var excluded = Excluded(theme, catalogue, generated);
             var random = new SeededRandom(theme.Seed).Fork("decoys");
-            var own = theme.ClutterGroups.Where(catalogue.GroupIds.Contains).SelectMany(catalogue.GroupObjects).Distinct().Where(n => !excluded.Contains(n) && atlas.TryGet(n, out _)).Order(StringComparer.Ordinal).ToList();
-            var others = everything.Where(n => !excluded.Contains(n) && !own.Contains(n)).ToList();
-            var candidates = LeastUsedFirst(own, uses, random).Concat(LeastUsedFirst(others, uses, random));
+            var groups = theme.ClutterGroups.Where(catalogue.GroupIds.Contains).Select(catalogue.GroupObjects).ToList();
+            var own = groups.SelectMany(g => g).Distinct().Where(n => !excluded.Contains(n) && baked(n)).Order(StringComparer.Ordinal).ToList();
+            var tier = own.ToDictionary(n => n, n => groups.FindIndex(g => g.Contains(n)), StringComparer.Ordinal);
+            var others = everything.Where(n => !excluded.Contains(n) && !tier.ContainsKey(n)).ToList();
+            var candidates = LeastUsedFirst(own, n => tier[n], uses, random).Concat(LeastUsedFirst(others, _ => 0, uses, random));
             var shared = new int[chosen.Count];
             var mine = new List<string>();
             foreach (var name in candidates)
@@ -85,9 +94,9 @@ internal sealed class DecoyPlanner
         return excluded;
     }
 
-    private static IEnumerable<string> LeastUsedFirst(IReadOnlyList<string> names, Dictionary<string, int> uses, SeededRandom random)
+    private static IEnumerable<string> LeastUsedFirst(IReadOnlyList<string> names, Func<string, int> tier, Dictionary<string, int> uses, SeededRandom random)
     {
         var order = names.Select(n => (Name: n, Key: random.NextULong())).ToList();
-        return order.OrderBy(o => uses.GetValueOrDefault(o.Name)).ThenBy(o => o.Key).Select(o => o.Name).ToList();
+        return order.OrderBy(o => tier(o.Name)).ThenBy(o => uses.GetValueOrDefault(o.Name)).ThenBy(o => o.Key).Select(o => o.Name).ToList();
     }
 }
