@@ -29,15 +29,15 @@ public class PrefabWritingTests(BakedObjects baked) : IClassFixture<BakedObjects
         Assert.Equal(pieces.Any(p => Inside(p, between)), Inside(outline, between));
     }
 
-    [Fact]
-    public void TheCommittedConfigurationIsWhatTheCommittedLayoutsMakeOfIt()
+    /// <summary>The committed configuration brought up to date by the committed layouts, in a copy.</summary>
+    private ContentFolder UpdatedConfig(TempFolder temp, Func<string, string, string>? edit = null)
     {
-        using var temp = new TempFolder();
         var folder = new ContentFolder(temp.Sub("content"));
         Directory.CreateDirectory(folder.PathOf("Config"));
         foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Config")))
         {
-            File.Copy(file, folder.PathOf($"Config/{Path.GetFileName(file)}"));
+            var name = Path.GetFileName(file);
+            File.WriteAllText(folder.PathOf($"Config/{name}"), edit?.Invoke(name, File.ReadAllText(file)) ?? File.ReadAllText(file));
         }
 
         var maps = baked.Themes.Maps.Select(theme => new BakedMap(
@@ -47,6 +47,29 @@ public class PrefabWritingTests(BakedObjects baked) : IClassFixture<BakedObjects
         var icons = IconPaths.Load(Path.Combine(TestPaths.Content, "Atlases"), Path.Combine(TestPaths.BakerData, "icons.json"));
 
         new ConfigUpdater(folder, icons, baked.Generated).Update(maps, TextWriter.Null);
+        return folder;
+    }
+
+    [Fact]
+    public void AnIconPathAnEarlierBakeWroteFollowsItsIconToItsPageNow()
+    {
+        // The shop's icons were resolved when the icon atlas had fewer pages; a bigger catalogue moves them.
+        using var temp = new TempFolder();
+        var stale = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(TestPaths.Content, "Config", "PurchaseConfig.json")), @"Atlases/Icons-\d+#", "Atlases/Icons-7#");
+        Assert.Contains("Atlases/Icons-7#crown", stale);
+
+        var folder = UpdatedConfig(temp, (name, text) => name == "PurchaseConfig.json" ? stale : text);
+
+        var written = File.ReadAllText(folder.PathOf("Config/PurchaseConfig.json"));
+        Assert.DoesNotContain("Atlases/Icons-7#", written);
+        Assert.Equal(File.ReadAllText(Path.Combine(TestPaths.Content, "Config", "PurchaseConfig.json")), written);
+    }
+
+    [Fact]
+    public void TheCommittedConfigurationIsWhatTheCommittedLayoutsMakeOfIt()
+    {
+        using var temp = new TempFolder();
+        var folder = UpdatedConfig(temp);
 
         foreach (var file in Directory.GetFiles(Path.Combine(TestPaths.Content, "Config")))
         {

@@ -155,6 +155,11 @@ internal sealed class ConfigUpdater(ContentFolder content, IconPaths icons, Gene
                     {
                         obj[key] = icons.Resolve(text, $"Config/{where}");
                     }
+                    else if (value is JsonValue baked && baked.TryGetValue<string>(out var path) && IconPaths.BakedName(path) is { } name)
+                    {
+                        // Resolved by an earlier bake: the icon may have moved to another page since.
+                        obj[key] = icons.Of(name);
+                    }
                     else if (value is not null)
                     {
                         ResolveIcons(value, where);

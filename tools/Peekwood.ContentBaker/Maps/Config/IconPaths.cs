@@ -19,6 +19,16 @@ internal sealed class IconPaths(AtlasIndex icons, IReadOnlyDictionary<string, st
         return new IconPaths(index, table);
     }
 
+    /// <summary>The picture name of a sprite path an earlier bake wrote ("Atlases/Icons-1#crown"), or null for any other text.</summary>
+    public static string? BakedName(string path)
+    {
+        var prefix = $"Atlases/{ObjectPictureBaker.IconsAtlas}-";
+        var hash = path.IndexOf('#');
+        return path.StartsWith(prefix, StringComparison.Ordinal) && hash > prefix.Length && path[prefix.Length..hash].All(char.IsAsciiDigit) && hash < path.Length - 1
+            ? path[(hash + 1)..]
+            : null;
+    }
+
     /// <summary>The icon atlas sprite of an object picture.</summary>
     public string Of(string objectName) =>
         icons.Sprites.FirstOrDefault(s => s.Name == objectName) is { } sprite
