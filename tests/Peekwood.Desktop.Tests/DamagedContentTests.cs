@@ -22,7 +22,7 @@ public sealed class DamagedContentTests : IDisposable
     [InlineData("Fonts/Fredoka-SemiBold.ttf", "noise")]
     [InlineData("Fonts/Fredoka-Medium.ttf", "missing")]
     [InlineData("Audio/UiClick.wav", "noise")]
-    [InlineData("Config/PurchaseConfig.json", "edit", "Atlases/Icons-1#crown", "Atlases/Icons-1#no-such-icon", "no-such-icon")]
+    [InlineData("Config/PurchaseConfig.json", "edit", "Atlases/Icons-2#crown", "Atlases/Icons-2#no-such-icon", "no-such-icon")]
     [InlineData("Config/BoosterConfig.json", "edit", "\"CoinsPrice\": 100", "\"CoinsPrice\": -100", "CoinsPrice must be above 0")]
     public void DamagedContentExitsWithCodeOneNamingTheFile(string file, string how, string? from = null, string? to = null, string? reason = null)
     {

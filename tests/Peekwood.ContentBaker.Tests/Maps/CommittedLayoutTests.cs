@@ -19,12 +19,28 @@ public class CommittedLayoutTests(BakedObjects baked) : IClassFixture<BakedObjec
             Assert.Equal((theme.Id, theme.Position), (plan.Theme, plan.Position));
             using var front = WholeFront(theme.Id, baked.Themes.Layout);
             using var meter = new CoverMeter(baked.Atlas, front, plan.WorldWidth, plan.WorldHeight);
-            var found = new MapPlanCheck(baked.Atlas).Problems(plan, meter);
+            var found = new MapPlanCheck(baked.Atlas, baked.Generated.LargestItem).Problems(plan, meter);
             lock (problems)
             {
                 problems.AddRange(found);
             }
         });
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void EveryMiniLevelHasACommittedLayoutThatKeepsItsRules()
+    {
+        var problems = new List<string>();
+        foreach (var theme in baked.Themes.Maps)
+        {
+            var path = Path.Combine(TestPaths.Content, MapPlacementStep.MiniLevelLayoutPath(theme.MiniLevel!.Id));
+            var plan = MapPlanWriter.ReadMiniLevel(File.ReadAllText(path), path);
+            Assert.False(File.Exists(Path.Combine(TestPaths.Content, MapPlacementStep.MiniLevelPicture(plan.Id) + "-Front.png")), "an interior with a front layer needs it measured here");
+            using var meter = new CoverMeter(baked.Atlas, null, plan.WorldWidth, plan.WorldHeight);
+            problems.AddRange(new MapPlanCheck(baked.Atlas).Problems(plan, meter));
+        }
 
         Assert.Empty(problems);
     }

@@ -1,6 +1,7 @@
 using Peekwood.ContentBaker.Backgrounds;
 using Peekwood.ContentBaker.Maps;
 using Peekwood.ContentBaker.Maps.Placement;
+using Peekwood.ContentBaker.Tests.Support;
 
 namespace Peekwood.ContentBaker.Tests.Maps;
 
@@ -24,6 +25,21 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
     private IReadOnlyList<string> Problems(MapPlan plan, PaintedBackground background)
     {
         using var meter = new CoverMeter(baked.Atlas, background.Front, plan.WorldWidth, plan.WorldHeight);
+        return new MapPlanCheck(baked.Atlas, baked.Generated.LargestItem).Problems(plan, meter);
+    }
+
+    private (MiniLevelPlan Plan, PaintedBackground Picture) PlaceMiniLevel(string mapId)
+    {
+        var theme = baked.Theme(mapId);
+        var minis = MiniLevelCatalogue.Load(Path.Combine(TestPaths.BakerData, "minilevels.json"));
+        var interior = minis.Interior(theme);
+        var picture = new BackgroundPainter().Paint(interior, minis.Layout, TestPixelsPerUnit);
+        return (new MiniLevelPlacer(baked.Catalogue, baked.Atlas, baked.Generated).Place(theme, interior, minis.Layout, picture), picture);
+    }
+
+    private IReadOnlyList<string> Problems(MiniLevelPlan plan, PaintedBackground picture)
+    {
+        using var meter = new CoverMeter(baked.Atlas, picture.Front, plan.WorldWidth, plan.WorldHeight);
         return new MapPlanCheck(baked.Atlas).Problems(plan, meter);
     }
 
@@ -117,6 +133,7 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
         { "bare", "classic items are partly hidden" },
         { "repeats", "times in zone 0; at most 2 may" },
         { "samey", "distinct object pictures; it needs at least 60" },
+        { "anchor", "bonus anchor 'sky-3-0' lies under the HUD wherever the camera stands in zone 3" },
     };
 
     [Theory]
@@ -136,6 +153,11 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
             "corner" => plan with { Classic = Each(plan.Classic, i => i == item ? i with { X = zone.X0 + 1.2f, Y = zone.Y1 - 1.5f, Rotation = 0 } : i) },
             "bare" => plan with { Clutter = [] },
             "repeats" => plan with { Clutter = plan.Clutter.Concat(Enumerable.Range(1, 3).Select(n => spare with { Node = $"copy-{n}", X = spare.X + n * 0.01f })).ToList() },
+            // A kitty on this anchor would sit in the zone's top right corner, under the shop's column.
+            "anchor" => plan with
+            {
+                BonusAnchors = plan.BonusAnchors.Select((anchors, z) => (IReadOnlyList<PlacedAnchor>)anchors.Select(a => a.Node == "sky-3-0" ? a with { X = zone.X1 - 0.9f, Y = zone.Y1 - 2.2f } : a).ToList()).ToList(),
+            },
             "samey" => plan with
             {
                 Clutter = plan.Clutter.Select(c => c with { Sprite = spare.Sprite }).ToList(),
@@ -148,6 +170,31 @@ public class MapPlacementTests(BakedObjects baked) : IClassFixture<BakedObjects>
 
         Assert.Empty(Problems(plan, background));
         Assert.Contains(Problems(broken, background), p => p.Contains(expected));
+    }
+
+    public static TheoryData<string, string> MiniLevelBreakages => new()
+    {
+        { "bare", "other objects within one item-width; it needs at least 3" },
+        { "bare", "item items are partly hidden" },
+        { "repeats", "times; at most 2 may" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MiniLevelBreakages))]
+    public void TheCheckRefusesAMiniLevelThatIsNoFunToSearch(string breakage, string expected)
+    {
+        var (plan, picture) = PlaceMiniLevel("Beach");
+        using var _ = picture;
+        var spare = plan.Clutter[0];
+        var broken = breakage switch
+        {
+            "bare" => plan with { Clutter = [] },
+            "repeats" => plan with { Clutter = plan.Clutter.Concat(Enumerable.Range(1, 2).Select(n => spare with { Node = $"copy-{n}", X = spare.X + n * 0.01f })).ToList() },
+            _ => throw new ArgumentOutOfRangeException(nameof(breakage)),
+        };
+
+        Assert.Empty(Problems(plan, picture));
+        Assert.Contains(Problems(broken, picture), p => p.Contains(expected));
     }
 
     [Fact]

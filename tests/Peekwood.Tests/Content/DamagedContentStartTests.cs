@@ -37,7 +37,7 @@ public sealed class DamagedContentStartTests
     [InlineData("Audio/UiClick.wav", "noise")]
     [InlineData("Audio/ItemFound.wav", "header")]
     [InlineData("Config/MapConfig.json", "cut")]
-    [InlineData("Config/PurchaseConfig.json", "edit", "Atlases/Icons-1#crown", "Atlases/Icons-1#no-such-icon", "no-such-icon")]
+    [InlineData("Config/PurchaseConfig.json", "edit", "Atlases/Icons-2#crown", "Atlases/Icons-2#no-such-icon", "no-such-icon")]
     [InlineData("Config/BoosterConfig.json", "edit", "\"CoinsPrice\": 100", "\"CoinsPrice\": -100", "CoinsPrice must be above 0, got -100")]
     public void TheStartStopsOnTheDamagedFileByName(string file, string how, string? from = null, string? to = null, string? reason = null)
     {

@@ -1,3 +1,4 @@
+using Peekwood.ContentBaker.Baking;
 using SkiaSharp;
 
 namespace Peekwood.ContentBaker.Backgrounds;
@@ -323,7 +324,10 @@ internal static class RoomLayers
         ctx.AddSurface("shelf", x, x + w, y);
     }
 
-    /// <summary>A bookcase or dresser: a framed box with 'rows' shelves, each a surface.</summary>
+    /// <summary>
+    /// A bookcase or dresser: a framed box with 'rows' shelves, each a surface. Given 'books' (spine colours), its
+    /// shelves hold runs of books with gaps between them, so what stands there sits among books, not in a bare row.
+    /// </summary>
     public static void Shelves(PaintContext ctx, LayerSpec s)
     {
         var canvas = ctx.Canvas(s);
@@ -346,7 +350,72 @@ internal static class RoomLayers
             using var inner = Brush.Vertical(y - rect.Height / rows * 0.35f, y, [SKColors.Transparent, Brush.Alpha(SKColors.Black, 0.18f)], 0);
             canvas.DrawRect(rect.Left, y - rect.Height / rows * 0.35f, rect.Width, rect.Height / rows * 0.35f, inner);
             DrawBoard(canvas, ctx, rect.Left - side * 0.2f, y - side * 0.5f, rect.Width + side * 0.4f, color);
+            if (s.Has("books"))
+            {
+                Books(canvas, ctx, s.Colors("books"), rect.Left + side * 0.6f, rect.Right - side * 0.6f, y - side * 0.9f, rect.Height / rows, s.Float("fill", 0.65f), ctx.Random.Fork($"books {rect.Left} {r}"));
+            }
+
             ctx.AddSurface("shelf", rect.Left, rect.Right, y - side * 0.5f);
+        }
+    }
+
+    /// <summary>Runs of books standing on a shelf from x0 to x1, now and then one leaning or a lying stack, with gaps.</summary>
+    private static void Books(SKCanvas canvas, PaintContext ctx, IReadOnlyList<SKColor> colours, float x0, float x1, float foot, float rowHeight, float fill, SeededRandom random)
+    {
+        var x = x0 + random.Range(0f, 0.15f) * (x1 - x0) * (1 - fill);
+        while (x < x1)
+        {
+            var run = random.Next(3, 9);
+            for (var i = 0; i < run && x < x1; i++)
+            {
+                var width = ctx.W(random.Range(0.013f, 0.024f));
+                if (x + width > x1)
+                {
+                    break;
+                }
+
+                var height = rowHeight * random.Range(0.4f, 0.66f);
+                var colour = Brush.Vary(random.Pick(colours), random, 0.12f);
+                var lean = i == run - 1 && random.Chance(0.3) ? random.Range(5f, 11f) : 0f;
+                canvas.Save();
+                canvas.RotateDegrees(lean, x + width, foot);
+                Spine(canvas, new SKRect(x, foot - height, x + width, foot), colour, ctx.W(0.0015f));
+                canvas.Restore();
+                x += width + (lean > 0 ? height * MathF.Sin(lean * MathF.PI / 180f) : ctx.W(0.0008f));
+            }
+
+            if (random.Chance(0.25) && x < x1 - ctx.W(0.05f))
+            {
+                // A stack lying flat, a few books high.
+                var width = ctx.W(random.Range(0.035f, 0.05f));
+                var bottom = foot;
+                for (var b = random.Next(2, 5); b > 0; b--)
+                {
+                    var thick = ctx.W(random.Range(0.006f, 0.01f));
+                    var shift = ctx.W(random.Range(-0.003f, 0.003f));
+                    Spine(canvas, new SKRect(x + shift, bottom - thick, x + shift + width, bottom), Brush.Vary(random.Pick(colours), random, 0.12f), ctx.W(0.0015f));
+                    bottom -= thick;
+                }
+
+                x += width + ctx.W(0.002f);
+            }
+
+            // A gap where something else may stand.
+            x += (x1 - x0) * random.Range(0.06f, 0.16f) * (1.4f - fill);
+        }
+    }
+
+    private static void Spine(SKCanvas canvas, SKRect rect, SKColor colour, float line)
+    {
+        using var body = Brush.Vertical(rect.Top, rect.Bottom, [Brush.Lighter(colour, 0.12f), Brush.Darker(colour, 0.12f)], 0.3f);
+        canvas.DrawRect(rect, body);
+        using var edge = Brush.Fill(Brush.Alpha(Brush.Darker(colour, 0.45f), 0.55f), 0.3f);
+        canvas.DrawRect(rect.Right - line, rect.Top, line, rect.Height, edge);
+        using var band = Brush.Fill(Brush.Alpha(new SKColor(0xF2, 0xD0, 0x8A), 0.7f), 0.3f);
+        if (rect.Height > rect.Width * 2)
+        {
+            canvas.DrawRect(rect.Left, rect.Top + rect.Height * 0.12f, rect.Width - line, line * 1.2f, band);
+            canvas.DrawRect(rect.Left, rect.Bottom - rect.Height * 0.16f, rect.Width - line, line * 1.2f, band);
         }
     }
 

@@ -24,6 +24,9 @@ internal sealed class GeneratedTemplateCatalogue(
     /// <summary>Picture of each pick-up: booster kinds by name, and "coin".</summary>
     public IReadOnlyDictionary<string, string> PickUps { get; } = pickUps;
 
+    /// <summary>The largest item a bonus or daily level may stand on an anchor: anchors are placed and checked with it.</summary>
+    public GeneratedTemplate LargestItem => Bonus.Concat(Daily).MaxBy(t => t.Size) ?? throw new InvalidDataException("generated.json lists no bonus or daily item");
+
     /// <summary>Pictures of generated items, kept out of every map's scenery.</summary>
     public IEnumerable<string> ItemSprites => Bonus.Concat(Daily).Select(t => t.Sprite);
 

@@ -240,7 +240,7 @@ internal sealed class Layouter(
     public List<List<Placement>> PlaceBonusAnchors(IReadOnlyList<string> types, int perType, Aim open, Aim covered)
     {
         var r = random.Fork("bonus anchors");
-        var largest = generated.Bonus.Concat(generated.Daily).MaxBy(t => t.Size)!;
+        var largest = generated.LargestItem;
         var shape = spots.Sized(run.Sprite(largest.Sprite), largest.Size, 0);
         var lists = zones.Select(_ => new List<Placement>()).ToList();
         for (var z = 0; z < zones.Count; z++)
@@ -253,9 +253,11 @@ internal sealed class Layouter(
                 {
                     var node = $"{type.ToLowerInvariant()}-{z}-{i}";
                     var aim = type == "Covered" ? covered : open;
+                    var z0 = z;
                     Placement? Try(Aim a, string spot) => run.Place(Visibility.Generated, ruled: true, zone, a, r,
                         (_, _) => Anchored(AnchorSpot(spot, shape, zone, points, r), points),
-                        body => new Placement(node, body, null, Visibility.Generated, ruled: true) { AnchorType = type });
+                        body => new Placement(node, body, null, Visibility.Generated, ruled: true) { AnchorType = type },
+                        body => UnderHud(body, z0));
 
                     // A crowded zone may squeeze its last anchors closer together, leave them barely hidden, and
                     // at the very last stand a covered one in the open.

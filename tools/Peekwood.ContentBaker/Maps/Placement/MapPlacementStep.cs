@@ -13,12 +13,15 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader atlas, GeneratedTemplateCatalogue generated, MiniLevelCatalogue miniLevels, DecoyPlanner decoys, int pngLevel) : IMapStep
 {
     private readonly ConcurrentDictionary<string, MapPlan> _plans = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front)> _miniLevels = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front, Prefabs.Grounding Grounding)> _miniLevels = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, MapPlan> Plans => _plans;
 
-    /// <summary>Each map's mini-level layout by the map's theme id, and where its picture's cut front overlay lies, if it has one.</summary>
-    public IReadOnlyDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front)> MiniLevels => _miniLevels;
+    /// <summary>
+    /// Each map's mini-level layout by the map's theme id, where its picture's cut front overlay lies, if it has one,
+    /// and how its items are set into that picture (their shadows and tint).
+    /// </summary>
+    public IReadOnlyDictionary<string, (MiniLevelPlan Plan, (float X, float Y)? Front, Prefabs.Grounding Grounding)> MiniLevels => _miniLevels;
 
     public static string LayoutPath(string mapId) => $"Maps/{mapId}.layout.json";
 
@@ -32,7 +35,7 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
         var plan = new MapPlacer(catalogue, atlas, generated, decoys).Place(theme, layout, background);
         using (var meter = new CoverMeter(atlas, background.Front, layout.WorldWidth, layout.WorldHeight))
         {
-            new MapPlanCheck(atlas).Check(plan, meter);
+            new MapPlanCheck(atlas, generated.LargestItem).Check(plan, meter);
         }
 
         content.WriteText(LayoutPath(plan.MapId), MapPlanWriter.Write(plan));
@@ -43,7 +46,10 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
         }
     }
 
-    /// <summary>Paints the interior behind the map's entrance, lays it out, checks it and writes its picture and layout.</summary>
+    /// <summary>
+    /// Paints the interior behind the map's entrance, lays it out, checks it and writes its picture (with its
+    /// scenery's shadows painted in, as a map's) and layout.
+    /// </summary>
     private void WriteMiniLevel(MapTheme theme, ContentFolder content)
     {
         var interior = miniLevels.Interior(theme);
@@ -51,11 +57,13 @@ internal sealed class MapPlacementStep(ObjectCatalogue catalogue, AtlasReader at
         var plan = new MiniLevelPlacer(catalogue, atlas, generated).Place(theme, interior, miniLevels.Layout, picture);
         using (var meter = new CoverMeter(atlas, picture.Front, miniLevels.Layout.WorldWidth, miniLevels.Layout.WorldHeight))
         {
-            new MapPlanCheck(atlas).Check(plan, meter);
+            new MapPlanCheck(atlas, generated.LargestItem).Check(plan, meter);
         }
 
+        var grounding = new Prefabs.Grounding(interior, picture, atlas.Index.PixelsPerUnit);
+        grounding.PaintOnto(picture.Back, plan.Clutter, atlas, miniLevels.Layout.WorldWidth, miniLevels.Layout.WorldHeight);
         BackgroundWriter.WritePicture(content, MiniLevelPicture(interior.Id), picture, miniLevels.Layout, pngLevel);
         content.WriteText(MiniLevelLayoutPath(interior.Id), MapPlanWriter.Write(plan));
-        _miniLevels[theme.Id] = (plan, Prefabs.MapPrefabStep.FrontCentre(picture, miniLevels.Layout));
+        _miniLevels[theme.Id] = (plan, Prefabs.MapPrefabStep.FrontCentre(picture, miniLevels.Layout), grounding);
     }
 }

@@ -8,9 +8,11 @@ namespace Peekwood.ContentBaker.Maps.Placement;
 /// overlay and the objects that show with it; every item lies inside its zone; the zone caps rise to the Classic
 /// item count; Pairs items come two of a kind; anchors stand where the item creator keeps them. A map also keeps its
 /// items searchable: none stays under the HUD, each stands among at least three other objects, a third to a half of
-/// each mode's items are partly hidden, and it shows enough different pictures without repeating its scenery.
+/// each mode's items are partly hidden, and it shows enough different pictures without repeating its scenery. Given
+/// the largest item a bonus level stands on an anchor, no bonus anchor lies under the HUD either. A mini-level's
+/// items keep the same company and hiding rules within its picture.
 /// </summary>
-internal sealed class MapPlanCheck(AtlasReader atlas)
+internal sealed class MapPlanCheck(AtlasReader atlas, GeneratedTemplate? anchorItem = null)
 {
     public IReadOnlyList<string> Problems(MapPlan plan, CoverMeter meter)
     {
@@ -88,7 +90,14 @@ internal sealed class MapPlanCheck(AtlasReader atlas)
             problems.Add($"{where}: the tutorial item '{plan.TutorialItem}' is not one of its items");
         }
 
-        _ = Measure("item", plan.Items, plan.Clutter, meter, where, problems);
+        var measured = Measure("item", plan.Items, plan.Clutter, meter, where, problems);
+        CheckHiding("item", plan.Items, measured, where, problems);
+        CheckCrowd("item", plan.Items, plan.Items.Concat(plan.Clutter).ToList(), where, problems);
+        foreach (var repeat in plan.Clutter.GroupBy(c => c.Sprite).Where(g => g.Count() > PlacementRules.MaximumDecoyRepeats).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            problems.Add($"{where}: scenery picture '{repeat.Key}' appears {repeat.Count()} times; at most {PlacementRules.MaximumDecoyRepeats} may");
+        }
+
         return problems;
     }
 
@@ -174,6 +183,26 @@ internal sealed class MapPlanCheck(AtlasReader atlas)
             if (zone >= 0 && HudCover.Level.AlwaysCovers(bounds, zones[zone]))
             {
                 problems.Add($"{where}: '{item.Node}' lies under the HUD wherever the camera stands in zone {zone}");
+            }
+        }
+
+        // What a bonus level stands on an anchor is tapped like an item, so it must be reachable as well.
+        if (anchorItem is null || !atlas.TryGet(anchorItem.Sprite, out var sprite))
+        {
+            return;
+        }
+
+        var shape = new Body(sprite, atlas.Index.PixelsPerUnit, 0, 0, 1, 0, 0);
+        shape = shape with { Scale = anchorItem.Size / Math.Max(shape.Width, shape.Height) };
+        for (var z = 0; z < plan.BonusAnchors.Count && z < zones.Count; z++)
+        {
+            foreach (var anchor in plan.BonusAnchors[z])
+            {
+                var standing = shape with { X = anchor.X, Y = anchor.Y + shape.Height / 2 };
+                if (HudCover.Level.AlwaysCovers(standing.Bounds, zones[z]))
+                {
+                    problems.Add($"{where}: bonus anchor '{anchor.Node}' lies under the HUD wherever the camera stands in zone {z}");
+                }
             }
         }
     }

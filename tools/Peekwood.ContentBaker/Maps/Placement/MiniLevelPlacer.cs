@@ -17,7 +17,7 @@ internal sealed class MiniLevelPlacer(ObjectCatalogue catalogue, AtlasReader atl
         var random = new SeededRandom(interior.Seed).Fork("mini-level");
         var picker = new ObjectPicker(interior, catalogue, atlas, generated);
         var zones = layout.Zones.Select(WorldRect.Of).ToList();
-        var rooms = new Layouter(interior, run, spots, zones, random, generated);
+        var rooms = new Layouter(interior, run, spots, zones, random, generated, neighbours: PlacementRules.MinimumNeighbours);
         var names = picker.Items(interior.FindableCount, maxDistinct: interior.FindableCount, random.Fork("names"));
         rooms.PlaceClutter(picker.Clutter());
         var items = rooms.PlaceItems("mini", Visibility.Classic, names, [names.Count], interior.FindableScale, Aims.Classic, Aims.Tutorial)[0];

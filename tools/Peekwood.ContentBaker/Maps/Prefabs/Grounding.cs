@@ -27,12 +27,15 @@ internal sealed class Grounding
 
     private static readonly string[] Grounds = ["floor", "ground", "hills"];
 
-    private readonly PaintedBackground _background;
+    private readonly IReadOnlyList<Surface> _surfaces;
+    private readonly IReadOnlyList<Region> _regions;
     private readonly float _pixelsPerUnit;
 
+    /// <summary>Keeps the picture's surfaces and regions, not its pixels, so it outlives the painted picture.</summary>
     public Grounding(MapTheme theme, PaintedBackground background, float spritePixelsPerUnit)
     {
-        _background = background;
+        _surfaces = background.Surfaces;
+        _regions = background.Regions;
         _pixelsPerUnit = spritePixelsPerUnit;
         Tint = Hex(Blend(SKColors.White, Light(theme), GradeStrength));
     }
@@ -101,14 +104,14 @@ internal sealed class Grounding
     private bool Rests(float x, float baseY, float height)
     {
         var reach = Math.Max(0.2f, height * Footing);
-        if (_background.Surfaces.Any(s => x >= s.X0 && x <= s.X1 && MathF.Abs(s.Y - baseY) <= reach))
+        if (_surfaces.Any(s => x >= s.X0 && x <= s.X1 && MathF.Abs(s.Y - baseY) <= reach))
         {
             return true;
         }
 
-        for (var i = _background.Regions.Count - 1; i >= 0; i--)
+        for (var i = _regions.Count - 1; i >= 0; i--)
         {
-            var r = _background.Regions[i];
+            var r = _regions[i];
             if (x >= r.X0 && x <= r.X1 && baseY >= r.Y0 && baseY <= r.Y1)
             {
                 return Grounds.Contains(r.Kind);

@@ -23,8 +23,7 @@ internal sealed class MapPrefabStep(PrefabSprites sprites, MapPlacementStep plac
         content.WriteText(MapPrefabWriter.PrefabPath(plan.MapId) + ".prefab.json", writer.Write(plan, FrontCentre(background, layout)));
         if (placement.MiniLevels.TryGetValue(theme.Id, out var mini))
         {
-            // The interior's own picture is not at hand here, so its objects keep their plain colours.
-            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", new MapPrefabWriter(sprites).WriteMiniLevel(mini.Plan, mini.Front));
+            content.WriteText(MapPrefabWriter.MiniLevelPath(mini.Plan.Id) + ".prefab.json", new MapPrefabWriter(sprites, mini.Grounding).WriteMiniLevel(mini.Plan, mini.Front));
         }
 
         for (var zone = 0; zone < plan.Zones.Count; zone++)
