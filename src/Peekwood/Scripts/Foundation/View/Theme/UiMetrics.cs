@@ -32,12 +32,13 @@ public static class UiMetrics
     public const float WaitingFadeTime = 0.4f;
 
     // The loading screen comes and goes around every scene change, the first level's included, so the player
-    // waits through it each time: its fades and clouds are about half the view's own defaults.
+    // waits through it each time: its fades are about half the view's own defaults, and no cloud arrives or
+    // leaves after the fades are done, so neither the wait nor the level waits for a straggler.
     public const float LoadingBackgroundShowTime = 0.1f;
     public const float LoadingOtherShowTime = 0.15f;
     public const float LoadingHideTime = 0.15f;
     public const float LoadingCloudsTimeFrom = 0.1f;
-    public const float LoadingCloudsTimeTo = 0.3f;
+    public const float LoadingCloudsTimeTo = 0.15f;
     public const float CoinFlightTime = 0.55f;
     public const float ClaimPanelTime = 0.4f;
 }
