@@ -31,6 +31,9 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly Dictionary<Texture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
+
+    // Pictures uploaded before content opened them, by file, until a texture of that file takes one.
+    private readonly Dictionary<string, (int Id, Uploaded Upload)> _ahead = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture2D, Texture2D> _greyscale = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -87,10 +90,20 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Uploads pictures their workers have finished, until <paramref name="budget"/> is spent, so the frame that
-    /// first shows them does not wait for all of them at once.
+    /// first shows them does not wait for all of them at once: first those already opened, then those asked for
+    /// ahead of their opening (a level's, while its loading screen is up).
     /// </summary>
     public void UploadAhead(TimeSpan budget)
     {
+        while (_decoder.TryNextDroppedAhead(out var dropped))
+        {
+            if (_ahead.TryGetValue(dropped.Path, out var held) && held.Id == dropped.Id)
+            {
+                _ahead.Remove(dropped.Path);
+                held.Upload.Gpu.Dispose();
+            }
+        }
+
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget && _decoder.TryNextFinished(out var texture))
         {
@@ -98,6 +111,18 @@ internal sealed class DrawListRenderer : IDisposable
             {
                 Upload(texture);
             }
+        }
+
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget && _decoder.TryTakeAhead(out var ahead, out var picture))
+        {
+            var gpu = new Texture2D(_device, picture.Width, picture.Height);
+            gpu.SetData(picture.Pixels);
+            if (_ahead.Remove(ahead.Path, out var replaced))
+            {
+                replaced.Upload.Gpu.Dispose();
+            }
+
+            _ahead[ahead.Path] = (ahead.Id, new Uploaded(gpu, picture.Width, picture.Height, picture.Pieces));
         }
     }
 
@@ -333,6 +358,12 @@ internal sealed class DrawListRenderer : IDisposable
         }
 
         _textures.Clear();
+        foreach (var (_, ahead) in _ahead.Values)
+        {
+            ahead.Gpu.Dispose();
+        }
+
+        _ahead.Clear();
         foreach (var texture in _greyscale.Values)
         {
             texture.Dispose();
@@ -421,7 +452,11 @@ internal sealed class DrawListRenderer : IDisposable
 
         try
         {
-            if (texture.SourcePath is not null)
+            if (texture.SourcePath is not null && _ahead.Remove(texture.SourcePath, out var ahead))
+            {
+                uploaded = ahead.Upload;
+            }
+            else if (texture.SourcePath is not null)
             {
                 var picture = _decoder.Take(texture);
                 var gpu = new Texture2D(_device, picture.Width, picture.Height);

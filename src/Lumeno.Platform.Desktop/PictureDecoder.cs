@@ -11,7 +11,9 @@ namespace Lumeno.Platform.Desktop;
 /// holds its pixels until its upload), so memory stays near what decoding them one by one takes. A picture
 /// whose turn has not come when a frame needs it is decoded there, on the main thread. The pictures of a prefab
 /// about to load can be asked for before content opens them (<see cref="Prefetch"/>): they decode side by side
-/// while the loading screen comes up, and a picture opened later takes its pixels from there.
+/// while the loading screen comes up, and a picture opened later takes its pixels from there. Such a picture
+/// can even go up to the graphics card before it is opened (<see cref="TryTakeAhead"/>), in the loading
+/// screen's frames, which otherwise draw next to nothing.
 /// </summary>
 internal sealed class PictureDecoder : IDisposable
 {
@@ -32,6 +34,9 @@ internal sealed class PictureDecoder : IDisposable
 
     private readonly ConcurrentDictionary<Texture, Job> _jobs = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Texture> _finished = new();
+    private readonly ConcurrentQueue<(string Path, Prefetched Ahead, DecodedPicture Picture)> _aheadFinished = new();
+    private readonly ConcurrentQueue<AheadPicture> _aheadDropped = new();
+    private int _aheadIds;
     private readonly SemaphoreSlim _slots = new(MaxAhead, MaxAhead);
     private bool _disposed;
 
@@ -47,6 +52,15 @@ internal sealed class PictureDecoder : IDisposable
         lock (_gate)
         {
             _wanted.Remove(texture.SourcePath, out ahead);
+        }
+
+        if (ahead is { IsTaken: true })
+        {
+            // Its pixels went up to the graphics card before it was opened: the renderer holds them by path, and
+            // lets them go should the texture be released before any frame draws it.
+            var taken = new AheadPicture(texture.SourcePath, ahead.Id);
+            texture.Released += _ => _aheadDropped.Enqueue(taken);
+            return;
         }
 
         if (ahead is not null)
@@ -113,9 +127,9 @@ internal sealed class PictureDecoder : IDisposable
                 next[path] = _wanted.Remove(path, out var kept) ? kept : Ahead(path);
             }
 
-            foreach (var dropped in _wanted.Values)
+            foreach (var (path, dropped) in _wanted)
             {
-                dropped.Drop();
+                Drop(path, dropped);
             }
 
             _wanted = next;
@@ -154,6 +168,37 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture asked for ahead, decoded and not opened yet, for the renderer to upload now and keep by its
+    /// path: the texture opened for it later asks for no pixels. A picture that failed to decode is left for its
+    /// opening to report.
+    /// </summary>
+    public bool TryTakeAhead(out AheadPicture ahead, out DecodedPicture picture)
+    {
+        lock (_gate)
+        {
+            while (_aheadFinished.TryDequeue(out var done))
+            {
+                if (!_wanted.TryGetValue(done.Path, out var wanted) || wanted != done.Ahead || wanted.IsTaken)
+                {
+                    continue;
+                }
+
+                wanted.Take();
+                ahead = new AheadPicture(done.Path, wanted.Id);
+                picture = done.Picture;
+                return true;
+            }
+        }
+
+        ahead = default;
+        picture = null!;
+        return false;
+    }
+
+    /// <summary>A picture taken ahead (<see cref="TryTakeAhead"/>) that is no longer asked for, so its upload can go.</summary>
+    public bool TryNextDroppedAhead(out AheadPicture dropped) => _aheadDropped.TryDequeue(out dropped);
+
     /// <summary>A picture whose worker has finished and that is still waiting for its upload, if any.</summary>
     public bool TryNextFinished(out Texture texture)
     {
@@ -173,9 +218,9 @@ internal sealed class PictureDecoder : IDisposable
         lock (_gate)
         {
             _disposed = true;
-            foreach (var dropped in _wanted.Values)
+            foreach (var (path, dropped) in _wanted)
             {
-                dropped.Drop();
+                Drop(path, dropped);
             }
 
             _wanted.Clear();
@@ -200,21 +245,39 @@ internal sealed class PictureDecoder : IDisposable
 
     private Prefetched Ahead(string path)
     {
-        var ahead = new Prefetched();
+        var ahead = new Prefetched(Interlocked.Increment(ref _aheadIds));
         ahead.Task = Task.Run(async () =>
         {
             await _prefetchSlots.WaitAsync().ConfigureAwait(false);
+            Decoding result;
             try
             {
                 // Dropped before its turn: nobody wants these pixels any more.
-                return ahead.IsDropped ? default : Attempt(path);
+                result = ahead.IsDropped ? default : Attempt(path);
             }
             finally
             {
                 _prefetchSlots.Release();
             }
+
+            if (result.Picture is { } picture)
+            {
+                _aheadFinished.Enqueue((path, ahead, picture));
+            }
+
+            return result;
         });
         return ahead;
+    }
+
+    // Called under the gate.
+    private void Drop(string path, Prefetched ahead)
+    {
+        ahead.Drop();
+        if (ahead.IsTaken)
+        {
+            _aheadDropped.Enqueue(new AheadPicture(path, ahead.Id));
+        }
     }
 
     // A damaged file is reported by the frame that needs the picture, as if it had been decoded there.
@@ -263,12 +326,31 @@ internal sealed class PictureDecoder : IDisposable
     /// <summary>A picture asked for ahead and not opened yet.</summary>
     private sealed class Prefetched
     {
+        private static readonly Task<Decoding> Gone = System.Threading.Tasks.Task.FromResult(default(Decoding));
+
         private volatile bool _dropped;
+
+        public Prefetched(int id)
+        {
+            Id = id;
+        }
+
+        public int Id { get; }
 
         public Task<Decoding> Task { get; set; } = null!;
 
         public bool IsDropped => _dropped;
 
+        /// <summary>Whether the renderer took its pixels before it was opened.</summary>
+        public bool IsTaken { get; private set; }
+
         public void Drop() => _dropped = true;
+
+        /// <summary>The pixels are the renderer's now; holding them here too would keep them twice.</summary>
+        public void Take()
+        {
+            IsTaken = true;
+            Task = Gone;
+        }
     }
 }

@@ -128,6 +128,80 @@ public sealed class PictureDecoderTests : IDisposable
         Assert.ThrowsAny<IOException>(() => decoder.Take(texture));
     }
 
+    [Fact]
+    public void APictureTakenAheadIsTheFilesPixelsAndItsOpeningDecodesItNoMore()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().Take(2)
+            .Select(source => Copy(source, Path.GetFileName(source))).ToArray();
+        var expected = files.Select(f => ImageResult.FromMemory(File.ReadAllBytes(f), ColorComponents.RedGreenBlueAlpha)).ToArray();
+        using var decoder = new PictureDecoder();
+        decoder.Prefetch(files);
+
+        var taken = TakeAhead(decoder, files.Length);
+        for (var i = 0; i < files.Length; i++)
+        {
+            var picture = taken[files[i]].Picture;
+            Assert.Equal((expected[i].Width, expected[i].Height), (picture.Width, picture.Height));
+            Assert.True(expected[i].Data.AsSpan().SequenceEqual(picture.Pixels), $"{files[i]} was not decoded as it is");
+        }
+
+        // Opened now: their pixels are the renderer's already, so no worker decodes them again.
+        foreach (var texture in files.Select(Open))
+        {
+            decoder.Start(texture);
+        }
+
+        Assert.False(decoder.TryNextFinished(out _));
+        Assert.False(decoder.TryTakeAhead(out _, out _));
+        Assert.False(decoder.TryNextDroppedAhead(out _));
+    }
+
+    [Fact]
+    public void AnUploadTakenAheadIsHandedBackOnceNobodyCanUseIt()
+    {
+        var sources = Directory.GetFiles(Path.Combine(RepositoryContent.Root, "Atlases"), "*.png").Order().Take(2).ToArray();
+        var first = Copy(sources[0], "first.png");
+        var second = Copy(sources[1], "second.png");
+        using var decoder = new PictureDecoder();
+        decoder.Prefetch([first, second]);
+        var taken = TakeAhead(decoder, 2);
+
+        // No longer asked for, before it was opened.
+        decoder.Prefetch([second]);
+        Assert.True(decoder.TryNextDroppedAhead(out var dropped));
+        Assert.Equal(taken[first].Ahead, dropped);
+        Assert.False(decoder.TryNextDroppedAhead(out _));
+
+        // Opened, then released before any frame drew it.
+        var texture = Open(second);
+        decoder.Start(texture);
+        Assert.False(decoder.TryNextDroppedAhead(out _));
+        texture.Release();
+        Assert.True(decoder.TryNextDroppedAhead(out dropped));
+        Assert.Equal(taken[second].Ahead, dropped);
+
+        // Asked for again: a new request, which a late drop of the old one must not be mistaken for.
+        decoder.Prefetch([first]);
+        var again = TakeAhead(decoder, 1)[first];
+        Assert.NotEqual(taken[first].Ahead, again.Ahead);
+        Assert.Equal(first, again.Ahead.Path);
+    }
+
+    private static Dictionary<string, (AheadPicture Ahead, DecodedPicture Picture)> TakeAhead(PictureDecoder decoder, int count)
+    {
+        var taken = new Dictionary<string, (AheadPicture, DecodedPicture)>();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            while (decoder.TryTakeAhead(out var ahead, out var picture))
+            {
+                Assert.True(taken.TryAdd(ahead.Path, (ahead, picture)), $"{ahead.Path} was taken twice");
+            }
+
+            return taken.Count == count;
+        }, TimeSpan.FromSeconds(60)), "the pictures asked for ahead never finished");
+        return taken;
+    }
+
     private string Copy(string source, string name)
     {
         var path = Path.Combine(_folder, name);
