@@ -36,18 +36,23 @@ public sealed class ContentFiles
     // them out, since their pixels are on the graphics card already or on their way there.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _open = new(StringComparer.Ordinal);
 
+    // The prefab last prefetched, read and parsed on a worker, until its load takes it.
+    private PrefabAhead? _prefabAhead;
+
     /// <summary>
     /// Looks, on a worker, for the pictures the prefab at <paramref name="prefabPath"/> names and hands them to
-    /// <see cref="PicturesWanted"/>. Only a hint: a missing or damaged file is left for the real load to report.
+    /// <see cref="PicturesWanted"/>, and parses the prefab's text on another, for its load to build from. Only a
+    /// hint: a missing or damaged file is left for the real load to report.
     /// </summary>
     public Task Prefetch(string prefabPath)
     {
+        var parsed = ParseAhead(prefabPath);
         if (PicturesWanted is not { } wanted)
         {
-            return Task.CompletedTask;
+            return parsed;
         }
 
-        return Task.Run(() =>
+        var pictures = Task.Run(() =>
         {
             IReadOnlyList<string> pictures;
             try
@@ -61,6 +66,60 @@ public sealed class ContentFiles
 
             wanted(pictures);
         });
+        return Task.WhenAll(pictures, parsed);
+    }
+
+    /// <summary>
+    /// The parsed text of the prefab at <paramref name="fullPath"/> when a prefetch has it ready and the file is
+    /// as it was read then; taking it ends the prefetch's hold on it.
+    /// </summary>
+    internal JsonAsset? TakeParsedPrefab(string fullPath)
+    {
+        if (Volatile.Read(ref _prefabAhead) is not { } ahead || ahead.FullPath != fullPath
+            || Interlocked.CompareExchange(ref _prefabAhead, null, ahead) != ahead || !ahead.Parse.IsCompletedSuccessfully
+            || ahead.Parse.Result is not { } read)
+        {
+            return null;
+        }
+
+        try
+        {
+            var file = new FileInfo(fullPath);
+            return file.Length == read.Length && file.LastWriteTimeUtc == read.Written ? read.Json : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private Task ParseAhead(string prefabPath)
+    {
+        (string ContentPath, string FullPath) prefab;
+        try
+        {
+            prefab = Resolve(prefabPath, "prefab", PrefabExtensions);
+        }
+        catch (Exception e) when (e is ContentException or ArgumentException or IOException)
+        {
+            return Task.CompletedTask;
+        }
+
+        var parse = Task.Run(() =>
+        {
+            try
+            {
+                var file = new FileInfo(prefab.FullPath);
+                var (length, written) = (file.Length, file.LastWriteTimeUtc);
+                return new ParsedPrefab(new JsonAsset(prefab.ContentPath, File.ReadAllText(prefab.FullPath)), length, written);
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        });
+        Volatile.Write(ref _prefabAhead, new PrefabAhead(prefab.FullPath, parse));
+        return parse;
     }
 
     /// <summary>A scope opened <paramref name="texture"/>: its backend hears of it, and it counts as open until released.</summary>
@@ -137,6 +196,10 @@ public sealed class ContentFiles
             .SelectMany(e => e)
             .Any(e => File.Exists(FullPath(normalized + e)));
     }
+
+    private sealed record ParsedPrefab(JsonAsset Json, long Length, DateTime Written);
+
+    private sealed record PrefabAhead(string FullPath, Task<ParsedPrefab?> Parse);
 
     private string FullPath(string contentPath) => Path.Combine(Root, contentPath.Replace('/', Path.DirectorySeparatorChar));
 }

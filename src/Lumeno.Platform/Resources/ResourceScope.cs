@@ -101,7 +101,7 @@ public sealed class ResourceScope : IResources, IDisposable
     public GameObject LoadPrefab(string path) =>
         Get("prefab", path, ContentFiles.PrefabExtensions, (contentPath, full) =>
         {
-            var json = new JsonAsset(contentPath, File.ReadAllText(full));
+            var json = _files.TakeParsedPrefab(full) ?? new JsonAsset(contentPath, File.ReadAllText(full));
             return new PrefabReader(contentPath, _registry, this).Read(json.Root);
         });
 

@@ -71,5 +71,43 @@ public sealed class PrefetchTests : IDisposable
         _files.Prefetch(path).Wait(TimeSpan.FromSeconds(30));
 
         Assert.Empty(_wanted);
+        Assert.Throws<ContentException>(() => new ResourceScope("Core", _files, new PrefabComponentRegistry()).LoadPrefab(path));
+    }
+
+    [Fact]
+    public void APrefetchedPrefabsTextIsParsedAheadForItsOwnLoadOnly()
+    {
+        _content.Write("Maps/Cellar.prefab.json", """{ "name": "Cellar", "children": [ { "name": "Shelf" } ] }""");
+        _files.Prefetch("Maps/Cellar").Wait(TimeSpan.FromSeconds(30));
+
+        Assert.Null(_files.TakeParsedPrefab(Full("Maps/Hall.prefab.json")));
+        var parsed = _files.TakeParsedPrefab(Full("Maps/Cellar.prefab.json"));
+        Assert.Equal("Cellar", (string?)parsed?.Root["name"]);
+        Assert.Equal("Maps/Cellar.prefab.json", parsed?.Path);
+
+        // Taken once: a second load of the file reads it again.
+        Assert.Null(_files.TakeParsedPrefab(Full("Maps/Cellar.prefab.json")));
+    }
+
+    [Fact]
+    public void APrefabRewrittenAfterItsPrefetchLoadsAsItIsNow()
+    {
+        _content.Write("Maps/Cellar.prefab.json", """{ "name": "Cellar" }""");
+        _files.Prefetch("Maps/Cellar").Wait(TimeSpan.FromSeconds(30));
+        var path = Full("Maps/Cellar.prefab.json");
+        var written = File.GetLastWriteTimeUtc(path);
+
+        // The same length and a later time; then the same time and another length.
+        _content.Write("Maps/Cellar.prefab.json", """{ "name": "Vault_" }""");
+        File.SetLastWriteTimeUtc(path, written.AddSeconds(1));
+        var scope = new ResourceScope("Core", _files, new PrefabComponentRegistry());
+        Assert.Equal("Vault_", scope.LoadPrefab("Maps/Cellar").Name);
+
+        _content.Write("Maps/Cellar.prefab.json", """{ "name": "Cellar" }""");
+        File.SetLastWriteTimeUtc(path, written);
+        _files.Prefetch("Maps/Cellar").Wait(TimeSpan.FromSeconds(30));
+        _content.Write("Maps/Cellar.prefab.json", """{ "name": "Crypt" }""");
+        File.SetLastWriteTimeUtc(path, written);
+        Assert.Equal("Crypt", new ResourceScope("Core", _files, new PrefabComponentRegistry()).LoadPrefab("Maps/Cellar").Name);
     }
 }
