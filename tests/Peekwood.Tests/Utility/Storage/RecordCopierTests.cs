@@ -32,6 +32,36 @@ public sealed class RecordCopierTests
     }
 
     [Fact]
+    public void PlansMadeOnWorkersWhileTheMainThreadCopiesGiveTheSameCopies()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            var copier = new RecordCopier();
+            var live = new ProgressRecord();
+            live.MapProgressDataList.Add(new TimedMapRecord("bay", [1, 2], completed: false, secondsToFinish: 3));
+            live.MapProgressDataList.Add(new MapRecord("cove", [4], completed: true));
+            live.FoundByZone["z"] = [5];
+            live.Coins.Value = 10;
+            var workers = Enumerable.Range(0, 3).Select(_ => Task.Run(() => copier.Prepare(typeof(ProgressRecord)))).ToArray();
+
+            var copy = copier.Copy(live);
+            Task.WaitAll(workers);
+            var again = copier.Copy(live);
+
+            foreach (var made in new[] { copy, again })
+            {
+                Assert.Equal([typeof(TimedMapRecord), typeof(MapRecord)], made.MapProgressDataList.Select(m => m.GetType()));
+                Assert.Equal([1, 2], made.MapProgressDataList[0].FoundItemIxs);
+                Assert.NotSame(live.MapProgressDataList[0].FoundItemIxs, made.MapProgressDataList[0].FoundItemIxs);
+                Assert.Equal([5], made.FoundByZone["z"]);
+                Assert.NotSame(live.FoundByZone["z"], made.FoundByZone["z"]);
+                Assert.Equal(10UL, made.Coins.Value);
+                Assert.NotSame(live.SettingPropertiesData, made.SettingPropertiesData);
+            }
+        }
+    }
+
+    [Fact]
     public void ObservableHoldersAreCopiedWithoutTheirSubscribers()
     {
         var live = new BoosterRecord { Amount = 2 };

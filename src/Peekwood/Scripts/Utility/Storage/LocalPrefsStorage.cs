@@ -26,6 +26,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
     private readonly IFrameScheduler _scheduler;
     private readonly SavedTextFormat _format;
     private readonly RecordCopier _copier = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> _prepared = new();
     private readonly Dictionary<string, SaveOrder> _orders = new(StringComparer.Ordinal);
     private readonly ISaveFailureNotice? _notice;
 
@@ -102,6 +103,7 @@ public sealed class LocalPrefsStorage : ILocalStorage
 
     public async Task<(T? Record, IReadOnlyList<SavedFieldProblem> Dropped)> LoadRepairedAsync<T>()
     {
+        PrepareCopies<T>();
         var key = KeyOf<T>();
         var text = _store.GetString(key, "");
 
@@ -131,10 +133,39 @@ public sealed class LocalPrefsStorage : ILocalStorage
         return (record, dropped);
     }
 
-    public Task<bool> IsExistsAsync<T>() => Task.FromResult(!string.IsNullOrWhiteSpace(_store.GetString(KeyOf<T>(), "")));
+    public Task<bool> IsExistsAsync<T>()
+    {
+        PrepareCopies<T>();
+        return Task.FromResult(!string.IsNullOrWhiteSpace(_store.GetString(KeyOf<T>(), "")));
+    }
 
     /// <summary>The storage key of a record type: its full name, with "+" between an outer and a nested type.</summary>
     public static string KeyOf<T>() => KeyOf(typeof(T));
+
+    /// <summary>
+    /// A record the game looks for is one it will save: how to copy it is worked out on a worker now, or its first
+    /// asynchronous save would spend the main thread's frame on it (tens of milliseconds for the player's progress).
+    /// </summary>
+    private void PrepareCopies<T>()
+    {
+        if (!_prepared.TryAdd(typeof(T), true))
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _copier.Prepare(typeof(T));
+            }
+            catch (Exception e)
+            {
+                // Only a head start: the first save makes whatever is missing itself.
+                SelfLogger.LogWarning(SaveCategory, $"LocalPrefsStorage, preparing copies of {typeof(T).FullName} failed: {e.Message}");
+            }
+        });
+    }
 
     public static string KeyOf(Type type)
     {

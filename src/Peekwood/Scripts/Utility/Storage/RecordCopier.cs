@@ -46,6 +46,47 @@ public sealed class RecordCopier
         return (T)CopyObject(record, copies)!;
     }
 
+    /// <summary>
+    /// Works out ahead how to copy <paramref name="type"/> and every type its fields, elements and entries are
+    /// declared as, so the first copy of a record finds its plans made; safe to call on a worker while copies
+    /// run. Types only a copy can tell (a field declared as a base type or an interface) are left to it.
+    /// </summary>
+    public void Prepare(Type type) => Prepare(type, new HashSet<Type>());
+
+    private void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type) || type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || type.IsPointer || type.IsByRef)
+        {
+            return;
+        }
+
+        if (PlanFor(type).Kind != CopyKind.Copied)
+        {
+            return;
+        }
+
+        if (type.IsArray)
+        {
+            Prepare(type.GetElementType()!, seen);
+            return;
+        }
+
+        foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : [])
+        {
+            Prepare(argument, seen);
+        }
+
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+        {
+            return;
+        }
+
+        foreach (var field in DeepFieldsOf(type))
+        {
+            Prepare(field.FieldType, seen);
+        }
+    }
+
     internal object? CopyObject(object? source, Dictionary<object, object> copies)
     {
         if (source is null)
