@@ -23,6 +23,7 @@ public sealed class RecordCopier
         typeof(RecordCopier).GetMethod(nameof(CopyObject), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private readonly ConcurrentDictionary<Type, TypePlan> _plans = new();
+    private readonly ConcurrentDictionary<Assembly, Type[]> _assemblyTypes = new();
 
     private delegate object? CopyFunc(RecordCopier copier, object source, Dictionary<object, object> copies);
 
@@ -48,22 +49,40 @@ public sealed class RecordCopier
 
     /// <summary>
     /// Works out ahead how to copy <paramref name="type"/> and every type its fields, elements and entries are
-    /// declared as, so the first copy of a record finds its plans made; safe to call on a worker while copies
-    /// run. Types only a copy can tell (a field declared as a base type or an interface) are left to it.
+    /// declared as (with the classes of the declaring assembly derived from them), and runs each copy once on
+    /// an empty object, so the first copy of a record finds its plans made and compiled. Safe to call on a
+    /// worker while copies run.
     /// </summary>
     public void Prepare(Type type) => Prepare(type, new HashSet<Type>());
 
     private void Prepare(Type type, HashSet<Type> seen)
     {
-        if (!seen.Add(type) || type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || type.IsPointer || type.IsByRef)
+        if (!seen.Add(type) || type.IsInterface || type.ContainsGenericParameters || type.IsPointer || type.IsByRef)
         {
             return;
         }
 
-        if (PlanFor(type).Kind != CopyKind.Copied)
+        // A record's list of a base type holds the records derived from it, which are then what gets copied.
+        if (!type.IsSealed && type.IsClass && !IsSystemType(type) && !IsShared(type) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            foreach (var derived in DerivedIn(type))
+            {
+                Prepare(derived, seen);
+            }
+        }
+
+        if (type.IsAbstract)
         {
             return;
         }
+
+        var plan = PlanFor(type);
+        if (plan.Kind != CopyKind.Copied)
+        {
+            return;
+        }
+
+        Rehearse(type, plan);
 
         if (type.IsArray)
         {
@@ -85,6 +104,61 @@ public sealed class RecordCopier
         {
             Prepare(field.FieldType, seen);
         }
+    }
+
+    private static bool IsSystemType(Type type) =>
+        type == typeof(object) || type.Namespace is { } space && (space == "System" || space.StartsWith("System.", StringComparison.Ordinal));
+
+    private IEnumerable<Type> DerivedIn(Type type)
+    {
+        var types = _assemblyTypes.GetOrAdd(type.Assembly, static assembly =>
+        {
+            try
+            {
+                return assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                return e.Types.OfType<Type>().ToArray();
+            }
+        });
+        return types.Where(t => t != type && t.IsClass && !t.ContainsGenericParameters && type.IsAssignableFrom(t));
+    }
+
+    // One copy of an object with every field empty compiles the type's copy, so the first real save does not.
+    // The object is made without running a constructor and never leaves here; the copy of an observable
+    // holder reads its value and is left to the first save.
+    private void Rehearse(Type type, TypePlan plan)
+    {
+        if (ReactiveHolderAdapter.For(type) is not null || HasFinalizer(type))
+        {
+            return;
+        }
+
+        try
+        {
+            var sample = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0)
+                : type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) ? Activator.CreateInstance(type)!
+                : System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+            plan.Copy!(this, sample, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        }
+        catch (Exception e) when (e is ArgumentException or MemberAccessException or NotSupportedException or InvalidOperationException or NullReferenceException or TargetInvocationException)
+        {
+            // Only a head start: the first real copy compiles what this could not.
+        }
+    }
+
+    private static bool HasFinalizer(Type type)
+    {
+        for (var level = type; level is not null && level != typeof(object); level = level.BaseType)
+        {
+            if (level.GetMethod("Finalize", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal object? CopyObject(object? source, Dictionary<object, object> copies)
