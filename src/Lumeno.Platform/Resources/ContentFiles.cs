@@ -70,14 +70,34 @@ public sealed class ContentFiles
     }
 
     /// <summary>
-    /// The parsed text of the prefab at <paramref name="fullPath"/> when a prefetch has it ready and the file is
-    /// as it was read then; taking it ends the prefetch's hold on it.
+    /// The parsed text of the prefab at <paramref name="fullPath"/> when a prefetch read it and the file is as it
+    /// was then; taking it ends the prefetch's hold on it. A parse under way is waited for, being nearer its end
+    /// than a parse begun now; one whose worker has not started is called off, and the load parses the file itself.
     /// </summary>
     internal JsonAsset? TakeParsedPrefab(string fullPath)
     {
         if (Volatile.Read(ref _prefabAhead) is not { } ahead || ahead.FullPath != fullPath
-            || Interlocked.CompareExchange(ref _prefabAhead, null, ahead) != ahead || !ahead.Parse.IsCompletedSuccessfully
-            || ahead.Parse.Result is not { } read)
+            || Interlocked.CompareExchange(ref _prefabAhead, null, ahead) != ahead)
+        {
+            return null;
+        }
+
+        ParsedPrefab? read;
+        try
+        {
+            if (!ahead.Parse.IsCompleted && ahead.Parse.Status is TaskStatus.Created or TaskStatus.WaitingForActivation or TaskStatus.WaitingToRun)
+            {
+                ahead.CallOff.Cancel();
+            }
+
+            read = ahead.Parse.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
+        if (read is null)
         {
             return null;
         }
@@ -105,8 +125,10 @@ public sealed class ContentFiles
             return Task.CompletedTask;
         }
 
+        var callOff = new CancellationTokenSource();
         var parse = Task.Run(() =>
         {
+            callOff.Token.ThrowIfCancellationRequested();
             try
             {
                 var file = new FileInfo(prefab.FullPath);
@@ -117,9 +139,9 @@ public sealed class ContentFiles
             {
                 return null;
             }
-        });
-        Volatile.Write(ref _prefabAhead, new PrefabAhead(prefab.FullPath, parse));
-        return parse;
+        }, callOff.Token);
+        Volatile.Write(ref _prefabAhead, new PrefabAhead(prefab.FullPath, parse, callOff));
+        return parse.ContinueWith(static _ => { }, TaskScheduler.Default);
     }
 
     /// <summary>A scope opened <paramref name="texture"/>: its backend hears of it, and it counts as open until released.</summary>
@@ -199,7 +221,7 @@ public sealed class ContentFiles
 
     private sealed record ParsedPrefab(JsonAsset Json, long Length, DateTime Written);
 
-    private sealed record PrefabAhead(string FullPath, Task<ParsedPrefab?> Parse);
+    private sealed record PrefabAhead(string FullPath, Task<ParsedPrefab?> Parse, CancellationTokenSource CallOff);
 
     private string FullPath(string contentPath) => Path.Combine(Root, contentPath.Replace('/', Path.DirectorySeparatorChar));
 }
