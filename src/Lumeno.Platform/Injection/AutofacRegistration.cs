@@ -28,14 +28,13 @@ internal static class AutofacRegistration
 
                 break;
             case BindingSource.Constructor:
-                var made = builder.RegisterType(binding.Type).As(plain).Keyed(binding.Key, binding.Type);
-                if (binding.Arguments.Length > 0)
-                {
-                    made.WithParameter(new ExtraArgumentsParameter(binding.Arguments));
-                }
-
+                var activator = new ConstructorActivator(binding.Type, binding.Arguments);
+                var made = RegistrationBuilder.ForDelegate(binding.Type, (context, _) => activator.Activate(context))
+                    .As(plain)
+                    .Keyed(binding.Key, binding.Type);
                 Share(made, binding, decorated, perScope, ownerKey);
                 AddCreatedAction(made, binding, ownerKey);
+                builder.RegisterCallback(registry => RegistrationBuilder.RegisterSingleComponent(registry, made));
                 break;
             case BindingSource.Method:
                 var factory = binding.Factory!;
@@ -60,10 +59,8 @@ internal static class AutofacRegistration
         for (var level = 0; level < chain.Count; level++)
         {
             var innerKey = InnerKey(binding, service, level);
-            var decorator = builder.RegisterType(chain[level].Decorator)
-                .WithParameter(new ResolvedParameter(
-                    (parameter, _) => parameter.ParameterType == service,
-                    (_, context) => context.ResolveKeyed(innerKey, service)));
+            var activator = new ConstructorActivator(chain[level].Decorator, Array.Empty<object>(), service, innerKey);
+            var decorator = RegistrationBuilder.ForDelegate(chain[level].Decorator, (context, _) => activator.Activate(context));
             if (level == chain.Count - 1)
             {
                 decorator.As(service);
@@ -74,6 +71,7 @@ internal static class AutofacRegistration
             }
 
             Share(decorator, binding, Array.Empty<Type>(), perScope, ownerKey);
+            builder.RegisterCallback(registry => RegistrationBuilder.RegisterSingleComponent(registry, decorator));
         }
     }
 
