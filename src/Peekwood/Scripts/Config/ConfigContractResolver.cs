@@ -1,6 +1,7 @@
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Lumeno.Utility;
 
 namespace Lumeno.Config;
 
@@ -10,7 +11,7 @@ namespace Lumeno.Config;
 /// property. Every field is required unless marked <see cref="ConfigOptionalAttribute"/>; [JsonIgnore] fields
 /// are filled by the loader afterwards (resolved references).
 /// </summary>
-internal sealed class ConfigContractResolver : DefaultContractResolver
+internal sealed class ConfigContractResolver : ReflectedContractResolver
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 

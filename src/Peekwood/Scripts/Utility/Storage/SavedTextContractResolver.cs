@@ -11,7 +11,7 @@ namespace Lumeno.Utility;
 /// A list or sub-record the record builds itself (a get-only member) is filled in place, and a stored value
 /// that is no list or record there fails that member instead of being passed over without a word.
 /// </summary>
-internal sealed class SavedTextContractResolver : DefaultContractResolver
+internal sealed class SavedTextContractResolver : ReflectedContractResolver
 {
     private static readonly ExistingValueConverter FillInPlace = new();
 
