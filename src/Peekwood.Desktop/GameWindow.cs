@@ -1,4 +1,5 @@
 using Lumeno.Config;
+using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Storage;
@@ -27,11 +28,12 @@ internal sealed class GameWindow : IDisposable
     public Task Ready { get; }
 
     /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
+    /// <param name="skin">The interface's skin when it was loaded ahead (<see cref="StartScreenAhead"/>).</param>
     /// <param name="developerConsole">With the developer console and its FPS graph.</param>
-    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder, bool developerConsole = false) =>
+    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder, UiSkin? skin = null, bool developerConsole = false) =>
         host.Invoke(() =>
         {
-            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder, developerConsole: developerConsole);
+            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder, developerConsole: developerConsole, skin: skin);
             run.Start();
             var loading = run.SharedViews.LoadingScreen;
             var loadingSeen = false;

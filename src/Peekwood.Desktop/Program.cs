@@ -5,6 +5,7 @@ using Lumeno.Platform.Logging;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 using Lumeno.Platform.Storage;
+using Lumeno.Startup;
 using Peekwood.Desktop;
 
 CommandLineOptions options;
@@ -65,27 +66,34 @@ log.Write(LogLevel.Info, options.IsTestScene && string.IsNullOrWhiteSpace(option
     ? $"[Desktop] Peekwood starting; test scene data in the sandbox {dataFolder}, which may be wiped; the player's data is not touched"
     : $"[Desktop] Peekwood starting; player data in {dataFolder}");
 
-ConfigAssets config;
-try
-{
-    // Broken content must stop the game here, with the file and rule named, not halfway into a level.
-    config = new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName));
-}
-catch (ConfigContentException e)
-{
-    return DamagedContent(e);
-}
+// Read on a worker while the store opens and the start screen's pictures begin to decode; broken content still
+// stops the game before its window opens, with the file and rule named, not halfway into a level.
+var configRead = Task.Run(() => new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName)));
 
 CoreTestLevel? coreTestLevel = null;
-try
+if (options.CoreTest is { } asked)
 {
-    coreTestLevel = options.CoreTest is { } asked ? CoreTestLevel.Resolve(config, asked) : null;
-}
-catch (CommandLineException e)
-{
-    Console.Error.WriteLine($"Peekwood: {e.Message}");
-    Console.Error.WriteLine("Run with --help to see the options.");
-    return CommandLine.UsageExitCode;
+    // A refused level must not open the save, so a core test's level is checked before anything else begins.
+    ConfigAssets checkedConfig;
+    try
+    {
+        checkedConfig = configRead.GetAwaiter().GetResult();
+    }
+    catch (ConfigContentException e)
+    {
+        return DamagedContent(e);
+    }
+
+    try
+    {
+        coreTestLevel = CoreTestLevel.Resolve(checkedConfig, asked);
+    }
+    catch (CommandLineException e)
+    {
+        Console.Error.WriteLine($"Peekwood: {e.Message}");
+        Console.Error.WriteLine("Run with --help to see the options.");
+        return CommandLine.UsageExitCode;
+    }
 }
 
 try
@@ -102,12 +110,23 @@ try
     using var world = new DesktopWorld(host);
     using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
     using var ui = new DesktopUi(host, world);
+    var ahead = options.IsTestScene ? null : StartScreenAhead.Begin(world.Resources.Global);
+    ConfigAssets config;
+    try
+    {
+        config = configRead.GetAwaiter().GetResult();
+    }
+    catch (ConfigContentException e)
+    {
+        return DamagedContent(e);
+    }
+
     using var gallery = options.Gallery is null ? null : GalleryRun.Start(host, world, ui, config, options.Gallery);
     using var coreTest = coreTestLevel is null ? null : CoreTestWindow.Start(host, world, config, preferences, coreTestLevel, log);
 
     // The player's game is put together on a worker while this thread opens the window; its first frame waits
     // for both. Nothing reads the game's world until then, and its frames then run here as always.
-    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, options.DeveloperConsole));
+    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, ahead?.Skin, options.DeveloperConsole));
     host.Ready = coreTest?.Started ?? gallery?.Shown;
     if (game is not null)
     {

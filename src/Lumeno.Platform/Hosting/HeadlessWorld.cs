@@ -31,7 +31,7 @@ public sealed class HeadlessWorld : IWorld, IDisposable
         Host = new HeadlessHost(options.Clock, options.Log);
         InputLoop = options.SeparateInputLoop ? new FrameLoop(Host.Exceptions) : null;
         Audio = new HeadlessAudio(Host.Loop);
-        _services = new WorldServices(Host, options.ContentRoot, Audio, options.Width, options.Height, options.Registry, InputLoop, picturesWanted: options.PicturesWanted);
+        _services = new WorldServices(Host, options.ContentRoot, Audio, options.Width, options.Height, options.Registry, InputLoop, textureOpened: options.TextureOpened, picturesWanted: options.PicturesWanted);
     }
 
     public HeadlessHost Host { get; }

@@ -1,4 +1,5 @@
 using Lumeno.Platform.Logging;
+using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Resources;
 using Lumeno.Platform.Runtime;
 
@@ -30,4 +31,7 @@ public sealed record HeadlessWorldOptions(string ContentRoot)
 
     /// <summary>Told of the pictures a prefab about to load names, as a backend that decodes ahead would be.</summary>
     public Action<IReadOnlyList<string>>? PicturesWanted { get; init; }
+
+    /// <summary>Told of each picture content opens, as a backend that decodes it on a worker would be.</summary>
+    public Action<Texture>? TextureOpened { get; init; }
 }

@@ -62,7 +62,8 @@ public sealed class StartupRun : IDisposable
     /// <param name="analytics">Where analytics go; the data folder's analytics database unless told otherwise (the caller then owns it).</param>
     /// <param name="developerConsole">With the developer console and its FPS graph, as a developer's build has them; a player's has neither.</param>
     /// <param name="after">Installers of the run's own, after the foundation's: what a developer's build or a test puts over the game's services.</param>
-    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null, bool developerConsole = false, IEnumerable<IInstaller>? after = null)
+    /// <param name="skin">The interface's skin, loaded (and its shapes painting) before the run was made; loaded here when null.</param>
+    public StartupRun(IWorld world, IPreferencesStore store, ConfigAssets config, CoreSceneArt? art = null, CoreZoneLayout? zones = null, string? dataFolder = null, IDesktopNotificationService? desktopNotifications = null, ICloudMessaging? cloudMessaging = null, IAnalyticsPlatform? analytics = null, bool developerConsole = false, IEnumerable<IInstaller>? after = null, UiSkin? skin = null)
     {
         _developerConsole = developerConsole;
         _notifications = new LocalNotificationsInstaller(dataFolder, () => desktopNotifications ?? LocalNotificationsInstaller.ForThisSystem(), new ApplicationWindowFront(world?.Host.Application ?? throw new ArgumentNullException(nameof(world))));
@@ -80,7 +81,7 @@ public sealed class StartupRun : IDisposable
             : new SqliteAnalyticsPlatform(Path.Combine(dataFolder, AnalyticsFileName), EngineLog.Sink, () => clock.UtcNow));
         var tweens = _project.Tweens;
         var global = world.Resources.Global;
-        _skin = UiSkin.Load(global);
+        _skin = skin ?? UiSkin.Load(global);
         _skin.Shapes.PaintAll();
         SharedViews = SharedViewsBuilder.Build(world.Scenes.RootScene, _skin, tweens, config);
         AdNetwork = SimulatedAdNetworkBuilder.Build(world.Scenes.RootScene, _skin, world.Host.Scheduler, world.Host.Application);
