@@ -11,7 +11,9 @@ internal sealed class ComposedAside<T> : IDisposable
 
     public ComposedAside(Func<T> compose)
     {
-        _composing = Task.Run(compose);
+        // A thread of its own: at start the pool's threads are busy decoding pictures and painting shapes, and
+        // the composition queued behind that work would begin only once some of it was done.
+        _composing = Task.Factory.StartNew(compose, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The composed value, waiting for it; a failure of the composition is thrown here as it was thrown there.</summary>

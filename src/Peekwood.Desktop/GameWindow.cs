@@ -1,6 +1,7 @@
 using Lumeno.Config;
 using Lumeno.Foundation;
 using Lumeno.Meta.Engine;
+using Lumeno.Platform.Rendering;
 using Lumeno.Platform.Desktop;
 using Lumeno.Platform.Storage;
 using Lumeno.Startup;
@@ -29,11 +30,13 @@ internal sealed class GameWindow : IDisposable
 
     /// <param name="dataFolder">The player's data folder: the store's ledger lives there beside the preferences.</param>
     /// <param name="skin">The interface's skin when it was loaded ahead (<see cref="StartScreenAhead"/>).</param>
+    /// <param name="levelArt">The level's pictures painted in code, when they are being painted ahead (<see cref="PaintLevelArt"/>).</param>
     /// <param name="developerConsole">With the developer console and its FPS graph.</param>
-    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder, UiSkin? skin = null, bool developerConsole = false) =>
+    public static GameWindow Start(DesktopHost host, DesktopWorld world, ConfigAssets config, IPreferencesStore store, string dataFolder, UiSkin? skin = null, Task<CoreSceneArt>? levelArt = null, bool developerConsole = false) =>
         host.Invoke(() =>
         {
-            var run = new StartupRun(world, store, config, new CoreSceneArt(CoreSceneSprites.Cloud(), CoreSceneSprites.SelectRing(), CoreSceneSprites.TutorialPointer()), dataFolder: dataFolder, developerConsole: developerConsole, skin: skin);
+            var art = levelArt?.GetAwaiter().GetResult() ?? PaintLevelArt();
+            var run = new StartupRun(world, store, config, art, dataFolder: dataFolder, developerConsole: developerConsole, skin: skin);
             run.Start();
             var loading = run.SharedViews.LoadingScreen;
             var loadingSeen = false;
@@ -47,6 +50,20 @@ internal sealed class GameWindow : IDisposable
             });
             return new GameWindow(run, ready);
         });
+
+    /// <summary>
+    /// Paints the level's cloud cover, selection ring and tutorial pointer side by side. They need nothing but
+    /// the processor and take a while, so a start begins them first, beside everything else.
+    /// </summary>
+    public static CoreSceneArt PaintLevelArt()
+    {
+        Sprite? cloud = null, ring = null, pointer = null;
+        Parallel.Invoke(
+            () => cloud = CoreSceneSprites.Cloud(),
+            () => ring = CoreSceneSprites.SelectRing(),
+            () => pointer = CoreSceneSprites.TutorialPointer());
+        return new CoreSceneArt(cloud, ring, pointer);
+    }
 
     public void Dispose() => _run.Dispose();
 }

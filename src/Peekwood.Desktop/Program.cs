@@ -66,6 +66,8 @@ log.Write(LogLevel.Info, options.IsTestScene && string.IsNullOrWhiteSpace(option
     ? $"[Desktop] Peekwood starting; test scene data in the sandbox {dataFolder}, which may be wiped; the player's data is not touched"
     : $"[Desktop] Peekwood starting; player data in {dataFolder}");
 
+var levelArt = options.IsTestScene ? null : Task.Run(GameWindow.PaintLevelArt);
+
 // Read on a worker while the store opens and the start screen's pictures begin to decode; broken content still
 // stops the game before its window opens, with the file and rule named, not halfway into a level.
 var configRead = Task.Run(() => new ConfigAssetLoader().Load(Path.Combine(hostOptions.ContentRoot, ConfigFiles.FolderName)));
@@ -126,7 +128,7 @@ try
 
     // The player's game is put together on a worker while this thread opens the window; its first frame waits
     // for both. Nothing reads the game's world until then, and its frames then run here as always.
-    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, ahead?.Skin, options.DeveloperConsole));
+    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, ahead?.Skin, levelArt, options.DeveloperConsole));
     host.Ready = coreTest?.Started ?? gallery?.Shown;
     if (game is not null)
     {
