@@ -8,7 +8,7 @@
            as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
 
 Both build Release first; startup publishes both programs ReadyToRun for this machine's runtime identifier,
-as a player gets them (--jit: the plain Release builds, compiled as they run, which frames always uses). The window is the size the game picks from the display (85 % of its height); run
+self-contained with the runtime precompiled into one composite image, as a player gets them (--jit: the plain Release builds, compiled as they run, which frames always uses). The window is the size the game picks from the display (85 % of its height); run
 under the same display for every figure (e.g. `xvfb-run -s "-screen 0 1920x1920x24"`). The machine's load
 is printed: on a shared machine quote the ratios, which pair runs taken side by side.
 """
@@ -37,8 +37,15 @@ LAST_FRAME = re.compile(r"\[Desktop\] The last frame drawn took (\d+) draw calls
 
 
 def output(project, jit):
-    folder = ["bin", "Release", "net10.0"] if jit else ["bin", "Release", "net10.0", RID, "publish"]
-    return os.path.join(ROOT, project, *folder, os.path.basename(project) + ".dll")
+    if jit:
+        return os.path.join(ROOT, project, "bin", "Release", "net10.0", os.path.basename(project) + ".dll")
+    # A self-contained publish runs through its own launcher, with the runtime beside it.
+    launcher = os.path.basename(project) + (".exe" if sys.platform == "win32" else "")
+    return os.path.join(ROOT, project, "bin", "Release", "net10.0", RID, "publish", launcher)
+
+
+def launch(program):
+    return ["dotnet", program] if program.endswith(".dll") else [program]
 
 
 def use(jit):
@@ -49,7 +56,7 @@ def use(jit):
 def build(jit):
     for project in (GAME_PROJECT, BARE_PROJECT):
         command = ["dotnet", "build", os.path.join(ROOT, project), "-c", "Release"] if jit else \
-            ["dotnet", "publish", os.path.join(ROOT, project), "-c", "Release", "-r", RID, "--self-contained", "false", "-p:PublishReadyToRun=true"]
+            ["dotnet", "publish", os.path.join(ROOT, project), "-c", "Release", "-r", RID, "--self-contained", "true", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true"]
         subprocess.run(command + ["-v", "quiet", "-nologo"], check=True)
 
 
@@ -69,13 +76,13 @@ def run(command):
 def game(*args):
     data = tempfile.mkdtemp(prefix="peekwood-bench-")
     try:
-        return run(["dotnet", GAME, "--data-dir", data, *args])
+        return run([*launch(GAME), "--data-dir", data, *args])
     finally:
         shutil.rmtree(data, ignore_errors=True)
 
 
 def bare(frames, sprites):
-    return run(["dotnet", BARE, "--content", CONTENT, "--frames", str(frames), "--sprites", str(sprites)])
+    return run([*launch(BARE), "--content", CONTENT, "--frames", str(frames), "--sprites", str(sprites)])
 
 
 def found(pattern, text, what):
