@@ -2,7 +2,10 @@
 """Whole-process benchmarks of the game's window beside a bare MonoGame DesktopGL program.
 
   startup  process start to the first frame drawn with the first level ready (a new player's first start),
-           against the bare program's first frame, each started afresh a few times, in turn
+           against the bare program's first frame, each started afresh a few times, in turn. The game runs as
+           a player starts it (the system clock, no flags) and is asked to close once that frame is drawn;
+           beside it the same start as a counted run (--frames 1), whose clock steps one frame slot per frame
+           however long the frame took, so every slow frame also stretches the fades after it
   frames   CPU per frame of the largest map's level drawn every frame (--redraw), of the same level when
            nothing changes (frames are not drawn again), and of the bare program drawing as many sprites
            as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
@@ -81,6 +84,31 @@ def game(*args):
         shutil.rmtree(data, ignore_errors=True)
 
 
+def game_as_player():
+    """Starts the game with no flags, as a player does, and asks it to close (SIGTERM, the system's stop, which
+    it answers with its quit save) once the first ready frame is drawn; returns that line's figure."""
+    data = tempfile.mkdtemp(prefix="peekwood-bench-")
+    try:
+        process = subprocess.Popen([*launch(GAME), "--data-dir", data], stdout=subprocess.DEVNULL, stderr=subprocess.PIPE,
+                                   text=True, errors="replace", bufsize=1)
+        seen, ready = [], None
+        for line in process.stderr:
+            seen.append(line)
+            match = READY.search(line)
+            if match is not None:
+                ready = float(match.group(1))
+                process.terminate()
+                break
+        rest = process.communicate(timeout=60)[1]
+        if ready is None:
+            sys.exit(f"the game ended with {process.returncode} before its first ready frame:\n{''.join(seen)[-2000:]}{rest[-2000:]}")
+        if process.returncode != 0 and sys.platform != "win32":
+            sys.exit(f"the game did not close in order after its first ready frame (exit {process.returncode}):\n{rest[-2000:]}")
+        return ready
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
+
+
 def bare(frames, sprites):
     return run([*launch(BARE), "--content", CONTENT, "--frames", str(frames), "--sprites", str(sprites)])
 
@@ -97,18 +125,22 @@ def load():
 
 
 def startup(runs):
-    game_first, bare_first, ratios = [], [], []
+    game_first, counted_first, bare_first, ratios = [], [], [], []
     for _ in range(runs):
+        g = game_as_player()
         log, _, _ = game("--frames", "1")
-        g = float(found(READY, log, "first ready frame").group(1))
+        c = float(found(READY, log, "first ready frame").group(1))
         log, _, _ = bare(1, 0)
         b = float(found(BARE_FIRST, log, "bare first frame").group(1))
         game_first.append(g)
+        counted_first.append(c)
         bare_first.append(b)
         ratios.append(g / b)
+    spread = lambda values: f"median {statistics.median(values):.3f} s (min {min(values):.3f}, max {max(values):.3f})"
     print(f"start-up, {runs} runs each in turn ({load()})")
-    print(f"  game: process start to the first frame of the first level, ready: median {statistics.median(game_first):.3f} s (min {min(game_first):.3f}, max {max(game_first):.3f})")
-    print(f"  bare: process start to its first frame: median {statistics.median(bare_first):.3f} s (min {min(bare_first):.3f}, max {max(bare_first):.3f})")
+    print(f"  game, as a player starts it: process start to the first frame of the first level, ready: {spread(game_first)}")
+    print(f"  game, counted run (--frames 1, one clock slot per frame): {spread(counted_first)}")
+    print(f"  bare: process start to its first frame: {spread(bare_first)}")
     print(f"  game / bare, pair by pair: median {statistics.median(ratios):.2f}x")
 
 
