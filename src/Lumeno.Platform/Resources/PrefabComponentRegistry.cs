@@ -18,15 +18,32 @@ public sealed class PrefabComponentRegistry
     private readonly Dictionary<string, TransformEntry> _transforms = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<JToken, PrefabValueReader, object?>> _values = new();
 
+    // Scans begun on workers, registered in the order they were asked for when the registry is next used.
+    private readonly Queue<Task<IReadOnlyList<Type>>> _scans = new();
+
     public PrefabComponentRegistry()
     {
         _transforms["transform"] = new TransformEntry(() => new Transform(), static (t, r) => BuiltInReaders.ReadTransform(t, r));
         BuiltInReaders.RegisterAll(this);
     }
 
-    public IReadOnlyCollection<string> ComponentNames => _components.Keys;
+    public IReadOnlyCollection<string> ComponentNames
+    {
+        get
+        {
+            TakeScans();
+            return _components.Keys;
+        }
+    }
 
-    internal IReadOnlyDictionary<string, TransformEntry> Transforms => _transforms;
+    internal IReadOnlyDictionary<string, TransformEntry> Transforms
+    {
+        get
+        {
+            TakeScans();
+            return _transforms;
+        }
+    }
 
     /// <summary>Registers a component whose serialised fields are filled by their names; the type text defaults to the class name.</summary>
     public void Register<T>(string? name = null)
@@ -34,6 +51,7 @@ public sealed class PrefabComponentRegistry
 
     public void Register(Type type, string? name = null)
     {
+        TakeScans();
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
         {
             throw new ArgumentException($"{type.FullName} is not a concrete component type with a parameterless constructor.", nameof(type));
@@ -44,21 +62,28 @@ public sealed class PrefabComponentRegistry
 
     /// <summary>Registers a component with its own reader of the component's JSON object.</summary>
     public void Register<T>(string name, Action<T, PrefabComponentReader> read)
-        where T : Component, new() =>
+        where T : Component, new()
+    {
+        TakeScans();
         Add(name, new ComponentEntry(typeof(T), () => new T(), (c, r) => read((T)c, r)));
+    }
 
     /// <summary>Registers every concrete component type of the assembly that has a parameterless constructor, by class name.</summary>
     public void RegisterAssembly(Assembly assembly, Func<Type, bool>? filter = null)
     {
-        foreach (var type in assembly.GetTypes())
-        {
-            if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters
-                && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
-                && (filter?.Invoke(type) ?? true) && !_components.ContainsKey(type.Name))
-            {
-                Register(type);
-            }
-        }
+        TakeScans();
+        RegisterNew(ComponentTypesOf(assembly, filter));
+    }
+
+    /// <summary>
+    /// Registers what <see cref="RegisterAssembly"/> would, with the assembly's types looked through on a worker
+    /// (where <paramref name="filter"/> then runs): loading every type of a large assembly takes a while, and a
+    /// start need not wait for it until a prefab is read. Any later use of the registry waits for the scan.
+    /// </summary>
+    public void RegisterAssemblyAside(Assembly assembly, Func<Type, bool>? filter = null)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        _scans.Enqueue(Task.Run(() => ComponentTypesOf(assembly, filter)));
     }
 
     /// <summary>
@@ -77,9 +102,41 @@ public sealed class PrefabComponentRegistry
     /// <summary>Teaches the field reader a value type (for fields of that exact type).</summary>
     public void RegisterValue<T>(Func<JToken, PrefabValueReader, T> read) => _values[typeof(T)] = (token, reader) => read(token, reader);
 
-    internal bool TryGetComponent(string name, out ComponentEntry entry) => _components.TryGetValue(name, out entry!);
+    internal bool TryGetComponent(string name, out ComponentEntry entry)
+    {
+        TakeScans();
+        return _components.TryGetValue(name, out entry!);
+    }
 
     internal bool TryGetValueReader(Type type, out Func<JToken, PrefabValueReader, object?> read) => _values.TryGetValue(type, out read!);
+
+    private static IReadOnlyList<Type> ComponentTypesOf(Assembly assembly, Func<Type, bool>? filter) =>
+        assembly.GetTypes()
+            .Where(type => typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters
+                && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
+                && (filter?.Invoke(type) ?? true))
+            .ToList();
+
+    /// <summary>Registers the found types whose names are still free, as the scan's assembly lists them.</summary>
+    private void RegisterNew(IReadOnlyList<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (!_components.ContainsKey(type.Name))
+            {
+                Add(type.Name, new ComponentEntry(type, () => (Component)Activator.CreateInstance(type, nonPublic: true)!, static (c, r) => r.ReadSerializedFields(c)));
+            }
+        }
+    }
+
+    /// <summary>Waits for the scans begun aside and registers what they found, the first asked for first.</summary>
+    private void TakeScans()
+    {
+        while (_scans.TryDequeue(out var scan))
+        {
+            RegisterNew(scan.GetAwaiter().GetResult());
+        }
+    }
 
     private void Add(string name, ComponentEntry entry)
     {

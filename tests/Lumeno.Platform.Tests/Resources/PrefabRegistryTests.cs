@@ -43,7 +43,37 @@ public sealed class PrefabRegistryTests : IDisposable
         Assert.Equal(new Vector2(100, 30), Assert.IsType<PanelTransform>(view.Label).Size);
     }
 
+    [Fact]
+    public void AnAssemblyLookedThroughAsideRegistersWhatALookAtOnceDoesInTheOrderTheyWereAskedFor()
+    {
+        var atOnce = new PrefabComponentRegistry();
+        atOnce.RegisterAssembly(typeof(PrefabRegistryTests).Assembly);
+        var aside = new PrefabComponentRegistry();
+        aside.RegisterAssemblyAside(typeof(PrefabRegistryTests).Assembly);
+        Assert.Equal(atOnce.ComponentNames.Order(), aside.ComponentNames.Order());
+
+        // A name given before the look keeps its type, as with a look at once; one given after it is taken.
+        var first = new PrefabComponentRegistry();
+        first.Register<StandInView>(nameof(PaddedView));
+        first.RegisterAssemblyAside(typeof(PrefabRegistryTests).Assembly);
+        _content.Write("Ui/Padded.prefab.json", """
+            { "name": "Padded", "components": [ { "type": "PaddedView" } ] }
+            """);
+        using var host = new HeadlessHost();
+        using var scenes = new SceneManager(host.Loop, host.Exceptions);
+        var copy = scenes.Instantiate(new ResourceScope("Root", new ContentFiles(_content.Root), first).LoadPrefab("Ui/Padded"));
+        Assert.NotNull(copy.GetComponent<StandInView>());
+
+        var later = new PrefabComponentRegistry();
+        later.RegisterAssemblyAside(typeof(PrefabRegistryTests).Assembly);
+        Assert.Throws<ArgumentException>(() => later.Register<StandInView>(nameof(PaddedView)));
+    }
+
     public readonly record struct Padding(int Horizontal, int Vertical);
+
+    public sealed class StandInView : Component
+    {
+    }
 
     public sealed class PanelTransform : Transform
     {

@@ -97,13 +97,13 @@ public sealed class GameProject : IDisposable
         _tweens.Dispose();
     }
 
-    /// <summary>Map templates name the game's components and the item animators.</summary>
+    /// <summary>
+    /// Map templates name the game's components and the item animators. Looked up on workers: the first prefab
+    /// is read well after the start screen is up.
+    /// </summary>
     private static void RegisterComponents(PrefabComponentRegistry registry)
     {
-        registry.RegisterAssembly(typeof(MapView).Assembly);
-        if (!registry.ComponentNames.Contains(nameof(UiAnimator)))
-        {
-            registry.Register<UiAnimator>();
-        }
+        registry.RegisterAssemblyAside(typeof(MapView).Assembly);
+        registry.RegisterAssemblyAside(typeof(UiAnimator).Assembly, type => type == typeof(UiAnimator));
     }
 }
