@@ -18,33 +18,38 @@ internal static class DistanceField
             grid[i] = coverage[i] >= 0.5f ? 0f : Far;
         }
 
-        var line = new float[Math.Max(width, height)];
-        var result = new float[line.Length];
-        var hull = new int[line.Length];
-        var bounds = new double[line.Length + 1];
-        for (var x = 0; x < width; x++)
+        // Columns, then rows: each line is transformed on its own, so bands of lines go to several cores.
+        PaintBands.For(0, width, height, (from, to) =>
         {
-            for (var y = 0; y < height; y++)
+            var (line, result, hull, bounds) = Buffers(Math.Max(width, height));
+            for (var x = from; x < to; x++)
             {
-                line[y] = grid[y * width + x];
-            }
+                for (var y = 0; y < height; y++)
+                {
+                    line[y] = grid[y * width + x];
+                }
 
-            Transform(line, height, result, hull, bounds);
-            for (var y = 0; y < height; y++)
-            {
-                grid[y * width + x] = result[y];
+                Transform(line, height, result, hull, bounds);
+                for (var y = 0; y < height; y++)
+                {
+                    grid[y * width + x] = result[y];
+                }
             }
-        }
+        });
 
-        for (var y = 0; y < height; y++)
+        PaintBands.For(0, height, width, (from, to) =>
         {
-            Array.Copy(grid, y * width, line, 0, width);
-            Transform(line, width, result, hull, bounds);
-            for (var x = 0; x < width; x++)
+            var (line, result, hull, bounds) = Buffers(Math.Max(width, height));
+            for (var y = from; y < to; y++)
             {
-                grid[y * width + x] = MathF.Sqrt(result[x]);
+                Array.Copy(grid, y * width, line, 0, width);
+                Transform(line, width, result, hull, bounds);
+                for (var x = 0; x < width; x++)
+                {
+                    grid[y * width + x] = MathF.Sqrt(result[x]);
+                }
             }
-        }
+        });
 
         return grid;
     }
@@ -59,10 +64,15 @@ internal static class DistanceField
 
     private static void Pass(float[] from, float[] to, int width, int height, int radius, bool horizontal)
     {
-        var span = radius * 2 + 1;
         var outer = horizontal ? height : width;
         var inner = horizontal ? width : height;
-        for (var o = 0; o < outer; o++)
+        PaintBands.For(0, outer, inner, (start, end) => PassLines(from, to, width, radius, horizontal, inner, start, end));
+    }
+
+    private static void PassLines(float[] from, float[] to, int width, int radius, bool horizontal, int inner, int start, int end)
+    {
+        var span = radius * 2 + 1;
+        for (var o = start; o < end; o++)
         {
             for (var i = 0; i < inner; i++)
             {
@@ -84,6 +94,9 @@ internal static class DistanceField
             }
         }
     }
+
+    private static (float[] Line, float[] Result, int[] Hull, double[] Bounds) Buffers(int length) =>
+        (new float[length], new float[length], new int[length], new double[length + 1]);
 
     // One dimension of the squared-distance transform: the lower envelope of parabolas rooted at each sample.
     private static void Transform(float[] f, int n, float[] d, int[] v, double[] z)

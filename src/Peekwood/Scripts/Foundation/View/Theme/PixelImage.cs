@@ -4,7 +4,8 @@ namespace Lumeno.Foundation;
 
 /// <summary>
 /// A picture being painted in code: straight-alpha colour per pixel, rows from the top. Shapes are laid on
-/// with "over" blending, so shadows, rims and fills stack as paint would.
+/// with "over" blending, so shadows, rims and fills stack as paint would. A painting call may run on several
+/// threads at once, so what it is given must only compute.
 /// </summary>
 internal sealed class PixelImage
 {
@@ -73,6 +74,17 @@ internal sealed class PixelImage
         var y0 = Math.Max(0, (int)MathF.Floor(top));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(left + width));
         var y1 = Math.Min(Height, (int)MathF.Ceiling(top + height));
+        if (x1 <= x0)
+        {
+            return;
+        }
+
+        // A pixel depends only on itself, so a large area is painted in bands on several cores, to the same result.
+        PaintBands.For(y0, y1, x1 - x0, (from, to) => PaintRows(from, to, x0, x1, paint));
+    }
+
+    private void PaintRows(int y0, int y1, int x0, int x1, Func<float, float, (Color Color, float Coverage)> paint)
+    {
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)

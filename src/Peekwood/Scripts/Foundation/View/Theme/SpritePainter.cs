@@ -254,31 +254,37 @@ internal static class SpritePainter
         var image = new PixelImage(width, height);
         var shadow = new float[width * height];
         var dropRows = (int)shadowDrop;
-        for (var y = 0; y < height; y++)
+        PaintBands.For(0, height, width, (start, end) =>
         {
-            for (var x = 0; x < width; x++)
+            for (var y = start; y < end; y++)
             {
-                var from = y - dropRows;
-                shadow[y * width + x] = from < 0 ? 0f : Math.Clamp(rim + 0.5f - distance[from * width + x], 0f, 1f);
+                for (var x = 0; x < width; x++)
+                {
+                    var from = y - dropRows;
+                    shadow[y * width + x] = from < 0 ? 0f : Math.Clamp(rim + 0.5f - distance[from * width + x], 0f, 1f);
+                }
             }
-        }
+        });
 
         DistanceField.BoxBlur(shadow, width, height, 3);
         DistanceField.BoxBlur(shadow, width, height, 3);
         var glyphTop = pad;
         var glyphBottom = pad + ascent;
-        for (var y = 0; y < height; y++)
+        PaintBands.For(0, height, width, (start, end) =>
         {
-            var t = Math.Clamp((y - glyphTop) / (float)(glyphBottom - glyphTop), 0f, 1f);
-            var fill = Color.Lerp(UiPalette.HoneyLight, UiPalette.Amber, t);
-            for (var x = 0; x < width; x++)
+            for (var y = start; y < end; y++)
             {
-                var i = y * width + x;
-                image.Blend(x, y, UiPalette.Ink, shadow[i] * 0.35f);
-                image.Blend(x, y, UiPalette.Ink, Math.Clamp(rim + 0.5f - distance[i], 0f, 1f));
-                image.Blend(x, y, fill, coverage[i]);
+                var t = Math.Clamp((y - glyphTop) / (float)(glyphBottom - glyphTop), 0f, 1f);
+                var fill = Color.Lerp(UiPalette.HoneyLight, UiPalette.Amber, t);
+                for (var x = 0; x < width; x++)
+                {
+                    var i = y * width + x;
+                    image.Blend(x, y, UiPalette.Ink, shadow[i] * 0.35f);
+                    image.Blend(x, y, UiPalette.Ink, Math.Clamp(rim + 0.5f - distance[i], 0f, 1f));
+                    image.Blend(x, y, fill, coverage[i]);
+                }
             }
-        }
+        });
 
         return Whole(name, image);
     }
