@@ -90,6 +90,11 @@ internal sealed class DesktopGame : Game
         _pixel = new Texture2D(GraphicsDevice, 1, 1);
         _pixel.SetData(new[] { Color.White });
         _frame = new DesktopFrame(GraphicsDevice, _batch, _fonts, _pixel);
+        foreach (var layer in _host.Layers)
+        {
+            layer.Open(_frame);
+        }
+
         var beforeFirstFrame = _host.BeforeFirstFrame;
         _host.BeforeFirstFrame = null;
         beforeFirstFrame?.Invoke();

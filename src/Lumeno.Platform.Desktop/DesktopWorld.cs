@@ -104,6 +104,14 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
     /// <summary>Draw calls and quads of the last drawn frame.</summary>
     public (int DrawCalls, int Quads) LastDrawn => (_renderer?.DrawCalls ?? 0, _renderer?.QuadsDrawn ?? 0);
 
+    public void Open(DesktopFrame frame) => Renderer(frame);
+
+    /// <summary>
+    /// Uploads a slice (a few milliseconds) of the pictures decoded so far to the graphics card, for a caller
+    /// that waits before the first frame; false when there was nothing to upload or the window is not open yet.
+    /// </summary>
+    public bool UploadDecoded() => _renderer?.UploadAhead(UploadBudget) ?? false;
+
     public void Draw(DesktopFrame frame)
     {
         var view = ViewFit.Fit(frame.Width, frame.Height);
@@ -122,8 +130,8 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
             Render.Build();
         }
 
-        _renderer ??= new DrawListRenderer(frame.Device, _host.Log, _decoder, batched: !_host.Options.Unbatched);
-        _renderer.UploadAhead(UploadBudget);
+        var renderer = Renderer(frame);
+        renderer.UploadAhead(UploadBudget);
         var list = Render.DrawList;
 
         // One clear: with no letterbox, the first camera's background colour is the clear colour itself.
@@ -139,9 +147,12 @@ public sealed class DesktopWorld : IWorld, IDesktopLayer, IDisposable
             frame.Device.Clear(Microsoft.Xna.Framework.Color.Black);
         }
 
-        _renderer.Draw(list, view, viewCleared: fills);
+        renderer.Draw(list, view, viewCleared: fills);
         _drawn.Take(list);
     }
+
+    private DrawListRenderer Renderer(DesktopFrame frame) =>
+        _renderer ??= new DrawListRenderer(frame.Device, _host.Log, _decoder, batched: !_host.Options.Unbatched);
 
     public void Dispose()
     {

@@ -91,10 +91,11 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>
     /// Uploads pictures their workers have finished, until <paramref name="budget"/> is spent, so the frame that
     /// first shows them does not wait for all of them at once: first those already opened, then those asked for
-    /// ahead of their opening (a level's, while its loading screen is up).
+    /// ahead of their opening (a level's, while its loading screen is up). True when it uploaded any.
     /// </summary>
-    public void UploadAhead(TimeSpan budget)
+    public bool UploadAhead(TimeSpan budget)
     {
+        var uploaded = false;
         while (_decoder.TryNextDroppedAhead(out var dropped))
         {
             if (_ahead.TryGetValue(dropped.Path, out var held) && held.Id == dropped.Id)
@@ -110,6 +111,7 @@ internal sealed class DrawListRenderer : IDisposable
             if (!texture.IsReleased && !_textures.ContainsKey(texture))
             {
                 Upload(texture);
+                uploaded = true;
             }
         }
 
@@ -123,7 +125,10 @@ internal sealed class DrawListRenderer : IDisposable
             }
 
             _ahead[ahead.Path] = (ahead.Id, new Uploaded(gpu, picture.Width, picture.Height, picture.Pieces));
+            uploaded = true;
         }
+
+        return uploaded;
     }
 
     /// <summary>

@@ -7,4 +7,9 @@ public interface IDesktopLayer
     bool ChangedSinceDrawn { get; }
 
     void Draw(DesktopFrame frame);
+
+    /// <summary>Called once the window and its graphics device are up, before the first frame (and before the host's <see cref="DesktopHost.BeforeFirstFrame"/>).</summary>
+    void Open(DesktopFrame frame)
+    {
+    }
 }

@@ -7,6 +7,8 @@ namespace Peekwood.Desktop;
 internal sealed class ComposedAside<T> : IDisposable
     where T : class, IDisposable
 {
+    private static readonly TimeSpan RestWhenIdle = TimeSpan.FromMilliseconds(2);
+
     private readonly Task<T> _composing;
 
     public ComposedAside(Func<T> compose)
@@ -18,6 +20,25 @@ internal sealed class ComposedAside<T> : IDisposable
 
     /// <summary>The composed value, waiting for it; a failure of the composition is thrown here as it was thrown there.</summary>
     public T Wait() => _composing.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// As <see cref="Wait()"/>, doing <paramref name="meanwhile"/> on this thread until the value is composed:
+    /// it does a little at a time and says whether it did anything (when not, the wait rests a moment).
+    /// </summary>
+    public T Wait(Func<bool> meanwhile)
+    {
+        ArgumentNullException.ThrowIfNull(meanwhile);
+        var composed = ((IAsyncResult)_composing).AsyncWaitHandle;
+        while (!_composing.IsCompleted)
+        {
+            if (!meanwhile())
+            {
+                composed.WaitOne(RestWhenIdle);
+            }
+        }
+
+        return Wait();
+    }
 
     public void Dispose()
     {

@@ -98,21 +98,28 @@ if (options.CoreTest is { } asked)
     }
 }
 
+// Opened on a worker too (the native library's loading and the database's opening take a while), while this
+// thread makes the host and the world; it is waited for before anything can read it.
+var storeOpening = Task.Run(() => new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log));
 try
 {
-    using var preferences = new SqlitePreferencesStore(Path.Combine(dataFolder, "preferences.db"), log);
     // A counted run keeps the game's clock in step with its frames, as the frames themselves are: a timer then
     // fires at the same frame however busy the machine.
     var clock = options.Frames is null ? (IClock)new SystemClock() : new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
     using var host = new DesktopHost(hostOptions, clock, log);
     using var clockStep = clock is ManualClock frameClock ? host.Loop.Add(FramePhase.Input, int.MinValue, () => frameClock.Advance(GameHost.FrameDuration)) : null;
-    using var quitSignals = QuitSignals.Listen(host, log);
-    host.Application.Quitting += () => preferences.TrySave();
-    host.Application.PauseChanged += _ => preferences.TrySave();
     using var world = new DesktopWorld(host);
     using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
     using var ui = new DesktopUi(host, world);
-    var ahead = options.IsTestScene ? null : StartScreenAhead.Begin(world.Resources.Global);
+    // The start screen's skin and pictures are begun on a worker beside the store and the configuration; the
+    // world's resources are touched by nothing else until the game is put together, which waits for them.
+    var ahead = options.IsTestScene ? null : Task.Run(() => StartScreenAhead.Begin(world.Resources.Global));
+    using var preferences = storeOpening.GetAwaiter().GetResult();
+    using var quitSignals = QuitSignals.Listen(host, log);
+    host.Application.Quitting += () => preferences.TrySave();
+    host.Application.PauseChanged += _ => preferences.TrySave();
+    // A damaged skin stops the start here, before the window opens, as a damaged configuration does.
+    var skin = ahead?.GetAwaiter().GetResult().Skin;
     ConfigAssets config;
     try
     {
@@ -128,11 +135,13 @@ try
 
     // The player's game is put together on a worker while this thread opens the window; its first frame waits
     // for both. Nothing reads the game's world until then, and its frames then run here as always.
-    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, ahead?.Skin, levelArt, options.DeveloperConsole));
+    using var game = options.IsTestScene ? null : new ComposedAside<GameWindow>(() => GameWindow.Start(host, world, config, preferences, dataFolder, skin, levelArt, options.DeveloperConsole));
     host.Ready = coreTest?.Started ?? gallery?.Shown;
     if (game is not null)
     {
-        host.BeforeFirstFrame = () => host.Ready = game.Wait().Ready;
+        // The window is open and waits: the pictures decoded so far go up to the graphics card meanwhile, so the
+        // start screen's first draw does not wait for them.
+        host.BeforeFirstFrame = () => host.Ready = game.Wait(world.UploadDecoded).Ready;
     }
 
     host.AddLayer(world);
