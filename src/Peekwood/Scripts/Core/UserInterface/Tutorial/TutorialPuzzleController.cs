@@ -11,7 +11,7 @@ namespace Lumeno.Core.UserInterface;
 /// piece, with a bubble saying why; when that piece moves on a step, the bubble asks the player to collect it.
 /// The step reached is kept in the player's record, so a player who leaves in between resumes there.
 /// </summary>
-public sealed class TutorialPuzzleController : ICoreLifecycleSubscriber
+public sealed class TutorialPuzzleController : ICoreLifecycleSubscriber, IDisposable
 {
     public const int LastStep = 1;
     public const int BoosterStepDelay = 500;
@@ -84,6 +84,12 @@ public sealed class TutorialPuzzleController : ICoreLifecycleSubscriber
             piece.OnFoundedItem -= OnFoundedItemHandler;
         }
     }
+
+    /// <summary>
+    /// The level's container ends with its scene, which a switch to another scene unloads without a win or an
+    /// exit: a step still waiting must then find the tutorial over, not fire through the ended scene's bus.
+    /// </summary>
+    public void Dispose() => _isRunning = false;
 
     public async Task ActivateBoosterStep()
     {

@@ -31,14 +31,16 @@ public static class UiMetrics
     public const float PopupHideTime = 0.25f;
     public const float WaitingFadeTime = 0.4f;
 
-    // The loading screen comes and goes around every scene change, the first level's included, so the player
-    // waits through it each time: its fades are about half the view's own defaults, and no cloud arrives or
+    // The loading screen comes and goes around every scene change, the first level's included (where it comes
+    // up over the start screen and covers a scene that is not there yet), so the player waits through it each
+    // time: its fades take a few frames at 30 a second, two for the background and three for the rest (each a
+    // little under, so rounding never adds a frame), enough to be seen coming and going; no cloud arrives or
     // leaves after the fades are done, so neither the wait nor the level waits for a straggler.
-    public const float LoadingBackgroundShowTime = 0.1f;
-    public const float LoadingOtherShowTime = 0.15f;
-    public const float LoadingHideTime = 0.15f;
-    public const float LoadingCloudsTimeFrom = 0.1f;
-    public const float LoadingCloudsTimeTo = 0.15f;
+    public const float LoadingBackgroundShowTime = 0.06f;
+    public const float LoadingOtherShowTime = 0.09f;
+    public const float LoadingHideTime = 0.09f;
+    public const float LoadingCloudsTimeFrom = 0.06f;
+    public const float LoadingCloudsTimeTo = 0.09f;
     public const float CoinFlightTime = 0.55f;
     public const float ClaimPanelTime = 0.4f;
 }
