@@ -3,6 +3,7 @@ using Lumeno.External.Console;
 namespace Peekwood.Tests.External.Console;
 
 /// <summary>Console variables by themselves: how each kind stores a write, when handlers run, and captions as identity.</summary>
+[Collection(ConsoleVariablesCollection.Name)]
 public sealed class ConsoleVariableTests
 {
     public static TheoryData<ConsoleVariableType, Action<ConsoleVariable>, string, int> Writes => new()
