@@ -109,11 +109,11 @@ try
     using var host = new DesktopHost(hostOptions, clock, log);
     using var clockStep = clock is ManualClock frameClock ? host.Loop.Add(FramePhase.Input, int.MinValue, () => frameClock.Advance(GameHost.FrameDuration)) : null;
     using var world = new DesktopWorld(host);
-    using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
-    using var ui = new DesktopUi(host, world);
     // The start screen's skin and pictures are begun on a worker beside the store and the configuration; the
     // world's resources are touched by nothing else until the game is put together, which waits for them.
     var ahead = options.IsTestScene ? null : Task.Run(() => StartScreenAhead.Begin(world.Resources.Global));
+    using var demo = options.Demo ? new DemoScene(world.Scenes, world.Resources, world.Gestures, world.Physics, log, world.Sounds) : null;
+    using var ui = new DesktopUi(host, world);
     using var preferences = storeOpening.GetAwaiter().GetResult();
     using var quitSignals = QuitSignals.Listen(host, log);
     host.Application.Quitting += () => preferences.TrySave();

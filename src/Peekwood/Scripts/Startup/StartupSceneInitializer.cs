@@ -234,14 +234,7 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
             }
 
             _preferences.SetInt(InstallPrefsKey, 0);
-            try
-            {
-                _preferences.Save();
-            }
-            catch (PreferencesSaveException)
-            {
-                // The store says so itself and writes the key at its next save.
-            }
+            SaveInstallMarkAsync().Forget();
 
             SelfLogger.Log(LogCategory, $"{nameof(SendLaunchAnalytics)}, {nameof(IPreferencesStore)} key '{InstallPrefsKey}' set");
         }
@@ -252,6 +245,22 @@ public sealed class StartupSceneInitializer : BaseHolderCts, IInitializable
         }
 
         _analyticMediator.SendEvent("launch");
+    }
+
+    /// <summary>
+    /// The mark goes to disk on the store's own thread, in order with every other flush: the start's frame need
+    /// not wait for the disk.
+    /// </summary>
+    private async Task SaveInstallMarkAsync()
+    {
+        try
+        {
+            await _preferences.SaveAsync();
+        }
+        catch (PreferencesSaveException)
+        {
+            // The store says so itself and writes the key at its next save.
+        }
     }
 
     private async Task InitializeAdsServicesAsync()
