@@ -40,7 +40,10 @@ internal sealed class PictureDecoder : IDisposable
     private readonly SemaphoreSlim _slots = new(MaxAhead, MaxAhead);
     private bool _disposed;
 
-    /// <summary>Queues a content picture for decoding on a worker; pictures made in code need no decoding.</summary>
+    /// <summary>
+    /// Queues a content picture for decoding on a worker; pictures made in code need no decoding. Content may
+    /// open a picture on a worker (a template built ahead), so a job is complete before the frame can see it.
+    /// </summary>
     public void Start(Texture texture)
     {
         if (texture.SourcePath is null || _disposed || _jobs.ContainsKey(texture))
@@ -68,14 +71,11 @@ internal sealed class PictureDecoder : IDisposable
             // Asked for ahead: the frame that needs it waits for that decode rather than starting another.
             var adopted = new Job(holdsSlot: false);
             adopted.TryBegin();
+            adopted.Task = ahead.Task;
             _jobs[texture] = adopted;
             texture.Released += Forget;
-            adopted.Task = ahead.Task.ContinueWith(
-                done =>
-                {
-                    _finished.Enqueue(texture);
-                    return done.Result;
-                },
+            ahead.Task.ContinueWith(
+                _ => _finished.Enqueue(texture),
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
@@ -83,8 +83,6 @@ internal sealed class PictureDecoder : IDisposable
         }
 
         var job = new Job(holdsSlot: true);
-        _jobs[texture] = job;
-        texture.Released += Forget;
         job.Task = Task.Run(async () =>
         {
             await _slots.WaitAsync().ConfigureAwait(false);
@@ -100,6 +98,8 @@ internal sealed class PictureDecoder : IDisposable
             _finished.Enqueue(texture);
             return result;
         });
+        _jobs[texture] = job;
+        texture.Released += Forget;
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class ResourceManager : IDisposable
     private readonly SceneManager _scenes;
     private readonly IFrameScheduler? _scheduler;
     private readonly Dictionary<Scene, ResourceScope> _scopes = new();
+    private readonly PrefabsAhead _ahead;
 
     public ResourceManager(ContentFiles files, SceneManager scenes, PrefabComponentRegistry? registry = null, IFrameScheduler? scheduler = null)
     {
@@ -19,7 +20,9 @@ public sealed class ResourceManager : IDisposable
         _scenes = scenes;
         _scheduler = scheduler;
         Registry = registry ?? new PrefabComponentRegistry();
-        Global = new ResourceScope(scenes.RootScene.Name, files, Registry, null, scheduler);
+        _ahead = new PrefabsAhead(files, Registry, scenes);
+        Global = new ResourceScope(scenes.RootScene.Name, files, Registry, null, scheduler, _ahead);
+        _ahead.Shared = Global;
         _scopes[scenes.RootScene] = Global;
         scenes.SceneUnloaded += OnSceneUnloaded;
     }
@@ -40,7 +43,7 @@ public sealed class ResourceManager : IDisposable
 
         if (!_scopes.TryGetValue(scene, out var scope))
         {
-            scope = new ResourceScope(scene.Name, Files, Registry, Global, _scheduler);
+            scope = new ResourceScope(scene.Name, Files, Registry, Global, _scheduler, _ahead);
             _scopes[scene] = scope;
         }
 
@@ -56,6 +59,7 @@ public sealed class ResourceManager : IDisposable
     public void Dispose()
     {
         _scenes.SceneUnloaded -= OnSceneUnloaded;
+        _ahead.Dispose();
         foreach (var scope in _scopes.Values)
         {
             scope.Dispose();
@@ -70,5 +74,7 @@ public sealed class ResourceManager : IDisposable
         {
             scope.Dispose();
         }
+
+        _ahead.SceneUnloaded(scene);
     }
 }

@@ -8,6 +8,8 @@ namespace Lumeno.Platform.Resources;
 /// <summary>
 /// The assets one scene loaded. Lookups first ask the parent scope (the root scene's, which lives for the
 /// whole run), so shared assets load once; what this scope loaded itself is released when it is disposed.
+/// A scope is used from one thread, but may be looked into from others: a template built on a worker shares
+/// the root scope's assets.
 /// </summary>
 public sealed class ResourceScope : IResources, IDisposable
 {
@@ -17,14 +19,21 @@ public sealed class ResourceScope : IResources, IDisposable
     private readonly IFrameScheduler? _scheduler;
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly PrefabsAhead? _ahead;
 
     public ResourceScope(string name, ContentFiles files, PrefabComponentRegistry registry, ResourceScope? parent = null, IFrameScheduler? scheduler = null)
+        : this(name, files, registry, parent, scheduler, null)
+    {
+    }
+
+    internal ResourceScope(string name, ContentFiles files, PrefabComponentRegistry registry, ResourceScope? parent, IFrameScheduler? scheduler, PrefabsAhead? ahead)
     {
         Name = name;
         _files = files;
         _registry = registry;
         _parent = parent;
         _scheduler = scheduler;
+        _ahead = ahead;
     }
 
     public string Name { get; }
@@ -32,7 +41,16 @@ public sealed class ResourceScope : IResources, IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>How many assets this scope itself holds.</summary>
-    public int Count => _cache.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_cache)
+            {
+                return _cache.Count;
+            }
+        }
+    }
 
     public Texture LoadTexture(string path) =>
         Get("texture", path, ContentFiles.TextureExtensions, (contentPath, full) =>
@@ -101,6 +119,11 @@ public sealed class ResourceScope : IResources, IDisposable
     public GameObject LoadPrefab(string path) =>
         Get("prefab", path, ContentFiles.PrefabExtensions, (contentPath, full) =>
         {
+            if (_ahead?.Take(full, this) is { } built)
+            {
+                return built;
+            }
+
             var json = _files.TakeParsedPrefab(full) ?? new JsonAsset(contentPath, File.ReadAllText(full));
             return new PrefabReader(contentPath, _registry, this).Read(json.Root);
         });
@@ -136,7 +159,11 @@ public sealed class ResourceScope : IResources, IDisposable
 
     public bool Exists(string path) => _files.Exists(path);
 
-    public void Prefetch(string prefabPath) => _files.Prefetch(prefabPath);
+    public void Prefetch(string prefabPath)
+    {
+        var looked = _files.Prefetch(prefabPath);
+        _ahead?.Start(prefabPath, looked);
+    }
 
     /// <summary>Releases what this scope loaded; its textures and clips tell their backends to free them.</summary>
     public void Dispose()
@@ -147,7 +174,14 @@ public sealed class ResourceScope : IResources, IDisposable
         }
 
         IsDisposed = true;
-        foreach (var asset in _cache.Values)
+        object[] assets;
+        lock (_cache)
+        {
+            assets = _cache.Values.ToArray();
+            _cache.Clear();
+        }
+
+        foreach (var asset in assets)
         {
             switch (asset)
             {
@@ -162,8 +196,36 @@ public sealed class ResourceScope : IResources, IDisposable
                     break;
             }
         }
+    }
 
-        _cache.Clear();
+    /// <summary>
+    /// Takes over what <paramref name="built"/> loaded, which ends it; false, taking nothing, when this scope or
+    /// a parent loaded any of the same assets meanwhile, since a template must refer to the copies everyone uses.
+    /// </summary>
+    internal bool Adopt(ResourceScope built)
+    {
+        lock (_cache)
+        {
+            lock (built._cache)
+            {
+                foreach (var key in built._cache.Keys)
+                {
+                    if (_cache.ContainsKey(key) || _parent?.Find(key) is not null)
+                    {
+                        return false;
+                    }
+                }
+
+                foreach (var (key, asset) in built._cache)
+                {
+                    _cache[key] = asset;
+                }
+
+                built._cache.Clear();
+                built.IsDisposed = true;
+                return true;
+            }
+        }
     }
 
     private object RootComponent<T>(string path)
@@ -189,9 +251,12 @@ public sealed class ResourceScope : IResources, IDisposable
             return shared;
         }
 
-        if (_cache.TryGetValue(key, out var cached))
+        lock (_cache)
         {
-            return (T)cached;
+            if (_cache.TryGetValue(key, out var cached))
+            {
+                return (T)cached;
+            }
         }
 
         if (!_loading.Add(key))
@@ -202,7 +267,11 @@ public sealed class ResourceScope : IResources, IDisposable
         try
         {
             var asset = load(contentPath, full);
-            _cache[key] = asset;
+            lock (_cache)
+            {
+                _cache[key] = asset;
+            }
+
             return asset;
         }
         finally
@@ -211,5 +280,16 @@ public sealed class ResourceScope : IResources, IDisposable
         }
     }
 
-    private object? Find(string key) => _cache.TryGetValue(key, out var asset) ? asset : _parent?.Find(key);
+    private object? Find(string key)
+    {
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(key, out var asset))
+            {
+                return asset;
+            }
+        }
+
+        return _parent?.Find(key);
+    }
 }
