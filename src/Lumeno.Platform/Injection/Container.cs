@@ -144,6 +144,7 @@ public sealed class Container : IResolver, IDisposable
 
     private void Start(IEnumerable<IInstaller> installers, Action<IBinder>? extraBindings)
     {
+        Task? validation = null;
         try
         {
             _own = Install(installers, extraBindings);
@@ -151,19 +152,43 @@ public sealed class Container : IResolver, IDisposable
             _passedDown = inherited.Concat(_own.Where(b => b.Reach != BindingReach.ThisContainer)).ToArray();
             var served = inherited.Concat(_own.Where(b => b.Reach != BindingReach.MovedIntoSubContainers)).ToArray();
             _scope = BuildScope();
-            Validate(served);
+
+            // The check of every binding's constructor is pure lookup, so it runs on a worker beside the creation
+            // of the eager objects; nothing is initialised before it passes, and its report comes first, being
+            // the plainer one when a binding is missing.
+            var validating = validation = Task.Run(() => Validate(served));
 
             // With the loop's context current, whoever builds the container: a loop that an object starts here
             // (a countdown awaiting the next frame) must resume on the main loop, never on a worker thread.
             _runtime.Loop.Invoke(() =>
             {
-                var eager = CreateEager(served);
+                List<(Binding Binding, object Instance)> eager;
+                try
+                {
+                    eager = CreateEager(served);
+                }
+                catch
+                {
+                    validating.GetAwaiter().GetResult();
+                    throw;
+                }
+
+                validating.GetAwaiter().GetResult();
                 Initialize(eager);
                 StartTicking(eager);
             });
         }
         catch
         {
+            // The scope goes with the container; the check must not be reading it then.
+            try
+            {
+                validation?.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+
             Dispose();
             throw;
         }

@@ -225,6 +225,20 @@ public sealed class ContainerLifetimeTests : IDisposable
     }
 
     [Fact]
+    public void AClassThatCanBeMadeIsNeverStartedBesideOneThatCannot()
+    {
+        var error = Assert.Throws<InjectionException>(() => _harness.Build(c =>
+        {
+            c.BindInterfacesTo<Starter>();
+            c.Bind<NeedsMissing>();
+        }));
+
+        Assert.StartsWith("Container 'Project': cannot create NeedsMissing", error.Message);
+        Assert.DoesNotContain("init Starter", _harness.Journal.Lines);
+        Assert.Equal(_harness.Journal.Lines.Count(l => l == "new Starter"), _harness.Journal.Lines.Count(l => l == "dispose Starter"));
+    }
+
+    [Fact]
     public void ResolveOfSomethingBoundNowhereNamesTheTypeAndTheContainer()
     {
         using var container = _harness.Build(_ => { });
