@@ -56,6 +56,10 @@ internal sealed class PrefabsAhead : IDisposable
                 return;
             }
 
+            // The registry settles its component types on first use; that must not happen on the worker while
+            // this thread reads another prefab.
+            _ = _registry.ComponentNames;
+
             Drop(_held);
             var build = new Build(prefab.ContentPath, prefab.FullPath, new ResourceScope("ahead " + prefab.ContentPath, _files, _registry, _shared),
                 _scenes.Scenes.ToHashSet(), SynchronizationContext.Current);
