@@ -22,9 +22,10 @@ internal sealed class DesktopGame : Game
     // The text renderer's font, checked on the way in like every font of the content.
     private const string FontPath = "Fonts/Fredoka-SemiBold.ttf";
 
-    // A still picture is drawn again every five seconds all the same, in case the window system lost what the
-    // window showed (it is drawn again at once when the window comes back to the front or from the taskbar).
-    private const int MaxFramesUndrawn = 150;
+    // A still picture is drawn again at once when the window is uncovered, shown, restored or brought to the
+    // front, where the window system may have lost what it showed; every thirty seconds all the same, in case
+    // a window system lost it without saying so. A drawn frame costs about as much as a few hundred kept ones.
+    private const int MaxFramesUndrawn = 900;
 
     private readonly DesktopHost _host;
     private readonly GraphicsDeviceManager _graphics;
@@ -48,6 +49,7 @@ internal sealed class DesktopGame : Game
     private KeyboardState _previousKeys;
     private readonly FramePacer _pacer = new(GameHost.FrameDuration);
     private TimeSpan? _paceFrom;
+    private SdlWindowEvents? _windowEvents;
 
     public DesktopGame(DesktopHost host)
     {
@@ -84,6 +86,7 @@ internal sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _host.WindowHandle = Window.Handle;
+        _windowEvents = SdlWindowEvents.TryStart();
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = new FontSystem();
         _fonts.AddFont(new ResourceScope("Window", new ContentFiles(_host.Options.ContentRoot), new PrefabComponentRegistry()).LoadFont(FontPath).Data);
@@ -124,6 +127,7 @@ internal sealed class DesktopGame : Game
         }
 
         TrackMinimized();
+        TrackExposed();
         HandleKeys();
 
         // MonoGame catches up on a slow machine with several updates before a draw; a counted run takes one.
@@ -305,6 +309,7 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             _host.Log.Write(LogLevel.Info, $"[Desktop] {_draws} of {_updates} frames were drawn; the others showed nothing new and kept the last picture.");
+            _windowEvents?.Dispose();
             _target?.Dispose();
             _pixel?.Dispose();
             _fonts?.Dispose();
@@ -367,6 +372,15 @@ internal sealed class DesktopGame : Game
         _wasMinimized = minimized;
         _mustDraw = true;
         _host.Application.RaisePause(minimized);
+    }
+
+    private void TrackExposed()
+    {
+        if (_windowEvents?.TakeExposed() == true)
+        {
+            _mustDraw = true;
+            _host.Log.Write(LogLevel.Info, "[Desktop] The window was uncovered or shown again; it is drawn again.");
+        }
     }
 
     private void HandleKeys()

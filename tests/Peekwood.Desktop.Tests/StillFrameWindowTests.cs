@@ -40,6 +40,45 @@ public sealed partial class StillFrameWindowTests : IDisposable
         Assert.True(differing == 0, $"{differing} pixels differ between the still run's last frame and the one drawn every frame");
     }
 
+    [SkippableFact]
+    public void AKeptPictureIsDrawnAgainWhenTheWindowIsUncovered()
+    {
+        using var display = XDisplay.Open();
+        using var game = new LiveGame(display.Name, "--core-test", "Classic", "attic", "--tutorial", "-1", "--data-dir", Path.Combine(_folder, "covered"));
+        var view = ShotView.Parse(game.WaitFor(LiveGame.ViewLine(), GameProcess.Patience));
+        game.WaitFor(FirstReadyFrameLine(), GameProcess.Patience);
+        var centre = view.Display((view.X + view.Width / 2, view.Y + view.Height / 2));
+        // The line is written as the frame is drawn, a moment before the window shows it.
+        Eventually(display, centre, pixel => pixel != (0, 0, 0));
+
+        // The cover's colour is one the attic's picture has nowhere near its centre. Where it lay, the X server
+        // leaves its pixels in the uncovered window until the game draws there again.
+        var magenta = ((byte)0xFF, (byte)0x00, (byte)0xFF);
+        var cover = display.Cover(0xFF00FF);
+        Assert.Equal(magenta, display.Pixel(centre));
+        var since = game.Mark();
+        display.Uncover(cover);
+
+        // The level stands still, so only the window's being uncovered makes the game draw its picture again.
+        game.WaitFor(UncoveredLine(), TimeSpan.FromSeconds(30), since);
+        var now = Eventually(display, centre, pixel => !WindowShots.Near(pixel, magenta));
+        Assert.False(WindowShots.Near(now, magenta), $"the window still shows the cover's colour {now} where the attic was");
+    }
+
+    /// <summary>The display's pixel once it satisfies <paramref name="wanted"/>, or as it stands after ten seconds.</summary>
+    private static (byte R, byte G, byte B) Eventually(XDisplay display, (int X, int Y) at, Func<(byte R, byte G, byte B), bool> wanted)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var pixel = display.Pixel(at);
+        while (!wanted(pixel) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+            pixel = display.Pixel(at);
+        }
+
+        return pixel;
+    }
+
     private (string Shot, (int Drawn, int Run) Frames) Run(string name, string[] extra)
     {
         var shot = Path.Combine(_folder, $"{name}.png");
@@ -53,4 +92,10 @@ public sealed partial class StillFrameWindowTests : IDisposable
 
     [GeneratedRegex(@"\[Desktop\] (\d+) of (\d+) frames were drawn")]
     private static partial Regex FramesLine();
+
+    [GeneratedRegex(@"\[Desktop\] First ready frame drawn")]
+    private static partial Regex FirstReadyFrameLine();
+
+    [GeneratedRegex(@"\[Desktop\] The window was uncovered or shown again")]
+    private static partial Regex UncoveredLine();
 }

@@ -110,6 +110,39 @@ internal sealed class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Lays a window of one colour (0xRRGGBB) over the whole screen, above every other, and returns it.</summary>
+    public ulong Cover(uint colour)
+    {
+        var window = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), 0, 0, (uint)XDisplayWidth(_display, 0), (uint)XDisplayHeight(_display, 0), 0, 0, colour);
+        XMapRaised(_display, window);
+        XSync(_display, 0);
+        return window;
+    }
+
+    /// <summary>Takes a window laid by <see cref="Cover"/> away again, uncovering what lay under it.</summary>
+    public void Uncover(ulong window)
+    {
+        XDestroyWindow(_display, window);
+        XSync(_display, 0);
+    }
+
+    /// <summary>The colour the screen shows at a display pixel now.</summary>
+    public (byte R, byte G, byte B) Pixel((int X, int Y) at)
+    {
+        const int ZPixmap = 2;
+        var image = XGetImage(_display, XDefaultRootWindow(_display), at.X, at.Y, 1, 1, ulong.MaxValue, ZPixmap);
+        if (image == IntPtr.Zero)
+        {
+            throw new InvalidOperationException($"The X display {Name} gave no picture at ({at.X}, {at.Y}).");
+        }
+
+        var pixel = XGetPixel(image, 0, 0);
+        // XImage keeps its pixels' pointer after four ints; both were allocated by Xlib.
+        XFree(Marshal.ReadIntPtr(image, 16));
+        XFree(image);
+        return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+    }
+
     public void Dispose()
     {
         if (_display != IntPtr.Zero)
@@ -153,6 +186,36 @@ internal sealed class XDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth, ulong border, ulong background);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XMapRaised(IntPtr display, ulong window);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDestroyWindow(IntPtr display, ulong window);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XGetPixel(IntPtr image, int x, int y);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
