@@ -8,7 +8,13 @@
            however long the frame took, so every slow frame also stretches the fades after it
   frames   CPU per frame of the largest map's level drawn every frame (--redraw), of the same level when
            nothing changes (frames are not drawn again), and of the bare program drawing as many sprites
-           as the level has in view; per frame = (CPU of a long run - CPU of a short run) / frame difference
+           as the level has in view. The bare program's per frame = (CPU of a long run - CPU of a short
+           run) / frame difference. The game's comes from one run: it says once a second what its counted
+           frames have cost the whole process (every thread), and per frame = (CPU at the long mark - CPU
+           at the short mark) / frame difference, so the start's and the exit's costs, which vary from run
+           to run by more than the frames measured, stay out. The short mark lies past the warm-up after
+           the level opens (the runtime recompiles the hot code for several seconds, longer on a busy
+           machine), the long one before the booster panel's hint plays, 12 s into the level.
 
 Both build Release first; startup publishes both programs ReadyToRun for this machine's runtime identifier,
 self-contained with the runtime precompiled into one composite image, as a player gets them (--jit: the plain Release builds, compiled as they run, which frames always uses). The window is the size the game picks from the display (85 % of its height); run
@@ -36,6 +42,7 @@ LARGEST_MAP = "orchard"
 
 READY = re.compile(r"\[Desktop\] First ready frame drawn ([\d.]+) s after the process started")
 BARE_FIRST = re.compile(r"\[Bare\] First frame drawn ([\d.]+) s after the process started")
+COUNTED = re.compile(r"\[Desktop\] The (\d+) counted frames took ([\d.]+) ms of the process's CPU")
 LAST_FRAME = re.compile(r"\[Desktop\] The last frame drawn took (\d+) draw calls for (\d+) quads in view")
 
 
@@ -150,14 +157,23 @@ def per_frame(measure, short, long):
     return (cpu_long - cpu_short) / (long - short), log
 
 
+def counted(short, long, *args):
+    """One run of the game for `long` counted frames; returns (the CPU per frame from frame `short` to the last, its log)."""
+    log, _, _ = game(*args, "--frames", str(long))
+    marks = {int(m.group(1)): float(m.group(2)) / 1000 for m in COUNTED.finditer(log)}
+    if short not in marks or long not in marks:
+        sys.exit(f"no counted frames' CPU at frames {short} and {long} in the log:\n{log[-2000:]}")
+    return (marks[long] - marks[short]) / (long - short), log
+
+
 def frames(runs, short, long):
     level = ["--core-test", "Classic", LARGEST_MAP, "--tutorial", "-1"]
     drawn, idle, bare_frames, quads = [], [], [], 0
     for _ in range(runs):
-        cost, log = per_frame(lambda n: game(*level, "--redraw", "--frames", str(n)), short, long)
+        cost, log = counted(short, long, *level, "--redraw")
         calls, quads = (int(g) for g in found(LAST_FRAME, log, "last frame drawn").groups())
         drawn.append(cost)
-        cost, _ = per_frame(lambda n: game(*level, "--frames", str(n)), short, long)
+        cost, _ = counted(short, long, *level)
         idle.append(cost)
         cost, _ = per_frame(lambda n: bare(n, quads), short, long)
         bare_frames.append(cost)
@@ -173,8 +189,8 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("benchmark", choices=["startup", "frames"])
     parser.add_argument("--runs", type=int, default=5)
-    parser.add_argument("--short", type=int, default=30, help="frames of the short run (frames benchmark)")
-    parser.add_argument("--long", type=int, default=330, help="frames of the long run (frames benchmark)")
+    parser.add_argument("--short", type=int, default=210, help="frames of the short run, or the game's short mark, a multiple of 30 (frames benchmark)")
+    parser.add_argument("--long", type=int, default=330, help="frames of the long run, a multiple of 30 (frames benchmark)")
     parser.add_argument("--no-build", action="store_true")
     parser.add_argument("--jit", action="store_true", help="startup: run the plain Release builds, not ReadyToRun publishes")
     args = parser.parse_args()

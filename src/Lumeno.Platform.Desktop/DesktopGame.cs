@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Game
     private DesktopFrame? _frame;
     private int _framesDrawn;
     private bool _counting;
+    private TimeSpan _cpuAtCounting;
     private bool _drawnSinceFrame = true;
     private bool _mustDraw = true;
     private int _framesUndrawn;
@@ -153,6 +154,7 @@ internal sealed class DesktopGame : Game
             _drawnSinceFrame = true;
             if (_host.Options.MaxFrames is { } max && CountFrame() && _framesDrawn >= max)
             {
+                ReportCountedFrames();
                 Exit();
                 return;
             }
@@ -260,6 +262,7 @@ internal sealed class DesktopGame : Game
         _drawnSinceFrame = true;
         if (last)
         {
+            ReportCountedFrames();
             WriteScreenshot();
             Exit();
         }
@@ -280,6 +283,18 @@ internal sealed class DesktopGame : Game
             $"[Desktop] First ready frame drawn {waited.TotalSeconds:0.000} s after the process started (frame {_host.Time.FrameCount})."));
     }
 
+    /// <summary>
+    /// Says what the counted frames so far cost the whole process, every thread's CPU from the first counted
+    /// frame: what the frame benchmark measures, free of the start's and the exit's own costs.
+    /// </summary>
+    private void ReportCountedFrames()
+    {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtCounting;
+        _host.Log.Write(LogLevel.Info, string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"[Desktop] The {_framesDrawn} counted frames took {cpu.TotalMilliseconds:0.0} ms of the process's CPU."));
+    }
+
     /// <summary>Whether this frame counts toward the run's frames: those from the first drawn once the scene is ready.</summary>
     private bool CountFrame()
     {
@@ -297,10 +312,17 @@ internal sealed class DesktopGame : Game
             }
 
             _counting = true;
+            _cpuAtCounting = Process.GetCurrentProcess().TotalProcessorTime;
             _host.Log.Write(LogLevel.Info, $"[Desktop] Ready at frame {_host.Time.FrameCount}; counting {_host.Options.MaxFrames} frames from here.");
         }
 
         _framesDrawn++;
+        // Once a second of counted frames as well, so that one run can tell what a stretch of its frames cost.
+        if (_framesDrawn % GameHost.TargetFramesPerSecond == 0 && _framesDrawn < _host.Options.MaxFrames)
+        {
+            ReportCountedFrames();
+        }
+
         return true;
     }
 

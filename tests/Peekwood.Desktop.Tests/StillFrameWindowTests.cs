@@ -87,11 +87,19 @@ public sealed partial class StillFrameWindowTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var counts = FramesLine().Match(errors);
         Assert.True(counts.Success, errors);
+
+        // The frame benchmark reads what stretches of counted frames cost from these marks, once a second.
+        var marks = CountedCpuLine().Matches(errors).Select(m => (Frames: int.Parse(m.Groups[1].Value), Cpu: double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal([30, 60, Frames], marks.Select(m => m.Frames));
+        Assert.True(marks.Zip(marks.Skip(1)).All(pair => pair.First.Cpu <= pair.Second.Cpu), errors);
         return (shot, (int.Parse(counts.Groups[1].Value), int.Parse(counts.Groups[2].Value)));
     }
 
     [GeneratedRegex(@"\[Desktop\] (\d+) of (\d+) frames were drawn")]
     private static partial Regex FramesLine();
+
+    [GeneratedRegex(@"\[Desktop\] The (\d+) counted frames took ([\d.]+) ms of the process's CPU")]
+    private static partial Regex CountedCpuLine();
 
     [GeneratedRegex(@"\[Desktop\] First ready frame drawn")]
     private static partial Regex FirstReadyFrameLine();
