@@ -14,39 +14,19 @@ internal sealed class SdlMouseEvents : IDisposable
     private const int MouseButtonUp = 0x402;
     private const int LeftButton = 1;
 
-    private readonly EventFilter _callback;
-    private readonly IntPtr _callbackPointer;
     private readonly List<MouseEvent> _events = new();
-    private bool _installed;
+    private SdlEventWatch? _watch;
 
     private SdlMouseEvents()
     {
-        _callback = OnEvent;
-        _callbackPointer = Marshal.GetFunctionPointerForDelegate(_callback);
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
 
     /// <summary>Starts watching; null when SDL is not there, and the caller polls instead.</summary>
     public static SdlMouseEvents? TryStart()
     {
-        if (!SdlLibrary.Available)
-        {
-            return null;
-        }
-
-        var watcher = new SdlMouseEvents();
-        try
-        {
-            SDL_AddEventWatch(watcher._callbackPointer, IntPtr.Zero);
-            watcher._installed = true;
-            return watcher;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var events = new SdlMouseEvents();
+        events._watch = SdlEventWatch.TryStart(events.OnEvent);
+        return events._watch is null ? null : events;
     }
 
     /// <summary>Takes the events seen since the last call, oldest first.</summary>
@@ -59,22 +39,9 @@ internal sealed class SdlMouseEvents : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (_installed)
-        {
-            _installed = false;
-            try
-            {
-                SDL_DelEventWatch(_callbackPointer, IntPtr.Zero);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-            }
-        }
-    }
+    public void Dispose() => _watch?.Dispose();
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    private void OnEvent(IntPtr sdlEvent)
     {
         // SDL_MouseMotionEvent and SDL_MouseButtonEvent both keep x and y at bytes 20 and 24; a button
         // event has its button number at byte 16.
@@ -94,13 +61,5 @@ internal sealed class SdlMouseEvents : IDisposable
                 _events.Add(e);
             }
         }
-
-        return 1;
     }
-
-    [DllImport(SdlLibrary.Name, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
-
-    [DllImport(SdlLibrary.Name, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_DelEventWatch(IntPtr filter, IntPtr userData);
 }

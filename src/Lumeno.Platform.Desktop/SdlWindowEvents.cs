@@ -14,39 +14,19 @@ internal sealed class SdlWindowEvents : IDisposable
     private const byte Exposed = 3;
     private const byte Restored = 9;
 
-    private readonly EventFilter _callback;
-    private readonly IntPtr _callbackPointer;
+    private SdlEventWatch? _watch;
     private volatile bool _exposed;
-    private bool _installed;
 
     private SdlWindowEvents()
     {
-        _callback = OnEvent;
-        _callbackPointer = Marshal.GetFunctionPointerForDelegate(_callback);
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
 
     /// <summary>Starts listening; null when SDL is not there (the game then relies on its periodic redraw).</summary>
     public static SdlWindowEvents? TryStart()
     {
-        if (!SdlLibrary.Available)
-        {
-            return null;
-        }
-
-        var watcher = new SdlWindowEvents();
-        try
-        {
-            SDL_AddEventWatch(watcher._callbackPointer, IntPtr.Zero);
-            watcher._installed = true;
-            return watcher;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var events = new SdlWindowEvents();
+        events._watch = SdlEventWatch.TryStart(events.OnEvent);
+        return events._watch is null ? null : events;
     }
 
     /// <summary>Whether the window was uncovered, shown or restored since the last call.</summary>
@@ -61,35 +41,14 @@ internal sealed class SdlWindowEvents : IDisposable
         return true;
     }
 
-    public void Dispose()
-    {
-        if (_installed)
-        {
-            _installed = false;
-            try
-            {
-                SDL_DelEventWatch(_callbackPointer, IntPtr.Zero);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-            }
-        }
-    }
+    public void Dispose() => _watch?.Dispose();
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    private void OnEvent(IntPtr sdlEvent)
     {
         // SDL_WindowEvent keeps which window event it is in the byte after its type, time stamp and window id.
         if (Marshal.ReadInt32(sdlEvent) == WindowEvent && Marshal.ReadByte(sdlEvent, 12) is Shown or Exposed or Restored)
         {
             _exposed = true;
         }
-
-        return 1;
     }
-
-    [DllImport(SdlLibrary.Name, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
-
-    [DllImport(SdlLibrary.Name, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_DelEventWatch(IntPtr filter, IntPtr userData);
 }
